@@ -1,0 +1,33 @@
+namespace Sandcove.Platform.Jobs;
+
+/// <summary>
+/// Work posted from other threads (SDK callbacks) to run on the main thread. The lock is held only while
+/// a job is added or the queue is swapped out; jobs run outside it, in the frame after they were posted.
+/// </summary>
+public sealed class MainThreadJobs
+{
+    private readonly object _gate = new();
+    private List<Action> _queue = new();
+    private List<Action> _running = new();
+
+    public void Post(Action job)
+    {
+        lock (_gate) _queue.Add(job);
+    }
+
+    public int pending
+    {
+        get { lock (_gate) return _queue.Count; }
+    }
+
+    internal void Drain()
+    {
+        lock (_gate)
+        {
+            if (_queue.Count == 0) return;
+            (_running, _queue) = (_queue, _running);
+        }
+        foreach (var job in _running) job();
+        _running.Clear();
+    }
+}

@@ -1,0 +1,86 @@
+using Sandcove.Platform.Scheduling;
+using Sandcove.Platform.Time;
+
+namespace Sandcove.Platform.Scene;
+
+/// <summary>
+/// A unit of behaviour on a scene object. Hooks run only while the object is active in the hierarchy
+/// and the component is enabled; the order is documented in docs/architecture.md.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private SceneObject? _sceneObject;
+
+    public SceneObject sceneObject => _sceneObject ?? throw new InvalidOperationException("The component is not attached to a scene object.");
+    public Transform transform => sceneObject.transform;
+    public World World => sceneObject.World;
+    public GameTime Time => World.Time;
+    public string name => sceneObject.name;
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_sceneObject is not null) World.Lifecycle.Refresh(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => live;
+
+    // Lifecycle bookkeeping, owned by Lifecycle.
+    internal bool awoken;
+    internal bool live;
+    internal bool started;
+    internal bool startQueued;
+    internal bool registered;
+    public bool destroyed { get; internal set; }
+
+    internal void Attach(SceneObject obj) => _sceneObject = obj;
+
+    /// <summary>Creation: once, when the object is first active in the hierarchy.</summary>
+    protected internal virtual void Awake() { }
+
+    protected internal virtual void OnEnable() { }
+
+    /// <summary>First frame: once, before the first <see cref="Update"/>.</summary>
+    protected internal virtual void Start() { }
+
+    protected internal virtual void Update() { }
+
+    protected internal virtual void OnDisable() { }
+
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Immediate-mode interface pass, once per frame in the render step.</summary>
+    protected internal virtual void OnGUI(Gui.ImmediateGui gui) { }
+
+    protected internal virtual void OnApplicationQuit() { }
+
+    // Helpers every component may use.
+
+    public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => sceneObject.GetComponentInChildren<T>(includeInactive);
+    public T AddComponent<T>() where T : Component, new() => sceneObject.AddComponent<T>();
+
+    public SceneObject CreateObject(string objectName, bool active = true) => new(World, objectName, active);
+
+    public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null) => World.Instantiate(template, parent);
+
+    public void Destroy(SceneObject obj) => World.Destroy(obj);
+
+    public void Destroy(Component component) => World.Destroy(component);
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time; cancelled if this component is destroyed.</summary>
+    public DelayedCall Invoke(Action action, float seconds) => World.Scheduler.Delay(seconds, action, this);
+
+    /// <summary>Starts a routine now (it runs to its first yield at once); stopped when this object is deactivated or destroyed.</summary>
+    public Routine StartRoutine(System.Collections.IEnumerator routine) => World.Scheduler.Start(routine, this);
+
+    public void StopRoutine(Routine? routine) => routine?.Cancel();
+
+    public void StopAllRoutines() => World.Scheduler.StopAll(this);
+}

@@ -1,0 +1,175 @@
+namespace Sandcove.Platform.Scene;
+
+/// <summary>
+/// Decides when each component hook runs. A component is "live" while it is enabled, not destroyed,
+/// and its object is active in the hierarchy; becoming live runs Awake (first time only) then OnEnable,
+/// and queues Start; leaving runs OnDisable and stops its routines.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly World _world;
+    private readonly List<Component> _all = new();
+    private List<Component> _pendingStart = new();
+    private List<Component> _startBuffer = new();
+    private readonly List<Component> _updateBuffer = new();
+    private readonly List<Component> _deferred = new();
+    private int _deferDepth;
+
+    internal Lifecycle(World world)
+    {
+        _world = world;
+    }
+
+    /// <summary>Number of components that have been created and not destroyed.</summary>
+    public int componentCount => _all.Count;
+
+    internal IReadOnlyList<Component> All => _all;
+
+    /// <summary>Holds all hooks until the returned scope ends, so a freshly built tree is configured before it wakes.</summary>
+    internal DeferScope Defer()
+    {
+        _deferDepth++;
+        return new DeferScope(this);
+    }
+
+    internal readonly struct DeferScope : IDisposable
+    {
+        private readonly Lifecycle _owner;
+        public DeferScope(Lifecycle owner) => _owner = owner;
+        public void Dispose() => _owner.EndDefer();
+    }
+
+    private void EndDefer()
+    {
+        if (--_deferDepth > 0) return;
+        // Hooks may add more deferred work; take it in order of arrival.
+        for (int i = 0; i < _deferred.Count; i++) Refresh(_deferred[i]);
+        _deferred.Clear();
+    }
+
+    internal void Refresh(Component c)
+    {
+        if (_deferDepth > 0)
+        {
+            _deferred.Add(c);
+            return;
+        }
+        if (c.destroyed) return;
+        var obj = c.sceneObject;
+        bool active = obj.activeInHierarchy && !obj.destroyed;
+        if (active && !c.awoken)
+        {
+            c.awoken = true;
+            if (!c.registered)
+            {
+                c.registered = true;
+                _all.Add(c);
+            }
+            c.Awake();
+            if (c.destroyed) return;
+            active = obj.activeInHierarchy;
+        }
+        bool shouldBeLive = active && c.enabled && c.awoken;
+        if (shouldBeLive && !c.live)
+        {
+            c.live = true;
+            c.OnEnable();
+            if (!c.started && !c.startQueued && c.live)
+            {
+                c.startQueued = true;
+                _pendingStart.Add(c);
+            }
+        }
+        else if (!shouldBeLive && c.live)
+        {
+            c.live = false;
+            _world.Scheduler.StopAll(c);
+            c.OnDisable();
+        }
+    }
+
+    internal void OnHierarchyActivityChanged(SceneObject root, bool wasActive)
+    {
+        if (root.activeInHierarchy == wasActive) return;
+        RefreshTree(root);
+    }
+
+    private void RefreshTree(SceneObject obj)
+    {
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++) Refresh(comps[i]);
+        var t = obj.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).sceneObject;
+            // An inactive child's subtree was asleep before and stays asleep.
+            if (child.activeSelf) RefreshTree(child);
+        }
+    }
+
+    internal void RunStarts()
+    {
+        (_startBuffer, _pendingStart) = (_pendingStart, _startBuffer);
+        for (int i = 0; i < _startBuffer.Count; i++)
+        {
+            var c = _startBuffer[i];
+            c.startQueued = false;
+            if (!c.live || c.started) continue;
+            c.started = true;
+            c.Start();
+        }
+        _startBuffer.Clear();
+    }
+
+    internal void RunUpdates()
+    {
+        _updateBuffer.Clear();
+        _updateBuffer.AddRange(_all);
+        for (int i = 0; i < _updateBuffer.Count; i++)
+        {
+            var c = _updateBuffer[i];
+            if (c.live && c.started) c.Update();
+        }
+        _updateBuffer.Clear();
+    }
+
+    internal void RunGui(Gui.ImmediateGui gui)
+    {
+        _updateBuffer.Clear();
+        _updateBuffer.AddRange(_all);
+        for (int i = 0; i < _updateBuffer.Count; i++)
+        {
+            var c = _updateBuffer[i];
+            if (c.live && c.started) c.OnGUI(gui);
+        }
+        _updateBuffer.Clear();
+    }
+
+    internal void RunQuit()
+    {
+        foreach (var c in _all.ToArray())
+        {
+            if (c.live) c.OnApplicationQuit();
+        }
+    }
+
+    /// <summary>Tears a component down: OnDisable if live, OnDestroy if it ever woke.</summary>
+    internal void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.live)
+        {
+            c.live = false;
+            c.OnDisable();
+        }
+        _world.Scheduler.StopAll(c);
+        _world.Scheduler.CancelOwnedCalls(c);
+        c.destroyed = true;
+        if (c.awoken) c.OnDestroy();
+    }
+
+    internal void Forget()
+    {
+        _all.RemoveAll(static c => c.destroyed);
+    }
+}

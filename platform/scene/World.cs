@@ -1,0 +1,256 @@
+using Sandcove.Platform.App;
+using Sandcove.Platform.Audio;
+using Sandcove.Platform.Input;
+using Sandcove.Platform.Jobs;
+using Sandcove.Platform.Logging;
+using Sandcove.Platform.Random;
+using Sandcove.Platform.Rendering;
+using Sandcove.Platform.Scheduling;
+using Sandcove.Platform.Storage;
+using Sandcove.Platform.Time;
+using Sandcove.Platform.Tweening;
+
+namespace Sandcove.Platform.Scene;
+
+/// <summary>Everything a world is built from; tests take the defaults (manual clock, memory store, memory log).</summary>
+public sealed class WorldOptions
+{
+    public IFrameClock? clock { get; init; }
+    public IPreferenceStore? prefs { get; init; }
+    public ILog? log { get; init; }
+    public IEngineRandom? random { get; init; }
+    public ICryptoSource? crypto { get; init; }
+    public IApplicationServices? application { get; init; }
+    public IAudioBackend? audio { get; init; }
+    public Content.ContentLibrary? content { get; init; }
+}
+
+/// <summary>
+/// The scene runtime: the loaded scene objects, their components and every per-frame service.
+/// <see cref="Step"/> runs one frame in a fixed order (docs/architecture.md).
+/// </summary>
+public sealed class World : IDisposable
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly Dictionary<string, ObjectTemplate> _resources = new(StringComparer.Ordinal);
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Time = new GameTime(options.clock ?? new ManualClock());
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(Time);
+        Tweens = new Tweener();
+        Prefs = options.prefs ?? new MemoryPreferenceStore();
+        Log = options.log ?? new MemoryLog();
+        Random = options.random ?? new SystemEngineRandom(0);
+        Crypto = options.crypto ?? SystemCryptoSource.Instance;
+        Application = options.application ?? new RecordingApplicationServices();
+        Audio = options.audio;
+        Content = options.content ?? new Content.ContentLibrary();
+        Scenes = new SceneManager(this);
+    }
+
+    public GameTime Time { get; }
+    public Lifecycle Lifecycle { get; }
+    public Scheduler Scheduler { get; }
+    public Tweener Tweens { get; }
+    public IPreferenceStore Prefs { get; }
+    public ILog Log { get; }
+    public IEngineRandom Random { get; }
+    public ICryptoSource Crypto { get; }
+    public IApplicationServices Application { get; }
+    public IAudioBackend? Audio { get; set; }
+    public Content.ContentLibrary Content { get; }
+    public SceneManager Scenes { get; }
+    public InputState Input { get; } = new();
+    public Screen Screen { get; } = new();
+    public Ui.UiSystem Ui { get; } = new();
+    public Gui.ImmediateGui Gui { get; } = new();
+    public MainThreadJobs Jobs { get; } = new();
+    public Camera? mainCamera { get; set; }
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends the loop after the frame.</summary>
+    public bool quitRequested { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    // ----- objects -----
+
+    public SceneObject CreateObject(string name, bool active = true) => new(this, name, active);
+
+    /// <summary>Makes a fresh tree from a template; its hooks run once the whole tree is built.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
+    {
+        SceneObject root;
+        using (Lifecycle.Defer())
+        {
+            root = template.Build(this);
+            if (parent is not null) root.transform.SetParent(parent, worldPositionStays: false);
+        }
+        return root;
+    }
+
+    /// <summary>Destroys the object and its subtree at the end of the current frame.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is null || obj.destroyRequested) return;
+        obj.destroyRequested = true;
+        _destroyQueue.Add(obj);
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component is null || component.destroyed) return;
+        _componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>First active object of that name in the loaded scene, depth first.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var r in _roots)
+        {
+            var f = FindIn(r, name);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject o, string name)
+    {
+        if (!o.activeSelf || o.destroyRequested) return null;
+        if (o.name == name) return o;
+        for (int i = 0; i < o.transform.childCount; i++)
+        {
+            var f = FindIn(o.transform.GetChild(i).sceneObject, name);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var r in _roots)
+        {
+            var f = r.GetComponentInChildren<T>();
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Every live (awake, not destroyed) component of a type.</summary>
+    public IEnumerable<T> ComponentsOfType<T>() where T : class
+    {
+        foreach (var c in Lifecycle.All)
+        {
+            if (!c.destroyed && c is T t) yield return t;
+        }
+    }
+
+    // ----- resources -----
+
+    public void RegisterResource(string name, ObjectTemplate template) => _resources[name] = template;
+
+    public ObjectTemplate? LoadResource(string name) => _resources.TryGetValue(name, out var t) ? t : null;
+
+    // ----- application -----
+
+    public void Quit() => quitRequested = true;
+
+    /// <summary>Runs the application-quit hooks and commits the preference store; the host calls it once.</summary>
+    public void Shutdown()
+    {
+        Lifecycle.RunQuit();
+        Prefs.Commit();
+    }
+
+    // ----- the frame -----
+
+    /// <summary>
+    /// One frame: input, first-frame hooks, updates, delayed calls and routines, tweens, main-thread jobs,
+    /// end-of-frame destruction, scene loads, preference commit, then the immediate-mode interface pass.
+    /// The host draws the scene after this returns.
+    /// </summary>
+    public void Step()
+    {
+        Time.BeginFrame();
+        Ui.ProcessInput(this);
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Scheduler.Run();
+        Tweens.Run(Time.deltaTime);
+        Jobs.Drain();
+        FlushDestroyed();
+        Scenes.ProcessPending();
+        if (Prefs.dirty) Prefs.Commit();
+        Gui.BeginFrame(this);
+        Lifecycle.RunGui(Gui);
+        Gui.EndFrame();
+        Input.EndFrame();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Steps until game time has advanced by at least <paramref name="seconds"/>.</summary>
+    public void RunFor(double seconds)
+    {
+        double end = Time.time + seconds - 1e-9;
+        while (Time.time < end) Step();
+    }
+
+    internal void FlushDestroyed()
+    {
+        // Destroying may queue more destruction; loop until quiet.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            var comps = _componentDestroyQueue.ToArray();
+            _componentDestroyQueue.Clear();
+            foreach (var c in comps)
+            {
+                Lifecycle.DestroyComponent(c);
+                c.sceneObject.RemoveComponent(c);
+            }
+            var objs = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var o in objs)
+            {
+                if (o.destroyed) continue;
+                DestroyTree(o);
+                o.transform.DetachForDestroy();
+            }
+            Lifecycle.Forget();
+        }
+    }
+
+    private void DestroyTree(SceneObject o)
+    {
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++) Lifecycle.DestroyComponent(comps[i]);
+        var t = o.transform;
+        for (int i = 0; i < t.childCount; i++) DestroyTree(t.GetChild(i).sceneObject);
+        o.destroyRequested = true;
+        o.destroyed = true;
+    }
+
+    // ----- roots -----
+
+    internal void AddRoot(SceneObject o) => _roots.Add(o);
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
+
+    internal void MoveRootToEnd(SceneObject o)
+    {
+        if (_roots.Remove(o)) _roots.Add(o);
+    }
+
+    public void Dispose()
+    {
+        Prefs.Dispose();
+    }
+}
