@@ -31,12 +31,12 @@ public sealed class Camera : Component
         return new Vector3(c.X + (screen.X - World.Screen.width / 2f) / ppu, c.Y - (screen.Y - World.Screen.height / 2f) / ppu, 0f);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         World.mainCamera ??= this;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (World.mainCamera == this) World.mainCamera = null;
     }

@@ -41,24 +41,34 @@ public abstract class Component
 
     internal void Attach(SceneObject obj) => _sceneObject = obj;
 
-    /// <summary>Creation: once, when the object is first active in the hierarchy.</summary>
-    protected internal virtual void Awake() { }
+    // The lifecycle calls the hooks through these, so subclasses in other assemblies override plain protected hooks.
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnGUI(Gui.ImmediateGui gui) => OnGUI(gui);
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
 
-    protected internal virtual void OnEnable() { }
+    /// <summary>Creation: once, when the object is first active in the hierarchy.</summary>
+    protected virtual void Awake() { }
+
+    protected virtual void OnEnable() { }
 
     /// <summary>First frame: once, before the first <see cref="Update"/>.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>Immediate-mode interface pass, once per frame in the render step.</summary>
-    protected internal virtual void OnGUI(Gui.ImmediateGui gui) { }
+    protected virtual void OnGUI(Gui.ImmediateGui gui) { }
 
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationQuit() { }
 
     // Helpers every component may use.
 

@@ -65,7 +65,7 @@ public sealed class Lifecycle
                 c.registered = true;
                 _all.Add(c);
             }
-            c.Awake();
+            c.CallAwake();
             if (c.destroyed) return;
             active = obj.activeInHierarchy;
         }
@@ -73,7 +73,7 @@ public sealed class Lifecycle
         if (shouldBeLive && !c.live)
         {
             c.live = true;
-            c.OnEnable();
+            c.CallOnEnable();
             if (!c.started && !c.startQueued && c.live)
             {
                 c.startQueued = true;
@@ -84,7 +84,7 @@ public sealed class Lifecycle
         {
             c.live = false;
             _world.Scheduler.StopAll(c);
-            c.OnDisable();
+            c.CallOnDisable();
         }
     }
 
@@ -116,7 +116,7 @@ public sealed class Lifecycle
             c.startQueued = false;
             if (!c.live || c.started) continue;
             c.started = true;
-            c.Start();
+            c.CallStart();
         }
         _startBuffer.Clear();
     }
@@ -128,7 +128,7 @@ public sealed class Lifecycle
         for (int i = 0; i < _updateBuffer.Count; i++)
         {
             var c = _updateBuffer[i];
-            if (c.live && c.started) c.Update();
+            if (c.live && c.started) c.CallUpdate();
         }
         _updateBuffer.Clear();
     }
@@ -140,7 +140,7 @@ public sealed class Lifecycle
         for (int i = 0; i < _updateBuffer.Count; i++)
         {
             var c = _updateBuffer[i];
-            if (c.live && c.started) c.OnGUI(gui);
+            if (c.live && c.started) c.CallOnGUI(gui);
         }
         _updateBuffer.Clear();
     }
@@ -149,7 +149,7 @@ public sealed class Lifecycle
     {
         foreach (var c in _all.ToArray())
         {
-            if (c.live) c.OnApplicationQuit();
+            if (c.live) c.CallOnApplicationQuit();
         }
     }
 
@@ -160,12 +160,12 @@ public sealed class Lifecycle
         if (c.live)
         {
             c.live = false;
-            c.OnDisable();
+            c.CallOnDisable();
         }
         _world.Scheduler.StopAll(c);
         _world.Scheduler.CancelOwnedCalls(c);
         c.destroyed = true;
-        if (c.awoken) c.OnDestroy();
+        if (c.awoken) c.CallOnDestroy();
     }
 
     internal void Forget()
