@@ -37,7 +37,7 @@ fi
 dotnet restore Sandcove.sln -v q
 
 rm -rf "$results"
-run_tests=(dotnet test Sandcove.sln --no-restore -v q --logger trx --results-directory "$results" "$@")
+run_tests=(dotnet test Sandcove.sln --no-restore -v q --logger trx --logger "console;verbosity=minimal" --results-directory "$results" "$@")
 if ! have_display && command -v xvfb-run >/dev/null; then
     xvfb-run -a "${run_tests[@]}"
 else
