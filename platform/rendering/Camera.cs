@@ -47,12 +47,12 @@ public sealed class Camera : Component
         return WorldToScreenRect(new ClipRect(min.X, min.Y, max.X, max.Y));
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         World.mainCamera ??= this;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (World.mainCamera == this) World.mainCamera = null;
     }

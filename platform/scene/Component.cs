@@ -39,26 +39,38 @@ public abstract class Component
     internal bool registered;
     public bool destroyed { get; internal set; }
 
+    internal bool attached => _sceneObject is not null;
+
     internal void Attach(SceneObject obj) => _sceneObject = obj;
 
-    /// <summary>Creation: once, when the object is first active in the hierarchy.</summary>
-    protected internal virtual void Awake() { }
+    // The lifecycle calls the hooks through these, so subclasses in other assemblies override plain protected hooks.
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnGUI(Gui.ImmediateGui gui) => OnGUI(gui);
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
 
-    protected internal virtual void OnEnable() { }
+    /// <summary>Creation: once, when the object is first active in the hierarchy.</summary>
+    protected virtual void Awake() { }
+
+    protected virtual void OnEnable() { }
 
     /// <summary>First frame: once, before the first <see cref="Update"/>.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>Immediate-mode interface pass, once per frame in the render step.</summary>
-    protected internal virtual void OnGUI(Gui.ImmediateGui gui) { }
+    protected virtual void OnGUI(Gui.ImmediateGui gui) { }
 
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationQuit() { }
 
     // Helpers every component may use.
 
@@ -77,8 +89,22 @@ public abstract class Component
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time; cancelled if this component is destroyed.</summary>
     public DelayedCall Invoke(Action action, float seconds) => World.Scheduler.Delay(seconds, action, this);
 
-    /// <summary>Starts a routine now (it runs to its first yield at once); stopped when this object is deactivated or destroyed.</summary>
-    public Routine StartRoutine(System.Collections.IEnumerator routine) => World.Scheduler.Start(routine, this);
+    /// <summary>
+    /// Starts a routine now (it runs to its first yield at once); stopped when this component is disabled, its
+    /// object deactivated, or either destroyed. A component that is disabled or on an inactive object starts
+    /// nothing (one warning): nothing would ever stop that routine.
+    /// </summary>
+    public Routine StartRoutine(System.Collections.IEnumerator routine)
+    {
+        if (!enabled || destroyed || !sceneObject.activeInHierarchy)
+        {
+            World.Log.Warning($"Routine not started: '{name}' is disabled or inactive.");
+            var refused = new Routine(routine, this);
+            refused.Cancel();
+            return refused;
+        }
+        return World.Scheduler.Start(routine, this);
+    }
 
     public void StopRoutine(Routine? routine) => routine?.Cancel();
 

@@ -29,22 +29,31 @@ public sealed class Lifecycle
     internal DeferScope Defer()
     {
         _deferDepth++;
-        return new DeferScope(this);
+        return new DeferScope(this, _deferred.Count);
     }
 
     internal readonly struct DeferScope : IDisposable
     {
         private readonly Lifecycle _owner;
-        public DeferScope(Lifecycle owner) => _owner = owner;
-        public void Dispose() => _owner.EndDefer();
+        private readonly int _from;
+
+        public DeferScope(Lifecycle owner, int from)
+        {
+            _owner = owner;
+            _from = from;
+        }
+
+        public void Dispose() => _owner.EndDefer(_from);
     }
 
-    private void EndDefer()
+    private void EndDefer(int from)
     {
         if (--_deferDepth > 0) return;
-        // Hooks may add more deferred work; take it in order of arrival.
-        for (int i = 0; i < _deferred.Count; i++) Refresh(_deferred[i]);
-        _deferred.Clear();
+        // Wake only what this scope held back. A hook of the outer tree may instantiate another template
+        // (a pool built in Awake): that inner scope wakes its own tree and must not run the outer tree's
+        // pending hooks, which would call OnEnable in the middle of the Awake that is still running.
+        for (int i = from; i < _deferred.Count; i++) Refresh(_deferred[i]);
+        _deferred.RemoveRange(from, _deferred.Count - from);
     }
 
     internal void Refresh(Component c)
@@ -65,7 +74,7 @@ public sealed class Lifecycle
                 c.registered = true;
                 _all.Add(c);
             }
-            c.Awake();
+            c.CallAwake();
             if (c.destroyed) return;
             active = obj.activeInHierarchy;
         }
@@ -73,7 +82,7 @@ public sealed class Lifecycle
         if (shouldBeLive && !c.live)
         {
             c.live = true;
-            c.OnEnable();
+            c.CallOnEnable();
             if (!c.started && !c.startQueued && c.live)
             {
                 c.startQueued = true;
@@ -84,7 +93,7 @@ public sealed class Lifecycle
         {
             c.live = false;
             _world.Scheduler.StopAll(c);
-            c.OnDisable();
+            c.CallOnDisable();
         }
     }
 
@@ -116,7 +125,7 @@ public sealed class Lifecycle
             c.startQueued = false;
             if (!c.live || c.started) continue;
             c.started = true;
-            c.Start();
+            c.CallStart();
         }
         _startBuffer.Clear();
     }
@@ -128,7 +137,7 @@ public sealed class Lifecycle
         for (int i = 0; i < _updateBuffer.Count; i++)
         {
             var c = _updateBuffer[i];
-            if (c.live && c.started) c.Update();
+            if (c.live && c.started) c.CallUpdate();
         }
         _updateBuffer.Clear();
     }
@@ -140,7 +149,7 @@ public sealed class Lifecycle
         for (int i = 0; i < _updateBuffer.Count; i++)
         {
             var c = _updateBuffer[i];
-            if (c.live && c.started) c.OnGUI(gui);
+            if (c.live && c.started) c.CallOnGUI(gui);
         }
         _updateBuffer.Clear();
     }
@@ -149,7 +158,7 @@ public sealed class Lifecycle
     {
         foreach (var c in _all.ToArray())
         {
-            if (c.live) c.OnApplicationQuit();
+            if (c.live) c.CallOnApplicationQuit();
         }
     }
 
@@ -160,12 +169,12 @@ public sealed class Lifecycle
         if (c.live)
         {
             c.live = false;
-            c.OnDisable();
+            c.CallOnDisable();
         }
         _world.Scheduler.StopAll(c);
         _world.Scheduler.CancelOwnedCalls(c);
         c.destroyed = true;
-        if (c.awoken) c.OnDestroy();
+        if (c.awoken) c.CallOnDestroy();
     }
 
     internal void Forget()

@@ -1,0 +1,45 @@
+using Sandcove.Engine.Credits;
+using Sandcove.Engine.Evaluation;
+using Sandcove.Engine.Presentation;
+using Sandcove.Engine.Reels;
+
+namespace Sandcove.Engine.Model;
+
+// Building the machine on creation, and the hooks around it.
+public sealed partial class Slot
+{
+    protected override void Awake()
+    {
+        reelCenter ??= transform;
+        if (usePool) createGlobalSymbolPool();
+        if (usePool) createGlobalWinboxPool();
+        createReelObjects();
+        refs = new SlotComponents
+        {
+            credits = GetComponent<SlotCredits>()!,
+            wins = GetComponent<SlotWins>()!,
+            compute = GetComponent<SlotCompute>()!,
+            lines = GetComponent<SlotLines>()!,
+        };
+        if (betsPerLine.Count == 0) betsPerLine.Add(new BetsWrapper { value = 1, canBet = true });
+        if (displayLineBoxes == 0) displayLineBoxes = numberOfReels;
+        World.Tweens.init();
+    }
+
+    protected override void Start()
+    {
+        state = SlotState.ready;
+    }
+
+    protected override void OnEnable()
+    {
+        SlotReel.OnReelDoneSpinning += OnReelDoneSpinning;
+    }
+
+    protected override void OnDisable()
+    {
+        SlotReel.OnReelDoneSpinning -= OnReelDoneSpinning;
+        releaseGlobalSymbolPool();
+        releaseGlobalWinboxPool();
+    }
+}

@@ -1,0 +1,96 @@
+namespace Sandcove.Engine.Model;
+
+// The spin cycle: start, stop request, restart during the win presentation, evaluation and settlement.
+public sealed partial class Slot
+{
+    /// <summary>The one entry point of a spin; a stop request while spinning and a restart while showing wins.</summary>
+    public void spin(bool freeSpin)
+    {
+        switch (state)
+        {
+            case SlotState.ready:
+                if (!freeSpin && !refs.credits.placeBet())
+                {
+                    raiseSpinInsufficentCredits();
+                    return;
+                }
+                raiseSpinBegin(refs.wins.currentWin);
+                refs.wins.reset();
+                foreach (var set in symbolSets) set.scatterCount = 0;
+                for (int key = 0; key < reels.Count; key++)
+                {
+                    var reel = reels[key];
+                    reel.spinReel(spinTime + spinTimeIncPerReel * reel.reelIndex - 1);
+                }
+                setState(SlotState.spinning);
+                break;
+            case SlotState.spinning:
+                snap();
+                break;
+            case SlotState.playingwins:
+                setState(SlotState.ready);
+                spin(freeSpin);
+                break;
+        }
+    }
+
+    /// <summary>Stop request: every reel lands at the end of its current step.</summary>
+    public void snap()
+    {
+        if (state != SlotState.spinning) return;
+        raiseSpinSnap();
+        setState(SlotState.snapping);
+        for (int key = 0; key < reels.Count; key++) reels[key].snapReel();
+    }
+
+    /// <summary>Reel-done reports are shared by every machine; this one evaluates when its last reel reports.</summary>
+    public void OnReelDoneSpinning(int reelIndex)
+    {
+        if (reelIndex == reels.Count) calculateWins();
+    }
+
+    public void calculateWins()
+    {
+        useSuppliedResult = false;
+        SlotWinSpin result = refs.compute.calculateAllLinesWins();
+        int totalBet = refs.credits.betPerLine * refs.credits.linesPlayed;
+        if (hasSpinDoneListeners) raiseSpinDone(result.totalWonAdjusted, totalBet);
+        if (result.totalWonAdjusted >= 1)
+        {
+            setState(SlotState.playingwins);
+            refs.credits.awardWin(result.totalWonAdjusted);
+        }
+        else
+        {
+            setState(SlotState.ready);
+            raiseSpinDoneNoWins();
+        }
+        if (hasAllWinsComputedListeners)
+        {
+            raiseAllWinsComputed(result, totalBet == 0 ? 0 : result.totalWonAdjusted / totalBet);
+        }
+    }
+
+    /// <summary>A spin whose visible cells come from <paramref name="result"/> [reel, visible row]; negative cells are drawn.</summary>
+    public void spinWithResult(int[,] result, bool freeSpin)
+    {
+        useSuppliedResult = true;
+        suppliedResult = result;
+        spin(freeSpin);
+    }
+
+    /// <summary>A spin that keeps turning until <see cref="supplyResultToSpin"/> gives its outcome.</summary>
+    public void spinWaitForResult(bool freeSpin)
+    {
+        useSuppliedResult = true;
+        waitingForResult = true;
+        spin(freeSpin);
+    }
+
+    public void supplyResultToSpin(int[,] result)
+    {
+        if (!waitingForResult) World.Log.Error("Call spinWaitForResult first");
+        waitingForResult = false;
+        suppliedResult = result;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Sandcove.Engine.Model;
+
+// Building the reels (placeholder until the reel work lands).
+public sealed partial class Slot
+{
+    public void createReelObjects() { }
+}

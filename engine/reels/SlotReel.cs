@@ -1,0 +1,38 @@
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Scene;
+
+namespace Sandcove.Engine.Reels;
+
+/// <summary>
+/// One reel: a strip of reelHeight symbol objects, index 0 at the top. The draw, the motion and the scatter
+/// bookkeeping live in the partial files beside this one.
+/// </summary>
+public sealed partial class SlotReel : Component
+{
+    public int reelIndex;
+    public float speed;
+    public List<SceneObject> symbols = new();
+    public List<Transform> symbolsParents = new();
+    public List<Transform> symbolsChildren = new();
+    public bool snapped;
+    public bool stopped;
+    public List<int> cumulativeFrequencyList = new();
+    public int totalFrequency;
+    public float symbolHeight;
+    public float symbolWidth;
+    public float heightOffset;
+    public float widthOffset;
+    public float symbolPadding;
+    public float reelPadding;
+    public Slot? slot;
+    public bool anticipation;
+    public int symbolsSpinRemaining;
+    public int lastSelected;
+
+    /// <summary>Raised with the reel's reelIndex when it has stopped; shared by the reels of every machine.</summary>
+    public static event Action<int>? OnReelDoneSpinning;
+
+    internal static void raiseReelDoneSpinning(int reelIndex) => OnReelDoneSpinning?.Invoke(reelIndex);
+
+    internal static void ResetEventsForTests() => OnReelDoneSpinning = null;
+}
