@@ -89,7 +89,7 @@ public sealed class ParticleEmitter : Renderer
         _rateCarry = 0f;
     }
 
-    protected internal override void Update() => Simulate(Time.deltaTime);
+    protected override void Update() => Simulate(Time.deltaTime);
 
     /// <summary>Advances every particle by <paramref name="dt"/> seconds and drops the expired ones.</summary>
     public void Simulate(float dt)
