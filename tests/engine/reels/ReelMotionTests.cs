@@ -88,6 +88,43 @@ public sealed class ReelMotionTests
         Assert.Empty(wrong);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(2f, -1f, false)]
+    [InlineData(0f, 0f, true)]
+    [InlineData(-3f, 1.5f, true)]
+    public void Reels_and_rows_centre_on_the_anchor_wherever_the_machine_stands(float mx, float my, bool ownAnchor)
+    {
+        var anchorAt = new Vector3(0.5f, 3f, 0f);
+        using var m = ReelMachine.Create(configure: s =>
+        {
+            s.transform.position = new Vector3(mx, my, 0f);
+            if (ownAnchor)
+            {
+                var anchor = s.World.CreateObject("Anchor");
+                anchor.transform.position = anchorAt;
+                s.reelCenter = anchor.transform;
+            }
+        });
+        var c = ownAnchor ? anchorAt : new Vector3(mx, my, 0f);
+        for (int spin = 0; spin < 2; spin++)
+        {
+            foreach (var reel in m.Reels)
+            {
+                // The reel itself stands on the machine; its symbols on the anchor.
+                Assert.Equal(mx + (reel.reelIndex - 2), reel.transform.position.X, 4);
+                for (int k = 0; k < 5; k++)
+                {
+                    var at = reel.symbols[k].transform.position;
+                    Assert.Equal(c.X + (reel.reelIndex - 2), at.X, 4);
+                    Assert.Equal(c.Y + (2 - k), at.Y, 4);
+                }
+            }
+            m.SpinAll();
+            m.RunUntilStill();
+        }
+    }
+
     [Fact]
     public void A_snap_lands_every_reel_at_the_end_of_its_current_step_and_a_second_snap_changes_nothing()
     {
