@@ -151,6 +151,20 @@ public sealed class ReelMotionTests
     }
 
     [Fact]
+    public void A_reel_told_to_finish_lands_at_the_end_of_its_current_step_whatever_its_count()
+    {
+        using var m = ReelMachine.Create();
+        using var events = new ReelEvents(m.world);
+        m.SpinAll();
+        m.world.Run(5);
+        double at = m.world.Time.time;
+        m.Reel(2).finishSpinning();
+        m.RunUntilStill();
+        Assert.InRange(events.TimeOf(nameof(Slot.OnReelLand), 3) - at, 0, 0.033 + 2 * Frame);
+        Assert.True(m.Reel(2).symbolsSpinRemaining > 0);
+    }
+
+    [Fact]
     public void While_the_machine_waits_for_an_outcome_a_snap_changes_nothing_and_the_reels_never_land()
     {
         using var m = ReelMachine.Create();
