@@ -10,6 +10,6 @@ public static class ShippedMachines
         Sandcove,
         "machines/fruit.json",
         "machines/deep.json",
-        "machines/tidepool.json",
+        "machines/sevens.json",
     ];
 }
