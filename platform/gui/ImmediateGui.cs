@@ -90,7 +90,11 @@ public sealed class ImmediateGui
         var input = _world?.Input;
         if (input is not null)
         {
-            if (input.pointerPressed) _hot = _candidate;
+            if (input.pointerPressed)
+            {
+                _hot = _candidate;
+                if (_hot is Target h) MarkActive(h);
+            }
             else if (input.pointerReleased || !input.pointerHeld) _hot = null;
         }
         _commands.Clear();
@@ -190,6 +194,21 @@ public sealed class ImmediateGui
     }
 
     // ----- internals -----
+
+    /// <summary>The press is settled only once every control is known; show the winner held down in this very frame.</summary>
+    private void MarkActive(Target hot)
+    {
+        var list = hot.window ? _windows : _main;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var c = list[i];
+            if (c.kind == GuiCommandKind.Button && hot.SameControl(c.rect, c.windowId >= 0, c.windowId))
+            {
+                list[i] = c with { active = true };
+                return;
+            }
+        }
+    }
 
     private bool DoButton(Rect screen, string text, GuiStyle style)
     {
