@@ -39,6 +39,8 @@ public abstract class Component
     internal bool registered;
     public bool destroyed { get; internal set; }
 
+    internal bool attached => _sceneObject is not null;
+
     internal void Attach(SceneObject obj) => _sceneObject = obj;
 
     // The lifecycle calls the hooks through these, so subclasses in other assemblies override plain protected hooks.
