@@ -42,7 +42,7 @@ public sealed class World : IDisposable
         Time = new GameTime(options.clock ?? new ManualClock());
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(Time);
-        Tweens = new Tweener();
+        Tweens = new Tweener(Time);
         Prefs = options.prefs ?? new MemoryPreferenceStore();
         Log = options.log ?? new MemoryLog();
         Random = options.random ?? new SystemEngineRandom(0);
