@@ -11,6 +11,7 @@ internal static class CommandRegistry
     private static readonly Func<Command>[] Subcommands =
     [
         DemoArtCommand.Create,
+        PaintArtCommand.Create,
     ];
 
     public static RootCommand Build()

@@ -16,20 +16,10 @@ internal static class DemoArtCommand
         var command = new Command("demo-art", "Paint the demonstration scene's pictures as PNG files.") { output };
         command.SetAction(parsed =>
         {
-            string folder = parsed.GetValue(output) ?? Path.Combine(RepositoryContentFolder(), DemoArt.Folder);
+            string folder = parsed.GetValue(output) ?? Path.Combine(RepositoryContent.Folder(), DemoArt.Folder);
             foreach (var path in DemoArt.WriteAll(folder)) parsed.InvocationConfiguration.Output.WriteLine(path);
             return ExitCodes.Ok;
         });
         return command;
-    }
-
-    /// <summary>The checkout's content folder (the one holding app/), found upward from the build output.</summary>
-    private static string RepositoryContentFolder()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Sandcove.sln"))) return Path.Combine(d.FullName, "content");
-        }
-        return Path.Combine(Directory.GetCurrentDirectory(), "content");
     }
 }
