@@ -141,6 +141,7 @@ public sealed class SlotCreditsSteppersTests
     public void ALineChangeDuringTheWinPresentationEndsItAndClearsTheWin()
     {
         var m = machine(1, lines: 5);
+        m.world.Step();
         m.slot.state = SlotState.playingwins;
         m.wins.currentWin = new SlotWinData(0);
         m.wins.playingstate = Sandcove.Engine.Presentation.PlayingWinsState.playing;
@@ -153,6 +154,7 @@ public sealed class SlotCreditsSteppersTests
         Assert.Null(m.wins.currentWin);
         Assert.Equal(Sandcove.Engine.Presentation.PlayingWinsState.starting, m.wins.playingstate);
         Assert.Equal(6, m.stored("_linesPlayed"));
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => i < 6), m.slot.refs.lines.lineRenderers.Select(l => l.activeSelf));
     }
 
     [Fact]
