@@ -9,7 +9,7 @@ namespace Sandcove.App.Scenes;
 /// <summary>
 /// The demonstration scene shown until the machine arrives: sprites in framed cells, world text, a payline
 /// polyline, particles, a clipped strip with a sprite tweened back and forth, a blinking hint run by a routine,
-/// and a SPIN button on the interface that changes the pictures.
+/// a SPIN button on the interface that changes the pictures, and an immediate-mode window that can do the same.
 /// </summary>
 internal static class DemoScene
 {
@@ -57,6 +57,7 @@ internal static class DemoScene
         spinner.cells = cells;
         spinner.pictures = pictures;
         spinner.burst = burst;
+        spinner.sceneObject.AddComponent<DemoOverlay>().spinner = spinner;
         Interface(world, spinner);
     }
 

@@ -11,6 +11,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly WorldPass _world;
     private readonly UiPass _ui;
+    private readonly GuiPass _gui;
 
     public FrameRenderer(ILog log)
     {
@@ -19,6 +20,7 @@ internal sealed class FrameRenderer : IDisposable
         var text = new TextDrawer(_fonts);
         _world = new WorldPass(_textures, text);
         _ui = new UiPass(_textures, text);
+        _gui = new GuiPass(text);
     }
 
     public void Draw(World world)
@@ -28,6 +30,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.ClearBackground(Colors.ToRaylib(background));
         if (camera is not null && camera.isActiveAndEnabled) _world.Draw(world, camera);
         _ui.Draw(world);
+        _gui.Draw(world);
     }
 
     public void Dispose()

@@ -44,21 +44,31 @@ internal sealed class WorldPass
     private void DrawSprite(World world, Camera camera, float ppu, SpriteRenderer renderer)
     {
         var sprite = renderer.sprite;
-        if (sprite?.path is not string path || sprite.missing) return;
-        if (_textures.Get(world.Content.PathOf(path)) is not Texture2D texture) return;
+        if (sprite is null || sprite.missing) return;
 
         var bounds = renderer.bounds;
         var centre = camera.WorldToScreenPoint(bounds.center);
         float w = bounds.size.X * ppu, h = bounds.size.Y * ppu;
         if (w <= 0f || h <= 0f) return;
+        var dest = new Rectangle(centre.X, centre.Y, w, h);
+        var origin = new Vector2(w / 2f, h / 2f);
+        // World rotation is counter-clockwise with y up; on the y-down screen that is a negative angle.
+        float rotation = -renderer.transform.rotation;
+        var tint = Colors.ToRaylib(renderer.color);
+
+        // A sprite made in code has no picture: its bounds are filled with its colour as a placeholder.
+        if (sprite.path is not string path)
+        {
+            Raylib.DrawRectanglePro(dest, origin, rotation, tint);
+            return;
+        }
+        if (_textures.Get(world.Content.PathOf(path)) is not Texture2D texture) return;
 
         // A negative world scale mirrors, as flipX / flipY do.
         var scale = renderer.transform.lossyScale;
         bool flipX = renderer.flipX ^ (scale.X < 0f), flipY = renderer.flipY ^ (scale.Y < 0f);
         var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
-        var dest = new Rectangle(centre.X, centre.Y, w, h);
-        // World rotation is counter-clockwise with y up; on the y-down screen that is a negative angle.
-        Raylib.DrawTexturePro(texture, source, dest, new Vector2(w / 2f, h / 2f), -renderer.transform.rotation, Colors.ToRaylib(renderer.color));
+        Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
     }
 
     private static void DrawShape(Camera camera, float ppu, ShapeRenderer shape)
