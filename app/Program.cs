@@ -1,6 +1,8 @@
+using Sandcove.App.Cli;
+
 namespace Sandcove.App;
 
-public static class Program
+internal static class Program
 {
-    public static int Main(string[] args) => 0;
+    private static int Main(string[] args) => CommandRegistry.Run(args, Console.Out, Console.Error);
 }

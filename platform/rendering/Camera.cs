@@ -31,6 +31,22 @@ public sealed class Camera : Component
         return new Vector3(c.X + (screen.X - World.Screen.width / 2f) / ppu, c.Y - (screen.Y - World.Screen.height / 2f) / ppu, 0f);
     }
 
+    /// <summary>A world rectangle (y up) as a screen rectangle (origin top left, y down).</summary>
+    public Rect WorldToScreenRect(ClipRect world)
+    {
+        var a = WorldToScreenPoint(new Vector3(world.xMin, world.yMax, 0f));
+        var b = WorldToScreenPoint(new Vector3(world.xMax, world.yMin, 0f));
+        return Rect.FromMinMax(a.X, a.Y, b.X, b.Y);
+    }
+
+    /// <summary>World bounds (x and y) as a screen rectangle.</summary>
+    public Rect WorldToScreenRect(Bounds world)
+    {
+        var min = world.min;
+        var max = world.max;
+        return WorldToScreenRect(new ClipRect(min.X, min.Y, max.X, max.Y));
+    }
+
     protected override void Awake()
     {
         World.mainCamera ??= this;

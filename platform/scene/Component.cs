@@ -39,6 +39,8 @@ public abstract class Component
     internal bool registered;
     public bool destroyed { get; internal set; }
 
+    internal bool attached => _sceneObject is not null;
+
     internal void Attach(SceneObject obj) => _sceneObject = obj;
 
     // The lifecycle calls the hooks through these, so subclasses in other assemblies override plain protected hooks.
@@ -87,8 +89,22 @@ public abstract class Component
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time; cancelled if this component is destroyed.</summary>
     public DelayedCall Invoke(Action action, float seconds) => World.Scheduler.Delay(seconds, action, this);
 
-    /// <summary>Starts a routine now (it runs to its first yield at once); stopped when this object is deactivated or destroyed.</summary>
-    public Routine StartRoutine(System.Collections.IEnumerator routine) => World.Scheduler.Start(routine, this);
+    /// <summary>
+    /// Starts a routine now (it runs to its first yield at once); stopped when this component is disabled, its
+    /// object deactivated, or either destroyed. A component that is disabled or on an inactive object starts
+    /// nothing (one warning): nothing would ever stop that routine.
+    /// </summary>
+    public Routine StartRoutine(System.Collections.IEnumerator routine)
+    {
+        if (!enabled || destroyed || !sceneObject.activeInHierarchy)
+        {
+            World.Log.Warning($"Routine not started: '{name}' is disabled or inactive.");
+            var refused = new Routine(routine, this);
+            refused.Cancel();
+            return refused;
+        }
+        return World.Scheduler.Start(routine, this);
+    }
 
     public void StopRoutine(Routine? routine) => routine?.Cancel();
 

@@ -29,22 +29,31 @@ public sealed class Lifecycle
     internal DeferScope Defer()
     {
         _deferDepth++;
-        return new DeferScope(this);
+        return new DeferScope(this, _deferred.Count);
     }
 
     internal readonly struct DeferScope : IDisposable
     {
         private readonly Lifecycle _owner;
-        public DeferScope(Lifecycle owner) => _owner = owner;
-        public void Dispose() => _owner.EndDefer();
+        private readonly int _from;
+
+        public DeferScope(Lifecycle owner, int from)
+        {
+            _owner = owner;
+            _from = from;
+        }
+
+        public void Dispose() => _owner.EndDefer(_from);
     }
 
-    private void EndDefer()
+    private void EndDefer(int from)
     {
         if (--_deferDepth > 0) return;
-        // Hooks may add more deferred work; take it in order of arrival.
-        for (int i = 0; i < _deferred.Count; i++) Refresh(_deferred[i]);
-        _deferred.Clear();
+        // Wake only what this scope held back. A hook of the outer tree may instantiate another template
+        // (a pool built in Awake): that inner scope wakes its own tree and must not run the outer tree's
+        // pending hooks, which would call OnEnable in the middle of the Awake that is still running.
+        for (int i = from; i < _deferred.Count; i++) Refresh(_deferred[i]);
+        _deferred.RemoveRange(from, _deferred.Count - from);
     }
 
     internal void Refresh(Component c)

@@ -58,7 +58,7 @@ public sealed class SceneObject
 
     public T AddComponent<T>(T component) where T : Component
     {
-        if (component.sceneObject is not null) throw new InvalidOperationException("A component belongs to one scene object.");
+        if (component.attached) throw new InvalidOperationException("A component belongs to one scene object.");
         component.Attach(this);
         _components.Add(component);
         World.Lifecycle.Refresh(component);

@@ -32,7 +32,18 @@ public sealed class Routine
         {
             if (cancelled) return false;
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch
+            {
+                // A routine that throws is over; the frame loop reports the exception.
+                finished = true;
+                throw;
+            }
+            if (!more)
             {
                 _stack.Pop();
                 continue;

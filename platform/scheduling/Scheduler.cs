@@ -4,9 +4,15 @@ using Sandcove.Platform.Time;
 
 namespace Sandcove.Platform.Scheduling;
 
-/// <summary>Delayed calls and routines, advanced once per frame after the per-frame updates.</summary>
+/// <summary>
+/// Delayed calls and routines, advanced once per frame after the per-frame updates. Something due after
+/// s seconds runs in the first frame whose game time has reached the time it was asked at plus s.
+/// </summary>
 public sealed class Scheduler
 {
+    // Game time is a sum of float frame steps; the slack keeps a 0.3 s wait at 0.1 s frames from slipping a frame.
+    private const double Slack = 1e-5;
+
     private readonly GameTime _time;
     private List<DelayedCall> _calls = new();
     private List<DelayedCall> _callBuffer = new();
@@ -18,8 +24,8 @@ public sealed class Scheduler
         _time = time;
     }
 
-    public int pendingCalls => _calls.Count;
-    public int runningRoutines => _routines.Count;
+    public int pendingCalls => _calls.Count + _callBuffer.Count;
+    public int runningRoutines => _routines.Count + _routineBuffer.Count;
 
     public DelayedCall Delay(float seconds, Action action, Component? owner = null)
     {
@@ -45,17 +51,30 @@ public sealed class Scheduler
     /// <summary>Stops every routine owned by the component (on deactivation and destruction).</summary>
     public void StopAll(Component owner)
     {
-        foreach (var r in _routines)
+        // Both lists: while the routines run, the ones this frame has not reached yet are in the buffer.
+        StopIn(_routines, owner);
+        StopIn(_routineBuffer, owner);
+    }
+
+    private static void StopIn(List<Routine> list, Component owner)
+    {
+        for (int i = 0; i < list.Count; i++)
         {
-            if (r.owner == owner) r.Cancel();
+            if (list[i].owner == owner) list[i].Cancel();
         }
     }
 
     internal void CancelOwnedCalls(Component owner)
     {
-        foreach (var c in _calls)
+        CancelIn(_calls, owner);
+        CancelIn(_callBuffer, owner);
+    }
+
+    private static void CancelIn(List<DelayedCall> list, Component owner)
+    {
+        for (int i = 0; i < list.Count; i++)
         {
-            if (c.owner == owner) c.Cancel();
+            if (list[i].owner == owner) list[i].Cancel();
         }
     }
 
@@ -64,35 +83,52 @@ public sealed class Scheduler
         double now = _time.time;
 
         (_callBuffer, _calls) = (_calls, _callBuffer);
-        for (int i = 0; i < _callBuffer.Count; i++)
+        int i = 0;
+        try
         {
-            var c = _callBuffer[i];
-            if (c.cancelled || (c.owner is not null && c.owner.destroyed)) continue;
-            if (now + 1e-9 >= c.dueAt)
+            for (; i < _callBuffer.Count; i++)
             {
-                c.done = true;
-                c.action();
-            }
-            else
-            {
-                _calls.Add(c);
+                var c = _callBuffer[i];
+                if (!c.pending || (c.owner is not null && c.owner.destroyed)) continue;
+                if (now + Slack >= c.dueAt)
+                {
+                    c.done = true;
+                    c.action();
+                }
+                else
+                {
+                    _calls.Add(c);
+                }
             }
         }
-        _callBuffer.Clear();
+        finally
+        {
+            // A call that threw must not take the calls behind it with it.
+            for (int k = i + 1; k < _callBuffer.Count; k++) _calls.Add(_callBuffer[k]);
+            _callBuffer.Clear();
+        }
 
         (_routineBuffer, _routines) = (_routines, _routineBuffer);
-        for (int i = 0; i < _routineBuffer.Count; i++)
+        i = 0;
+        try
         {
-            var r = _routineBuffer[i];
-            if (r.cancelled) continue;
-            if (!Due(r, now))
+            for (; i < _routineBuffer.Count; i++)
             {
-                _routines.Add(r);
-                continue;
+                var r = _routineBuffer[i];
+                if (r.cancelled) continue;
+                if (!Due(r, now))
+                {
+                    _routines.Add(r);
+                    continue;
+                }
+                if (r.Step(this)) _routines.Add(r);
             }
-            if (r.Step(this)) _routines.Add(r);
         }
-        _routineBuffer.Clear();
+        finally
+        {
+            for (int k = i + 1; k < _routineBuffer.Count; k++) _routines.Add(_routineBuffer[k]);
+            _routineBuffer.Clear();
+        }
     }
 
     private bool Due(Routine r, double now)
@@ -102,11 +138,13 @@ public sealed class Scheduler
             case null:
                 return _time.frameCount > r.resumeAfterFrame;
             case WaitSeconds:
-                return now + 1e-9 >= r.resumeAt;
+                return now + Slack >= r.resumeAt;
             case WaitUntil u:
                 return u.condition();
             case Task t:
                 return t.IsCompleted;
+            case Routine other:
+                return !other.running;
             default:
                 return _time.frameCount > r.resumeAfterFrame;
         }

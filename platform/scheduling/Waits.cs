@@ -14,4 +14,5 @@ public sealed class WaitUntil
     public Func<bool> condition { get; }
 }
 
-// A routine may also yield null (next frame), a Task (until it completes) or another IEnumerator (a nested routine).
+// A routine may also yield null (next frame), a Task (until it completes), a Routine (until it ends)
+// or another IEnumerator (run as a nested routine).

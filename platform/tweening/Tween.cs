@@ -21,7 +21,9 @@ internal sealed class Tween
     internal int fromInt;
     internal int toInt;
     internal float duration;
-    internal float elapsed;
+    internal double elapsed;
+    internal long startFrame;
+    internal Component? owner;
     internal Ease ease;
     internal Action? onComplete;
     internal bool active;
@@ -32,11 +34,15 @@ internal sealed class Tween
         getter = null;
         setter = null;
         onComplete = null;
-        elapsed = 0f;
+        owner = null;
+        elapsed = 0d;
         active = false;
         isValue = false;
         ease = Ease.Default;
     }
+
+    /// <summary>True once the object it moves, or the component that owns it, has been destroyed.</summary>
+    internal bool orphaned => (target?.sceneObject.destroyed ?? false) || (owner?.destroyed ?? false);
 
     internal void Apply(float eased)
     {

@@ -1,0 +1,26 @@
+using System.CommandLine;
+using Sandcove.App.Art;
+
+namespace Sandcove.App.Cli;
+
+/// <summary>`sandcove paint-art`: repaints the machines' pictures (symbols, backgrounds, boxes) into content/art.</summary>
+internal static class PaintArtCommand
+{
+    public static Command Create()
+    {
+        var output = new Option<string?>("--out")
+        {
+            Description = "Folder to write the pictures to (default: content/art of this checkout).",
+            HelpName = "DIR",
+        };
+        var command = new Command("paint-art", "Paint the machines' pictures as PNG files.") { output };
+        command.SetAction(parsed =>
+        {
+            string folder = parsed.GetValue(output) ?? Path.Combine(RepositoryContent.Folder(), "art");
+            int n = Pictures.WriteAll(folder);
+            parsed.InvocationConfiguration.Output.WriteLine($"{n} pictures written to {folder}");
+            return ExitCodes.Ok;
+        });
+        return command;
+    }
+}

@@ -1,0 +1,75 @@
+using System.CommandLine;
+using Sandcove.App.Host;
+
+namespace Sandcove.App.Cli;
+
+/// <summary>The root command: runs the game in a window, or headless on the manual clock.</summary>
+internal static class PlayCommand
+{
+    public static RootCommand Create()
+    {
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "Step the same scene on a manual clock: no window, no audio.",
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = $"Stop after N frames (headless runs default to {LaunchOptions.DefaultHeadlessFrames}).",
+            HelpName = "N",
+            CustomParser = OptionParsers.Integer("--frames", 1),
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Write a PNG of the last frame to FILE before exiting.",
+            HelpName = "FILE",
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed the engine's random generator for a reproducible run.",
+            HelpName = "N",
+            CustomParser = OptionParsers.Integer("--seed", int.MinValue),
+        };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Keep the preference store in DIR instead of $XDG_DATA_HOME/sandcove.",
+            HelpName = "DIR",
+        };
+
+        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir };
+        root.SetAction(parsed =>
+        {
+            var error = parsed.InvocationConfiguration.Error;
+            var options = new LaunchOptions
+            {
+                headless = parsed.GetValue(headless),
+                frames = parsed.GetValue(frames),
+                screenshot = parsed.GetValue(screenshot),
+                seed = parsed.GetValue(seed),
+                dataDir = parsed.GetValue(dataDir),
+            };
+            string? problem = Check(options);
+            if (problem is not null) return UsageError.Report(error, problem);
+            options = options with
+            {
+                screenshot = options.screenshot is null ? null : Path.GetFullPath(options.screenshot),
+                dataDir = options.dataDir is null ? null : Path.GetFullPath(options.dataDir),
+            };
+            return GameLauncher.Run(options, error);
+        });
+        return root;
+    }
+
+    /// <summary>Problems the parser cannot see: combinations and paths.</summary>
+    internal static string? Check(LaunchOptions options)
+    {
+        if (options.screenshot is string shot)
+        {
+            if (options.headless) return "--screenshot needs a window and cannot be combined with --headless.";
+            if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot writes a PNG: give a file name ending in .png, not '{shot}'.";
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(shot));
+            if (folder is not null && !Directory.Exists(folder)) return $"--screenshot: the folder '{folder}' does not exist.";
+        }
+        if (options.dataDir is "") return "--data-dir needs a folder name.";
+        return null;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Sandcove.App.Host;
+
+/// <summary>How one run of the game was asked for on the command line.</summary>
+internal sealed record LaunchOptions
+{
+    /// <summary>Frames a headless run steps when --frames is not given, so that it always ends.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    public bool headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
+    public int? frames { get; init; }
+
+    /// <summary>Full path of the PNG written from the last frame, or null.</summary>
+    public string? screenshot { get; init; }
+
+    public int? seed { get; init; }
+
+    public string? dataDir { get; init; }
+}

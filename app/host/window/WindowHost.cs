@@ -1,0 +1,74 @@
+using Raylib_cs;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Time;
+
+namespace Sandcove.App.Host.Window;
+
+/// <summary>
+/// Runs the game in a resizable Raylib window: each frame feeds input and the window size to the world,
+/// steps it on the real clock, then draws the world, the interface widgets and the immediate-mode GUI.
+/// </summary>
+internal static class WindowHost
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    public const string Title = "Sandcove";
+
+    public static int Run(LaunchOptions options, TextWriter error)
+    {
+        var log = new StderrLog(error);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("sandcove: the window could not be opened on this display; try `./sandcove --headless`.");
+            return Cli.ExitCodes.Failure;
+        }
+        Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game.
+
+        var audio = RaylibAudioBackend.Open(log);
+        var renderer = new FrameRenderer(log);
+        try
+        {
+            using var world = GameWorld.Create(options, new RealClock(), log, audio);
+            bool saved = RunLoop(world, renderer, options, error);
+            world.Shutdown();
+            return saved ? Cli.ExitCodes.Ok : Cli.ExitCodes.Failure;
+        }
+        finally
+        {
+            // Textures, fonts and sounds must go before the window and the audio device they live in.
+            renderer.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Returns false only when a screenshot was asked for and could not be written.</summary>
+    private static bool RunLoop(World world, FrameRenderer renderer, LaunchOptions options, TextWriter error)
+    {
+        for (long frame = 1; ; frame++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            RaylibInput.Feed(world.Input);
+            world.Screen.width = Math.Max(1, Raylib.GetScreenWidth());
+            world.Screen.height = Math.Max(1, Raylib.GetScreenHeight());
+            world.Step();
+
+            bool last = Raylib.WindowShouldClose() || world.quitRequested || frame >= options.frames;
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            bool ok = true;
+            if (last && options.screenshot is string path)
+            {
+                ok = Screenshot.Save(path);
+                if (!ok) error.WriteLine($"sandcove: the screenshot could not be written to {path}.");
+            }
+            Raylib.EndDrawing();
+            if (last) return ok;
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Sandcove.Platform.Rendering;
+
+/// <summary>Text in the world, anchored at its object's position: aligned horizontally about it, centred vertically on it.</summary>
+public sealed class TextLabel : Renderer
+{
+    public override DrawableKind kind => DrawableKind.Text;
+
+    public string text { get; set; } = "";
+
+    /// <summary>Line height in local world units.</summary>
+    public float fontSize { get; set; } = 0.5f;
+
+    public Color color { get; set; } = Color.white;
+
+    /// <summary>Left: the text starts at the anchor; Center: centred on it; Right: ends at it.</summary>
+    public TextAlignment alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>Line height in world units after the object's vertical world scale.</summary>
+    public float worldFontSize => fontSize * MathF.Abs(transform.lossyScale.Y);
+
+    public Vector3 anchor => transform.position;
+}

@@ -1,0 +1,44 @@
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Ui;
+
+namespace Sandcove.Platform.Rendering;
+
+public static partial class RenderQueue
+{
+    /// <summary>
+    /// The interface to draw this frame, in draw order (later on top): canvases in scene order, elements depth first.
+    /// Invisible items (alpha 0) are left out.
+    /// </summary>
+    public static void CollectUi(World world, List<UiDrawItem> into)
+    {
+        into.Clear();
+        var nodes = world.Ui.scratch;
+        world.Ui.BuildNodes(world, nodes);
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var n = nodes[i];
+            var img = n.obj.GetComponent<Image>();
+            if (img is not null && img.enabled)
+            {
+                var color = img.color;
+                var sprite = img.sprite;
+                var widget = n.obj.GetComponent<Selectable>();
+                if (widget is not null && widget.enabled && widget.graphic == img)
+                {
+                    var (tint, over) = widget.StateLook(n.interactable);
+                    color *= tint;
+                    sprite = over ?? sprite;
+                }
+                color = color.WithAlpha(color.a * n.alpha);
+                if (color.a > 0f) into.Add(new UiDrawItem(UiDrawKind.Image, n.rect, color, sprite, null, 0f, TextAlignment.Center, n.obj));
+            }
+            var txt = n.obj.GetComponent<UiText>();
+            if (txt is not null && txt.enabled && !string.IsNullOrEmpty(txt.text))
+            {
+                var color = txt.color.WithAlpha(txt.color.a * n.alpha);
+                if (color.a > 0f)
+                    into.Add(new UiDrawItem(UiDrawKind.Text, n.rect, color, null, txt.text, txt.fontSize * n.scale.Y, txt.alignment, n.obj));
+            }
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Sandcove.Platform.Rendering;
+using Sandcove.Platform.Scene;
+
+namespace Sandcove.Platform.Ui;
+
+public enum UiDrawKind
+{
+    Image,
+    Text,
+}
+
+/// <summary>
+/// One thing to draw in the interface pass, in screen pixels (origin top left). Image: fill <see cref="rect"/> with
+/// <see cref="sprite"/> tinted by <see cref="color"/> (flat colour without a sprite). Text: <see cref="text"/> at
+/// <see cref="fontSize"/> pixels, aligned in the rect by <see cref="alignment"/>, centred vertically.
+/// </summary>
+public readonly record struct UiDrawItem(
+    UiDrawKind kind,
+    Rect rect,
+    Color color,
+    Sprite? sprite,
+    string? text,
+    float fontSize,
+    TextAlignment alignment,
+    SceneObject source);

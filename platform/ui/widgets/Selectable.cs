@@ -1,0 +1,50 @@
+using Sandcove.Platform.Rendering;
+using Sandcove.Platform.Scene;
+
+namespace Sandcove.Platform.Ui;
+
+/// <summary>
+/// A widget that takes pointer presses (Button, Toggle, ScrollBar). Its look follows its state through the
+/// target Image: the state's colour multiplies the image's colour, and a state sprite, when set, replaces its picture.
+/// </summary>
+public abstract class Selectable : Component
+{
+    /// <summary>The clickable flag: when false, presses on the widget are caught and ignored.</summary>
+    public bool interactable { get; set; } = true;
+
+    public Color normalColor { get; set; } = Color.white;
+    public Color pressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color disabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    public Sprite? normalSprite { get; set; }
+    public Sprite? pressedSprite { get; set; }
+    public Sprite? disabledSprite { get; set; }
+
+    /// <summary>The image that shows the state; the Image on the same object when not set.</summary>
+    public Image? targetGraphic { get; set; }
+
+    /// <summary>True while the pointer that pressed this widget is held.</summary>
+    public bool isPressed { get; internal set; }
+
+    public Image? graphic => targetGraphic ?? GetComponent<Image>();
+
+    /// <summary>Whether a press would be acted on now: enabled, active, interactable, and every group above allows it.</summary>
+    public bool IsInteractable() => interactable && isActiveAndEnabled && UiSystem.GroupsAllowInteraction(sceneObject);
+
+    /// <summary>The state colour and sprite override the host draws with, given the groups' verdict.</summary>
+    internal (Color tint, Sprite? sprite) StateLook(bool groupsInteractable)
+    {
+        if (!interactable || !groupsInteractable) return (disabledColor, disabledSprite ?? normalSprite);
+        if (isPressed) return (pressedColor, pressedSprite ?? normalSprite);
+        return (normalColor, normalSprite);
+    }
+
+    /// <summary>The pointer went down on this widget.</summary>
+    internal virtual void OnPointerDown(System.Numerics.Vector2 pointer, Rect rect) { }
+
+    /// <summary>The pointer moved while held after pressing this widget (also called on the press frame).</summary>
+    internal virtual void OnPointerDrag(System.Numerics.Vector2 pointer, Rect rect) { }
+
+    /// <summary>Pressed and released over this widget.</summary>
+    internal virtual void OnPointerClick() { }
+}

@@ -1,0 +1,64 @@
+using Sandcove.App.Cli;
+using Sandcove.App.Host;
+
+namespace Sandcove.Tests.App;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("sandcove-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    private static (int code, string output, string error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = CommandRegistry.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Headless_run_steps_the_frames_and_exits_zero()
+    {
+        var (code, _, error) = Run("--headless", "--frames", "60", "--seed", "7", "--data-dir", _dataDir);
+
+        Assert.True(code == ExitCodes.Ok, error);
+    }
+
+    [Theory]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--frames")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--no-such-option")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--screenshot", "/no/such/folder/shot.png")]
+    public void Bad_arguments_print_one_line_and_exit_two(params string[] args)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Equal("", output);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("sandcove: ", lines[0]);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_exits_two_with_the_way_out()
+    {
+        var result = SandcoveProcess.Run(["--frames", "1"], env =>
+        {
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
+
+        Assert.Equal(ExitCodes.Usage, result.exitCode);
+        Assert.Equal(DisplayCheck.MissingLine, result.error.Trim());
+        Assert.Contains("DISPLAY", DisplayCheck.MissingLine);
+        Assert.Contains("xvfb-run -a", DisplayCheck.MissingLine);
+        Assert.Contains("--headless", DisplayCheck.MissingLine);
+    }
+}
