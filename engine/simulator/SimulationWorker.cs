@@ -26,6 +26,8 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
     public long spins;
     public long fallbackCells;
     public long unpricedScatterHits;
+    public long winningSpins;
+    public double sumWinSquared;
 
     public SimulationWorker(SimulationModel model, TDraw draw)
     {
@@ -56,8 +58,11 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
         long linePays = 0;
         for (int l = 0; l < m.linesPlayed; l++) linePays += EvaluateLine(m.linePositions[l]);
         long scatterPays = m.scatterSets == 0 ? 0 : EvaluateScatters();
-        if (linePays + scatterPays == 0) Record(m.lossKey, 0);
-        totalWon += linePays + scatterPays;
+        long won = linePays + scatterPays;
+        if (won == 0) Record(m.lossKey, 0);
+        else winningSpins++;
+        sumWinSquared += (double)won * won;
+        totalWon += won;
         totalBet += (long)m.linesPlayed * m.betValue;
         spins++;
     }

@@ -20,8 +20,11 @@ public sealed partial class SlotComputeEditor
         long linePays = 0;
         for (int line = 0; line < linesPlayedEditor; line++) linePays += calculatePayLineForEditor(line);
         long scatterPays = calculateScatterPaysForEditor();
-        if (linePays + scatterPays == 0) addResultCount("Loss", 0, 0);
-        totalwon += linePays + scatterPays;
+        long won = linePays + scatterPays;
+        if (won == 0) addResultCount("Loss", 0, 0);
+        else winningSpins++;
+        sumWinSquared += (double)won * won;
+        totalwon += won;
         totalbet += (long)linesPlayedEditor * machine.betsPerLine[betPerLineEditor].value;
         progress = itterations == 0 ? 0f : (float)itterationsCount / itterations;
         itterationsCount++;

@@ -35,6 +35,10 @@ public sealed partial class SlotComputeEditor : Component
     /// <summary>Scatter evaluations whose hit count had no pay entry (an unclamped scatter set); they pay nothing.</summary>
     public long unpricedScatterHits;
 
+    /// <summary>Spins that paid anything, and the sum of each spin's win squared (for the run's standard error).</summary>
+    public long winningSpins;
+    public double sumWinSquared;
+
     protected override void Start() => slot = GetComponent<Slot>();
 
     private Slot machine => slot ??= GetComponent<Slot>() ?? throw new InvalidOperationException("SlotComputeEditor needs a Slot on the same scene object.");
@@ -104,6 +108,8 @@ public sealed partial class SlotComputeEditor : Component
         totalbet = 0;
         fallbackCells = 0;
         unpricedScatterHits = 0;
+        winningSpins = 0;
+        sumWinSquared = 0;
         resultCounts = new OrderedDictionary<string, ResultCount>(StringComparer.Ordinal);
         timeToCompute = (float)World.Time.realtimeSinceStartup;
         timeToComputeIterations = itterations;
@@ -118,10 +124,10 @@ public sealed partial class SlotComputeEditor : Component
     }
 
     private readonly record struct Tally(long[] keyCount, long[] keyWinTotal, int[] keyLastPay, int[] firstSeen, int firstSeenCount,
-        long totalWon, long totalBet, long spins, long fallbackCells, long unpricedScatterHits);
+        long totalWon, long totalBet, long spins, long fallbackCells, long unpricedScatterHits, long winningSpins, double sumWinSquared);
 
     private static Tally tallyOf<T>(SimulationWorker<T> w) where T : IDraw =>
-        new(w.keyCount, w.keyWinTotal, w.keyLastPay, w.firstSeen, w.firstSeenCount, w.totalWon, w.totalBet, w.spins, w.fallbackCells, w.unpricedScatterHits);
+        new(w.keyCount, w.keyWinTotal, w.keyLastPay, w.firstSeen, w.firstSeenCount, w.totalWon, w.totalBet, w.spins, w.fallbackCells, w.unpricedScatterHits, w.winningSpins, w.sumWinSquared);
 
     // Builds resultCounts as if the workers' spins had been played one after another in worker order.
     private void collect(SimulationModel model, Tally[] tallies)
@@ -154,6 +160,8 @@ public sealed partial class SlotComputeEditor : Component
             itterationsCount += t.spins;
             fallbackCells += t.fallbackCells;
             unpricedScatterHits += t.unpricedScatterHits;
+            winningSpins += t.winningSpins;
+            sumWinSquared += t.sumWinSquared;
         }
         foreach (int k in order)
         {
