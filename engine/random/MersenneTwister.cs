@@ -17,9 +17,9 @@ public sealed class MersenneTwister
     private short _mti;
     private static readonly uint[] _mag01 = { 0x0u, 0x9908b0dfu };
 
-    private const double FiftyThreeBitsOf1s = 9007199254740991.0;
+    internal const double FiftyThreeBitsOf1s = 9007199254740991.0;
     private const double Inverse53BitsOf1s = 1.1102230246251568e-16;
-    private const double OnePlus53BitsOf1s = 9007199254740992.0;
+    internal const double OnePlus53BitsOf1s = 9007199254740992.0;
     private const double InverseOnePlus53BitsOf1s = 1.1102230246251565e-16;
 
     /// <summary>Seeds from a general-purpose generator: its first value, a non-negative 31-bit integer.</summary>
@@ -179,13 +179,17 @@ public sealed class MersenneTwister
     internal static double bits53(uint a, uint b) => a * 67108864.0 + b;
 
     /// <summary>[0, 1).</summary>
-    public double NextDouble() => next53Bits() * InverseOnePlus53BitsOf1s;
+    public double NextDouble() => halfOpen(next53Bits());
 
     /// <summary>[0, 1] with <paramref name="includeOne"/>, else [0, 1).</summary>
-    public double NextDouble(bool includeOne) => includeOne ? next53Bits() * Inverse53BitsOf1s : NextDouble();
+    public double NextDouble(bool includeOne) => includeOne ? closed(next53Bits()) : NextDouble();
 
     /// <summary>(0, 1).</summary>
     public double NextDoublePositive() => positive(next53Bits());
+
+    internal static double halfOpen(double sum) => sum * InverseOnePlus53BitsOf1s;
+
+    internal static double closed(double sum) => sum * Inverse53BitsOf1s;
 
     /// <summary>
     /// (sum + 0.5) / (2^53 - 1). For the top sum that rounds to just above 1, so the open range is kept by

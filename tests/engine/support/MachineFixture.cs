@@ -4,15 +4,10 @@ using Sandcove.Engine.Model;
 using Sandcove.Engine.Presentation;
 using Sandcove.Engine.Reels;
 using Sandcove.Platform.Logging;
+using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Engine.Support;
-
-/// <summary>Stands in for a symbol's picture until the platform's sprite renderer lands in main.</summary>
-public sealed class FixturePicture : Component
-{
-    public string picture = "";
-}
 
 /// <summary>
 /// A machine built in code: a world with a memory log and a scripted engine generator, the "Sandcove" object
@@ -66,11 +61,11 @@ public sealed class MachineFixture : IDisposable
     public static MachineFixture Create(int symbols = 4, int reels = 3, int reelHeight = 5, int reelIndent = 1, Action<Slot>? configure = null)
         => new(symbols, reels, reelHeight, reelIndent, configure);
 
-    /// <summary>A symbol template: the root carries a SlotSymbol for index <paramref name="symbolIndex"/> and a picture.</summary>
+    /// <summary>A symbol template: the root carries a SlotSymbol for index <paramref name="symbolIndex"/> and a 100x100 code-made sprite.</summary>
     public static ObjectTemplate SymbolTemplate(int symbolIndex) => new("Symbol" + symbolIndex, root =>
     {
         root.AddComponent<SlotSymbol>().symbolIndex = symbolIndex;
-        root.AddComponent<FixturePicture>().picture = "symbol" + symbolIndex;
+        root.AddComponent<SpriteRenderer>().sprite = Sprite.Create(100, 100, name: "symbol" + symbolIndex);
     });
 
     private SlotReel makeReel(int key)
