@@ -46,6 +46,7 @@ public static class MachineParser
         {
             reason = "expected " + Expected(reason[notConverted.Length..].TrimEnd('.'));
         }
+        if (reason.StartsWith("Duplicate property", StringComparison.Ordinal)) reason = "this key is given twice in the same object";
         reason = reason.TrimEnd().TrimEnd('.');
         // The reader counts from 0; people count lines and columns from 1. Columns are bytes within the line.
         string where = e.LineNumber is long line

@@ -28,7 +28,7 @@ public sealed partial class MachineValidator
                 continue;
             }
             if (bet.value is not int v) Error($"{at}.value", "missing; a bet needs its value per line");
-            else if (v < 1) Error($"{at}.value", $"{v}; a bet per line must be at least 1 (a stake of {v} would not take credits, or would add them)");
+            else if (v < 1) Error($"{at}.value", $"{v}; a bet per line must be at least 1 (" + (v == 0 ? "a bet of 0 stakes nothing" : "a negative stake would add credits") + ")");
             if (i > 0 && bet.value is int cur && bets[i - 1]?.value is int prev && cur < prev)
                 Warn($"{at}.value", $"{cur} after {prev}; bets should ascend, the steppers walk them in list order");
         }
