@@ -7,7 +7,7 @@ namespace Sandcove.App.Scenes;
 
 /// <summary>
 /// What the demonstration's SPIN button does: draws new pictures for the three cells, counts the spins and
-/// throws a burst of particles. Space does the same.
+/// throws a burst of particles. Space does the same. The count is kept in the preference store across runs.
 /// </summary>
 internal sealed class DemoSpinner : Component
 {
@@ -16,7 +16,15 @@ internal sealed class DemoSpinner : Component
     public UiText? counter { get; set; }
     public ParticleEmitter? burst { get; set; }
 
+    public const string SpinsKey = "demoSpins";
+
     public int spins { get; private set; }
+
+    protected override void Start()
+    {
+        spins = World.Prefs.GetInt(SpinsKey, 0);
+        ShowCount();
+    }
 
     protected override void Update()
     {
@@ -27,7 +35,13 @@ internal sealed class DemoSpinner : Component
     {
         spins++;
         foreach (var cell in cells) cell.sprite = pictures[World.Random.Range(0, pictures.Length)];
-        if (counter is not null) counter.text = $"Spins: {spins}";
+        World.Prefs.SetInt(SpinsKey, spins);
+        ShowCount();
         burst?.Emit(40);
+    }
+
+    private void ShowCount()
+    {
+        if (counter is not null) counter.text = $"Spins: {spins}";
     }
 }
