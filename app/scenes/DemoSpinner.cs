@@ -1,3 +1,4 @@
+using Sandcove.Platform.Audio;
 using Sandcove.Platform.Input;
 using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
@@ -7,7 +8,7 @@ namespace Sandcove.App.Scenes;
 
 /// <summary>
 /// What the demonstration's SPIN button does: draws new pictures for the three cells, counts the spins and
-/// throws a burst of particles. Space does the same. The count is kept in the preference store across runs.
+/// throws a burst of particles with a blip. Space does the same. The count is kept in the preference store across runs.
 /// </summary>
 internal sealed class DemoSpinner : Component
 {
@@ -15,6 +16,8 @@ internal sealed class DemoSpinner : Component
     public Sprite[] pictures { get; set; } = [];
     public UiText? counter { get; set; }
     public ParticleEmitter? burst { get; set; }
+    public AudioSource? sound { get; set; }
+    public AudioClip? blip { get; set; }
 
     public const string SpinsKey = "demoSpins";
 
@@ -38,6 +41,7 @@ internal sealed class DemoSpinner : Component
         World.Prefs.SetInt(SpinsKey, spins);
         ShowCount();
         burst?.Emit(40);
+        sound?.PlayOneShot(blip);
     }
 
     private void ShowCount()
