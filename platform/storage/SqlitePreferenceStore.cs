@@ -45,6 +45,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (File.Exists(path)) Inspect();
             _db = Connect();
             return;
         }
@@ -79,6 +80,24 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
             values.Clear();
             _log.Error($"A new preference store {path} could not be made ({Reason(e)}); preferences will not be saved in this run.");
         }
+    }
+
+    // A read-only look first: a read-write connection would checkpoint or delete the -wal of a bad file on close,
+    // and what is moved aside should be exactly what was found.
+    private void Inspect()
+    {
+        var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        using var db = new SqliteConnection(cs.ToString());
+        try
+        {
+            db.Open();
+        }
+        catch (SqliteException e) when (!IsDamage(e))
+        {
+            return; // e.g. a -wal without its -shm cannot be read read-only; the read-write open judges it
+        }
+        PreferenceTable.Check(db);
+        PreferenceTable.Load(db, new Dictionary<string, object>());
     }
 
     private SqliteConnection Connect()
