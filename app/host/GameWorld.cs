@@ -34,10 +34,11 @@ internal sealed class GameWorld : IDisposable
     {
         var paths = DataPaths.FromEnvironment();
         var log = new FileLog(paths.stateFolder, error);
-        var audio = openAudio?.Invoke(log);
-        var prefs = new SqlitePreferenceStore(options.dataDir ?? paths.dataFolder, log);
         var application = new DesktopApplicationServices(log, paths.cacheFolder, typeof(GameWorld).Assembly);
-        log.Info($"Sandcove {application.version} starting {(options.headless ? "headless" : "in a window")}; preferences in {prefs.path}");
+        string store = Path.Combine(options.dataDir ?? paths.dataFolder, SqlitePreferenceStore.FileName);
+        log.Info($"Sandcove {application.version} starting {(options.headless ? "headless" : "in a window")}; preferences in {store}");
+        var prefs = new SqlitePreferenceStore(options.dataDir ?? paths.dataFolder, log);
+        var audio = openAudio?.Invoke(log);
         var world = new World(new WorldOptions
         {
             clock = clock,
