@@ -126,7 +126,7 @@ internal static class DemoScene
         return burst;
     }
 
-    /// <summary>A sandy strip that clips what moves inside it: the star slides in and out at its edges.</summary>
+    /// <summary>A sandy strip that clips what moves inside it: the star is cut off where it passes its ends.</summary>
     private static void Strip(World world, Sprite star)
     {
         var strip = world.CreateObject("Strip");
@@ -147,8 +147,8 @@ internal static class DemoScene
         sprite.sprite = star;
         sprite.sortingLayerName = "Symbols";
         var shuttle = runner.AddComponent<DemoShuttle>();
-        shuttle.from = -6.2f;
-        shuttle.to = 6.2f;
+        shuttle.from = -5.2f;
+        shuttle.to = 5.2f;
     }
 
     private static void Interface(World world, DemoSpinner spinner)
