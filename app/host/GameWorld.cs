@@ -1,3 +1,4 @@
+using Sandcove.Engine.Random;
 using Sandcove.Platform.Audio;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Random;
@@ -20,6 +21,8 @@ internal static class GameWorld
             random = new SystemEngineRandom(options.seed),
             audio = audio,
         });
+        // The machines' shared Mersenne Twister takes --seed too, so a seeded run repeats.
+        RNGManager.configure(options.seed, world.Random, world.Crypto);
         Scenes.SceneCatalog.RegisterAll(world);
         world.Scenes.LoadSceneNow(Scenes.SceneCatalog.StartScene);
         return world;
