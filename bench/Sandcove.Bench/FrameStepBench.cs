@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Time;
 using Sandcove.Platform.Tweening;
@@ -16,13 +17,16 @@ public class FrameStepBench
     private const int Roots = 100;
     private const int ChildrenPerRoot = 4;
 
+    private readonly List<Drawable> _drawables = new();
     private World _world = null!;
+    private Sprite _sprite = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _world = new World(new WorldOptions { clock = new ManualClock() });
         _world.Tweens.init(Roots * 2);
+        _sprite = Sprite.Create(128, 128, 100f, "symbol");
         for (int i = 0; i < Roots; i++)
         {
             var root = _world.CreateObject("Reel" + i);
@@ -40,17 +44,27 @@ public class FrameStepBench
         }
         // Past every first-frame hook and a full round of restarts: the steady state.
         _world.Run(240);
+        RenderQueue.CollectWorld(_world, _drawables);
     }
 
-    private static void AddSprite(SceneObject o, int order)
+    private void AddSprite(SceneObject o, int order)
     {
-        var s = o.AddComponent<StandInSprite>();
-        s.sprite = "symbol";
+        var s = o.AddComponent<SpriteRenderer>();
+        s.sprite = _sprite;
         s.sortingOrder = order;
     }
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public void Step() => _world.Step();
+
+    /// <summary>The step and the world draw list the host builds from it after every frame.</summary>
+    [Benchmark]
+    public int StepAndCollect()
+    {
+        _world.Step();
+        RenderQueue.CollectWorld(_world, _drawables);
+        return _drawables.Count;
+    }
 
     /// <summary>Moves a transform up and down for ever; the callback delegate is made once.</summary>
     private sealed class PingPong

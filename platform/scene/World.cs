@@ -181,6 +181,7 @@ public sealed class World : IDisposable
         Lifecycle.RunUpdates();
         Scheduler.Run();
         Tweens.Run(Time.deltaTime);
+        Audio?.Update(Time.realtimeSinceStartup);
         Jobs.Drain();
         FlushDestroyed();
         Scenes.ProcessPending();
@@ -200,7 +201,7 @@ public sealed class World : IDisposable
     /// <summary>Steps until game time has advanced by at least <paramref name="seconds"/>.</summary>
     public void RunFor(double seconds)
     {
-        double end = Time.time + seconds - 1e-9;
+        double end = Time.time + seconds - 1e-5;
         while (Time.time < end) Step();
     }
 
@@ -221,21 +222,31 @@ public sealed class World : IDisposable
             foreach (var o in objs)
             {
                 if (o.destroyed) continue;
-                DestroyTree(o);
-                o.transform.DetachForDestroy();
+                DestroyTree(o, from: null);
             }
             Lifecycle.Forget();
         }
     }
 
-    private void DestroyTree(SceneObject o)
+    /// <param name="from">The parent the walk came from; null for the object Destroy was called on.</param>
+    private void DestroyTree(SceneObject o, Transform? from)
     {
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++) Lifecycle.DestroyComponent(comps[i]);
         var t = o.transform;
-        for (int i = 0; i < t.childCount; i++) DestroyTree(t.GetChild(i).sceneObject);
+        // The hooks may move objects into or out of this tree while it comes down (handing a loaned object
+        // back to its pool): walk the children as they are now, and stay on an index whose child has moved away.
+        for (int i = 0; i < t.childCount;)
+        {
+            var child = t.GetChild(i).sceneObject;
+            if (!child.destroyed) DestroyTree(child, t);
+            if (i < t.childCount && t.GetChild(i).sceneObject == child) i++;
+        }
         o.destroyRequested = true;
         o.destroyed = true;
+        // Children stay with their destroyed parent; the top of the tree, or an object a hook moved elsewhere
+        // during its own teardown, leaves the scene.
+        if (from is null || t.parent != from) t.DetachForDestroy();
     }
 
     // ----- roots -----

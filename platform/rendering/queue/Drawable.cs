@@ -20,6 +20,9 @@ internal sealed class DrawableComparer : IComparer<Drawable>
 {
     public static readonly DrawableComparer Instance = new();
 
+    /// <summary>Cached so sorting does not wrap the comparer in a new delegate every frame.</summary>
+    public static readonly Comparison<Drawable> Comparison = Instance.Compare;
+
     public int Compare(Drawable a, Drawable b)
     {
         if (a.layer != b.layer) return a.layer < b.layer ? -1 : 1;

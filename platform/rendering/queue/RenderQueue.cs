@@ -10,7 +10,8 @@
 //      Sprite    -> SpriteRenderer: picture sprite.path (content-relative PNG; world.Content.PathOf gives the file),
 //                   drawn over `bounds` (centre + size in world units), rotated by transform.rotation degrees
 //                   counter-clockwise about the centre, tinted by `color`, mirrored by flipX / flipY.
-//                   sprite == null or sprite.path == null: draw nothing (a sprite made in code has no file).
+//                   sprite.path == null (made in code with Sprite.Create): fill the bounds with `color` as a
+//                   placeholder; sprite == null or sprite.missing: draw nothing.
 //      Shape     -> ShapeRenderer: `shape` (Rectangle, RoundedRectangle with worldCornerRadius, Ellipse inscribed
 //                   in the bounds, Frame = outline of worldThickness drawn inside the bounds) over `bounds`, `color`.
 //      Text      -> TextLabel: `text` with line height worldFontSize (world units), `color`; Left starts at
@@ -28,8 +29,10 @@
 //    `alignment` and centred vertically. Colours already include interface-group alpha and button state tints.
 //
 // 3. Immediate-mode pass, drawn last: world.Gui.commands (GuiCommand: kind, rect in screen pixels, text, look,
-//    clip). Box and Button fill their rect with look.background and draw text; Window fills its rect and draws its
-//    title at the top; Label draws text only. A Button whose `active` is set is being held down.
+//    clip, windowId). Box and Button fill their rect with look.background and draw `text`; Window fills its rect and
+//    draws its title (`text`) along the top; Label draws text only. Text uses look.fontSize pixels, look.textColor,
+//    look.alignment inside the rect less look.padding, centred vertically. A Button whose `active` is set is held
+//    down (draw it pressed). When `clip` is set, scissor to it.
 //
 // Lists are reused: pass the same list every frame and nothing is allocated in steady state.
 using Sandcove.Platform.Scene;
@@ -45,7 +48,7 @@ public static partial class RenderQueue
         into.Clear();
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) CollectObject(roots[i], null, into);
-        into.Sort(DrawableComparer.Instance);
+        into.Sort(DrawableComparer.Comparison);
     }
 
     private static void CollectObject(SceneObject obj, ClipRect? clip, List<Drawable> into)

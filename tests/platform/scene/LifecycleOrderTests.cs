@@ -236,4 +236,25 @@ public sealed class LifecycleOrderTests
             log.Add("routine");
         }
     }
+
+    [Fact]
+    public void Teardown_reaches_every_object_when_a_hook_moves_one_out()
+    {
+        var s = new Stage();
+        var p = s.Obj("P");
+        s.Rec(s.Obj("A", p), (r, hook) =>
+        {
+            if (hook == "OnDisable") r.transform.SetParent(null);   // e.g. handing a loaned object back
+        });
+        s.Rec(s.Obj("B", p));
+        s.Rec(s.Obj("C", p));
+        s.Step();
+        s.log.Clear();
+
+        s.world.Destroy(p);
+        s.Step(2);
+
+        Assert.Equal("| A.Update B.Update C.Update A.OnDisable A.OnDestroy B.OnDisable B.OnDestroy C.OnDisable C.OnDestroy |", s.Log);
+        Assert.Empty(s.world.Roots);
+    }
 }

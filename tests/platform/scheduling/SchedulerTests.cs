@@ -258,4 +258,20 @@ public sealed class SchedulerTests
             yield break;
         }
     }
+
+    [Fact]
+    public void A_delayed_call_that_throws_neither_repeats_nor_drops_the_others()
+    {
+        var s = new Stage();
+        var ran = new List<string>();
+        s.world.Scheduler.Delay(0.1f, () => ran.Add("a"));
+        s.world.Scheduler.Delay(0.1f, () => { ran.Add("b"); throw new InvalidOperationException("b"); });
+        s.world.Scheduler.Delay(0.1f, () => ran.Add("c"));
+        s.world.Scheduler.Delay(0.3f, () => ran.Add("d"));
+
+        Assert.Throws<InvalidOperationException>(() => s.world.Step());
+        s.world.Run(5);
+        Assert.Equal(new[] { "a", "b", "c", "d" }, ran);
+        Assert.Equal(0, s.world.Scheduler.pendingCalls);
+    }
 }

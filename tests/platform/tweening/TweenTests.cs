@@ -268,4 +268,24 @@ public sealed class TweenTests
         s.world.Run(frame);
         Assert.Equal(expected, shown);
     }
+
+    [Fact]
+    public void A_completion_callback_that_throws_neither_repeats_nor_drops_the_other_tweens()
+    {
+        var s = new Stage();
+        var a = s.Obj("A");
+        var b = s.Obj("B");
+        int thrown = 0, finished = 0;
+        s.world.Tweens.moveX(a.transform, 1f, 0.1f).setOnComplete(() => { thrown++; throw new InvalidOperationException(); });
+        s.world.Tweens.moveX(b.transform, 1f, 0.3f).setEase(Ease.Linear).setOnComplete(() => finished++);
+
+        Assert.Throws<InvalidOperationException>(() => s.world.Step());
+        s.world.Step();
+        // The frame that threw ended at the throw; from the next one B moves once per frame, no more.
+        Assert.Equal(1f / 3f, b.transform.position.X, Tol);
+        s.world.Run(5);
+        Assert.Equal(1, thrown);
+        Assert.Equal(1, finished);
+        Assert.Equal(0, s.world.Tweens.activeCount);
+    }
 }

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Raylib_cs;
+using Sandcove.Platform.Rendering;
+using Rect = Sandcove.Platform.Rendering.Rect;
+
+namespace Sandcove.App.Host.Window;
+
+/// <summary>Draws text at a pixel size with the font rasterised at that size, so it is never stretched.</summary>
+internal sealed class TextDrawer
+{
+    private readonly FontCache _fonts;
+
+    public TextDrawer(FontCache fonts)
+    {
+        _fonts = fonts;
+    }
+
+    /// <summary>Text whose line is <paramref name="pixels"/> high, placed horizontally about <paramref name="anchor"/> by the alignment and centred on it vertically.</summary>
+    public void DrawAt(string text, Vector2 anchor, float pixels, TextAlignment alignment, Platform.Rendering.Color color)
+    {
+        if (string.IsNullOrEmpty(text) || pixels < 1f || color.a <= 0f) return;
+        var (font, size, spacing) = FontFor(pixels);
+        var measured = Raylib.MeasureTextEx(font, text, size, spacing);
+        float x = alignment switch
+        {
+            TextAlignment.Left => anchor.X,
+            TextAlignment.Right => anchor.X - measured.X,
+            _ => anchor.X - measured.X / 2f,
+        };
+        // Whole pixels keep the glyphs sharp.
+        var position = new Vector2(MathF.Round(x), MathF.Round(anchor.Y - measured.Y / 2f));
+        Raylib.DrawTextEx(font, text, position, size, spacing, Colors.ToRaylib(color));
+    }
+
+    /// <summary>Text aligned inside a box (less <paramref name="padding"/> on the left and right), centred vertically.</summary>
+    public void DrawIn(string text, Rect box, float pixels, TextAlignment alignment, Platform.Rendering.Color color, float padding = 0f)
+    {
+        float y = box.y + box.height / 2f;
+        float x = alignment switch
+        {
+            TextAlignment.Left => box.x + padding,
+            TextAlignment.Right => box.xMax - padding,
+            _ => box.x + box.width / 2f,
+        };
+        DrawAt(text, new Vector2(x, y), pixels, alignment, color);
+    }
+
+    private (Font font, float size, float spacing) FontFor(float pixels)
+    {
+        var font = _fonts.Get(pixels);
+        float size = FontCache.SizeFor(pixels);
+        return (font, size, _fonts.SpacingFor(size));
+    }
+}

@@ -1,0 +1,97 @@
+using Sandcove.Engine.Model;
+
+namespace Sandcove.Engine.Credits;
+
+// Balance, bet and lines kept in the preference store under the machine's object name.
+public sealed partial class SlotCredits
+{
+    private const int StartingBalance = 15000;
+
+    // Key strings are built once per machine name, so saving during play allocates nothing.
+    private string? _keyOwner;
+    private string _creditsKey = "";
+    private string _betIndexKey = "";
+    private string _betKey = "";
+    private string _linesKey = "";
+    private readonly List<string> _betEntryKeys = new();
+
+    private Slot? machine => slot ??= GetComponent<Slot>();
+
+    protected override void Awake()
+    {
+        restore();
+    }
+
+    public void restore()
+    {
+        slot = GetComponent<Slot>();
+        var m = slot;
+        if (m is null) return;
+        var bets = m.betsPerLine;
+        if (persistant)
+        {
+            m.log("restoring slot settings");
+            var prefs = World.Prefs;
+            refreshKeys(bets.Count);
+            credits = prefs.HasKey(_creditsKey) ? prefs.GetInt(_creditsKey) : StartingBalance;
+            // A stored index can outlive the bets list it was saved for; keep it inside the list.
+            betPerLineIndex = prefs.GetInt(_betIndexKey, betPerLineIndex);
+            if (bets.Count > 0)
+            {
+                betPerLineIndex = Math.Clamp(betPerLineIndex, 0, bets.Count - 1);
+                betPerLine = bets[betPerLineIndex].value;
+            }
+            linesPlayed = prefs.GetInt(_linesKey, linesPlayed);
+            for (int i = 0; i < bets.Count; i++)
+            {
+                bets[i].canBet = prefs.GetInt(_betEntryKeys[i], bets[i].canBet ? 1 : 0) == 1;
+            }
+            if (linesPlayed > m.lines.Count) linesPlayed = m.lines.Count;
+            // A damaged store must not make spins free: at least one line stays in play.
+            if (linesPlayed < 1 && m.lines.Count >= 1) linesPlayed = 1;
+        }
+        else
+        {
+            if (betPerLineDefaultIndex < 0 || betPerLineDefaultIndex >= bets.Count)
+            {
+                m.logConfigError("Your machine default bet per line index is greater than the actual bets per line");
+                return;
+            }
+            betPerLine = bets[betPerLineDefaultIndex].value;
+            betPerLineIndex = betPerLineDefaultIndex;
+        }
+    }
+
+    /// <summary>
+    /// Writes balance, bet index, bet, lines and the selectable flag of every bet entry. The balance written
+    /// includes a win still being counted off, so the store always holds everything credited.
+    /// </summary>
+    public void save()
+    {
+        var m = machine;
+        if (m is null) return;
+        var bets = m.betsPerLine;
+        refreshKeys(bets.Count);
+        var prefs = World.Prefs;
+        prefs.SetInt(_creditsKey, credits + queue);
+        prefs.SetInt(_betIndexKey, betPerLineIndex);
+        prefs.SetInt(_betKey, betPerLine);
+        prefs.SetInt(_linesKey, linesPlayed);
+        for (int i = 0; i < bets.Count; i++) prefs.SetInt(_betEntryKeys[i], bets[i].canBet ? 1 : 0);
+    }
+
+    private void refreshKeys(int betEntries)
+    {
+        string owner = sceneObject.name;
+        if (owner != _keyOwner)
+        {
+            _keyOwner = owner;
+            _creditsKey = owner + "_creditsv1";
+            _betIndexKey = owner + "_betPerLineIndex";
+            _betKey = owner + "_betPerLine";
+            _linesKey = owner + "_linesPlayed";
+            _betEntryKeys.Clear();
+        }
+        for (int i = _betEntryKeys.Count; i < betEntries; i++) _betEntryKeys.Add(owner + "_betsPerLine" + i);
+    }
+}

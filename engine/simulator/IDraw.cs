@@ -1,0 +1,25 @@
+using Sandcove.Engine.Random;
+
+namespace Sandcove.Engine.Simulator;
+
+/// <summary>A uniform draw in [min, max); struct implementations let the simulator's inner loop inline the source.</summary>
+public interface IDraw
+{
+    uint Next(uint min, uint max);
+}
+
+/// <summary>Draws from a given Mersenne Twister exactly as the dispatcher's Mersenne Twister source does.</summary>
+public readonly struct TwisterDraw : IDraw
+{
+    private readonly MersenneTwister _mt;
+    public TwisterDraw(MersenneTwister mt) => _mt = mt;
+    public uint Next(uint min, uint max) => _mt.NextUInt32(min, max);
+}
+
+/// <summary>Draws through the machine's selected source, like the live reels.</summary>
+public readonly struct SourceDraw : IDraw
+{
+    private readonly pRNGs _source;
+    public SourceDraw(pRNGs source) => _source = source;
+    public uint Next(uint min, uint max) => RNGManager.getRandomRange(_source, (int)min, (int)max);
+}

@@ -1,0 +1,169 @@
+using Sandcove.Engine.Model;
+
+namespace Sandcove.Engine.Simulator;
+
+/// <summary>
+/// Everything one simulated spin needs, read once from the machine at the start of a run: the weight table
+/// per reel, the symbol rules, per-symbol set masks, pay tables priced at the simulated bet, and the outcome keys.
+/// </summary>
+public sealed class SimulationModel
+{
+    public readonly int reelCount;
+    public readonly int height;
+    public readonly int indent;
+    public readonly int symbolCount;
+    public readonly int setCount;
+    public readonly int linesPlayed;
+    public readonly int betValue;
+
+    /// <summary>Running weight sums per reel over every symbol index (zero weights repeat the previous sum).</summary>
+    public readonly int[][] cumulative;
+    public readonly int[] totalWeight;
+
+    public readonly bool[] active;
+    public readonly bool[] chainPieceNotBottom;
+    public readonly int[] clampPerReel;
+    public readonly int[] clampTotal;
+
+    /// <summary>Bit s is set when the symbol continues a line run of set s (member, or a wild the set accepts).</summary>
+    public readonly ulong[] lineMask;
+
+    /// <summary>Bit s is set when the symbol is a member of scatter set s.</summary>
+    public readonly ulong[] scatterMask;
+    public readonly ulong scatterSets;
+
+    /// <summary>pay[s][m] = credits for m matches of set s at the simulated bet; 0 beyond the pay list.</summary>
+    public readonly int[][] pay;
+    public readonly int[] payLength;
+
+    /// <summary>Outcome key per set and match count; the "Loss" key; and the key names.</summary>
+    public readonly int[][] key;
+    public readonly int lossKey;
+    public readonly string[] keyName;
+    public readonly int[] keyMatches;
+
+    public readonly int[][] linePositions;
+
+    public SimulationModel(Slot slot, int betPerLineIndex, int linesPlayedEditor)
+    {
+        reelCount = slot.numberOfReels;
+        height = slot.reelHeight;
+        indent = slot.reelIndent;
+        symbolCount = slot.symbolFrequencies.Count;
+        setCount = slot.symbolSets.Count;
+        if (setCount > 64) throw new ArgumentException("The simulator handles at most 64 symbol sets.");
+        linesPlayed = linesPlayedEditor;
+        betValue = slot.betsPerLine[betPerLineIndex].value;
+
+        while (slot.symbolInfo.Count < symbolCount) slot.symbolInfo.Add(new SlotSymbolInfo());
+
+        cumulative = new int[reelCount][];
+        totalWeight = new int[reelCount];
+        for (int r = 0; r < reelCount; r++)
+        {
+            var cum = new int[symbolCount];
+            int sum = 0;
+            for (int i = 0; i < symbolCount; i++)
+            {
+                sum += weightOf(slot, i, r);
+                cum[i] = sum;
+            }
+            cumulative[r] = cum;
+            totalWeight[r] = sum;
+        }
+
+        active = new bool[symbolCount];
+        chainPieceNotBottom = new bool[symbolCount];
+        clampPerReel = new int[symbolCount];
+        clampTotal = new int[symbolCount];
+        lineMask = new ulong[symbolCount];
+        scatterMask = new ulong[symbolCount];
+        for (int i = 0; i < symbolCount; i++)
+        {
+            var info = slot.symbolInfo[i];
+            active[i] = info.active;
+            chainPieceNotBottom[i] = info.linked && info.linkPosition != LinkPosition.Bottom;
+            clampPerReel[i] = info.clampPerReel;
+            clampTotal[i] = info.clampTotal;
+        }
+
+        pay = new int[setCount][];
+        payLength = new int[setCount];
+        key = new int[setCount][];
+        var names = new List<string>();
+        var matchesOf = new List<int>();
+        var index = new Dictionary<string, int>(StringComparer.Ordinal);
+        int keyFor(string name, int m)
+        {
+            string k = name + ":" + m;
+            if (!index.TryGetValue(k, out int id))
+            {
+                id = names.Count;
+                index[k] = id;
+                names.Add(name);
+                matchesOf.Add(m);
+            }
+            return id;
+        }
+
+        int maxRun = Math.Max(reelCount, reelCount * height);
+        for (int s = 0; s < setCount; s++)
+        {
+            var set = slot.symbolSets[s];
+            var pays = s < slot.setPays.Count ? slot.setPays[s].pays : new List<int>();
+            string setName = s < slot.symbolSetNames.Count ? slot.symbolSetNames[s] : "";
+            payLength[s] = pays.Count;
+            pay[s] = new int[maxRun + 1];
+            key[s] = new int[maxRun + 1];
+            for (int m = 1; m <= maxRun; m++)
+            {
+                pay[s][m] = m - 1 < pays.Count ? pays[m - 1] * betValue : 0;
+                key[s][m] = pay[s][m] >= 1 ? keyFor(setName, m) : -1;
+            }
+            bool hasMembers = set.symbols.Count > 0;
+            foreach (int member in set.symbols)
+            {
+                if (member >= 0 && member < symbolCount) lineMask[member] |= 1UL << s;
+            }
+            if (hasMembers && set.allowWilds)
+            {
+                for (int i = 0; i < symbolCount; i++)
+                {
+                    if (slot.symbolInfo[i].isWild) lineMask[i] |= 1UL << s;
+                }
+            }
+            if (set.typeofSet == SetsType.scatter)
+            {
+                scatterSets |= 1UL << s;
+                foreach (int member in set.symbols)
+                {
+                    if (member >= 0 && member < symbolCount) scatterMask[member] |= 1UL << s;
+                }
+            }
+        }
+        lossKey = keyFor("Loss", 0);
+        keyName = names.ToArray();
+        keyMatches = matchesOf.ToArray();
+
+        linePositions = new int[linesPlayed][];
+        for (int l = 0; l < linesPlayed; l++)
+        {
+            var positions = slot.lines[l].positions;
+            linePositions[l] = new int[reelCount];
+            for (int r = 0; r < reelCount; r++) linePositions[l][r] = r < positions.Count ? positions[r] : 0;
+        }
+    }
+
+    public int keyCount => keyName.Length;
+
+    internal static int weightOf(Slot slot, int i, int reel)
+    {
+        var info = slot.symbolInfo[i];
+        if (info.perReelFrequency && i < slot.reelFrequencies.Count)
+        {
+            var f = slot.reelFrequencies[i].freq;
+            return reel < f.Count ? f[reel] : 0;
+        }
+        return slot.symbolFrequencies[i];
+    }
+}

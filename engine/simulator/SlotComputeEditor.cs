@@ -1,0 +1,223 @@
+using Sandcove.Engine.Model;
+using Sandcove.Engine.Random;
+using Sandcove.Platform.Scene;
+
+namespace Sandcove.Engine.Simulator;
+
+/// <summary>
+/// Estimates a machine's return by playing spins off screen: its own grid of symbol indices drawn from the
+/// machine's weights, its own line and scatter rules, statistics per outcome. Nothing in the running game calls it.
+/// </summary>
+public sealed partial class SlotComputeEditor : Component
+{
+    public List<List<int>> symbolsResult = new();
+    public Slot? slot;
+    public OrderedDictionary<string, ResultCount> resultCounts = new(StringComparer.Ordinal);
+    public long itterationsCount;
+    public long itterations;
+    public int betPerLineEditor;
+    public int linesPlayedEditor = 1;
+    public float progress;
+    // Totals are 64-bit: a long run at a high bet passes the 32-bit range.
+    public long totalwon;
+    public long totalbet;
+    public float timeToCompute;
+    public long timeToComputeIterations;
+    public float estimatedTimeToCompute;
+    public float netPayi;
+    public float variance;
+    public float standardDeviation;
+    public float volitility;
+
+    /// <summary>Cells that fell back after the draw could accept no symbol (a configuration that clamps everything away).</summary>
+    public long fallbackCells;
+
+    /// <summary>Scatter evaluations whose hit count had no pay entry (an unclamped scatter set); they pay nothing.</summary>
+    public long unpricedScatterHits;
+
+    /// <summary>Spins that paid anything, and the sum of each spin's win squared (for the run's standard error).</summary>
+    public long winningSpins;
+    public double sumWinSquared;
+
+    protected override void Start() => slot = GetComponent<Slot>();
+
+    private Slot machine => slot ??= GetComponent<Slot>() ?? throw new InvalidOperationException("SlotComputeEditor needs a Slot on the same scene object.");
+
+    /// <summary>Runs a whole simulation synchronously on the machine's selected source and returns the total won.</summary>
+    public long calculateReturnForEditor(int times)
+    {
+        var m = machine;
+        beginRun(times);
+        var model = new SimulationModel(m, betPerLineEditor, linesPlayedEditor);
+        if (m.activeRNG == pRNGs.RngMersenneTwister)
+        {
+            var w = new SimulationWorker<TwisterDraw>(model, new TwisterDraw(RNGManager.rng));
+            w.Run(times);
+            collect(model, new[] { tallyOf(w) });
+        }
+        else
+        {
+            var w = new SimulationWorker<SourceDraw>(model, new SourceDraw(m.activeRNG));
+            w.Run(times);
+            collect(model, new[] { tallyOf(w) });
+        }
+        return endRun();
+    }
+
+    /// <summary>
+    /// Runs on <paramref name="threads"/> workers, each with its own Mersenne Twister seeded from the seed and its
+    /// worker number; the tallies merge in worker order, so a run repeats exactly for a seed and thread count.
+    /// </summary>
+    public long calculateReturnParallel(long times, int threads, int seed, Action<long>? onProgress = null)
+    {
+        var m = machine;
+        beginRun(times);
+        var model = new SimulationModel(m, betPerLineEditor, linesPlayedEditor);
+        threads = Math.Max(1, threads);
+        var workers = new SimulationWorker<TwisterDraw>[threads];
+        long done = 0;
+        Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, t =>
+        {
+            long share = times / threads + (t < times % threads ? 1 : 0);
+            var w = new SimulationWorker<TwisterDraw>(model, new TwisterDraw(new MersenneTwister(workerSeed(seed, t))));
+            workers[t] = w;
+            const long chunk = 65_536;
+            for (long left = share; left > 0; left -= chunk)
+            {
+                long n = Math.Min(chunk, left);
+                w.Run(n);
+                long now = Interlocked.Add(ref done, n);
+                onProgress?.Invoke(now);
+            }
+        });
+        var tallies = new Tally[threads];
+        for (int t = 0; t < threads; t++) tallies[t] = tallyOf(workers[t]);
+        collect(model, tallies);
+        return endRun();
+    }
+
+    /// <summary>The seed of worker <paramref name="worker"/>; worker 0 takes the run's seed itself.</summary>
+    public static int workerSeed(int seed, int worker) => worker == 0 ? seed : unchecked(seed * 1_000_003 + worker * 7_919 + 0x5bd1e995);
+
+    private void beginRun(long times)
+    {
+        slot = GetComponent<Slot>() ?? slot;
+        itterationsCount = 0;
+        itterations = times;
+        totalwon = 0;
+        totalbet = 0;
+        fallbackCells = 0;
+        unpricedScatterHits = 0;
+        winningSpins = 0;
+        sumWinSquared = 0;
+        resultCounts = new OrderedDictionary<string, ResultCount>(StringComparer.Ordinal);
+        timeToCompute = (float)World.Time.realtimeSinceStartup;
+        timeToComputeIterations = itterations;
+    }
+
+    private long endRun()
+    {
+        estimatedTimeToCompute = (float)World.Time.realtimeSinceStartup - timeToCompute;
+        calculateNetPayi();
+        doneCalculating();
+        return totalwon;
+    }
+
+    private readonly record struct Tally(long[] keyCount, long[] keyWinTotal, int[] keyLastPay, int[] firstSeen, int firstSeenCount,
+        long totalWon, long totalBet, long spins, long fallbackCells, long unpricedScatterHits, long winningSpins, double sumWinSquared);
+
+    private static Tally tallyOf<T>(SimulationWorker<T> w) where T : IDraw =>
+        new(w.keyCount, w.keyWinTotal, w.keyLastPay, w.firstSeen, w.firstSeenCount, w.totalWon, w.totalBet, w.spins, w.fallbackCells, w.unpricedScatterHits, w.winningSpins, w.sumWinSquared);
+
+    // Builds resultCounts as if the workers' spins had been played one after another in worker order.
+    private void collect(SimulationModel model, Tally[] tallies)
+    {
+        int keys = model.keyCount;
+        var count = new long[keys];
+        var win = new long[keys];
+        var lastPay = new int[keys];
+        var order = new List<int>(keys);
+        var seen = new bool[keys];
+        foreach (var t in tallies)
+        {
+            for (int i = 0; i < t.firstSeenCount; i++)
+            {
+                int k = t.firstSeen[i];
+                if (!seen[k])
+                {
+                    seen[k] = true;
+                    order.Add(k);
+                }
+            }
+            for (int k = 0; k < keys; k++)
+            {
+                count[k] += t.keyCount[k];
+                win[k] += t.keyWinTotal[k];
+                if (t.keyCount[k] > 0) lastPay[k] = t.keyLastPay[k];
+            }
+            totalwon += t.totalWon;
+            totalbet += t.totalBet;
+            itterationsCount += t.spins;
+            fallbackCells += t.fallbackCells;
+            unpricedScatterHits += t.unpricedScatterHits;
+            winningSpins += t.winningSpins;
+            sumWinSquared += t.sumWinSquared;
+        }
+        foreach (int k in order)
+        {
+            string name = model.keyName[k];
+            resultCounts[name + ":" + model.keyMatches[k]] = new ResultCount
+            {
+                name = name,
+                occurenceCount = count[k],
+                winTotal = win[k],
+                net = lastPay[k] / model.betValue - 1,
+                matches = model.keyMatches[k],
+            };
+        }
+        progress = itterations == 0 ? 0f : (float)(itterationsCount - 1) / itterations;
+        if (itterationsCount == 0) progress = 0f;
+    }
+
+    /// <summary>Mean, variance and volatility of the run, per line played.</summary>
+    public void calculateNetPayi()
+    {
+        netPayi = 0f;
+        foreach (var r in resultCounts.Values) netPayi += r.occurenceCount * r.net;
+        float n = (float)itterations * linesPlayedEditor;
+        if (n <= 0f)
+        {
+            // A run of no spins has no statistics; leave them at zero rather than divide by zero.
+            variance = 0f;
+            standardDeviation = 0f;
+            volitility = 0f;
+            return;
+        }
+        float ev = netPayi / n;
+        variance = 0f;
+        var keys = resultCounts.Keys.ToArray();
+        foreach (var k in keys)
+        {
+            var r = resultCounts[k];
+            r.EV = ev;
+            r.probability = r.occurenceCount / n;
+            r.AD = r.net - ev;
+            r.E2 = r.AD * r.AD;
+            r.CxF = r.probability * r.E2;
+            resultCounts[k] = r;
+            variance += r.CxF;
+        }
+        standardDeviation = MathF.Sqrt(variance);
+        volitility = standardDeviation * 1.65f;
+    }
+
+    /// <summary>Re-orders the outcomes by descending total won; equal totals keep their order.</summary>
+    public void doneCalculating()
+    {
+        var sorted = resultCounts.ToList();
+        var stable = sorted.Select((kv, i) => (kv, i)).OrderByDescending(p => p.kv.Value.winTotal).ThenBy(p => p.i);
+        var next = new OrderedDictionary<string, ResultCount>(StringComparer.Ordinal);
+        foreach (var (kv, _) in stable) next.Add(kv.Key, kv.Value);
+        resultCounts = next;
+    }
+}

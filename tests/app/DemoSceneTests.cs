@@ -1,0 +1,58 @@
+using System.Numerics;
+using Sandcove.App.Scenes;
+using Sandcove.Platform.Rendering;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Ui;
+
+namespace Sandcove.Tests.App;
+
+public sealed class DemoSceneTests : IDisposable
+{
+    private readonly World _world = new();
+
+    public DemoSceneTests()
+    {
+        SceneCatalog.RegisterAll(_world);
+        _world.Scenes.LoadSceneNow(SceneCatalog.StartScene);
+        _world.Step();
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void Clicking_SPIN_counts_the_spin_and_bursts_particles()
+    {
+        var spinner = _world.FindObjectOfType<DemoSpinner>()!;
+        var button = _world.Find("SPIN")!.GetComponent<UiRect>()!.ComputeScreenRect();
+
+        _world.Input.SetPointer(button.center, held: true);
+        _world.Step();
+        _world.Input.SetPointer(button.center, held: false);
+        _world.Step();
+
+        Assert.Equal(1, spinner.spins);
+        Assert.Equal("Spins: 1", spinner.counter!.text);
+        Assert.True(spinner.burst!.particleCount > 0);
+    }
+
+    [Fact]
+    public void The_runner_goes_out_and_comes_back_and_the_hint_blinks()
+    {
+        var runner = _world.Find("Runner")!.transform;
+        var hint = _world.Find("Hint")!.GetComponent<TextLabel>()!;
+        var seen = new HashSet<bool>();
+        float farthest = float.MinValue;
+
+        for (int i = 0; i < 150; i++) // 2.5 s: one leg out
+        {
+            _world.Step();
+            seen.Add(hint.enabled);
+            farthest = MathF.Max(farthest, runner.localPosition.X);
+        }
+        Assert.InRange(farthest, 5.1f, 5.3f);
+        Assert.Equal([false, true], seen.Order());
+
+        _world.Run(150); // and back
+        Assert.InRange(runner.localPosition.X, -5.3f, -5.0f);
+    }
+}

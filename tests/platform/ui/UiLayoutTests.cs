@@ -1,0 +1,65 @@
+using System.Numerics;
+using Sandcove.Platform.Rendering;
+using Sandcove.Platform.Ui;
+
+namespace Sandcove.Tests.Platform.Ui;
+
+public sealed class UiLayoutTests
+{
+    // anchorMin, anchorMax, pivot, position, sizeDelta -> expected pixels on a 1920 x 1080 screen (scale 1.5).
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 100f, 50f, 885f, 502.5f, 150f, 75f)]      // centred, fixed size
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 10f, 20f, 100f, 50f, 15f, 30f, 150f, 75f)]                   // top-left corner, offset
+    [InlineData(1f, 1f, 1f, 1f, 1f, 1f, -10f, -10f, 100f, 50f, 1755f, 990f, 150f, 75f)]              // bottom-right corner
+    [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, -20f, -40f, 15f, 30f, 1890f, 1020f)]             // stretched with a margin
+    [InlineData(0f, 1f, 1f, 1f, 0.5f, 1f, 0f, 0f, 0f, 80f, 0f, 960f, 1920f, 120f)]                   // a bottom bar
+    public void Rects_follow_anchors_pivot_and_the_canvas_scale(
+        float minX, float minY, float maxX, float maxY, float pivX, float pivY,
+        float posX, float posY, float sizeX, float sizeY, float x, float y, float w, float h)
+    {
+        var s = new UiStage();
+        s.world.Screen.width = 1920;
+        s.world.Screen.height = 1080;
+        var canvas = s.Canvas();
+        var e = s.world.CreateObject("e");
+        e.transform.SetParent(canvas.transform, worldPositionStays: false);
+        var r = e.AddComponent<UiRect>();
+        r.anchorMin = new Vector2(minX, minY);
+        r.anchorMax = new Vector2(maxX, maxY);
+        r.pivot = new Vector2(pivX, pivY);
+        r.anchoredPosition = new Vector2(posX, posY);
+        r.sizeDelta = new Vector2(sizeX, sizeY);
+
+        Assert.Equal(new Rect(x, y, w, h), r.ComputeScreenRect());
+    }
+
+    [Fact]
+    public void Nested_rects_are_placed_in_their_parent_and_the_draw_list_follows_hierarchy_order()
+    {
+        var s = new UiStage();
+        var canvas = s.Canvas();
+        var panel = s.Element("panel", canvas, 100, 100, 400, 200);
+        var group = panel.AddComponent<InterfaceGroup>();
+        group.alpha = 0.5f;
+        var child = s.Element("child", panel, 10, 20, 50, 50);
+        var label = child.AddComponent<UiText>();
+        label.text = "$100";
+        label.fontSize = 20f;
+        var disabled = s.Button("disabled", panel, 300, 0);
+        disabled.interactable = false;
+        var later = s.Element("later", s.Canvas("Second"), 0, 0, 10, 10);
+
+        Assert.Equal(new Rect(110, 120, 50, 50), child.GetComponent<UiRect>()!.ComputeScreenRect());
+        Assert.True(UiRectUtility.RectContainsScreenPoint(child.GetComponent<UiRect>()!, new Vector2(110, 120)));
+        Assert.False(UiRectUtility.RectContainsScreenPoint(child.GetComponent<UiRect>()!, new Vector2(160, 120)));
+
+        var items = new List<UiDrawItem>();
+        RenderQueue.CollectUi(s.world, items);
+        Assert.Equal(["panel", "child", "child", "disabled", "later"], items.Select(i => i.source.name));
+        Assert.Equal(UiDrawKind.Text, items[2].kind);
+        Assert.Equal(new Rect(110, 120, 50, 50), items[2].rect);
+        Assert.Equal(0.5f, items[0].color.a);                            // group alpha reaches every element below
+        Assert.Equal(0.25f, items[3].color.a, 4);                        // disabled tint (alpha 0.5) times group alpha
+        Assert.Equal(1f, items[4].color.a);
+    }
+}
