@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Sandcove.Engine.Content;
 using Sandcove.Engine.Credits;
 using Sandcove.Engine.Evaluation;
 using Sandcove.Engine.Model;
@@ -11,57 +12,62 @@ using Sandcove.Platform.Time;
 namespace Sandcove.Bench;
 
 /// <summary>
-/// A five-reel, five-row machine with eight pooled symbols (each with a background), stepped headless on the
-/// manual clock at 60 frames per second.
-/// <see cref="SteppingFrame"/>: one frame while every reel steps (the reels are given no steps, so they step
-/// until snapped): time and bytes per frame of the reels' steady work.
-/// <see cref="FullSpin"/>: one whole spin from spinReel to the last reel at rest, landings and the machine's
-/// evaluation included; the figures are per frame over the <see cref="FramesPerSpin"/> frames of a spin.
+/// Reels stepped headless on the manual clock at 60 frames per second; every figure is per frame.
+/// <see cref="SteppingFrame"/>: a five-reel, five-row machine with eight pooled symbols (each with a background)
+/// whose reels were given no steps, so they step until snapped: the reels' steady work.
+/// <see cref="SpinFrame"/>: the same machine spinning back to back, each spin started with the times the spin
+/// cycle uses as soon as the last reel is at rest (180 frames a spin): steps, landings, backgrounds, scatter checks.
+/// <see cref="ShippedSpinFrame"/>: the shipped Sandcove machine driven by free spins back to back: the above plus
+/// the spin cycle, the evaluation of its twenty paylines and the credit count-off of its wins.
 /// </summary>
 [MemoryDiagnoser]
 public class SpinBench
 {
-    /// <summary>Frames from spinReel to the fifth reel at rest with the default timings (checked in setup).</summary>
-    public const int FramesPerSpin = 180;
-
     private World _stepping = null!;
     private World _spinning = null!;
     private Slot _spinner = null!;
+    private World _shipped = null!;
+    private Slot _shippedSlot = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _stepping = NewWorld(out var stepper);
         for (int key = 0; key < stepper.reels.Count; key++) stepper.reels[key].spinReel(0f);
-        // Past the first steps of every reel: the steady state.
         _stepping.Run(240);
 
         _spinning = NewWorld(out _spinner);
-        int frames = Spin(_spinner, _spinning);
-        if (frames != FramesPerSpin) throw new InvalidOperationException($"A spin took {frames} frames, not {FramesPerSpin}.");
+        for (int i = 0; i < 600; i++) SpinFrame();
+
+        _shipped = new World(new WorldOptions { clock = new ManualClock() });
+        _shippedSlot = MachineLoader.Load(_shipped, ShippedMachines.Sandcove);
+        _shipped.Step();
+        for (int i = 0; i < 600; i++) ShippedSpinFrame();
     }
 
     [Benchmark]
     public void SteppingFrame() => _stepping.Step();
 
-    [Benchmark(OperationsPerInvoke = FramesPerSpin)]
-    public void FullSpin() => Spin(_spinner, _spinning);
-
-    private static int Spin(Slot slot, World world)
+    [Benchmark]
+    public void SpinFrame()
     {
-        var reels = slot.reels;
-        for (int key = 0; key < reels.Count; key++)
+        if (!anyMoving(_spinner.reels))
         {
-            var reel = reels[key];
-            reel.spinReel(slot.spinTime + slot.spinTimeIncPerReel * reel.reelIndex - 1);
+            var reels = _spinner.reels;
+            for (int key = 0; key < reels.Count; key++)
+            {
+                var reel = reels[key];
+                reel.spinReel(_spinner.spinTime + _spinner.spinTimeIncPerReel * reel.reelIndex - 1);
+            }
         }
-        int frames = 0;
-        while (anyMoving(reels))
-        {
-            world.Step();
-            frames++;
-        }
-        return frames;
+        _spinning.Step();
+    }
+
+    [Benchmark]
+    public void ShippedSpinFrame()
+    {
+        if (!anyMoving(_shippedSlot.reels)) _shippedSlot.spin(true);
+        _shipped.Step();
     }
 
     private static bool anyMoving(Dictionary<int, SlotReel> reels)
@@ -82,6 +88,7 @@ public class SpinBench
         machine.AddComponent<SlotWins>();
         machine.AddComponent<SlotCompute>();
         machine.AddComponent<SlotLines>();
+        slot.debugMode = false;
         slot.numberOfReels = 5;
         var cell = Sprite.Create(128, 128, 100f, "cell");
         for (int s = 0; s < 8; s++)
