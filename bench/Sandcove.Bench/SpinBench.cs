@@ -29,21 +29,34 @@ public class SpinBench
     private World _shipped = null!;
     private Slot _shippedSlot = null!;
 
-    [GlobalSetup]
-    public void Setup()
+    // One machine per benchmark: the reel-done event is shared by every machine in the process, so a second
+    // five-reel machine would evaluate each time the measured one's last reel stops.
+    [GlobalSetup(Target = nameof(SteppingFrame))]
+    public void SetupStepping()
     {
         _stepping = NewWorld(out var stepper);
         for (int key = 0; key < stepper.reels.Count; key++) stepper.reels[key].spinReel(0f);
         _stepping.Run(240);
+    }
 
+    [GlobalSetup(Target = nameof(SpinFrame))]
+    public void SetupSpinning()
+    {
         _spinning = NewWorld(out _spinner);
         for (int i = 0; i < 600; i++) SpinFrame();
+    }
 
+    [GlobalSetup(Target = nameof(ShippedSpinFrame))]
+    public void SetupShipped()
+    {
         _shipped = new World(new WorldOptions { clock = new ManualClock() });
         _shippedSlot = MachineLoader.Load(_shipped, ShippedMachines.Sandcove);
         _shipped.Step();
         for (int i = 0; i < 600; i++) ShippedSpinFrame();
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => Slot.ResetEventsForTests();
 
     [Benchmark]
     public void SteppingFrame() => _stepping.Step();
