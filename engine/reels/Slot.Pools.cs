@@ -33,7 +33,7 @@ public sealed partial class Slot
         poolContainer = CreateObject(SymbolPoolName);
         poolContainer.transform.SetParent(transform);
         pool = new List<SceneObject>[symbolTemplates.Count];
-        _symbolMissWarned = new bool[symbolTemplates.Count];
+        _symbolMissWarned = new bool[symbolTemplates.Count + 1];
         _symbolPoolReleased = false;
         symbolPoolBuild++;
 
@@ -73,7 +73,7 @@ public sealed partial class Slot
         poolWinboxContainer = CreateObject(WinboxPoolName);
         poolWinboxContainer.transform.SetParent(transform);
         poolWinbox = new List<SceneObject>[winboxTemplates.Count];
-        _winboxMissWarned = new bool[winboxTemplates.Count];
+        _winboxMissWarned = new bool[winboxTemplates.Count + 1];
         _winboxPoolReleased = false;
 
         int m = 0;
@@ -227,11 +227,11 @@ public sealed partial class Slot
 
     private void warnMiss(ref bool[] warned, int index, string kind)
     {
-        if (index >= 0 && index < warned.Length)
-        {
-            if (warned[index]) return;
-            warned[index] = true;
-        }
+        // One flag per symbol, and a last one shared by indices the machine has no symbol for.
+        if (warned.Length == 0) warned = new bool[1];
+        int flag = index >= 0 && index < warned.Length - 1 ? index : warned.Length - 1;
+        if (warned[flag]) return;
+        warned[flag] = true;
         if (debugMode)
         {
             World.Log.Warning($"WARNING: The {kind} pool holds no idle object for symbol {index}; a new one is made from its template.");

@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, (string usage, Func<string[], int> run)> Modes = new(StringComparer.Ordinal)
     {
         ["prefs-counter"] = ("prefs-counter DIR [FRAMES]", PrefsCounter.Run),
+        ["credits-countoff"] = ("credits-countoff DIR [WIN]", CreditsCountOff.Run),
     };
 
     public static int Main(string[] args)
