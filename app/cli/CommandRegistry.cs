@@ -13,6 +13,7 @@ internal static class CommandRegistry
         DemoArtCommand.Create,
         PaintArtCommand.Create,
         CheckMachineCommand.Create,
+        SoakCommand.Create,
     ];
 
     public static RootCommand Build()
