@@ -35,6 +35,9 @@ public sealed class SlotManager : Component
     /// <summary>Gives each machine loaded here the reference panel and the logging listener when its template has none.</summary>
     public bool addReferenceFrontEnds = true;
 
+    /// <summary>The skin a loaded machine's reference panel draws with (a copy of it); the launcher's own when none.</summary>
+    public GuiSkin? panelSkin;
+
     /// <summary>The live launcher, or null when none has woken (or it was destroyed).</summary>
     public static SlotManager? instance => s_Instance is { destroyed: false } live ? live : null;
 
@@ -90,7 +93,12 @@ public sealed class SlotManager : Component
         }
         if (addReferenceFrontEnds)
         {
-            if (root.GetComponent<SlotSimpleGUI>() is null) root.AddComponent<SlotSimpleGUI>();
+            if (root.GetComponent<SlotSimpleGUI>() is null)
+            {
+                var panel = root.AddComponent<SlotSimpleGUI>();
+                // A copy: the panel restyles its skin's labels on every pass.
+                if ((panelSkin ?? skin) is GuiSkin look) panel.skin = look.Clone();
+            }
             if (root.GetComponent<SlotCallbacks>() is null) root.AddComponent<SlotCallbacks>();
         }
         slot = loaded;

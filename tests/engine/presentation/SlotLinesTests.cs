@@ -63,6 +63,7 @@ public class SlotLinesTests
                 {
                     Assert.Equal((0.1f + stroke, 0.1f + stroke), (l.startWidth, l.endWidth));
                     Assert.Equal((Color.black, Color.black), (l.startColor, l.endColor));
+                    Assert.True(l.sortingOrder < forward.sortingOrder);   // under its payline, not over it
                 });
             }
         }
