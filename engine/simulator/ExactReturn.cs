@@ -190,8 +190,13 @@ public static class ExactReturn
         return hits;
     }
 
-    private static double ScatterExpectation(SimulationModel m, int set)
+    /// <summary>
+    /// P(the visible window holds exactly h symbols of scatter set <paramref name="set"/>) for h = 0 .. every visible
+    /// cell; exact while the set's symbols carry no total clamp.
+    /// </summary>
+    public static double[] ScatterHitDistribution(SimulationModel m, int set)
     {
+        if (set < 0 || set >= m.setCount) throw new ArgumentOutOfRangeException(nameof(set));
         var total = new double[] { 1.0 };
         for (int r = 0; r < m.reelCount; r++)
         {
@@ -204,6 +209,12 @@ public static class ExactReturn
             }
             total = next;
         }
+        return total;
+    }
+
+    private static double ScatterExpectation(SimulationModel m, int set)
+    {
+        var total = ScatterHitDistribution(m, set);
         double e = 0;
         for (int h = 1; h < total.Length; h++)
         {
@@ -261,10 +272,18 @@ public static class ExactReturn
             if (bestSet >= 0) share[bestSet] += p * bestPay;
             return p * bestPay;
         }
-        double sum = 0;
+        // Cells whose masks leave the same sets alive lead to the same walk: merge them before going deeper.
+        var branches = new List<(ulong next, double q)>(groups[reel].Count);
         foreach (var (mask, q) in groups[reel])
         {
             ulong next = alive & mask;
+            int at = branches.FindIndex(b => b.next == next);
+            if (at < 0) branches.Add((next, q));
+            else branches[at] = (next, branches[at].q + q);
+        }
+        double sum = 0;
+        foreach (var (next, q) in branches)
+        {
             for (ulong ended = alive & ~next; ended != 0; ended &= ended - 1)
             {
                 runLength[System.Numerics.BitOperations.TrailingZeroCount(ended)] = reel;

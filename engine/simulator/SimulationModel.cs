@@ -46,6 +46,7 @@ public sealed class SimulationModel
 
     public SimulationModel(Slot slot, int betPerLineIndex, int linesPlayedEditor)
     {
+        Check(slot, betPerLineIndex, linesPlayedEditor);
         reelCount = slot.numberOfReels;
         height = slot.reelHeight;
         indent = slot.reelIndent;
@@ -155,6 +156,40 @@ public sealed class SimulationModel
     }
 
     public int keyCount => keyName.Length;
+
+    // What the simulation cannot run without. A negative weight would make the running sums fall, and a reel
+    // without weight would ask the generator for an empty range; both are refused before the run starts.
+    private static void Check(Slot slot, int betIndex, int lines)
+    {
+        if (slot.numberOfReels < 1 || slot.reelHeight < 1) throw new ArgumentException("The machine needs at least one reel of at least one row.");
+        if (betIndex < 0 || betIndex >= slot.betsPerLine.Count)
+            throw new ArgumentOutOfRangeException(nameof(betIndex), $"Bet index {betIndex} is outside the machine's {slot.betsPerLine.Count} bets.");
+        if (slot.betsPerLine[betIndex].value < 1) throw new ArgumentException($"Bet {betIndex} has the value {slot.betsPerLine[betIndex].value}; bets are at least 1.");
+        if (lines < 0 || lines > slot.lines.Count)
+            throw new ArgumentOutOfRangeException(nameof(lines), $"{lines} lines asked for; the machine has {slot.lines.Count}.");
+        for (int l = 0; l < lines; l++)
+        {
+            var p = slot.lines[l].positions;
+            if (p.Count < slot.numberOfReels) throw new ArgumentException($"Line {l + 1} has {p.Count} positions for {slot.numberOfReels} reels.");
+            for (int r = 0; r < slot.numberOfReels; r++)
+            {
+                if (p[r] < 0 || p[r] >= slot.reelHeight) throw new ArgumentException($"Line {l + 1} passes row {p[r]} of reel {r + 1}, outside its {slot.reelHeight} rows.");
+            }
+        }
+        while (slot.symbolInfo.Count < slot.symbolFrequencies.Count) slot.symbolInfo.Add(new SlotSymbolInfo());
+        for (int r = 0; r < slot.numberOfReels; r++)
+        {
+            long total = 0;
+            for (int i = 0; i < slot.symbolFrequencies.Count; i++)
+            {
+                int w = weightOf(slot, i, r);
+                if (w < 0) throw new ArgumentException($"Symbol {i} has the weight {w} on reel {r + 1}; weights are not negative.");
+                total += w;
+            }
+            if (total < 1) throw new ArgumentException($"Reel {r + 1} has no symbol with a positive weight.");
+            if (total >= int.MaxValue) throw new ArgumentException($"The weights of reel {r + 1} add up past the range of a draw.");
+        }
+    }
 
     internal static int weightOf(Slot slot, int i, int reel)
     {

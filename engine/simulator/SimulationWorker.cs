@@ -43,6 +43,9 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
         firstSeen = new int[model.keyCount];
     }
 
+    /// <summary>The worker's totals so far.</summary>
+    public RunCheckpoint checkpoint => new(spins, totalWon, totalBet, winningSpins, sumWinSquared);
+
     /// <summary>The last spin's grid: column r, row k at [r * height + k].</summary>
     public ReadOnlySpan<int> grid => _grid;
 
