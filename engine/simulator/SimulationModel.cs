@@ -44,6 +44,32 @@ public sealed class SimulationModel
 
     public readonly int[][] linePositions;
 
+    // ----- the same rules laid out for the fast worker -----
+
+    /// <summary>What the draw does with a candidate: accept it, always draw again, or check its clamps.</summary>
+    public const byte Accept = 0, Redraw = 1, CheckClamps = 2;
+    public readonly byte[] rule;
+
+    /// <summary>The symbols with a per-reel clamp (the only ones the draw has to count).</summary>
+    public readonly int[] clampedSymbols;
+
+    /// <summary>The draw per reel as a lookup on the twister's raw output.</summary>
+    public readonly RawDrawTable[] rawTable;
+
+    /// <summary>payFlat[s * runStride + m] and keyFlat likewise: pay[s][m] and key[s][m] in one array.</summary>
+    public readonly int runStride;
+    public readonly int[] payFlat;
+    public readonly int[] keyFlat;
+
+    /// <summary>payingRun[m]: bit s is set when a line run of exactly m of set s pays (m up to the number of reels).</summary>
+    public readonly ulong[] payingRun;
+
+    /// <summary>Cell index (reel * height + row) of every line position, line after line.</summary>
+    public readonly int[] lineCells;
+
+    /// <summary>The scatter sets in index order.</summary>
+    public readonly int[] scatterSetList;
+
     public SimulationModel(Slot slot, int betPerLineIndex, int linesPlayedEditor)
     {
         Check(slot, betPerLineIndex, linesPlayedEditor);
@@ -153,6 +179,49 @@ public sealed class SimulationModel
             linePositions[l] = new int[reelCount];
             for (int r = 0; r < reelCount; r++) linePositions[l][r] = r < positions.Count ? positions[r] : 0;
         }
+
+        rule = new byte[symbolCount];
+        var clamped = new List<int>();
+        for (int i = 0; i < symbolCount; i++)
+        {
+            if (!active[i] || chainPieceNotBottom[i]) rule[i] = Redraw;
+            else if (clampPerReel[i] >= 1)
+            {
+                rule[i] = CheckClamps;
+                clamped.Add(i);
+            }
+        }
+        clampedSymbols = clamped.ToArray();
+
+        rawTable = new RawDrawTable[reelCount];
+        for (int r = 0; r < reelCount; r++) rawTable[r] = new RawDrawTable(cumulative[r], totalWeight[r]);
+
+        runStride = maxRun + 1;
+        payFlat = new int[setCount * runStride];
+        keyFlat = new int[setCount * runStride];
+        payingRun = new ulong[reelCount + 1];
+        for (int s = 0; s < setCount; s++)
+        {
+            for (int m = 0; m <= maxRun; m++)
+            {
+                payFlat[s * runStride + m] = pay[s][m];
+                keyFlat[s * runStride + m] = key[s][m];
+                if (m >= 1 && m <= reelCount && pay[s][m] >= 1) payingRun[m] |= 1UL << s;
+            }
+        }
+
+        lineCells = new int[linesPlayed * reelCount];
+        for (int l = 0; l < linesPlayed; l++)
+        {
+            for (int r = 0; r < reelCount; r++) lineCells[l * reelCount + r] = r * height + linePositions[l][r];
+        }
+
+        var scatterList = new List<int>();
+        for (int s = 0; s < setCount; s++)
+        {
+            if ((scatterSets & (1UL << s)) != 0) scatterList.Add(s);
+        }
+        scatterSetList = scatterList.ToArray();
     }
 
     public int keyCount => keyName.Length;
