@@ -12,6 +12,7 @@ internal static class CommandRegistry
     [
         DemoArtCommand.Create,
         PaintArtCommand.Create,
+        CheckMachineCommand.Create,
     ];
 
     public static RootCommand Build()

@@ -1,4 +1,5 @@
 using Sandcove.Engine.Random;
+using Sandcove.Platform.App;
 using Sandcove.Platform.Audio;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Random;
@@ -8,23 +9,63 @@ using Sandcove.Platform.Time;
 
 namespace Sandcove.App.Host;
 
-/// <summary>Builds the world a run plays in, with the desktop's services, and loads the first scene.</summary>
-internal static class GameWorld
+/// <summary>
+/// One run of the game: the log, the world with the desktop's services (preference store, application services,
+/// audio) and the first scene loaded. Disposing it closes the store, the audio backend and the log, in that order.
+/// </summary>
+internal sealed class GameWorld : IDisposable
 {
-    public static World Create(LaunchOptions options, IFrameClock clock, ILog log, IAudioBackend? audio)
+    private readonly FileLog _log;
+    private readonly IAudioBackend? _audio;
+
+    private GameWorld(FileLog log, IAudioBackend? audio, World world)
     {
+        _log = log;
+        _audio = audio;
+        this.world = world;
+    }
+
+    public World world { get; }
+
+    public ILog log => _log;
+
+    /// <param name="openAudio">Opens the audio backend once the log exists; null for a silent run.</param>
+    public static GameWorld Open(LaunchOptions options, IFrameClock clock, TextWriter error, Func<ILog, IAudioBackend?>? openAudio)
+    {
+        var paths = DataPaths.FromEnvironment();
+        var log = new FileLog(paths.stateFolder, error);
+        var application = new DesktopApplicationServices(log, paths.cacheFolder, typeof(GameWorld).Assembly);
+        string store = Path.Combine(options.dataDir ?? paths.dataFolder, SqlitePreferenceStore.FileName);
+        log.Info($"Sandcove {application.version} starting {(options.headless ? "headless" : "in a window")}; preferences in {store}");
+        var prefs = new SqlitePreferenceStore(options.dataDir ?? paths.dataFolder, log);
+        var audio = openAudio?.Invoke(log);
         var world = new World(new WorldOptions
         {
             clock = clock,
             log = log,
-            prefs = new MemoryPreferenceStore(),
+            prefs = prefs,
             random = new SystemEngineRandom(options.seed),
+            application = application,
             audio = audio,
         });
         // The machines' shared Mersenne Twister takes --seed too, so a seeded run repeats.
         RNGManager.configure(options.seed, world.Random, world.Crypto);
         Scenes.SceneCatalog.RegisterAll(world);
         world.Scenes.LoadSceneNow(Scenes.SceneCatalog.StartScene);
-        return world;
+        return new GameWorld(log, audio, world);
+    }
+
+    /// <summary>Runs the quit hooks, commits the store and notes the end in the log.</summary>
+    public void Shutdown()
+    {
+        world.Shutdown();
+        _log.Info($"Sandcove stopped after {world.Time.frameCount} frames");
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        (_audio as IDisposable)?.Dispose();
+        _log.Dispose();
     }
 }

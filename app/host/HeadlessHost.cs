@@ -1,4 +1,3 @@
-using Sandcove.Platform.Logging;
 using Sandcove.Platform.Time;
 
 namespace Sandcove.App.Host;
@@ -8,11 +7,11 @@ internal static class HeadlessHost
 {
     public static int Run(LaunchOptions options, TextWriter error)
     {
-        var log = new StderrLog(error);
-        using var world = GameWorld.Create(options, new ManualClock(), log, audio: null);
+        using var game = GameWorld.Open(options, new ManualClock(), error, openAudio: null);
+        var world = game.world;
         int frames = options.frames ?? LaunchOptions.DefaultHeadlessFrames;
         for (int i = 0; i < frames && !world.quitRequested; i++) world.Step();
-        world.Shutdown();
+        game.Shutdown();
         return Cli.ExitCodes.Ok;
     }
 }

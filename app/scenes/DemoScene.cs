@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandcove.App.Art;
+using Sandcove.Platform.Audio;
 using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
@@ -57,8 +58,23 @@ internal static class DemoScene
         spinner.cells = cells;
         spinner.pictures = pictures;
         spinner.burst = burst;
+        spinner.sound = spinner.sceneObject.AddComponent<AudioSource>();
+        spinner.blip = LoadSound(world, $"{DemoSound.Folder}/{DemoSound.FileName}");
         spinner.sceneObject.AddComponent<DemoOverlay>().spinner = spinner;
         Interface(world, spinner);
+    }
+
+    private static AudioClip? LoadSound(World world, string path)
+    {
+        try
+        {
+            return AudioClip.Load(world.Content, path);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            world.Log.Warning($"The demonstration sound could not be loaded: {e.Message}");
+            return null;
+        }
     }
 
     private static TextLabel Text(World world, string name, string text, Vector2 at, float size, Color color)
@@ -110,7 +126,7 @@ internal static class DemoScene
         return burst;
     }
 
-    /// <summary>A sandy strip that clips what moves inside it: the star slides in and out at its edges.</summary>
+    /// <summary>A sandy strip that clips what moves inside it: the star is cut off where it passes its ends.</summary>
     private static void Strip(World world, Sprite star)
     {
         var strip = world.CreateObject("Strip");
@@ -131,8 +147,8 @@ internal static class DemoScene
         sprite.sprite = star;
         sprite.sortingLayerName = "Symbols";
         var shuttle = runner.AddComponent<DemoShuttle>();
-        shuttle.from = -6.2f;
-        shuttle.to = 6.2f;
+        shuttle.from = -5.2f;
+        shuttle.to = 5.2f;
     }
 
     private static void Interface(World world, DemoSpinner spinner)

@@ -1,3 +1,4 @@
+using Sandcove.Platform.Audio;
 using Sandcove.Platform.Input;
 using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
@@ -7,7 +8,7 @@ namespace Sandcove.App.Scenes;
 
 /// <summary>
 /// What the demonstration's SPIN button does: draws new pictures for the three cells, counts the spins and
-/// throws a burst of particles. Space does the same.
+/// throws a burst of particles with a blip. Space does the same. The count is kept in the preference store across runs.
 /// </summary>
 internal sealed class DemoSpinner : Component
 {
@@ -15,8 +16,18 @@ internal sealed class DemoSpinner : Component
     public Sprite[] pictures { get; set; } = [];
     public UiText? counter { get; set; }
     public ParticleEmitter? burst { get; set; }
+    public AudioSource? sound { get; set; }
+    public AudioClip? blip { get; set; }
+
+    public const string SpinsKey = "demoSpins";
 
     public int spins { get; private set; }
+
+    protected override void Start()
+    {
+        spins = World.Prefs.GetInt(SpinsKey, 0);
+        ShowCount();
+    }
 
     protected override void Update()
     {
@@ -27,7 +38,14 @@ internal sealed class DemoSpinner : Component
     {
         spins++;
         foreach (var cell in cells) cell.sprite = pictures[World.Random.Range(0, pictures.Length)];
-        if (counter is not null) counter.text = $"Spins: {spins}";
+        World.Prefs.SetInt(SpinsKey, spins);
+        ShowCount();
         burst?.Emit(40);
+        sound?.PlayOneShot(blip);
+    }
+
+    private void ShowCount()
+    {
+        if (counter is not null) counter.text = $"Spins: {spins}";
     }
 }

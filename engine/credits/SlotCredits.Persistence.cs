@@ -47,6 +47,8 @@ public sealed partial class SlotCredits
                 bets[i].canBet = prefs.GetInt(_betEntryKeys[i], bets[i].canBet ? 1 : 0) == 1;
             }
             if (linesPlayed > m.lines.Count) linesPlayed = m.lines.Count;
+            // A damaged store must not make spins free: at least one line stays in play.
+            if (linesPlayed < 1 && m.lines.Count >= 1) linesPlayed = 1;
         }
         else
         {

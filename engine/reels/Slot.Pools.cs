@@ -1,16 +1,293 @@
+using System.Numerics;
+using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
 
 namespace Sandcove.Engine.Model;
 
-// Symbol and win box pools (placeholder bodies until the pool work lands).
+// Symbol and win box pools: every object a spin or a win display needs is made before the first spin,
+// lent out, and taken back. Each list is a queue: handed out from the front, given back at the end.
+//
+// A pool asked for an object it no longer holds (a pool left incomplete by a missing template, a released
+// pool, a list that was never built) answers with a fresh object from the template and warns once per
+// symbol until the pools are built again; it never fails the caller. Released pools are built again the
+// next time the machine's reels are laid out (re-enabling the machine), so a machine that was switched
+// off and on again spins without creating objects, as it did before.
 public sealed partial class Slot
 {
-    public void createGlobalSymbolPool() { }
-    public void createGlobalWinboxPool() { }
-    public SceneObject getSymbolFromPool(int symbolIndex) => World.Instantiate(symbolTemplates[symbolIndex]!);
-    public void returnSymbolToPool(SceneObject symbol) => Destroy(symbol);
-    public SceneObject getWinboxFromPool(int symbolIndex) => World.Instantiate(winboxTemplates[symbolIndex]!);
-    public void returnWinboxToPool(SceneObject winbox, int symbolIndex) => Destroy(winbox);
-    public void releaseGlobalSymbolPool() { }
-    public void releaseGlobalWinboxPool() { }
+    internal const string SymbolPoolName = "_SymbolPool";
+    internal const string WinboxPoolName = "_SymbolWinboxPool";
+
+    /// <summary>Where win boxes wait, out of view.</summary>
+    internal static readonly Vector3 WinboxParking = new(1000f, 1000f, 0f);
+
+    /// <summary>Counts symbol pool builds, so a reel can tell objects lent by an earlier, released pool.</summary>
+    internal int symbolPoolBuild;
+
+    private bool _symbolPoolReleased;
+    private bool _winboxPoolReleased;
+    private bool[] _symbolMissWarned = Array.Empty<bool>();
+    private bool[] _winboxMissWarned = Array.Empty<bool>();
+
+    public void createGlobalSymbolPool()
+    {
+        poolContainer = CreateObject(SymbolPoolName);
+        poolContainer.transform.SetParent(transform);
+        pool = new List<SceneObject>[symbolTemplates.Count];
+        _symbolMissWarned = new bool[symbolTemplates.Count + 1];
+        _symbolPoolReleased = false;
+        symbolPoolBuild++;
+
+        int perSymbol = Math.Max(0, reelHeight * numberOfReels);
+        for (int s = 0; s < symbolTemplates.Count; s++)
+        {
+            pool[s] = new List<SceneObject>(perSymbol);
+            var template = symbolTemplates[s];
+            if (template is null)
+            {
+                if (perSymbol == 0) continue;
+                // The build stops here: this list stays empty and the later symbols get none.
+                logConfigError(SlotErrors.MISSING_SYMBOL);
+                return;
+            }
+            var bgTemplate = s < symbolBgTemplates.Count ? symbolBgTemplates[s] : null;
+            for (int k = 0; k < perSymbol; k++)
+            {
+                var symbol = newSymbolObject(template, s);
+                symbol.SetActive(false);
+                pool[s].Add(symbol);
+                symbol.transform.SetParent(poolContainer.transform);
+                applyMachineScale(symbol);
+                if (bgTemplate is not null)
+                {
+                    var bg = World.Instantiate(bgTemplate);
+                    bg.transform.SetParent(symbol.transform);
+                    applyMachineScale(bg);
+                    keepBehind(bg, symbol);
+                }
+            }
+        }
+    }
+
+    public void createGlobalWinboxPool()
+    {
+        poolWinboxContainer = CreateObject(WinboxPoolName);
+        poolWinboxContainer.transform.SetParent(transform);
+        poolWinbox = new List<SceneObject>[winboxTemplates.Count];
+        _winboxMissWarned = new bool[winboxTemplates.Count + 1];
+        _winboxPoolReleased = false;
+
+        int m = 0;
+        foreach (var pays in setPays)
+        {
+            if (pays?.pays is not null) m = Math.Max(m, pays.pays.Count);
+        }
+
+        for (int s = 0; s < winboxTemplates.Count; s++)
+        {
+            poolWinbox[s] = new List<SceneObject>(m);
+            var template = winboxTemplates[s];
+            if (template is null || m == 0) continue;
+            if (s >= 1 && ReferenceEquals(template, winboxTemplates[s - 1]))
+            {
+                // Neighbours with the very same template share one list.
+                poolWinbox[s] = poolWinbox[s - 1];
+                continue;
+            }
+            for (int k = 0; k < m; k++)
+            {
+                var box = World.Instantiate(template);
+                box.SetActive(false);
+                poolWinbox[s].Add(box);
+                box.transform.SetParent(poolWinboxContainer.transform);
+                applyMachineScale(box);
+            }
+        }
+    }
+
+    public SceneObject getSymbolFromPool(int symbolIndex)
+    {
+        var list = symbolList(symbolIndex);
+        var symbol = list is null ? null : takeFirst(list);
+        if (symbol is null)
+        {
+            warnMiss(ref _symbolMissWarned, symbolIndex, "symbol");
+            return freshSymbol(symbolIndex);
+        }
+        symbol.transform.SetParent(null);
+        symbol.SetActive(true);
+        return symbol;
+    }
+
+    public void returnSymbolToPool(SceneObject symbol)
+    {
+        if (symbol is null || symbol.destroyRequested) return;
+        raiseSymbolReturningToPool(symbol);
+        var info = symbol.GetComponent<SlotSymbol>();
+        var list = info is null ? null : symbolList(info.symbolIndex);
+        if (list is null || poolContainer is null)
+        {
+            // Nowhere to keep it (incomplete or released pool): it was made for the moment, so it goes.
+            World.Destroy(symbol);
+            return;
+        }
+        list.Add(symbol);
+        symbol.transform.SetParent(poolContainer.transform);
+        symbol.SetActive(false);
+    }
+
+    public SceneObject getWinboxFromPool(int symbolIndex)
+    {
+        var list = winboxList(symbolIndex);
+        var box = list is null ? null : takeFirst(list);
+        if (box is null)
+        {
+            warnMiss(ref _winboxMissWarned, symbolIndex, "win box");
+            return freshWinbox(symbolIndex);
+        }
+        box.transform.SetParent(null);
+        box.SetActive(true);
+        return box;
+    }
+
+    public void returnWinboxToPool(SceneObject winbox, int symbolIndex)
+    {
+        if (winbox is null || winbox.destroyRequested) return;
+        if (poolWinboxContainer is null)
+        {
+            World.Destroy(winbox);
+            return;
+        }
+        // The list is the one of the symbol the box sits on; a box on nothing is parked unlisted.
+        var onSymbol = winbox.transform.parent?.sceneObject.GetComponent<SlotSymbol>();
+        if (onSymbol is not null) winboxList(onSymbol.symbolIndex)?.Add(winbox);
+        winbox.transform.SetParent(poolWinboxContainer.transform);
+        winbox.transform.position = WinboxParking;
+        winbox.SetActive(false);
+    }
+
+    public void releaseGlobalSymbolPool()
+    {
+        if (!usePool) return;
+        destroyLists(pool);
+        if (poolContainer is not null) World.Destroy(poolContainer);
+        poolContainer = null;
+        _symbolPoolReleased = true;
+    }
+
+    public void releaseGlobalWinboxPool()
+    {
+        if (!usePool) return;
+        destroyLists(poolWinbox);
+        if (poolWinboxContainer is not null) World.Destroy(poolWinboxContainer);
+        poolWinboxContainer = null;
+        _winboxPoolReleased = true;
+    }
+
+    /// <summary>Builds again the pools a disable released; called by the reels' layout before they take symbols.</summary>
+    internal void rebuildReleasedPools()
+    {
+        if (!usePool) return;
+        if (_symbolPoolReleased) createGlobalSymbolPool();
+        if (_winboxPoolReleased) createGlobalWinboxPool();
+    }
+
+    /// <summary>True while the symbol pool can take back objects lent by its current build.</summary>
+    internal bool symbolPoolLive => usePool && poolContainer is not null && !poolContainer.destroyRequested;
+
+    // ----- helpers -----
+
+    private List<SceneObject>? symbolList(int index) =>
+        poolContainer is null || index < 0 || index >= pool.Length ? null : pool[index];
+
+    private List<SceneObject>? winboxList(int index) =>
+        poolWinboxContainer is null || index < 0 || index >= poolWinbox.Length ? null : poolWinbox[index];
+
+    /// <summary>The front of the queue, skipping anything destroyed behind the pool's back.</summary>
+    private static SceneObject? takeFirst(List<SceneObject> list)
+    {
+        while (list.Count > 0)
+        {
+            var first = list[0];
+            list.RemoveAt(0);
+            if (first is not null && !first.destroyRequested) return first;
+        }
+        return null;
+    }
+
+    private void destroyLists(List<SceneObject>[] lists)
+    {
+        for (int s = 0; s < lists.Length; s++)
+        {
+            var list = lists[s];
+            if (list is null) continue;
+            for (int k = 0; k < list.Count; k++) World.Destroy(list[k]);
+            list.Clear();
+        }
+    }
+
+    private void warnMiss(ref bool[] warned, int index, string kind)
+    {
+        // One flag per symbol, and a last one shared by indices the machine has no symbol for.
+        if (warned.Length == 0) warned = new bool[1];
+        int flag = index >= 0 && index < warned.Length - 1 ? index : warned.Length - 1;
+        if (warned[flag]) return;
+        warned[flag] = true;
+        if (debugMode)
+        {
+            World.Log.Warning($"WARNING: The {kind} pool holds no idle object for symbol {index}; a new one is made from its template.");
+        }
+    }
+
+    /// <summary>A symbol object made on demand: template instance, symbolIndex set, machine scale applied.</summary>
+    internal SceneObject freshSymbol(int symbolIndex)
+    {
+        var template = symbolIndex >= 0 && symbolIndex < symbolTemplates.Count ? symbolTemplates[symbolIndex] : null;
+        if (template is null)
+        {
+            // Nothing to copy; a bare stand-in keeps the reel's row count and says which symbol it is.
+            logConfigError(SlotErrors.MISSING_SYMBOL);
+            var stand = CreateObject("Symbol" + symbolIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            stand.AddComponent<SlotSymbol>().symbolIndex = symbolIndex;
+            return stand;
+        }
+        var symbol = newSymbolObject(template, symbolIndex);
+        applyMachineScale(symbol);
+        return symbol;
+    }
+
+    private SceneObject freshWinbox(int symbolIndex)
+    {
+        var template = symbolIndex >= 0 && symbolIndex < winboxTemplates.Count ? winboxTemplates[symbolIndex] : null;
+        if (template is null) return CreateObject("Winbox");
+        var box = World.Instantiate(template);
+        applyMachineScale(box);
+        return box;
+    }
+
+    private SceneObject newSymbolObject(ObjectTemplate template, int symbolIndex)
+    {
+        var symbol = World.Instantiate(template);
+        var info = symbol.GetComponent<SlotSymbol>() ?? symbol.AddComponent<SlotSymbol>();
+        info.symbolIndex = symbolIndex;
+        return symbol;
+    }
+
+    /// <summary>Every object the machine makes takes the machine's scale on top of its own.</summary>
+    internal void applyMachineScale(SceneObject obj) =>
+        obj.transform.localScale *= transform.localScale;
+
+    /// <summary>A background must draw behind its symbol, also once it hangs beside it under the reel.</summary>
+    private static void keepBehind(SceneObject background, SceneObject symbol)
+    {
+        var front = symbol.GetComponent<Renderer>();
+        if (front is null) return;
+        foreach (var r in background.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            bool behind = r.sortingLayerIndex < front.sortingLayerIndex
+                || (r.sortingLayerIndex == front.sortingLayerIndex && r.sortingOrder < front.sortingOrder);
+            if (behind) continue;
+            r.sortingLayerName = front.sortingLayerName;
+            r.sortingOrder = front.sortingOrder - 1;
+        }
+    }
 }

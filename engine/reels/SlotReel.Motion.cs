@@ -1,8 +1,197 @@
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Scheduling;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Tweening;
+
 namespace Sandcove.Engine.Reels;
 
-// Layout and spin motion (placeholder until the reel work lands).
+// Spin motion: the whole reel moves down one row per step, each step a tween whose completion drops the
+// bottom object, draws a new top one and starts the next step; the last step is the eased landing.
+// The callbacks are made once per reel, so a step allocates nothing.
 public sealed partial class SlotReel
 {
-    public void spinReel(float spinTime) { }
-    public void snapReel() { }
+    /// <summary>Steps added to every later reel each time anticipation starts.</summary>
+    public const int AnticipationSteps = 60;
+
+    private Action? _onNextSymbol;
+    private Action? _onReelStopped;
+    private Action? _onScatterCheck;
+    private TweenHandle _motion;
+    private DelayedCall? _scatterCheck;
+    private bool _landing;
+    private float _moveStartY;
+    private bool _resume;
+    private bool _resumeLanding;
+
+    /// <summary>True from spinReel until the reel has come to rest.</summary>
+    public bool isMoving => _motion.isValid && !_motion.isComplete;
+
+    public void spinReel(float spinTime)
+    {
+        var m = slot;
+        if (m is null) return;
+        settleIfMoving();
+        retatchBackgrounds();
+        cacheSymbolFrequency();
+        snapped = false;
+        stopped = false;
+        speed = m.spinningSpeed;
+        float steps = spinTime / speed;
+        symbolsSpinRemaining = float.IsFinite(steps) ? (int)Math.Clamp(steps, int.MinValue, int.MaxValue) : 0;
+        // Every move is one full pitch, the first included: the strip then lands on the row grid however
+        // early the spin ends, also with a gap between rows.
+        startStep();
+    }
+
+    public void OnNextSymbol()
+    {
+        var m = slot;
+        if (m is null || !alive(m)) return;
+        if (symbols.Count == 0)
+        {
+            m.logConfigError(SlotErrors.NO_SYMBOLS);
+            return;
+        }
+        dropBottom(m);
+        createSymbol(m.reelHeight - 1);
+
+        symbolsSpinRemaining--;
+        if (symbolsSpinRemaining == 0) stopped = true;
+
+        if (m.waitingForResult)
+        {
+            // While the machine waits for an outcome the reel never lands.
+            stopped = false;
+            symbolsSpinRemaining = m.reelHeight;
+        }
+        else if (stopped)
+        {
+            startLanding(m, announce: true);
+            return;
+        }
+        startStep();
+    }
+
+    public void snapReel()
+    {
+        var m = slot;
+        if (m is null || snapped || m.waitingForResult) return;
+        snapped = true;
+        symbolsSpinRemaining = m.useSuppliedResult ? m.reelHeight - m.reelIndent : 1;
+    }
+
+    /// <summary>The reel lands at the end of its current step.</summary>
+    public void finishSpinning() => stopped = true;
+
+    public void OnReelStopped()
+    {
+        var m = slot;
+        if (m is null || !alive(m)) return;
+        _landing = false;
+        if (symbols.Count > 0)
+        {
+            dropBottom(m);
+            createSymbol(m.reelHeight - 1);
+        }
+        raiseReelDoneSpinning(reelIndex);
+        detatchBackgrounds();
+        inlineScatterCalc();
+        anticipation = false;
+    }
+
+    /// <summary>Gives the bottom object to the machine's pool; the caller removes it from the list.</summary>
+    public void returnToPool()
+    {
+        var m = slot;
+        if (m is null) return;
+        if (symbols.Count == 0)
+        {
+            m.logConfigError(SlotErrors.NO_SYMBOLS);
+            return;
+        }
+        m.returnSymbolToPool(symbols[symbols.Count - 1]);
+    }
+
+    public SceneObject getFromPool(int symbolIndex) => slot!.getSymbolFromPool(symbolIndex);
+
+    // ----- steps -----
+
+    private void startStep()
+    {
+        _onNextSymbol ??= OnNextSymbol;
+        float duration = anticipation ? speed * 0.5f : speed;
+        _landing = false;
+        _moveStartY = transform.position.Y;
+        _motion = World.Tweens.moveYBy(transform, -pitch, duration).setEase(Ease.Linear).setOnComplete(_onNextSymbol);
+    }
+
+    private void startLanding(Slot m, bool announce)
+    {
+        _onReelStopped ??= OnReelStopped;
+        _onScatterCheck ??= checkScatterLanded;
+        _landing = true;
+        _moveStartY = transform.position.Y;
+        _motion = World.Tweens.moveYBy(transform, -pitch, m.easeOutTime).setEase(m.reelEase).setOnComplete(_onReelStopped);
+        _scatterCheck = Invoke(_onScatterCheck, m.easeOutTime * 0.5f);
+        if (announce) m.reelLanded(reelIndex);
+    }
+
+    private void dropBottom(Slot m)
+    {
+        int last = symbols.Count - 1;
+        if (m.usePool) returnToPool();
+        else World.Destroy(symbols[last]);
+        symbols.RemoveAt(last);
+    }
+
+    /// <summary>Nothing of a reel runs once its machine, or the reel itself, is on its way out.</summary>
+    private bool alive(Slot m) => !m.sceneObject.destroyRequested && !sceneObject.destroyRequested;
+
+    /// <summary>
+    /// A spin asked of a reel still in motion (one that never lands on its own, or still easing in) would run
+    /// a second chain of steps on the same strip: finish the landing now, or take the step back to where it
+    /// began, which is on the row grid.
+    /// </summary>
+    private void settleIfMoving()
+    {
+        if (!isMoving) return;
+        _scatterCheck?.Cancel();
+        if (_landing)
+        {
+            _motion.Complete();
+            return;
+        }
+        _motion.Kill();
+        setY(_moveStartY);
+    }
+
+    // ----- switched off while moving -----
+
+    protected override void OnDisable()
+    {
+        _scatterCheck?.Cancel();
+        if (!isMoving) return;
+        // A switched-off reel stands still, back on the grid, and carries on when switched on again.
+        _resume = true;
+        _resumeLanding = _landing;
+        _motion.Kill();
+        setY(_moveStartY);
+    }
+
+    private void resumeMotion()
+    {
+        if (!_resume) return;
+        _resume = false;
+        var m = slot;
+        if (m is null) return;
+        if (_resumeLanding) startLanding(m, announce: false);
+        else startStep();
+    }
+
+    private void setY(float y)
+    {
+        var p = transform.position;
+        p.Y = y;
+        transform.position = p;
+    }
 }

@@ -181,6 +181,7 @@ public sealed class World : IDisposable
         Lifecycle.RunUpdates();
         Scheduler.Run();
         Tweens.Run(Time.deltaTime);
+        Audio?.Update(Time.realtimeSinceStartup);
         Jobs.Drain();
         FlushDestroyed();
         Scenes.ProcessPending();

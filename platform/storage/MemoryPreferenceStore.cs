@@ -31,7 +31,7 @@ public class MemoryPreferenceStore : IPreferenceStore
     public void Commit()
     {
         if (!dirty) return;
-        Persist();
+        if (!Persist()) return;
         dirty = false;
         commits++;
     }
@@ -45,7 +45,8 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     protected virtual void OnChanged(string key, object? value) => dirty = true;
     protected virtual void OnCleared() => dirty = true;
-    protected virtual void Persist() { }
+    /// <summary>Makes the pending changes durable; false keeps them pending, so the next commit tries again.</summary>
+    protected virtual bool Persist() => true;
 
     public virtual void Dispose() => GC.SuppressFinalize(this);
 }

@@ -5,9 +5,9 @@ namespace Sandcove.Tests.App;
 
 public sealed class CommandLineTests : IDisposable
 {
-    private readonly string _dataDir = Directory.CreateTempSubdirectory("sandcove-cli-").FullName;
+    private readonly string _home = Directory.CreateTempSubdirectory("sandcove-cli-").FullName;
 
-    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+    public void Dispose() => Directory.Delete(_home, recursive: true);
 
     private static (int code, string output, string error) Run(params string[] args)
     {
@@ -18,11 +18,22 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Headless_run_steps_the_frames_and_exits_zero()
+    public void Headless_run_steps_the_frames_keeps_the_store_and_log_where_told_and_exits_zero()
     {
-        var (code, _, error) = Run("--headless", "--frames", "60", "--seed", "7", "--data-dir", _dataDir);
+        string dataDir = Path.Combine(_home, "elsewhere");
+        var result = SandcoveProcess.Run(_home, ["--headless", "--frames", "60", "--seed", "7", "--data-dir", dataDir], env =>
+        {
+            // Headless needs no display at all.
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
 
-        Assert.True(code == ExitCodes.Ok, error);
+        Assert.True(result.exitCode == ExitCodes.Ok, result.error);
+        Assert.True(File.Exists(Path.Combine(dataDir, "prefs.db")), "the store is not in --data-dir");
+        Assert.False(Directory.Exists(Path.Combine(_home, "data", "sandcove")), "the default data folder was used despite --data-dir");
+        string log = File.ReadAllText(Path.Combine(_home, "state", "sandcove", "sandcove.log"));
+        Assert.Contains("starting headless", log);
+        Assert.Contains("stopped after 60 frames", log);
     }
 
     [Theory]
@@ -49,7 +60,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void Without_a_display_the_window_run_exits_two_with_the_way_out()
     {
-        var result = SandcoveProcess.Run(["--frames", "1"], env =>
+        var result = SandcoveProcess.Run(_home, ["--frames", "1"], env =>
         {
             env.Remove("DISPLAY");
             env.Remove("WAYLAND_DISPLAY");

@@ -49,10 +49,10 @@ public sealed class DemoSceneTests : IDisposable
             seen.Add(hint.enabled);
             farthest = MathF.Max(farthest, runner.localPosition.X);
         }
-        Assert.InRange(farthest, 6.1f, 6.3f);
+        Assert.InRange(farthest, 5.1f, 5.3f);
         Assert.Equal([false, true], seen.Order());
 
         _world.Run(150); // and back
-        Assert.InRange(runner.localPosition.X, -6.3f, -6.0f);
+        Assert.InRange(runner.localPosition.X, -5.3f, -5.0f);
     }
 }

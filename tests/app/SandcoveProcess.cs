@@ -2,12 +2,15 @@ using System.Diagnostics;
 
 namespace Sandcove.Tests.App;
 
-/// <summary>Runs the built `sandcove` (the copy beside the tests) as a child process.</summary>
+/// <summary>
+/// Runs the built `sandcove` (the copy beside the tests) as a child process whose data, state and cache folders
+/// all lie in <c>home</c>, so no test touches the user's own.
+/// </summary>
 internal static class SandcoveProcess
 {
     public sealed record Result(int exitCode, string output, string error);
 
-    public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
+    public static Result Run(string home, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -18,6 +21,9 @@ internal static class SandcoveProcess
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "sandcove.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(home, "cache");
         environment?.Invoke(start.Environment);
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("sandcove did not start.");

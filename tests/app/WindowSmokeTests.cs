@@ -19,7 +19,7 @@ public sealed class WindowSmokeTests
         try
         {
             string shot = Path.Combine(folder, "frame.png");
-            var result = SandcoveProcess.Run(["--frames", "120", "--screenshot", shot, "--seed", "1", "--data-dir", folder]);
+            var result = SandcoveProcess.Run(folder, ["--frames", "120", "--screenshot", shot, "--seed", "1"]);
 
             Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.error}");
             Assert.True(File.Exists(shot), "no screenshot was written");

@@ -13,6 +13,9 @@ internal static class AudioDeviceProbe
         if (!string.IsNullOrEmpty(runtime)
             && (exists(Path.Combine(runtime, "pulse", "native")) || exists(Path.Combine(runtime, "pipewire-0"))))
             return true;
+        // An ALSA set-up of the user's own (a null or network device, say) is worth a try too.
+        string? home = environment("HOME");
+        if ((!string.IsNullOrEmpty(home) && exists(Path.Combine(home, ".asoundrc"))) || exists("/etc/asound.conf")) return true;
         string? cards = readText("/proc/asound/cards");
         return cards is not null && !cards.Contains("no soundcards", StringComparison.OrdinalIgnoreCase) && cards.Trim().Length > 0;
     }

@@ -4,9 +4,16 @@ using Sandcove.Platform.Logging;
 
 namespace Sandcove.App.Host.Window;
 
-/// <summary>Plays the game's sound on the desktop's audio device through Raylib.</summary>
+/// <summary>
+/// Plays the game's sound on the desktop's audio device through Raylib: one Sound per clip, and an alias of it
+/// (sharing the samples) for every further voice that has to sound at the same time.
+/// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
+    private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RaylibVoice> _looping = new();
+    private float _master = 1f;
+
     private RaylibAudioBackend()
     {
     }
@@ -28,8 +35,44 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return new RaylibAudioBackend();
     }
 
+    public float masterVolume
+    {
+        get => _master;
+        set
+        {
+            _master = AudioLevels.Clamp(value);
+            Raylib.SetMasterVolume(_master);
+        }
+    }
+
+    public IAudioVoice Play(AudioClip clip, float volume, bool loop)
+    {
+        if (!_clips.TryGetValue(clip, out var sounds))
+        {
+            sounds = ClipSounds.Load(clip);
+            _clips[clip] = sounds;
+        }
+        var voice = sounds.Start(AudioLevels.Clamp(volume), loop);
+        if (loop) _looping.Add(voice);
+        return voice;
+    }
+
+    /// <summary>Sounds have no loop of their own: a looping voice that ran out starts again.</summary>
+    public void Update(double now)
+    {
+        for (int i = _looping.Count - 1; i >= 0; i--)
+        {
+            var voice = _looping[i];
+            if (!voice.isPlaying) _looping.RemoveAt(i);
+            else voice.KeepLooping();
+        }
+    }
+
     public void Dispose()
     {
+        foreach (var sounds in _clips.Values) sounds.Unload();
+        _clips.Clear();
+        _looping.Clear();
         Raylib.CloseAudioDevice();
     }
 }

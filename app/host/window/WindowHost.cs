@@ -16,7 +16,6 @@ internal static class WindowHost
 
     public static int Run(LaunchOptions options, TextWriter error)
     {
-        var log = new StderrLog(error);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, Title);
@@ -28,20 +27,21 @@ internal static class WindowHost
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game.
 
-        var audio = RaylibAudioBackend.Open(log);
-        var renderer = new FrameRenderer(log);
+        GameWorld? game = null;
+        FrameRenderer? renderer = null;
         try
         {
-            using var world = GameWorld.Create(options, new RealClock(), log, audio);
-            bool saved = RunLoop(world, renderer, options, error);
-            world.Shutdown();
+            game = GameWorld.Open(options, new RealClock(), error, RaylibAudioBackend.Open);
+            renderer = new FrameRenderer(game.log);
+            bool saved = RunLoop(game.world, renderer, options, error);
+            game.Shutdown();
             return saved ? Cli.ExitCodes.Ok : Cli.ExitCodes.Failure;
         }
         finally
         {
-            // Textures, fonts and sounds must go before the window and the audio device they live in.
-            renderer.Dispose();
-            audio?.Dispose();
+            // Textures and fonts must go before the window they live in; sounds before the audio device.
+            renderer?.Dispose();
+            game?.Dispose();
             Raylib.CloseWindow();
         }
     }

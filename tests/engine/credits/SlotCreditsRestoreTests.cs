@@ -45,14 +45,18 @@ public sealed class SlotCreditsRestoreTests
         Assert.Equal(new[] { false, true, true }, m.slot.betsPerLine.Select(b => b.canBet));
     }
 
-    [Fact]
-    public void StoredLinesAboveTheNumberOfLinesAreClamped()
+    // Above the machine's lines is clamped down; below one would make every spin free.
+    [Theory]
+    [InlineData(25, 20)]
+    [InlineData(0, 1)]
+    [InlineData(-4, 1)]
+    public void StoredLinesAreClampedToTheMachinesLines(int stored, int expected)
     {
         var store = new MemoryPreferenceStore();
-        store.SetInt(Name + "_linesPlayed", 25);
+        store.SetInt(Name + "_linesPlayed", stored);
         var m = new CreditsMachine(store: store);
 
-        Assert.Equal(20, m.credits.linesPlayed);
+        Assert.Equal(expected, m.credits.linesPlayed);
     }
 
     // The bets list can shrink between versions; a stored index must never reach outside it.

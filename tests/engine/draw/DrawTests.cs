@@ -19,6 +19,7 @@ public class DrawTests
         // Every reel starts empty so clamps only see what a test puts there.
         for (int key = 0; key < fx.slot.numberOfReels; key++) fx.SetColumn(key);
         fx.random.ClearQueue();
+        fx.log.Clear();   // the machine's own first layout may already have complained
         return fx;
     }
 

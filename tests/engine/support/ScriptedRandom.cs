@@ -37,7 +37,12 @@ public sealed class ScriptedRandom : IEngineRandom
         return this;
     }
 
-    public void ClearQueue() => _queue.Clear();
+    /// <summary>Forgets queued values and the calls made so far (the machine's own first layout draws too).</summary>
+    public void ClearQueue()
+    {
+        _queue.Clear();
+        calls = 0;
+    }
 
     public int Range(int minInclusive, int maxExclusive)
     {

@@ -1,8 +1,11 @@
 using Sandcove.App.Art;
+using Sandcove.Platform.Audio;
+using Sandcove.Platform.Content;
 
 namespace Sandcove.Tests.App;
 
-public sealed class PngWriterTests
+/// <summary>The pictures and sounds the game makes in code must be files its own readers take.</summary>
+public sealed class GeneratedContentTests
 {
     [Fact]
     public void Written_pixels_read_back_exactly()
@@ -29,6 +32,24 @@ public sealed class PngWriterTests
             Assert.Equal(0, canvas.pixels[3]);                                     // corner transparent
             int centre = (canvas.height / 2 * canvas.width + canvas.width / 2) * 4;
             Assert.Equal(255, canvas.pixels[centre + 3]);                          // middle opaque
+        }
+    }
+
+    [Fact]
+    public void The_demonstration_sound_loads_as_the_clip_that_was_written()
+    {
+        string folder = Directory.CreateTempSubdirectory("sandcove-wav-").FullName;
+        try
+        {
+            DemoSound.Write(folder);
+            var clip = AudioClip.Load(new ContentLibrary(folder), DemoSound.FileName);
+
+            Assert.Equal((1, DemoSound.SampleRate), (clip.channels, clip.sampleRate));
+            Assert.Equal(DemoSound.Samples(), clip.samples);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 }

@@ -1,0 +1,68 @@
+using System.Text.Json;
+
+namespace Sandcove.Engine.Content;
+
+/// <summary>Reads the text of a machine file; a malformed file gives one problem with the parser's line and column.</summary>
+public static class MachineParser
+{
+    public readonly record struct Result(MachineFile? file, MachineProblem? problem);
+
+    public static Result Parse(string json)
+    {
+        try
+        {
+            var file = JsonSerializer.Deserialize(json, MachineJsonContext.Default.MachineFile);
+            return file is null
+                ? new Result(null, MachineProblem.Error(FilePath, "the file holds null, not a machine"))
+                : new Result(file, null);
+        }
+        catch (JsonException e)
+        {
+            return new Result(null, MachineProblem.Error(PathOf(e), Describe(e)));
+        }
+    }
+
+    /// <summary>Writes a machine file back as indented JSON (null values left out).</summary>
+    public static string Write(MachineFile file) => JsonSerializer.Serialize(file, MachineJsonContext.Default.MachineFile);
+
+    /// <summary>The path used for problems of the file as a whole.</summary>
+    public const string FilePath = "(file)";
+
+    private static string PathOf(JsonException e)
+    {
+        string? p = e.Path;
+        if (string.IsNullOrEmpty(p) || p == "$") return FilePath;
+        return p.StartsWith("$.", StringComparison.Ordinal) ? p[2..] : p.TrimStart('$');
+    }
+
+    private static string Describe(JsonException e)
+    {
+        string reason = e.Message;
+        int cut = reason.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut < 0) cut = reason.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        if (cut >= 0) reason = reason[..cut];
+        const string notConverted = "The JSON value could not be converted to ";
+        if (reason.StartsWith(notConverted, StringComparison.Ordinal))
+        {
+            reason = "expected " + Expected(reason[notConverted.Length..].TrimEnd('.'));
+        }
+        if (reason.StartsWith("Duplicate property", StringComparison.Ordinal)) reason = "this key is given twice in the same object";
+        reason = reason.TrimEnd().TrimEnd('.');
+        // The reader counts from 0; people count lines and columns from 1. Columns are bytes within the line.
+        string where = e.LineNumber is long line
+            ? $" (line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1})"
+            : "";
+        return reason + where;
+    }
+
+    private static string Expected(string typeName)
+    {
+        if (typeName.Contains("List`1", StringComparison.Ordinal) || typeName.EndsWith("[]", StringComparison.Ordinal)) return "a list [ ... ]";
+        if (typeName.Contains("Int32", StringComparison.Ordinal)) return "a whole number";
+        if (typeName.Contains("Single", StringComparison.Ordinal) || typeName.Contains("Double", StringComparison.Ordinal)) return "a number";
+        if (typeName.Contains("Boolean", StringComparison.Ordinal)) return "true or false";
+        if (typeName.Contains("String", StringComparison.Ordinal)) return "text in quotes";
+        if (typeName.StartsWith("Sandcove.", StringComparison.Ordinal)) return "an object { ... }";
+        return typeName;
+    }
+}

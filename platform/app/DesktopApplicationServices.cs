@@ -1,0 +1,108 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Reflection;
+using Sandcove.Platform.Logging;
+
+namespace Sandcove.Platform.App;
+
+/// <summary>The application services of the Linux desktop: the build's version, the browser, the download cache.</summary>
+public sealed class DesktopApplicationServices : IApplicationServices
+{
+    private readonly ILog _log;
+    private readonly Func<ProcessStartInfo, Process?> _start;
+
+    /// <param name="cacheFolder">The download cache; the user's cache folder when null.</param>
+    /// <param name="versionSource">Assembly whose informational version is reported; the entry assembly when null.</param>
+    /// <param name="startProcess">Starts the browser opener; tests pass a recorder. <see cref="Process.Start(ProcessStartInfo)"/> when null.</param>
+    public DesktopApplicationServices(ILog log, string? cacheFolder = null, Assembly? versionSource = null,
+        Func<ProcessStartInfo, Process?>? startProcess = null)
+    {
+        _log = log;
+        this.cacheFolder = cacheFolder ?? DataPaths.FromEnvironment().cacheFolder;
+        _start = startProcess ?? Process.Start;
+        var assembly = versionSource ?? Assembly.GetEntryAssembly();
+        version = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly?.GetName().Version?.ToString()
+            ?? "0.0.0";
+    }
+
+    public string version { get; }
+
+    public string cacheFolder { get; }
+
+    /// <summary>
+    /// Hands an absolute http or https address to xdg-open as its only argument (no shell sees it).
+    /// Returns false when the address is refused or the opener cannot be started.
+    /// </summary>
+    public bool OpenUrl(string url)
+    {
+        if (!UrlPolicy.IsWebAddress(url))
+        {
+            _log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
+            return false;
+        }
+        var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        // The parsed, escaped form: what was checked is exactly what is passed on.
+        psi.ArgumentList.Add(new Uri(url, UriKind.Absolute).AbsoluteUri);
+        try
+        {
+            using var process = _start(psi);
+            return process is not null;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+        {
+            _log.Warning($"Could not open '{url}' in the browser: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Deletes everything inside the cache folder. Links inside it are removed as links, never followed; a cache
+    /// folder that is itself a link is left alone, since its contents live somewhere else.
+    /// </summary>
+    public void ClearCache()
+    {
+        var root = new DirectoryInfo(cacheFolder);
+        if (root.LinkTarget is not null)
+        {
+            _log.Warning($"The cache folder {cacheFolder} is a link; it was not cleared.");
+            return;
+        }
+        if (!root.Exists) return;
+        ClearContents(root);
+    }
+
+    private void ClearContents(DirectoryInfo dir)
+    {
+        FileSystemInfo[] entries;
+        try
+        {
+            entries = dir.GetFileSystemInfos();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Could not list {dir.FullName} while clearing the cache: {e.Message}");
+            return;
+        }
+        foreach (var entry in entries)
+        {
+            try
+            {
+                if (entry is DirectoryInfo sub && entry.LinkTarget is null)
+                {
+                    ClearContents(sub);
+                    sub.Delete(recursive: false);
+                }
+                else
+                {
+                    // A file, or a link to anything: unlinking removes the link and leaves its target alone.
+                    File.Delete(entry.FullName);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Warning($"Could not delete {entry.FullName} while clearing the cache: {e.Message}");
+            }
+        }
+    }
+}

@@ -1,0 +1,219 @@
+using Microsoft.Data.Sqlite;
+using Sandcove.Platform.App;
+using Sandcove.Platform.Logging;
+
+namespace Sandcove.Platform.Storage;
+
+/// <summary>
+/// The preference store on disk: prefs.db, an SQLite file in write-ahead-log mode. Values live in memory; a
+/// commit writes only the keys changed since the previous one, in one transaction, so a value written every
+/// frame costs one small transaction per frame. A process killed at any moment loses at most the commit it
+/// was in; the file stays whole. A file that is damaged or not ours is moved aside and the store starts empty.
+/// </summary>
+public sealed class SqlitePreferenceStore : MemoryPreferenceStore
+{
+    public const string FileName = "prefs.db";
+
+    // Keys changed since the last commit; null marks a deleted key.
+    private readonly Dictionary<string, object?> _changes = new(StringComparer.Ordinal);
+    private readonly ILog _log;
+    private bool _cleared;
+    private bool _failing;
+    private bool _disposed;
+    private SqliteConnection? _db;
+    private SqliteCommand? _upsert, _delete, _deleteAll;
+
+    /// <param name="dataDirectory">Folder of prefs.db; created when missing.</param>
+    /// <param name="log">Receives the error line when the file has to be moved aside or cannot be written.</param>
+    public SqlitePreferenceStore(string dataDirectory, ILog log)
+    {
+        _log = log;
+        path = Path.GetFullPath(Path.Combine(dataDirectory, FileName));
+        Open();
+    }
+
+    /// <summary>The user's data folder, $XDG_DATA_HOME/sandcove (by default ~/.local/share/sandcove).</summary>
+    public static string DefaultDirectory() => DataPaths.FromEnvironment().dataFolder;
+
+    public string path { get; }
+
+    /// <summary>False when the file could not be opened at all: the store then keeps its values for this run only.</summary>
+    public bool persistent => _db is not null;
+
+    private void Open()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (File.Exists(path)) Inspect();
+            _db = Connect();
+            return;
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            values.Clear();
+            string aside;
+            try
+            {
+                aside = StoreFileAside.Move(path, DateTime.UtcNow);
+            }
+            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
+            {
+                _log.Error($"The preference store {path} could not be read ({Reason(e)}) nor moved aside ({moveFailure.Message}); preferences will not be saved in this run.");
+                return;
+            }
+            _log.Error($"The preference store {path} could not be read ({Reason(e)}); it was moved to {aside} and the preferences start empty.");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // Locked, unreadable for want of permission, a full disk: the file may be fine, so it is left as it is.
+            values.Clear();
+            _log.Error($"The preference store {path} could not be opened ({Reason(e)}); preferences will not be saved in this run.");
+            return;
+        }
+        try
+        {
+            _db = Connect();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            values.Clear();
+            _log.Error($"A new preference store {path} could not be made ({Reason(e)}); preferences will not be saved in this run.");
+        }
+    }
+
+    // A read-only look first: a read-write connection would checkpoint or delete the -wal of a bad file on close,
+    // and what is moved aside should be exactly what was found.
+    private void Inspect()
+    {
+        var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        using var db = new SqliteConnection(cs.ToString());
+        try
+        {
+            db.Open();
+        }
+        catch (SqliteException e) when (!IsDamage(e))
+        {
+            return; // e.g. a -wal without its -shm cannot be read read-only; the read-write open judges it
+        }
+        PreferenceTable.Check(db);
+        PreferenceTable.Load(db, new Dictionary<string, object>());
+    }
+
+    private SqliteConnection Connect()
+    {
+        var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
+        var db = new SqliteConnection(cs.ToString());
+        try
+        {
+            db.Open();
+            PreferenceTable.Check(db);
+            // WAL keeps the file whole when the process dies mid-commit; NORMAL syncing makes a commit survive a
+            // killed process (the data is in the OS's hands) without an fsync on every frame.
+            PreferenceTable.Execute(db, "PRAGMA journal_mode = WAL");
+            PreferenceTable.Execute(db, "PRAGMA synchronous = NORMAL");
+            PreferenceTable.Execute(db, PreferenceTable.Create);
+            PreferenceTable.Load(db, values);
+            _upsert = Command(db, PreferenceTable.Upsert, "$key", "$kind", "$value");
+            _delete = Command(db, PreferenceTable.Delete, "$key");
+            _deleteAll = Command(db, PreferenceTable.DeleteAll);
+            return db;
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+    }
+
+    private static SqliteCommand Command(SqliteConnection db, string sql, params string[] parameters)
+    {
+        var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        foreach (var p in parameters) cmd.Parameters.Add(new SqliteParameter { ParameterName = p });
+        cmd.Prepare();
+        return cmd;
+    }
+
+    private static bool IsDamage(Exception e) =>
+        e is InvalidDataException
+        || e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB };
+
+    private static string Reason(Exception e) => e.Message.TrimEnd('.');
+
+    protected override void OnChanged(string key, object? value)
+    {
+        base.OnChanged(key, value);
+        _changes[key] = value;
+    }
+
+    protected override void OnCleared()
+    {
+        base.OnCleared();
+        _cleared = true;
+        _changes.Clear();
+    }
+
+    protected override bool Persist()
+    {
+        if (_db is null)
+        {
+            _changes.Clear();
+            _cleared = false;
+            return true;
+        }
+        try
+        {
+            using var tx = _db.BeginTransaction();
+            if (_cleared) Run(_deleteAll!, tx);
+            foreach (var (key, value) in _changes)
+            {
+                if (value is null)
+                {
+                    _delete!.Parameters[0].Value = key;
+                    Run(_delete, tx);
+                }
+                else
+                {
+                    var (kind, bound) = PreferenceTable.Encode(value);
+                    _upsert!.Parameters[0].Value = key;
+                    _upsert.Parameters[1].Value = kind;
+                    _upsert.Parameters[2].Value = bound;
+                    Run(_upsert, tx);
+                }
+            }
+            tx.Commit();
+        }
+        catch (SqliteException e)
+        {
+            // The changes stay pending and the next commit tries again; one line until that works.
+            if (!_failing) _log.Error($"The preferences could not be saved to {path} ({Reason(e)}); retrying at the next commit.");
+            _failing = true;
+            return false;
+        }
+        _changes.Clear();
+        _cleared = false;
+        if (_failing) _log.Info($"The preferences are being saved to {path} again.");
+        _failing = false;
+        return true;
+    }
+
+    private static void Run(SqliteCommand cmd, SqliteTransaction tx)
+    {
+        cmd.Transaction = tx;
+        cmd.ExecuteNonQuery();
+    }
+
+    public override void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Commit();
+        _upsert?.Dispose();
+        _delete?.Dispose();
+        _deleteAll?.Dispose();
+        _db?.Dispose();
+        _db = null;
+        base.Dispose();
+    }
+}

@@ -1,0 +1,19 @@
+namespace Sandcove.TestChild;
+
+/// <summary>Runs the mode named by the first argument; each mode reads its own further arguments.</summary>
+public static class Program
+{
+    private static readonly Dictionary<string, (string usage, Func<string[], int> run)> Modes = new(StringComparer.Ordinal)
+    {
+        ["prefs-counter"] = ("prefs-counter DIR [FRAMES]", PrefsCounter.Run),
+        ["credits-countoff"] = ("credits-countoff DIR [WIN]", CreditsCountOff.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && Modes.TryGetValue(args[0], out var mode)) return mode.run(args[1..]);
+        Console.Error.WriteLine("usage: Sandcove.TestChild MODE ARGS...");
+        foreach (var (usage, _) in Modes.Values) Console.Error.WriteLine("  " + usage);
+        return 2;
+    }
+}

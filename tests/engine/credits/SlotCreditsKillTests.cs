@@ -1,0 +1,54 @@
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Logging;
+using Sandcove.Platform.Storage;
+using Sandcove.Tests.Platform;
+using Xunit.Abstractions;
+
+namespace Sandcove.Tests.Engine.Credits;
+
+/// <summary>
+/// A child process awards a win and is killed with SIGKILL while the win is still being counted into the balance;
+/// the balance stored on disk must already hold the win.
+/// </summary>
+[Collection("Machine")]
+public sealed class SlotCreditsKillTests(ITestOutputHelper output) : IDisposable
+{
+    private const int StartingBalance = 15000;
+    private const int Win = 500;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60); // a guard against a hung child, not a measure
+
+    private readonly TempDir _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public async Task AGameKilledMidCountOffKeepsTheWin()
+    {
+        using (var child = TestChild.Start("credits-countoff", _dir.path, Win.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+        {
+            var stdout = child.process.StandardOutput;
+            using (var patience = new CancellationTokenSource(Patience))
+            {
+                string? line = await stdout.ReadLineAsync(patience.Token);
+                Assert.True(line == "counting", "the child said " + (line ?? "nothing") + ": " + child.stderr);
+            }
+            child.process.Kill(); // SIGKILL on Linux
+            await child.process.WaitForExitAsync();
+            string rest = await stdout.ReadToEndAsync();
+            Assert.DoesNotContain("completed", rest);
+            Assert.Equal(128 + 9, child.process.ExitCode);
+        }
+
+        var log = new MemoryLog();
+        using var store = new SqlitePreferenceStore(_dir.path, log);
+        Assert.True(store.persistent);
+        int stored = store.GetInt(CreditsMachine.Name + "_creditsv1");
+        output.WriteLine($"stored balance after the kill: {stored}");
+        Assert.Equal(StartingBalance + Win, stored);
+
+        Slot.ResetEventsForTests();
+        var restarted = new CreditsMachine(store: store);
+        Assert.Equal(StartingBalance + Win, restarted.credits.credits);
+        Assert.Equal(0, restarted.credits.queue);
+    }
+}

@@ -1,0 +1,113 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Sandcove.Platform.App;
+using Sandcove.Platform.Logging;
+
+namespace Sandcove.Tests.Platform.App;
+
+public sealed class DesktopApplicationServicesTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+    private readonly MemoryLog _log = new();
+    private readonly List<ProcessStartInfo> _started = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private DesktopApplicationServices Services(Func<ProcessStartInfo, Process?>? start = null) =>
+        new(_log, _dir["cache"], typeof(DesktopApplicationServicesTests).Assembly, start ?? (psi =>
+        {
+            _started.Add(psi);
+            return Process.GetCurrentProcess(); // stands in for the started opener
+        }));
+
+    [Theory]
+    [InlineData("https://example.com/sandcove", "https://example.com/sandcove")]
+    [InlineData("http://example.com/a b?q=1;rm -rf ~", "http://example.com/a%20b?q=1;rm%20-rf%20~")]
+    public void A_web_address_goes_to_xdg_open_as_its_single_argument(string url, string passed)
+    {
+        Assert.True(Services().OpenUrl(url));
+        var psi = Assert.Single(_started);
+        Assert.Equal("xdg-open", psi.FileName);
+        Assert.False(psi.UseShellExecute);
+        Assert.Equal("", psi.Arguments);
+        Assert.Equal([passed], psi.ArgumentList);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://example.com/")]
+    [InlineData("www.example.com")]
+    [InlineData("--help")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("")]
+    public void Anything_but_an_absolute_http_or_https_address_is_refused(string url)
+    {
+        Assert.False(Services().OpenUrl(url));
+        Assert.Empty(_started);
+        Assert.Single(_log.warnings);
+    }
+
+    [Fact]
+    public void A_missing_opener_is_reported_not_thrown()
+    {
+        var services = Services(_ => throw new Win32Exception(2, "No such file or directory"));
+        Assert.False(services.OpenUrl("https://example.com"));
+        Assert.Contains("No such file or directory", Assert.Single(_log.warnings));
+    }
+
+    [Fact]
+    public void Clearing_the_cache_empties_it_and_never_follows_a_link_out()
+    {
+        string cache = _dir["cache"];
+        string outsideDir = _dir["keep"];
+        string outsideFile = _dir["keep.txt"];
+        Directory.CreateDirectory(outsideDir);
+        File.WriteAllText(Path.Combine(outsideDir, "precious"), "mine");
+        File.WriteAllText(outsideFile, "mine too");
+
+        Directory.CreateDirectory(Path.Combine(cache, "pages", "deep"));
+        File.WriteAllText(Path.Combine(cache, "top.bin"), "x");
+        File.WriteAllText(Path.Combine(cache, "pages", "deep", "page.bin"), "x");
+        Directory.CreateSymbolicLink(Path.Combine(cache, "linked-dir"), outsideDir);
+        Directory.CreateSymbolicLink(Path.Combine(cache, "pages", "linked-dir"), outsideDir);
+        File.CreateSymbolicLink(Path.Combine(cache, "linked-file"), outsideFile);
+        File.CreateSymbolicLink(Path.Combine(cache, "dangling"), _dir["nowhere"]);
+
+        var services = Services();
+        services.ClearCache();
+
+        Assert.True(Directory.Exists(cache));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(cache));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(outsideDir, "precious")));
+        Assert.Equal("mine too", File.ReadAllText(outsideFile));
+        Assert.Empty(_log.lines);
+
+        services.ClearCache(); // an empty cache, and then a missing one, are fine
+        Directory.Delete(cache);
+        services.ClearCache();
+        Assert.Empty(_log.lines);
+    }
+
+    [Fact]
+    public void A_cache_folder_that_is_a_link_is_left_alone()
+    {
+        string target = _dir["elsewhere"];
+        Directory.CreateDirectory(target);
+        File.WriteAllText(Path.Combine(target, "precious"), "mine");
+        Directory.CreateSymbolicLink(_dir["cache"], target);
+
+        Services().ClearCache();
+
+        Assert.True(File.Exists(Path.Combine(target, "precious")));
+        Assert.Contains(_dir["cache"], Assert.Single(_log.warnings));
+    }
+
+    [Fact]
+    public void The_version_is_the_informational_version_of_the_given_assembly()
+    {
+        var services = new DesktopApplicationServices(_log, versionSource: typeof(Sandcove.Platform.Scene.World).Assembly);
+        Assert.Equal("0.1.0", services.version);
+        Assert.EndsWith("/sandcove", services.cacheFolder);
+    }
+}

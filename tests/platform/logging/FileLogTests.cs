@@ -1,0 +1,76 @@
+using Sandcove.Platform.Logging;
+
+namespace Sandcove.Tests.Platform.Logging;
+
+public sealed class FileLogTests : IDisposable
+{
+    private sealed class FixedTime(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    private static readonly TimeProvider Noon = new FixedTime(new DateTimeOffset(2025, 1, 31, 13, 4, 5, 678, TimeSpan.FromHours(1)));
+
+    private readonly TempDir _dir = new();
+    private readonly StringWriter _stderr = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private string[] FileLines => File.ReadAllLines(_dir[FileLog.FileName]);
+
+    [Fact]
+    public void Lines_carry_a_utc_timestamp_and_level_and_go_to_the_file_and_stderr()
+    {
+        using (var log = new FileLog(_dir.path, _stderr, Noon))
+        {
+            log.Info("started");
+            log.Warning("slow frame");
+            log.Error("it broke\nat here\r\nand here\n");
+        }
+        using (var again = new FileLog(_dir.path, _stderr, Noon)) again.Info("second run");
+
+        string[] expected =
+        [
+            "2025-01-31T12:04:05.678Z INFO started",
+            "2025-01-31T12:04:05.678Z WARNING slow frame",
+            "2025-01-31T12:04:05.678Z ERROR it broke",
+            "    at here",
+            "    and here",
+            "2025-01-31T12:04:05.678Z INFO second run",
+        ];
+        Assert.Equal(expected, FileLines);
+        Assert.Equal(expected, _stderr.ToString().Split(Environment.NewLine)[..^1]);
+    }
+
+    [Fact]
+    public void An_unwritable_log_file_falls_back_to_stderr_with_one_warning()
+    {
+        File.WriteAllText(_dir["blocker"], "a file where the folder should be");
+        using var log = new FileLog(_dir["blocker"], _stderr, Noon);
+        log.Info("one");
+        log.Error("two");
+
+        Assert.False(log.writesFile);
+        var lines = _stderr.ToString().Split(Environment.NewLine)[..^1];
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("2025-01-31T12:04:05.678Z WARNING Cannot write the log file " + log.path, lines[0]);
+        Assert.Equal(["2025-01-31T12:04:05.678Z INFO one", "2025-01-31T12:04:05.678Z ERROR two"], lines[1..]);
+    }
+
+    [Fact]
+    public void Lines_from_many_threads_never_interleave()
+    {
+        const int threads = 8, each = 500;
+        using (var log = new FileLog(_dir.path, TextWriter.Null, Noon))
+        {
+            Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, t =>
+            {
+                for (int i = 0; i < each; i++) log.Info($"thread {t} line {i} " + new string('x', 200));
+            });
+        }
+        var lines = FileLines;
+        Assert.Equal(threads * each, lines.Length);
+        Assert.All(lines, l => Assert.Matches(@"^2025-01-31T12:04:05\.678Z INFO thread \d line \d+ x{200}$", l));
+        Assert.Equal(threads * each, lines.Distinct().Count());
+    }
+}
