@@ -1,6 +1,5 @@
 using Sandcove.Engine.Content;
 using Sandcove.Engine.Model;
-using Sandcove.Engine.Random;
 using Sandcove.Engine.Simulator;
 using Sandcove.Platform.Content;
 using Sandcove.Platform.Logging;
@@ -28,7 +27,6 @@ internal static class SimulateMachine
     {
         var content = new ContentLibrary(ContentLibrary.FindDefaultRoot());
         var world = new World(new WorldOptions { clock = new RealClock(), log = new MemoryLog(), content = content });
-        RNGManager.configure(null, world.Random, world.Crypto);
 
         Slot slot;
         try
