@@ -13,6 +13,8 @@ internal static class CommandRegistry
         DemoArtCommand.Create,
         PaintArtCommand.Create,
         CheckMachineCommand.Create,
+        SimulateCommand.Create,
+        RtpCommand.Create,
         SoakCommand.Create,
     ];
 

@@ -74,6 +74,8 @@ public sealed partial class Slot
         }
         if (hasAllWinsComputedListeners)
         {
+            // Read again: listeners in between may have changed the bet or lines.
+            totalBet = refs.credits.betPerLine * refs.credits.linesPlayed;
             raiseAllWinsComputed(result, totalBet == 0 ? 0 : result.totalWonAdjusted / totalBet);
         }
     }

@@ -41,6 +41,8 @@ public sealed partial class SlotLines
         if (m is null) return;
         lineContainer = CreateObject("Lines");
         lineContainer.transform.SetParent(transform);
+        // The reel window clips the machine's children; paylines reach past it with their lead-in and lead-out.
+        lineContainer.AddComponent<Unclipped>();
         int count = m.lines.Count;
         for (int n = 0; n < count; n++)
         {

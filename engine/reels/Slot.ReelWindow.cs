@@ -33,12 +33,12 @@ public sealed partial class Slot
         int visibleRows = reelHeight - 2 * reelIndent;
         if (numberOfReels < 1 || visibleRows < 1 || reel.symbolHeight <= 0f || reel.symbolWidth <= 0f) return;
 
-        var center = (reelCenter ?? transform).position;
+        var center = (reelCenter ?? transform).position - transform.position;
         float q = reel.symbolWidth + reel.reelPadding;
         float p = reel.symbolHeight + reel.symbolPadding;
 
-        // Symbols stand at their reel's x plus the anchor's x, and row r from the bottom at
-        // anchor y - heightOffset + r * P, wherever the reel has travelled.
+        // As the reels place their rows (SlotReel.cellPosition): reel n at Q * (n - 1) - widthOffset, shifted by
+        // the anchor's offset from the machine; row r from the bottom at that offset - heightOffset + r * P.
         float firstX = -reel.widthOffset + center.X;
         float lastX = firstX + q * (numberOfReels - 1);
         float bottomY = center.Y - reel.heightOffset + reelIndent * p;
