@@ -85,8 +85,10 @@ internal sealed class MachineFramer : Component
     {
         float unit = MathF.Min(window.width / Math.Max(1, m.reels.Count), window.height / Math.Max(1, m.reelHeight - 2 * m.reelIndent));
         float margin = 0.3f * unit;
+        // Paylines run half a symbol past the reels on either side: the body is wide enough to carry them.
+        float side = 0.65f * unit;
         float marquee = 0.7f * unit;
-        var body = new ClipRect(window.xMin - margin, window.yMin - margin, window.xMax + margin, window.yMax + margin + marquee + 0.2f * unit);
+        var body = new ClipRect(window.xMin - side, window.yMin - margin, window.xMax + side, window.yMax + margin + marquee + 0.2f * unit);
         _view = new ClipRect(body.xMin - 0.15f * unit, body.yMin - 0.15f * unit, body.xMax + 0.15f * unit, body.yMax + 0.15f * unit);
 
         var cabinet = CreateObject("Cabinet");

@@ -35,10 +35,13 @@ internal static class MachineScene
 /// <summary>"Exit Slot" in the machine's own scene: back to the launcher.</summary>
 internal sealed class BackToLauncher : Component
 {
+    private readonly GuiSkin _skin = ReferenceSkin.Launcher();
+
     public void leave() => World.Scenes.LoadScene(SceneCatalog.StartScene);
 
     protected override void OnGUI(ImmediateGui gui)
     {
+        gui.skin = _skin;
         if (gui.Button(new Rect(50f, 25f, 100f, 50f), "Exit Slot")) leave();
     }
 }
