@@ -27,7 +27,7 @@ internal static class ReferenceSkin
         skin.box.background = Color.FromRgb(10, 34, 52, 200);
         skin.box.padding = 5f;
         skin.label.textColor = Color.FromRgb(250, 236, 200);
-        skin.window.background = Color.FromRgb(250, 236, 200, 245);
+        skin.window.background = Color.FromRgb(250, 236, 200);
         skin.window.textColor = Color.FromRgb(10, 34, 52);
         skin.window.fontSize = 18f;
         skin.layoutSpacing = 6f;

@@ -66,6 +66,13 @@ public sealed class SlotManager : Component
 
     protected override void OnApplicationQuit()
     {
+        // Closing the game with a machine loaded keeps what was won on it, as leaving the machine would.
+        if (slot is { destroyed: false } m && m.refs.credits is { } machineCredits)
+        {
+            machineCredits.finishCreditCount();
+            credits = machineCredits.withdrawCredits();
+            saveCredits();
+        }
         s_Instance = null;
     }
 

@@ -95,6 +95,22 @@ public class SlotManagerTests
     }
 
     [Fact]
+    public void Closing_the_game_with_a_machine_loaded_stores_its_balance()
+    {
+        var (world, manager) = launcher();
+        using var _ = world;
+        manager.loadSlot("sevens");
+        world.Step();
+        manager.slot!.refs.credits.setCredits(600);
+        manager.slot.refs.credits.awardWin(150);
+
+        world.Shutdown();
+
+        Assert.Equal(750, world.Prefs.GetInt("credits", 0));
+        Assert.Null(SlotManager.instance);
+    }
+
+    [Fact]
     public void The_menu_offers_the_machines_three_to_a_row_then_the_scene_button_and_loading_one_hides_the_title()
     {
         var (world, manager) = launcher();
