@@ -21,7 +21,7 @@ public sealed class ReelWindowTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void The_clip_shows_exactly_the_visible_rows_of_all_reels_inside_a_frame(
+    public void The_frame_shows_exactly_the_visible_rows_of_all_reels(
         int reels, int rows, int indent, float vPad, float hPad, float x, float y, float scale)
     {
         using var m = ReelMachine.Create(configure: s =>
@@ -51,11 +51,11 @@ public sealed class ReelWindowTests
                 Assert.True(b.yMin >= cells.yMax - Eps || b.yMax <= cells.yMin + Eps, $"hidden {o.name} at {b} shows in {cells}");
             });
 
-            var window = new ClipRect(cells.xMin - border, cells.yMin - border, cells.xMax + border, cells.yMax + border);
-            AssertRect(window, clip.worldRect);
-            AssertRect(window, Rect(frame.bounds));
-            AssertRect(window, Rect(panel.bounds));
-            Assert.Equal(border, frame.worldThickness, 4);
+            // The clip lets a border of hidden rows through; the frame, twice as wide, covers it from outside.
+            AssertRect(Grow(cells, border), clip.worldRect);
+            AssertRect(Grow(cells, 2 * border), Rect(frame.bounds));
+            AssertRect(Grow(cells, 2 * border), Rect(panel.bounds));
+            Assert.Equal(2 * border, frame.worldThickness, 4);
 
             m.SpinAll();
             m.RunUntilStill();
@@ -90,6 +90,8 @@ public sealed class ReelWindowTests
     }
 
     private static ClipRect Bounds(SceneObject o) => Rect(o.GetComponent<SpriteRenderer>()!.bounds);
+
+    private static ClipRect Grow(ClipRect r, float by) => new(r.xMin - by, r.yMin - by, r.xMax + by, r.yMax + by);
 
     private static ClipRect Rect(Bounds b) => new(b.min.X, b.min.Y, b.max.X, b.max.Y);
 
