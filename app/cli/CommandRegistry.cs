@@ -13,6 +13,9 @@ internal static class CommandRegistry
         DemoArtCommand.Create,
         PaintArtCommand.Create,
         CheckMachineCommand.Create,
+        SimulateCommand.Create,
+        RtpCommand.Create,
+        SoakCommand.Create,
     ];
 
     public static RootCommand Build()

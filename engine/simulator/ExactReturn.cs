@@ -7,13 +7,28 @@ public sealed record ExactReturnResult(
     double betPerSpin,
     double[] setShare,
     bool approximate,
-    string[] notes);
+    string[] notes)
+{
+    /// <summary>Each set's share won along the lines (scatter sets are evaluated along the lines too).</summary>
+    public double[] lineShare { get; init; } = Array.Empty<double>();
+
+    /// <summary>Each scatter set's share won for its hits anywhere in the window.</summary>
+    public double[] scatterShare { get; init; } = Array.Empty<double>();
+
+    /// <summary>
+    /// An upper bound on the share of spins a total clamp can change: the chance that, drawn without total clamps,
+    /// the grid would hold more copies of some totally clamped symbol than its clamp allows. 0 without total clamps.
+    /// </summary>
+    public double totalClampReach { get; init; }
+}
 
 /// <summary>
 /// Computes the simulator's expected return without sampling. Every cell is a draw from its reel's weights after the
 /// draw's rejections; per-reel clamps make the cells of one column depend on each other, which is followed exactly
 /// through the column's clamp counts. Total clamps tie the columns together and are not modelled: the figure is
-/// then marked approximate.
+/// then marked approximate, with a bound on how many spins they can change. Until a total clamp first refuses a
+/// draw, the clamped and the unclamped draws place the same symbols; a spin can only differ when the unclamped
+/// grid holds more than the clamp's number of copies.
 /// </summary>
 public static class ExactReturn
 {
@@ -21,31 +36,52 @@ public static class ExactReturn
     {
         var notes = new List<string>();
         bool approximate = false;
+        double reach = 0;
         for (int i = 0; i < m.symbolCount; i++)
         {
             if (m.clampPerReel[i] >= 1 && m.clampTotal[i] >= 1)
             {
-                approximate = true;
-                notes.Add($"symbol {i} has a total clamp of {m.clampTotal[i]}: the figure ignores it");
+                int symbol = i;
+                var copies = GridDistribution(m, s => s == symbol, visibleOnly: false);
+                double over = 0;
+                for (int c = m.clampTotal[i] + 1; c < copies.Length; c++) over += copies[c];
+                reach += over;
+                approximate |= over > 0;
+                notes.Add(over > 0
+                    ? $"symbol {i} has a total clamp of {m.clampTotal[i]}: the figure ignores it; it can change at most 1 spin in {1 / over:N0}"
+                    : $"symbol {i} has a total clamp of {m.clampTotal[i]} that no spin can reach");
             }
         }
 
         var cellProb = new double[m.reelCount][][];
         for (int r = 0; r < m.reelCount; r++) cellProb[r] = ColumnMarginals(m, r);
 
-        var share = new double[m.setCount];
+        var lineShare = new double[m.setCount];
+        var scatterShare = new double[m.setCount];
         double expected = 0;
-        for (int l = 0; l < m.linesPlayed; l++) expected += LineExpectation(m, cellProb, m.linePositions[l], share);
+        for (int l = 0; l < m.linesPlayed; l++) expected += LineExpectation(m, cellProb, m.linePositions[l], lineShare);
         for (int s = 0; s < m.setCount; s++)
         {
             if ((m.scatterSets & (1UL << s)) == 0) continue;
             double e = ScatterExpectation(m, s);
-            share[s] += e;
+            scatterShare[s] += e;
             expected += e;
         }
         double bet = (double)m.linesPlayed * m.betValue;
-        for (int s = 0; s < share.Length; s++) share[s] = bet == 0 ? 0 : share[s] / bet;
-        return new ExactReturnResult(bet == 0 ? 0 : expected / bet, expected, bet, share, approximate, notes.ToArray());
+        double perBet(double x) => bet == 0 ? 0 : x / bet;
+        var share = new double[m.setCount];
+        for (int s = 0; s < share.Length; s++)
+        {
+            lineShare[s] = perBet(lineShare[s]);
+            scatterShare[s] = perBet(scatterShare[s]);
+            share[s] = lineShare[s] + scatterShare[s];
+        }
+        return new ExactReturnResult(perBet(expected), expected, bet, share, approximate, notes.ToArray())
+        {
+            lineShare = lineShare,
+            scatterShare = scatterShare,
+            totalClampReach = Math.Min(1, reach),
+        };
     }
 
     // ----- one column: the chain of draws row by row, with the clamp counts as its state -----
@@ -151,18 +187,17 @@ public static class ExactReturn
         return marg;
     }
 
-    /// <summary>Distribution of the number of visible cells of this reel that belong to scatter set s.</summary>
-    private static double[] ColumnHits(SimulationModel m, int reel, int set)
+    /// <summary>Distribution of the number of cells of this reel (visible ones, or all) whose symbol is a hit.</summary>
+    private static double[] ColumnHits(SimulationModel m, int reel, Func<int, bool> isHit, bool visibleOnly)
     {
         var c = ColumnOf(m, reel);
         int maxHits = m.height;
         var dist = new double[c.states, maxHits + 1];
         dist[0, 0] = 1;
         var acc = new List<(int symbol, double p, int slot)>();
-        ulong bit = 1UL << set;
         for (int k = 0; k < m.height; k++)
         {
-            bool visible = k >= m.indent && k < m.height - m.indent;
+            bool counted = !visibleOnly || (k >= m.indent && k < m.height - m.indent);
             var next = new double[c.states, maxHits + 1];
             for (int st = 0; st < c.states; st++)
             {
@@ -173,7 +208,7 @@ public static class ExactReturn
                 foreach (var (s, p, slot) in acc)
                 {
                     int ns = slot >= 0 && CountIn(c, st, slot) < c.radix[slot] - 1 ? Bump(c, st, slot) : st;
-                    int add = visible && (m.scatterMask[s] & bit) != 0 ? 1 : 0;
+                    int add = counted && isHit(s) ? 1 : 0;
                     for (int h = 0; h + add <= maxHits; h++)
                     {
                         if (dist[st, h] != 0) next[ns, h + add] += dist[st, h] * p;
@@ -190,12 +225,24 @@ public static class ExactReturn
         return hits;
     }
 
-    private static double ScatterExpectation(SimulationModel m, int set)
+    /// <summary>
+    /// P(the visible window holds exactly h symbols of scatter set <paramref name="set"/>) for h = 0 .. every visible
+    /// cell; exact while the set's symbols carry no total clamp.
+    /// </summary>
+    public static double[] ScatterHitDistribution(SimulationModel m, int set)
+    {
+        if (set < 0 || set >= m.setCount) throw new ArgumentOutOfRangeException(nameof(set));
+        ulong bit = 1UL << set;
+        return GridDistribution(m, s => (m.scatterMask[s] & bit) != 0, visibleOnly: true);
+    }
+
+    // The column distributions convolved: columns are independent while no total clamp ties them.
+    private static double[] GridDistribution(SimulationModel m, Func<int, bool> isHit, bool visibleOnly)
     {
         var total = new double[] { 1.0 };
         for (int r = 0; r < m.reelCount; r++)
         {
-            var col = ColumnHits(m, r, set);
+            var col = ColumnHits(m, r, isHit, visibleOnly);
             var next = new double[total.Length + col.Length - 1];
             for (int a = 0; a < total.Length; a++)
             {
@@ -204,6 +251,12 @@ public static class ExactReturn
             }
             total = next;
         }
+        return total;
+    }
+
+    private static double ScatterExpectation(SimulationModel m, int set)
+    {
+        var total = ScatterHitDistribution(m, set);
         double e = 0;
         for (int h = 1; h < total.Length; h++)
         {
@@ -261,10 +314,18 @@ public static class ExactReturn
             if (bestSet >= 0) share[bestSet] += p * bestPay;
             return p * bestPay;
         }
-        double sum = 0;
+        // Cells whose masks leave the same sets alive lead to the same walk: merge them before going deeper.
+        var branches = new List<(ulong next, double q)>(groups[reel].Count);
         foreach (var (mask, q) in groups[reel])
         {
             ulong next = alive & mask;
+            int at = branches.FindIndex(b => b.next == next);
+            if (at < 0) branches.Add((next, q));
+            else branches[at] = (next, branches[at].q + q);
+        }
+        double sum = 0;
+        foreach (var (next, q) in branches)
+        {
             for (ulong ended = alive & ~next; ended != 0; ended &= ended - 1)
             {
                 runLength[System.Numerics.BitOperations.TrailingZeroCount(ended)] = reel;

@@ -44,8 +44,35 @@ public sealed class SimulationModel
 
     public readonly int[][] linePositions;
 
+    // ----- the same rules laid out for the fast worker -----
+
+    /// <summary>What the draw does with a candidate: accept it, always draw again, or check its clamps.</summary>
+    public const byte Accept = 0, Redraw = 1, CheckClamps = 2;
+    public readonly byte[] rule;
+
+    /// <summary>The symbols with a per-reel clamp (the only ones the draw has to count).</summary>
+    public readonly int[] clampedSymbols;
+
+    /// <summary>The draw per reel as a lookup on the twister's raw output.</summary>
+    public readonly RawDrawTable[] rawTable;
+
+    /// <summary>payFlat[s * runStride + m] and keyFlat likewise: pay[s][m] and key[s][m] in one array.</summary>
+    public readonly int runStride;
+    public readonly int[] payFlat;
+    public readonly int[] keyFlat;
+
+    /// <summary>payingRun[m]: bit s is set when a line run of exactly m of set s pays (m up to the number of reels).</summary>
+    public readonly ulong[] payingRun;
+
+    /// <summary>Cell index (reel * height + row) of every line position, line after line.</summary>
+    public readonly int[] lineCells;
+
+    /// <summary>The scatter sets in index order.</summary>
+    public readonly int[] scatterSetList;
+
     public SimulationModel(Slot slot, int betPerLineIndex, int linesPlayedEditor)
     {
+        Check(slot, betPerLineIndex, linesPlayedEditor);
         reelCount = slot.numberOfReels;
         height = slot.reelHeight;
         indent = slot.reelIndent;
@@ -152,9 +179,86 @@ public sealed class SimulationModel
             linePositions[l] = new int[reelCount];
             for (int r = 0; r < reelCount; r++) linePositions[l][r] = r < positions.Count ? positions[r] : 0;
         }
+
+        rule = new byte[symbolCount];
+        var clamped = new List<int>();
+        for (int i = 0; i < symbolCount; i++)
+        {
+            if (!active[i] || chainPieceNotBottom[i]) rule[i] = Redraw;
+            else if (clampPerReel[i] >= 1)
+            {
+                rule[i] = CheckClamps;
+                clamped.Add(i);
+            }
+        }
+        clampedSymbols = clamped.ToArray();
+
+        rawTable = new RawDrawTable[reelCount];
+        for (int r = 0; r < reelCount; r++) rawTable[r] = new RawDrawTable(cumulative[r], totalWeight[r]);
+
+        runStride = maxRun + 1;
+        payFlat = new int[setCount * runStride];
+        keyFlat = new int[setCount * runStride];
+        payingRun = new ulong[reelCount + 1];
+        for (int s = 0; s < setCount; s++)
+        {
+            for (int m = 0; m <= maxRun; m++)
+            {
+                payFlat[s * runStride + m] = pay[s][m];
+                keyFlat[s * runStride + m] = key[s][m];
+                if (m >= 1 && m <= reelCount && pay[s][m] >= 1) payingRun[m] |= 1UL << s;
+            }
+        }
+
+        lineCells = new int[linesPlayed * reelCount];
+        for (int l = 0; l < linesPlayed; l++)
+        {
+            for (int r = 0; r < reelCount; r++) lineCells[l * reelCount + r] = r * height + linePositions[l][r];
+        }
+
+        var scatterList = new List<int>();
+        for (int s = 0; s < setCount; s++)
+        {
+            if ((scatterSets & (1UL << s)) != 0) scatterList.Add(s);
+        }
+        scatterSetList = scatterList.ToArray();
     }
 
     public int keyCount => keyName.Length;
+
+    // What the simulation cannot run without. A negative weight would make the running sums fall, and a reel
+    // without weight would ask the generator for an empty range; both are refused before the run starts.
+    private static void Check(Slot slot, int betIndex, int lines)
+    {
+        if (slot.numberOfReels < 1 || slot.reelHeight < 1) throw new ArgumentException("The machine needs at least one reel of at least one row.");
+        if (betIndex < 0 || betIndex >= slot.betsPerLine.Count)
+            throw new ArgumentOutOfRangeException(nameof(betIndex), $"Bet index {betIndex} is outside the machine's {slot.betsPerLine.Count} bets.");
+        if (slot.betsPerLine[betIndex].value < 1) throw new ArgumentException($"Bet {betIndex} has the value {slot.betsPerLine[betIndex].value}; bets are at least 1.");
+        if (lines < 0 || lines > slot.lines.Count)
+            throw new ArgumentOutOfRangeException(nameof(lines), $"{lines} lines asked for; the machine has {slot.lines.Count}.");
+        for (int l = 0; l < lines; l++)
+        {
+            var p = slot.lines[l].positions;
+            if (p.Count < slot.numberOfReels) throw new ArgumentException($"Line {l + 1} has {p.Count} positions for {slot.numberOfReels} reels.");
+            for (int r = 0; r < slot.numberOfReels; r++)
+            {
+                if (p[r] < 0 || p[r] >= slot.reelHeight) throw new ArgumentException($"Line {l + 1} passes row {p[r]} of reel {r + 1}, outside its {slot.reelHeight} rows.");
+            }
+        }
+        while (slot.symbolInfo.Count < slot.symbolFrequencies.Count) slot.symbolInfo.Add(new SlotSymbolInfo());
+        for (int r = 0; r < slot.numberOfReels; r++)
+        {
+            long total = 0;
+            for (int i = 0; i < slot.symbolFrequencies.Count; i++)
+            {
+                int w = weightOf(slot, i, r);
+                if (w < 0) throw new ArgumentException($"Symbol {i} has the weight {w} on reel {r + 1}; weights are not negative.");
+                total += w;
+            }
+            if (total < 1) throw new ArgumentException($"Reel {r + 1} has no symbol with a positive weight.");
+            if (total >= int.MaxValue) throw new ArgumentException($"The weights of reel {r + 1} add up past the range of a draw.");
+        }
+    }
 
     internal static int weightOf(Slot slot, int i, int reel)
     {

@@ -1,8 +1,11 @@
+using System.Numerics;
+
 namespace Sandcove.Engine.Simulator;
 
 /// <summary>
 /// Plays simulated spins over a <see cref="SimulationModel"/> without allocating: the grid, the clamp counts and
 /// the outcome tallies are arrays indexed by symbol and outcome key, and outcomes remember their first appearance.
+/// Draws, rejections and the order of recorded outcomes are those of the step-by-step spin.
 /// </summary>
 public sealed class SimulationWorker<TDraw> where TDraw : IDraw
 {
@@ -12,9 +15,11 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
     private readonly SimulationModel _m;
     private TDraw _draw;
     private readonly int[] _grid;
+    private readonly ulong[] _cellMask;
     private readonly int[] _columnCount;
     private readonly int[] _totalCount;
     private readonly int[] _runLength;
+    private readonly int[] _scatterHits;
 
     public readonly long[] keyCount;
     public readonly long[] keyWinTotal;
@@ -34,14 +39,19 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
         _m = model;
         _draw = draw;
         _grid = new int[model.reelCount * model.height];
+        _cellMask = new ulong[model.reelCount * model.height];
         _columnCount = new int[model.symbolCount];
         _totalCount = new int[model.symbolCount];
         _runLength = new int[model.setCount];
+        _scatterHits = new int[model.setCount];
         keyCount = new long[model.keyCount];
         keyWinTotal = new long[model.keyCount];
         keyLastPay = new int[model.keyCount];
         firstSeen = new int[model.keyCount];
     }
+
+    /// <summary>The worker's totals so far.</summary>
+    public RunCheckpoint checkpoint => new(spins, totalWon, totalBet, winningSpins, sumWinSquared);
 
     /// <summary>The last spin's grid: column r, row k at [r * height + k].</summary>
     public ReadOnlySpan<int> grid => _grid;
@@ -56,8 +66,18 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
         var m = _m;
         Generate();
         long linePays = 0;
-        for (int l = 0; l < m.linesPlayed; l++) linePays += EvaluateLine(m.linePositions[l]);
-        long scatterPays = m.scatterSets == 0 ? 0 : EvaluateScatters();
+        // Most lines end at the first or second reel without a paying run; only the others go to SettleLine.
+        ulong[] cellMask = _cellMask;
+        int[] cells = m.lineCells;
+        ulong payingFirst = m.payingRun[1];
+        for (int at = 0, end = cells.Length, reels = m.reelCount; at < end; at += reels)
+        {
+            ulong first = cellMask[cells[at]];
+            if (first == 0) continue;
+            if (reels > 1 && (first & cellMask[cells[at + 1]]) == 0 && (first & payingFirst) == 0) continue;
+            linePays += SettleLine(at, first);
+        }
+        long scatterPays = m.scatterSetList.Length == 0 ? 0 : EvaluateScatters();
         long won = linePays + scatterPays;
         if (won == 0) Record(m.lossKey, 0);
         else winningSpins++;
@@ -70,48 +90,77 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
     private void Generate()
     {
         var m = _m;
-        Array.Clear(_totalCount);
+        int[] clamped = m.clampedSymbols;
+        foreach (int s in clamped) _totalCount[s] = 0;
+        foreach (int s in m.scatterSetList) _scatterHits[s] = 0;
         int h = m.height;
+        int visibleFrom = m.indent, visibleTo = h - m.indent;
+        byte[] rule = m.rule;
+        ulong[] lineMask = m.lineMask;
+        ulong[] scatterMask = m.scatterMask;
+        int[] grid = _grid;
+        ulong[] cellMask = _cellMask;
         for (int r = 0; r < m.reelCount; r++)
         {
-            Array.Clear(_columnCount);
-            int[] cum = m.cumulative[r];
-            uint upper = (uint)m.totalWeight[r] + 1;
+            foreach (int s in clamped) _columnCount[s] = 0;
+            RawDrawTable raw = m.rawTable[r];
             int baseIndex = r * h;
             for (int k = 0; k < h; k++)
             {
-                int s = DrawCell(cum, upper);
-                _grid[baseIndex + k] = s;
-                _columnCount[s]++;
-                _totalCount[s]++;
+                int s;
+                if (_draw.scalesRawOutput)
+                {
+                    s = raw.SymbolOf(_draw.NextRaw());
+                    if (rule[s] != SimulationModel.Accept) s = DrawCell(r, s);
+                }
+                else s = DrawCell(r, -1);
+                grid[baseIndex + k] = s;
+                cellMask[baseIndex + k] = lineMask[s];
+                if (rule[s] == SimulationModel.CheckClamps)
+                {
+                    _columnCount[s]++;
+                    _totalCount[s]++;
+                }
+                ulong scatters = scatterMask[s];
+                if (scatters != 0 && k >= visibleFrom && k < visibleTo)
+                {
+                    for (; scatters != 0; scatters &= scatters - 1) _scatterHits[BitOperations.TrailingZeroCount(scatters)]++;
+                }
             }
         }
     }
 
-    private int DrawCell(int[] cum, uint upper)
+    // The draw's attempts for one cell; candidate is the first attempt's symbol when the caller has drawn it already.
+    private int DrawCell(int reel, int candidate)
     {
         var m = _m;
+        byte[] rule = m.rule;
+        RawDrawTable raw = m.rawTable[reel];
+        int[] cum = m.cumulative[reel];
+        uint upper = (uint)m.totalWeight[reel] + 1;
         for (int attempt = 0; attempt < MaxAttempts; attempt++)
         {
-            int v = (int)_draw.Next(1, upper);
-            int j = FirstAtLeast(cum, v);
-            if (j < 0) continue;
-            if (!m.active[j]) continue;
-            int perReel = m.clampPerReel[j];
-            if (perReel >= 1)
+            int j;
+            if (attempt == 0 && candidate >= 0) j = candidate;
+            else if (_draw.scalesRawOutput) j = raw.SymbolOf(_draw.NextRaw());
+            else
             {
-                if (_columnCount[j] >= perReel) continue;
-                int total = m.clampTotal[j];
-                if (total >= 1 && _totalCount[j] >= total) continue;
+                j = FirstAtLeast(cum, (int)_draw.Next(1, upper));
+                if (j < 0) continue;
             }
-            if (m.chainPieceNotBottom[j]) continue;
+            byte what = rule[j];
+            if (what == SimulationModel.Accept) return j;
+            if (what == SimulationModel.Redraw) continue;
+            if (_columnCount[j] >= m.clampPerReel[j]) continue;
+            int total = m.clampTotal[j];
+            if (total >= 1 && _totalCount[j] >= total) continue;
             return j;
         }
         fallbackCells++;
         return Fallback(cum);
     }
 
-    private int Fallback(int[] cum)
+    private static int Fallback(int[] cum)
     {
         int prev = 0;
         for (int i = 0; i < cum.Length; i++)
@@ -135,46 +184,51 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
         return lo;
     }
 
-    private long EvaluateLine(int[] positions)
+    // A line in play, given by the offset of its cells in lineCells, whose first cell carries the sets in alive.
+    // Only runs that pay can become the best or be recorded (a pay must exceed the best so far, which starts at
+    // 0), so runs that end at a length without a pay are dropped.
+    private long SettleLine(int at, ulong alive)
     {
         var m = _m;
-        int h = m.height;
-        ulong alive = m.lineMask[_grid[positions[0]]];
-        if (alive == 0) return 0;
-        ulong seen = alive;
+        int[] cells = m.lineCells;
+        ulong[] payingRun = m.payingRun;
+        ulong paying = 0;
+        int reels = m.reelCount;
         int r = 1;
-        for (; r < m.reelCount && alive != 0; r++)
+        for (; r < reels; r++)
         {
-            ulong next = alive & m.lineMask[_grid[r * h + positions[r]]];
-            ulong ended = alive & ~next;
-            while (ended != 0)
+            ulong next = alive & _cellMask[cells[at + r]];
+            ulong ended = alive & ~next & payingRun[r];
+            if (ended != 0)
             {
-                int s = System.Numerics.BitOperations.TrailingZeroCount(ended);
-                _runLength[s] = r;
-                ended &= ended - 1;
+                paying |= ended;
+                for (; ended != 0; ended &= ended - 1) _runLength[BitOperations.TrailingZeroCount(ended)] = r;
             }
             alive = next;
+            if (alive == 0) break;
         }
-        while (alive != 0)
+        if (alive != 0)
         {
-            int s = System.Numerics.BitOperations.TrailingZeroCount(alive);
-            _runLength[s] = r;
-            alive &= alive - 1;
+            ulong ended = alive & payingRun[reels];
+            paying |= ended;
+            for (; ended != 0; ended &= ended - 1) _runLength[BitOperations.TrailingZeroCount(ended)] = reels;
         }
+        if (paying == 0) return 0;
 
+        int[] payFlat = m.payFlat;
+        int stride = m.runStride;
         int bestPay = 0, bestMatches = 0;
-        while (seen != 0)
+        for (; paying != 0; paying &= paying - 1)
         {
-            int s = System.Numerics.BitOperations.TrailingZeroCount(seen);
-            seen &= seen - 1;
+            int s = BitOperations.TrailingZeroCount(paying);
             int run = _runLength[s];
-            int p = m.pay[s][run];
+            int p = payFlat[s * stride + run];
             if (run >= bestMatches && p > bestPay)
             {
                 bestPay = p;
                 bestMatches = run;
             }
-            if (p >= 1) Record(m.key[s][run], p);
+            Record(m.keyFlat[s * stride + run], p);
         }
         return bestPay;
     }
@@ -183,31 +237,18 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
     {
         var m = _m;
         long sum = 0;
-        ulong sets = m.scatterSets;
-        int h = m.height;
-        while (sets != 0)
+        foreach (int s in m.scatterSetList)
         {
-            int s = System.Numerics.BitOperations.TrailingZeroCount(sets);
-            sets &= sets - 1;
-            ulong bit = 1UL << s;
-            int hits = 0;
-            for (int r = 0; r < m.reelCount; r++)
-            {
-                int b = r * h;
-                for (int k = m.indent; k < h - m.indent; k++)
-                {
-                    if ((m.scatterMask[_grid[b + k]] & bit) != 0) hits++;
-                }
-            }
+            int hits = _scatterHits[s];
             if (hits == 0) continue;
             if (hits > m.payLength[s])
             {
                 unpricedScatterHits++;
                 continue;
             }
-            int p = m.pay[s][hits];
+            int p = m.payFlat[s * m.runStride + hits];
             sum += p;
-            if (p >= 1) Record(m.key[s][hits], p);
+            if (p >= 1) Record(m.keyFlat[s * m.runStride + hits], p);
         }
         return sum;
     }

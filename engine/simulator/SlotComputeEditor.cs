@@ -43,57 +43,102 @@ public sealed partial class SlotComputeEditor : Component
 
     private Slot machine => slot ??= GetComponent<Slot>() ?? throw new InvalidOperationException("SlotComputeEditor needs a Slot on the same scene object.");
 
+    /// <summary>The run's totals at evenly spaced points, when the run was asked for checkpoints; the last is the end.</summary>
+    public RunCheckpoint[] checkpoints = Array.Empty<RunCheckpoint>();
+
     /// <summary>Runs a whole simulation synchronously on the machine's selected source and returns the total won.</summary>
-    public long calculateReturnForEditor(int times)
+    public long calculateReturnForEditor(int times) => calculateReturnForEditor(times, null, 0);
+
+    /// <summary>
+    /// The same, reporting the spins played so far to <paramref name="onProgress"/> every few thousand spins and
+    /// keeping <paramref name="checkpointCount"/> evenly spaced totals in <see cref="checkpoints"/>. The Mersenne
+    /// Twister source is the process's shared generator, so such a run continues its sequence.
+    /// </summary>
+    public long calculateReturnForEditor(long times, Action<long>? onProgress, int checkpointCount)
     {
         var m = machine;
-        beginRun(times);
         var model = new SimulationModel(m, betPerLineEditor, linesPlayedEditor);
+        beginRun(times);
+        var marks = new RunCheckpoint[1, Math.Max(0, checkpointCount)];
+        var counter = new ProgressCounter();
+        Tally tally;
         if (m.activeRNG == pRNGs.RngMersenneTwister)
         {
             var w = new SimulationWorker<TwisterDraw>(model, new TwisterDraw(RNGManager.rng));
-            w.Run(times);
-            collect(model, new[] { tallyOf(w) });
+            playShare(w, times, onProgress, counter, marks, 0);
+            tally = tallyOf(w);
         }
         else
         {
             var w = new SimulationWorker<SourceDraw>(model, new SourceDraw(m.activeRNG));
-            w.Run(times);
-            collect(model, new[] { tallyOf(w) });
+            playShare(w, times, onProgress, counter, marks, 0);
+            tally = tallyOf(w);
         }
+        collect(model, new[] { tally }, marks);
         return endRun();
     }
 
     /// <summary>
     /// Runs on <paramref name="threads"/> workers, each with its own Mersenne Twister seeded from the seed and its
     /// worker number; the tallies merge in worker order, so a run repeats exactly for a seed and thread count.
+    /// <paramref name="onProgress"/> may be called from several worker threads at once, each time with the spins
+    /// played so far by all workers. Checkpoint c holds every worker's totals after (c + 1) / count of its share.
     /// </summary>
-    public long calculateReturnParallel(long times, int threads, int seed, Action<long>? onProgress = null)
+    public long calculateReturnParallel(long times, int threads, int seed, Action<long>? onProgress = null, int checkpointCount = 0)
     {
         var m = machine;
-        beginRun(times);
         var model = new SimulationModel(m, betPerLineEditor, linesPlayedEditor);
-        threads = Math.Max(1, threads);
-        var workers = new SimulationWorker<TwisterDraw>[threads];
-        long done = 0;
-        Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, t =>
+        beginRun(times);
+        threads = Math.Clamp(threads, 1, MaxThreads);
+        var marks = new RunCheckpoint[threads, Math.Max(0, checkpointCount)];
+        var counter = new ProgressCounter();
+        var tallies = new Tally[threads];
+        void play(int t)
         {
+            // Each worker allocates its own state on its own thread, so no two workers write to one cache line.
             long share = times / threads + (t < times % threads ? 1 : 0);
             var w = new SimulationWorker<TwisterDraw>(model, new TwisterDraw(new MersenneTwister(workerSeed(seed, t))));
-            workers[t] = w;
-            const long chunk = 65_536;
-            for (long left = share; left > 0; left -= chunk)
-            {
-                long n = Math.Min(chunk, left);
-                w.Run(n);
-                long now = Interlocked.Add(ref done, n);
-                onProgress?.Invoke(now);
-            }
-        });
-        var tallies = new Tally[threads];
-        for (int t = 0; t < threads; t++) tallies[t] = tallyOf(workers[t]);
-        collect(model, tallies);
+            playShare(w, share, onProgress, counter, marks, t);
+            tallies[t] = tallyOf(w);
+        }
+        if (threads == 1) play(0);
+        else Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, play);
+        collect(model, tallies, marks);
         return endRun();
+    }
+
+    public const int MaxThreads = 1024;
+
+    private sealed class ProgressCounter
+    {
+        public long done;
+    }
+
+    // Plays one worker's share in chunks, stopping at each checkpoint boundary to note its totals.
+    private static void playShare<T>(SimulationWorker<T> w, long share, Action<long>? onProgress, ProgressCounter counter,
+        RunCheckpoint[,] marks, int worker) where T : IDraw
+    {
+        const long chunk = 16_384;
+        int count = marks.GetLength(1);
+        long played = 0;
+        int c = 0;
+        while (played < share || c < count)
+        {
+            long nextMark = c < count ? share * (c + 1) / count : share;
+            long target = Math.Min(nextMark, played + chunk);
+            if (target > played)
+            {
+                w.Run(target - played);
+                long now = Interlocked.Add(ref counter.done, target - played);
+                onProgress?.Invoke(now);
+                played = target;
+            }
+            while (c < count && share * (c + 1) / count == played)
+            {
+                marks[worker, c] = w.checkpoint;
+                c++;
+            }
+        }
     }
 
     /// <summary>The seed of worker <paramref name="worker"/>; worker 0 takes the run's seed itself.</summary>
@@ -111,6 +156,7 @@ public sealed partial class SlotComputeEditor : Component
         winningSpins = 0;
         sumWinSquared = 0;
         resultCounts = new OrderedDictionary<string, ResultCount>(StringComparer.Ordinal);
+        checkpoints = Array.Empty<RunCheckpoint>();
         timeToCompute = (float)World.Time.realtimeSinceStartup;
         timeToComputeIterations = itterations;
     }
@@ -130,8 +176,25 @@ public sealed partial class SlotComputeEditor : Component
         new(w.keyCount, w.keyWinTotal, w.keyLastPay, w.firstSeen, w.firstSeenCount, w.totalWon, w.totalBet, w.spins, w.fallbackCells, w.unpricedScatterHits, w.winningSpins, w.sumWinSquared);
 
     // Builds resultCounts as if the workers' spins had been played one after another in worker order.
-    private void collect(SimulationModel model, Tally[] tallies)
+    private void collect(SimulationModel model, Tally[] tallies, RunCheckpoint[,] marks)
     {
+        int points = marks.GetLength(1);
+        checkpoints = new RunCheckpoint[points];
+        for (int c = 0; c < points; c++)
+        {
+            long spins = 0, won = 0, bet = 0, winning = 0;
+            double squares = 0;
+            for (int t = 0; t < marks.GetLength(0); t++)
+            {
+                var p = marks[t, c];
+                spins += p.spins;
+                won += p.totalWon;
+                bet += p.totalBet;
+                winning += p.winningSpins;
+                squares += p.sumWinSquared;
+            }
+            checkpoints[c] = new RunCheckpoint(spins, won, bet, winning, squares);
+        }
         int keys = model.keyCount;
         var count = new long[keys];
         var win = new long[keys];

@@ -72,8 +72,9 @@ internal static class SimMachines
         s.numberOfReels = 5;
         s.reelHeight = 5;
         s.reelIndent = 1;
-        Symbols(s, 9, 8, 7, 6, 5, 3, 2, 2, 1, 1);
+        Symbols(s, 9, 8, 7, 6, 5, 3, 2, 2, 1, 1, 2);
         s.symbolInfo[5].isWild = true;
+        s.symbolInfo[10].active = false;               // drawn, then always drawn again
         s.symbolInfo[6].clampPerReel = 1;               // scatter
         s.symbolInfo[7].clampPerReel = 1;               // jackpot, with a total clamp
         s.symbolInfo[7].clampTotal = 3;
@@ -83,7 +84,7 @@ internal static class SimMachines
         s.symbolInfo[9].linked = true;
         s.symbolInfo[9].linkPosition = LinkPosition.Top;
         s.symbolInfo[4].perReelFrequency = true;
-        s.reelFrequencies.AddRange(Enumerable.Range(0, 10).Select(_ => new FrequencyWrapper(5)));
+        s.reelFrequencies.AddRange(Enumerable.Range(0, 11).Select(_ => new FrequencyWrapper(5)));
         s.reelFrequencies[4].freq = new List<int> { 0, 5, 10, 5, 0 };
         Set(s, "Shell", SetsType.normal, new[] { 0 }, new[] { 0, 0, 5, 10, 40 });
         Set(s, "Crab", SetsType.normal, new[] { 1 }, new[] { 0, 0, 8, 20, 60 });

@@ -1,0 +1,86 @@
+using Sandcove.Engine.Content;
+using Sandcove.Engine.Model;
+using Sandcove.Engine.Simulator;
+using Sandcove.Platform.Content;
+using Sandcove.Platform.Logging;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Time;
+
+namespace Sandcove.App.Cli;
+
+/// <summary>A machine loaded for `simulate` and `rtp`, with the lines and bet they run at.</summary>
+internal sealed record SimulatedMachine(string name, Slot slot, SlotComputeEditor editor, int lines, int betIndex)
+{
+    public int betValue => slot.betsPerLine[betIndex].value;
+}
+
+/// <summary>
+/// Finds a machine by name in the content folder's machines (or a machine file by path), loads it into a headless
+/// world with the content loader, and checks the lines and bet asked for against it.
+/// </summary>
+internal static class SimulateMachine
+{
+    public const string MachinesFolder = "machines";
+
+    /// <summary>The machine, or the one line that says why it can't be used.</summary>
+    public static (SimulatedMachine? machine, string? problem) Load(string name, int? lines, int? betIndex)
+    {
+        var content = new ContentLibrary(ContentLibrary.FindDefaultRoot());
+        var world = new World(new WorldOptions { clock = new RealClock(), log = new MemoryLog(), content = content });
+
+        Slot slot;
+        try
+        {
+            if (LooksLikePath(name))
+            {
+                if (!File.Exists(name)) return (null, $"--machine: there is no machine file {name}.");
+                var definition = MachineLoader.RegisterText(world, File.ReadAllText(name), name);
+                slot = definition.Create(world).GetComponent<Slot>()!;
+            }
+            else
+            {
+                string? path = Find(content, name);
+                if (path is null) return (null, $"--machine: there is no machine named '{name}' (known: {string.Join(", ", Known(content))}).");
+                slot = MachineLoader.Load(world, path);
+            }
+        }
+        catch (MachineRejectedException e)
+        {
+            return (null, $"--machine: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"--machine: can't read {name}: {e.Message}");
+        }
+
+        int lineCount = slot.lines.Count;
+        int useLines = lines ?? lineCount;
+        if (useLines > lineCount) return (null, $"--lines {useLines} is more than the {lineCount} lines of machine '{name}'.");
+        int bets = slot.betsPerLine.Count;
+        int useBet = betIndex ?? 0;
+        if (bets == 0) return (null, $"machine '{name}' has no bets to simulate.");
+        if (useBet >= bets) return (null, $"--bet-index {useBet} is outside the bets of machine '{name}' (0 to {bets - 1}).");
+
+        var editor = slot.sceneObject.AddComponent<SlotComputeEditor>();
+        editor.slot = slot;
+        editor.linesPlayedEditor = useLines;
+        editor.betPerLineEditor = useBet;
+        return (new SimulatedMachine(name, slot, editor, useLines, useBet), null);
+    }
+
+    private static bool LooksLikePath(string name) =>
+        name.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || name.Contains('/') || name.Contains(Path.DirectorySeparatorChar);
+
+    // Names are the file names in the machines folder, in any case: "sandcove" is machines/sandcove.json.
+    private static string? Find(ContentLibrary content, string name) =>
+        Known(content).FirstOrDefault(k => string.Equals(k, name, StringComparison.OrdinalIgnoreCase)) is string found
+            ? $"{MachinesFolder}/{found}.json"
+            : null;
+
+    private static IEnumerable<string> Known(ContentLibrary content)
+    {
+        string folder = Path.Combine(content.root, MachinesFolder);
+        if (!Directory.Exists(folder)) return Array.Empty<string>();
+        return Directory.EnumerateFiles(folder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)!).Order(StringComparer.Ordinal);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Spectre.Console;
+
+namespace Sandcove.App.Cli;
+
+/// <summary>The report of a simulated run: as text on the console, or as one JSON object.</summary>
+internal static class SimulateReport
+{
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    /// <summary>True when the output is the terminal itself (not a file, pipe or test writer).</summary>
+    public static bool IsInteractive(TextWriter output) => ReferenceEquals(output, Console.Out) && !Console.IsOutputRedirected;
+
+    /// <summary>A console over the command's output; plain text unless it is the terminal.</summary>
+    public static IAnsiConsole ConsoleFor(TextWriter output)
+    {
+        if (IsInteractive(output)) return AnsiConsole.Console;
+        var console = AnsiConsole.Create(new AnsiConsoleSettings
+        {
+            Out = new AnsiConsoleOutput(output),
+            Ansi = AnsiSupport.No,
+            ColorSystem = ColorSystemSupport.NoColors,
+            Interactive = InteractionSupport.No,
+        });
+        console.Profile.Width = 120;
+        return console;
+    }
+
+    public static void Write(SimulationRun run, IAnsiConsole console)
+    {
+        var e = run.editor;
+        var s = run.statistics;
+        var m = run.machine;
+        console.MarkupLine(Markup.Escape($"{m.name}: {run.spins:N0} spins at {m.lines} lines, bet {m.betValue} per line (bet index {m.betIndex}), "
+            + $"{(run.threads == 1 ? "1 thread" : $"{run.threads} threads")}, {run.source}{(run.seed is int seed ? $", seed {seed}" : "")}"));
+
+        var figures = new Grid().AddColumn().AddColumn();
+        void row(string name, string value) => figures.AddRow(new Text(name), new Text(value));
+        row("Return to player", e.totalbet == 0 ? "no bets played" : $"{Percent(s.returnToPlayer)}  (95% confidence {Percent(s.low95)} to {Percent(s.high95)})");
+        row("Total won / total bet", $"{e.totalwon:N0} / {e.totalbet:N0}");
+        row("Hit frequency", $"{Percent(s.hitFrequency)}{(s.hitFrequency > 0 ? $"  (1 spin in {1 / s.hitFrequency:N2})" : "")}");
+        row("netPayi", Number(e.netPayi));
+        row("EV", Number(run.EV));
+        row("variance", Number(e.variance));
+        row("standardDeviation", Number(e.standardDeviation));
+        row("volitility", Number(e.volitility));
+        console.Write(figures);
+
+        var table = new Table().Border(TableBorder.Simple)
+            .AddColumn("name").AddColumn(new TableColumn("matches").RightAligned()).AddColumn(new TableColumn("occurrences").RightAligned())
+            .AddColumn(new TableColumn("probability").RightAligned()).AddColumn(new TableColumn("pays").RightAligned())
+            .AddColumn(new TableColumn("net").RightAligned());
+        foreach (var r in e.resultCounts.Values)
+        {
+            table.AddRow(Markup.Escape(r.name), r.matches.ToString(Invariant), r.occurenceCount.ToString("N0", Invariant),
+                r.probability.ToString("0.000000", Invariant), r.winTotal.ToString("N0", Invariant), r.net.ToString(Invariant));
+        }
+        console.Write(table);
+
+        console.WriteLine($"Run time {Seconds(run.seconds)}; {10 * run.spins:N0} spins would take about {Seconds(10 * run.seconds)}.");
+        if (e.fallbackCells > 0) console.WriteLine($"Note: {e.fallbackCells:N0} cells could accept no symbol and took the first drawable one.");
+        if (e.unpricedScatterHits > 0) console.WriteLine($"Note: {e.unpricedScatterHits:N0} scatter results had more hits than their pay table and paid nothing.");
+    }
+
+    public static void WriteJson(SimulationRun run, TextWriter output)
+    {
+        var e = run.editor;
+        var s = run.statistics;
+        var m = run.machine;
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("machine", m.name);
+            w.WriteNumber("spins", run.spins);
+            w.WriteNumber("lines", m.lines);
+            w.WriteNumber("betIndex", m.betIndex);
+            w.WriteNumber("betPerLine", m.betValue);
+            w.WriteNumber("threads", run.threads);
+            if (run.seed is int seed) w.WriteNumber("seed", seed);
+            else w.WriteNull("seed");
+            w.WriteString("source", run.source);
+            w.WriteNumber("totalwon", e.totalwon);
+            w.WriteNumber("totalbet", e.totalbet);
+            w.WriteNumber("returnToPlayer", s.returnToPlayer);
+            w.WriteNumber("standardError", s.standardError);
+            w.WriteStartObject("confidence95");
+            w.WriteNumber("low", s.low95);
+            w.WriteNumber("high", s.high95);
+            w.WriteEndObject();
+            w.WriteNumber("hitFrequency", s.hitFrequency);
+            w.WriteNumber("netPayi", e.netPayi);
+            w.WriteNumber("EV", run.EV);
+            w.WriteNumber("variance", e.variance);
+            w.WriteNumber("standardDeviation", e.standardDeviation);
+            w.WriteNumber("volitility", e.volitility);
+            w.WriteStartArray("outcomes");
+            foreach (var r in e.resultCounts.Values)
+            {
+                w.WriteStartObject();
+                w.WriteString("name", r.name);
+                w.WriteNumber("matches", r.matches);
+                w.WriteNumber("occurrences", r.occurenceCount);
+                w.WriteNumber("probability", r.probability);
+                w.WriteNumber("pays", r.winTotal);
+                w.WriteNumber("net", r.net);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteNumber("seconds", run.seconds);
+            w.WriteNumber("secondsFor10x", 10 * run.seconds);
+            w.WriteNumber("fallbackCells", e.fallbackCells);
+            w.WriteNumber("unpricedScatterHits", e.unpricedScatterHits);
+            w.WriteEndObject();
+        }
+        output.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
+    }
+
+    public static string Percent(double fraction) => (fraction * 100).ToString("0.000", Invariant) + "%";
+
+    private static string Number(float value) => value.ToString("0.######", Invariant);
+
+    private static string Seconds(double s) => s < 1 ? $"{s * 1000:0} ms" : s < 120 ? $"{s:0.00} s" : $"{s / 60:0.0} min";
+}

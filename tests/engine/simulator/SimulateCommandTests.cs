@@ -1,0 +1,91 @@
+using System.Text.Json;
+using Sandcove.App.Cli;
+
+namespace Sandcove.Tests.Engine.Simulator;
+
+// Loading a machine builds it in a world, and its components touch the machine's static events.
+[Collection("Machine")]
+public sealed class SimulateCommandTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("sandcove-sim-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    // Two reels with one visible row: A (weight 1) pays 16 for two, B (weight 3) pays 2 for two, so the
+    // return is 16/16 + 2 x 9/16 = 212.5%.
+    private string TinyMachine()
+    {
+        string path = Path.Combine(_folder, "tiny.json");
+        File.WriteAllText(path, """
+            {
+              "name": "Tiny",
+              "activeRNG": "RngMersenneTwister",
+              "reelHeight": 3,
+              "reelIndent": 1,
+              "numberOfReels": 2,
+              "symbols": [
+                { "name": "A", "picture": "art/fruit/cherry.png", "background": "art/fruit/bg.png", "winbox": "art/fruit/winbox.png", "weight": 1 },
+                { "name": "B", "picture": "art/fruit/lemon.png", "background": "art/fruit/bg.png", "winbox": "art/fruit/winbox.png", "weight": 3 }
+              ],
+              "lineboxTemplate": "art/fruit/linebox.png",
+              "symbolSets": [ { "typeofSet": "normal", "symbols": [0] }, { "typeofSet": "normal", "symbols": [1] } ],
+              "setPays": [ { "pays": [0, 16] }, { "pays": [0, 2] } ],
+              "symbolSetNames": ["As", "Bs"],
+              "betsPerLine": [ { "value": 1 }, { "value": 5 } ],
+              "lines": [ { "positions": [1, 1] } ]
+            }
+            """);
+        return path;
+    }
+
+    private static (int code, string output, string error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = CommandRegistry.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("simulate --machine nowhere --spins 10", "no machine named 'nowhere'")]
+    [InlineData("simulate --machine sandcove --spins -1", "--spins needs a whole number of at least 0")]
+    [InlineData("simulate --machine sandcove --spins 10 --lines 21", "--lines 21 is more than the 20 lines")]
+    [InlineData("simulate --machine sandcove --spins 10 --bet-index 7", "--bet-index 7 is outside the bets")]
+    [InlineData("simulate --machine sandcove --spins 10 --plot out.txt", "--plot writes a PNG")]
+    [InlineData("rtp --machine sandcove --lines 0", "--lines needs a whole number of at least 1")]
+    [InlineData("rtp --machine sandcove --bet-index 7", "--bet-index 7 is outside the bets")]
+    public void A_bad_argument_prints_one_line_and_exits_two(string args, string expected)
+    {
+        var (code, output, error) = Run(args.Split(' '));
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains(expected, error);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void The_json_report_parses_and_its_return_is_total_won_over_total_bet()
+    {
+        var (code, output, error) = Run("simulate", "--machine", TinyMachine(), "--spins", "20000", "--seed", "5", "--threads", "3", "--bet-index", "1", "--json");
+        Assert.True(code == ExitCodes.Ok, error);
+        using var doc = JsonDocument.Parse(output);
+        var root = doc.RootElement;
+        long won = root.GetProperty("totalwon").GetInt64();
+        long bet = root.GetProperty("totalbet").GetInt64();
+        Assert.Equal(20000L * 5, bet);
+        Assert.Equal((double)won / bet, root.GetProperty("returnToPlayer").GetDouble(), 12);
+        Assert.InRange(root.GetProperty("returnToPlayer").GetDouble(), 2.0, 2.25);
+        var outcomes = root.GetProperty("outcomes").EnumerateArray().Select(o => o.GetProperty("name").GetString()).ToList();
+        Assert.Equal(new[] { "Bs", "As", "Loss" }, outcomes);     // best paying first
+        Assert.Equal(won, root.GetProperty("outcomes").EnumerateArray().Sum(o => o.GetProperty("pays").GetInt64()));
+    }
+
+    [Fact]
+    public void Rtp_prints_the_exact_return_of_a_small_machine()
+    {
+        var (code, output, error) = Run("rtp", "--machine", TinyMachine());
+        Assert.True(code == ExitCodes.Ok, error);
+        Assert.Contains("Exact return to player: 212.500%", output);
+        Assert.DoesNotContain("approximate", output);
+    }
+}
