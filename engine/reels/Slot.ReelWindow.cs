@@ -26,8 +26,11 @@ public sealed partial class Slot
     private ShapeRenderer? _windowPanel;
     private ShapeRenderer? _windowFrame;
 
-    /// <summary>The world rectangle of the visible cells of all reels, as the last layout computed it.</summary>
-    internal ClipRect visibleCells { get; private set; }
+    /// <summary>
+    /// The world rectangle of the visible cells of all reels, as the last layout computed it (empty before
+    /// one); whatever frames the machine from outside can read it instead of redoing the layout's sums.
+    /// </summary>
+    public ClipRect visibleCells { get; private set; }
 
     /// <summary>Fits the clip, panel and frame to a laid-out reel's measures (all reels share them).</summary>
     internal void fitReelWindow(SlotReel reel)
