@@ -134,7 +134,7 @@ public class SpinCycleTests
     }
 
     [Fact]
-    public void The_reel_done_report_is_shared_by_every_machine_with_that_many_reels_but_settles_only_a_spin_in_progress()
+    public void The_reel_done_report_is_shared_by_every_machine_with_that_many_reels_but_a_grid_is_read_only_at_rest()
     {
         using var quick = Create();
         using var slow = Create(configure: s => s.spinTime = 4f);
@@ -145,17 +145,36 @@ public class SpinCycleTests
 
         while (quick.slot.state == SlotState.spinning) foreach (var fx in machines) fx.world.Step();
 
-        // The quick machine's last reel settles the slow one too, whose reels still turn; five reels ignore it.
-        Assert.Equal(SlotState.ready, slow.slot.state);
+        // The quick machine's last reel makes the slow one's evaluation due, but its reels still turn, so it
+        // waits for them rather than pay for a grid the player has not seen; five reels ignore the report.
+        Assert.Equal(SlotState.spinning, slow.slot.state);
         Assert.True(slow.Reel(2).isMoving);
         Assert.Equal(SlotState.spinning, wide.slot.state);
-        Assert.Equal(2, rec.Count(nameof(Slot.OnSpinDone)));
+        Assert.Equal(1, rec.Count(nameof(Slot.OnSpinDone)));
 
-        // The wide machine settles on its own fifth reel; when the slow machine's own last reel stops later,
-        // no machine of three reels is spinning any more and nothing is evaluated (or paid) twice.
-        while (slow.Reel(2).isMoving) foreach (var fx in machines) fx.world.Step();
-        Assert.Equal(SlotState.ready, wide.slot.state);
+        // Each machine settles once, when its own reels are at rest; nothing is evaluated (or paid) twice.
+        while (slow.Reel(2).isMoving || wide.slot.state == SlotState.spinning) foreach (var fx in machines) fx.world.Step();
+        foreach (var fx in machines) fx.world.Step();
+        Assert.NotEqual(SlotState.spinning, slow.slot.state);
+        Assert.NotEqual(SlotState.spinning, wide.slot.state);
         Assert.Equal(3, rec.Count(nameof(Slot.OnSpinDone)));
         Assert.Equal(2, quick.credits.totalIn + slow.credits.totalIn);
+    }
+
+    [Fact]
+    public void A_last_reel_that_stops_before_another_waits_for_it_before_the_wins_are_read()
+    {
+        using var fx = Create();
+        using var rec = new EventRecorder();
+        fx.slot.spin(false);
+        // Hold reel 2 back: it is still landing when reel 3 reports.
+        fx.Reel(1).symbolsSpinRemaining += 40;
+        while (fx.Reel(2).isMoving) fx.world.Step();
+        Assert.True(fx.Reel(1).isMoving);
+        Assert.Equal(0, rec.Count(nameof(Slot.OnSpinDone)));
+
+        while (fx.Reel(1).isMoving) fx.world.Step();
+        Assert.Equal(1, rec.Count(nameof(Slot.OnSpinDone)));
+        Assert.NotEqual(SlotState.spinning, fx.slot.state);
     }
 }
