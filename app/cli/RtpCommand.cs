@@ -30,9 +30,18 @@ internal static class RtpCommand
 
     public static int Run(string name, int? lines, int? betIndex, TextWriter output, TextWriter error)
     {
-        var (machine, problem) = SimulateMachine.Load(name, lines, betIndex);
-        if (machine is null) return UsageError.Report(error, problem!);
-        var model = new SimulationModel(machine.slot, machine.betIndex, machine.lines);
+        var (loaded, problem) = SimulateMachine.Load(name, lines, betIndex);
+        if (loaded is null) return UsageError.Report(error, problem!);
+        using var machine = loaded;
+        SimulationModel model;
+        try
+        {
+            model = new SimulationModel(machine.slot, machine.betIndex, machine.lines);
+        }
+        catch (ArgumentException e)
+        {
+            return UsageError.Report(error, $"machine '{machine.name}' can't be simulated: {e.Message}");
+        }
         var exact = ExactReturn.Compute(model);
         var console = SimulateReport.ConsoleFor(output);
         var slot = machine.slot;

@@ -56,7 +56,9 @@ internal static class SimulateCommand
             HelpName = "FILE.png",
         };
 
-        var command = new Command("simulate", "Simulate a machine's spins and report its return to player.")
+        var command = new Command("simulate",
+            "Simulate a machine's spins and report its return to player. Without --seed or --threads the spins draw from "
+            + "the machine's own random source, as the game does; with either, every worker has its own seeded twister.")
         {
             machine, spins, lines, bet, seed, threads, json, plot,
         };
@@ -94,8 +96,9 @@ internal static class SimulateCommand
             string? folder = Path.GetDirectoryName(plotPath);
             if (folder is not null && !Directory.Exists(folder)) return UsageError.Report(error, $"--plot: the folder '{folder}' does not exist.");
         }
-        var (machine, problem) = SimulateMachine.Load(request.machine, request.lines, request.betIndex);
-        if (machine is null) return UsageError.Report(error, problem!);
+        var (loaded, problem) = SimulateMachine.Load(request.machine, request.lines, request.betIndex);
+        if (loaded is null) return UsageError.Report(error, problem!);
+        using var machine = loaded;
 
         bool ownGenerators = request.seed is not null || request.threads is not null;
         int threads = request.threads ?? 1;
@@ -121,20 +124,16 @@ internal static class SimulateCommand
         var console = SimulateReport.ConsoleFor(output);
         bool bar = !request.json && request.spins >= ProgressFrom && SimulateReport.IsInteractive(output);
         var watch = Stopwatch.StartNew();
-        if (bar)
+        try
         {
-            var run = Task.Run(play);
-            console.Progress().AutoClear(true).Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(),
-                    new RemainingTimeColumn(), new SpinnerColumn())
-                .Start(ctx =>
-                {
-                    var task = ctx.AddTask($"Spinning {machine.name}", maxValue: request.spins);
-                    while (!run.Wait(100)) task.Value = Interlocked.Read(ref played);
-                    task.Value = request.spins;
-                });
-            run.GetAwaiter().GetResult();
+            if (bar) PlayWithProgress(console, machine.name, request.spins, play, () => Interlocked.Read(ref played));
+            else play();
         }
-        else play();
+        catch (ArgumentException e)
+        {
+            // A machine the loader accepts can still be one the simulator can't draw (a reel without weight).
+            return UsageError.Report(error, $"machine '{machine.name}' can't be simulated: {e.Message}");
+        }
         watch.Stop();
 
         var report = new SimulationRun(machine, request.spins, ownGenerators ? threads : 1, ownGenerators ? seed : null,
@@ -147,6 +146,25 @@ internal static class SimulateCommand
             if (!request.json) console.MarkupLine($"Plot written to [bold]{Markup.Escape(plotPath)}[/]");
         }
         return ExitCodes.Ok;
+    }
+
+    private static void PlayWithProgress(IAnsiConsole console, string name, long spins, Action play, Func<long> played)
+    {
+        var run = Task.Run(play);
+        console.Progress().AutoClear(true)
+            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn(), new SpinnerColumn())
+            .Start(ctx =>
+            {
+                var task = ctx.AddTask($"Spinning {name}", maxValue: spins);
+                // Waiting through WhenAny: a failed run is rethrown below, as itself, not from inside the display.
+                while (!run.IsCompleted)
+                {
+                    Task.WhenAny(run, Task.Delay(100)).Wait();
+                    task.Value = played();
+                }
+                task.Value = spins;
+            });
+        run.GetAwaiter().GetResult();
     }
 
     private static string SourceName(SimulatedMachine m) => m.slot.activeRNG switch

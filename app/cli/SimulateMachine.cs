@@ -9,9 +9,11 @@ using Sandcove.Platform.Time;
 namespace Sandcove.App.Cli;
 
 /// <summary>A machine loaded for `simulate` and `rtp`, with the lines and bet they run at.</summary>
-internal sealed record SimulatedMachine(string name, Slot slot, SlotComputeEditor editor, int lines, int betIndex)
+internal sealed record SimulatedMachine(World world, string name, Slot slot, SlotComputeEditor editor, int lines, int betIndex) : IDisposable
 {
     public int betValue => slot.betsPerLine[betIndex].value;
+
+    public void Dispose() => world.Dispose();
 }
 
 /// <summary>
@@ -27,7 +29,36 @@ internal static class SimulateMachine
     {
         var content = new ContentLibrary(ContentLibrary.FindDefaultRoot());
         var world = new World(new WorldOptions { clock = new RealClock(), log = new MemoryLog(), content = content });
+        var (slot, problem) = Build(world, content, name);
+        if (slot is null)
+        {
+            world.Dispose();
+            return (null, problem);
+        }
 
+        int lineCount = slot.lines.Count;
+        int useLines = lines ?? lineCount;
+        string? refused = null;
+        int bets = slot.betsPerLine.Count;
+        int useBet = betIndex ?? 0;
+        if (useLines > lineCount) refused = $"--lines {useLines} is more than the {lineCount} lines of machine '{name}'.";
+        else if (bets == 0) refused = $"machine '{name}' has no bets to simulate.";
+        else if (useBet >= bets) refused = $"--bet-index {useBet} is outside the bets of machine '{name}' (0 to {bets - 1}).";
+        if (refused is not null)
+        {
+            world.Dispose();
+            return (null, refused);
+        }
+
+        var editor = slot.sceneObject.AddComponent<SlotComputeEditor>();
+        editor.slot = slot;
+        editor.linesPlayedEditor = useLines;
+        editor.betPerLineEditor = useBet;
+        return (new SimulatedMachine(world, name, slot, editor, useLines, useBet), null);
+    }
+
+    private static (Slot? slot, string? problem) Build(World world, ContentLibrary content, string name)
+    {
         Slot slot;
         try
         {
@@ -52,20 +83,7 @@ internal static class SimulateMachine
         {
             return (null, $"--machine: can't read {name}: {e.Message}");
         }
-
-        int lineCount = slot.lines.Count;
-        int useLines = lines ?? lineCount;
-        if (useLines > lineCount) return (null, $"--lines {useLines} is more than the {lineCount} lines of machine '{name}'.");
-        int bets = slot.betsPerLine.Count;
-        int useBet = betIndex ?? 0;
-        if (bets == 0) return (null, $"machine '{name}' has no bets to simulate.");
-        if (useBet >= bets) return (null, $"--bet-index {useBet} is outside the bets of machine '{name}' (0 to {bets - 1}).");
-
-        var editor = slot.sceneObject.AddComponent<SlotComputeEditor>();
-        editor.slot = slot;
-        editor.linesPlayedEditor = useLines;
-        editor.betPerLineEditor = useBet;
-        return (new SimulatedMachine(name, slot, editor, useLines, useBet), null);
+        return (slot, null);
     }
 
     private static bool LooksLikePath(string name) =>

@@ -17,12 +17,15 @@ public sealed class RawDrawTable
     /// <summary>upper[j]: the first raw value past symbol j's interval (2^32 when none).</summary>
     public readonly ulong[] upper;
 
-    /// <summary>bucket[b]: the symbol that owns the first raw value of bucket b.</summary>
+    /// <summary>bucket[b]: the symbol that owns the first raw value of bucket b, plus <see cref="Shared"/> when the bucket holds a bound.</summary>
     public readonly ushort[] bucket;
+
+    public const int Shared = 0x8000;
 
     public RawDrawTable(int[] cumulative, int total)
     {
         int n = cumulative.Length;
+        if (n >= Shared) throw new ArgumentException($"The raw draw table handles fewer than {Shared} symbols.");
         upper = new ulong[n + 1];
         uint max = (uint)total + 1;
         for (int j = 0; j < n; j++) upper[j] = FirstRawReaching(cumulative[j] + 1, max);
@@ -32,8 +35,9 @@ public sealed class RawDrawTable
         for (int b = 0; b < bucket.Length; b++)
         {
             ulong first = (ulong)b << Shift;
+            ulong next = first + (1UL << Shift);
             while (upper[at] <= first) at++;
-            bucket[b] = (ushort)at;
+            bucket[b] = (ushort)(upper[at] < next ? at | Shared : at);
         }
     }
 
@@ -42,6 +46,8 @@ public sealed class RawDrawTable
     public int SymbolOf(uint raw)
     {
         int j = bucket[raw >> Shift];
+        if (j < Shared) return j;
+        j -= Shared;
         while (raw >= upper[j]) j++;
         return j;
     }

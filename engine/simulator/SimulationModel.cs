@@ -67,8 +67,23 @@ public sealed class SimulationModel
     /// <summary>Cell index (reel * height + row) of every line position, line after line.</summary>
     public readonly int[] lineCells;
 
+    /// <summary>
+    /// The distinct first two cells of the lines in play, and per pair a bit per line that starts there; null past
+    /// 64 lines or with a single reel.
+    /// </summary>
+    public readonly int[] pairCell0 = Array.Empty<int>();
+    public readonly int[] pairCell1 = Array.Empty<int>();
+    public readonly ulong[]? pairLines;
+    public readonly int[] linePair = Array.Empty<int>();
+
     /// <summary>The scatter sets in index order.</summary>
     public readonly int[] scatterSetList;
+
+    /// <summary>Per symbol, one in the 8-bit field of each scatter set it belongs to (fields in scatterSetList order); null past eight sets or 255 visible cells.</summary>
+    public readonly ulong[]? scatterFields;
+
+    /// <summary>The draw's rules as counter fields, when the machine fits them (see <see cref="PackedCellRules"/>).</summary>
+    public readonly PackedCellRules? packed;
 
     public SimulationModel(Slot slot, int betPerLineIndex, int linesPlayedEditor)
     {
@@ -216,12 +231,41 @@ public sealed class SimulationModel
             for (int r = 0; r < reelCount; r++) lineCells[l * reelCount + r] = r * height + linePositions[l][r];
         }
 
+        if (linesPlayed <= 64 && reelCount >= 2)
+        {
+            var pairs = new List<(int a, int b, ulong lines)>();
+            for (int l = 0; l < linesPlayed; l++)
+            {
+                int a = lineCells[l * reelCount], b = lineCells[l * reelCount + 1];
+                int at = pairs.FindIndex(p => p.a == a && p.b == b);
+                if (at < 0) pairs.Add((a, b, 1UL << l));
+                else pairs[at] = (a, b, pairs[at].lines | 1UL << l);
+            }
+            pairCell0 = pairs.Select(p => p.a).ToArray();
+            pairCell1 = pairs.Select(p => p.b).ToArray();
+            pairLines = pairs.Select(p => p.lines).ToArray();
+            linePair = new int[linesPlayed];
+            for (int l = 0; l < linesPlayed; l++) linePair[l] = pairs.FindIndex(p => (p.lines & (1UL << l)) != 0);
+        }
+
         var scatterList = new List<int>();
         for (int s = 0; s < setCount; s++)
         {
             if ((scatterSets & (1UL << s)) != 0) scatterList.Add(s);
         }
         scatterSetList = scatterList.ToArray();
+        packed = PackedCellRules.For(this);
+        if (scatterList.Count <= 8 && reelCount * (height - 2 * indent) <= 255)
+        {
+            scatterFields = new ulong[symbolCount];
+            for (int i = 0; i < scatterList.Count; i++)
+            {
+                for (int sym = 0; sym < symbolCount; sym++)
+                {
+                    if ((scatterMask[sym] & (1UL << scatterList[i])) != 0) scatterFields[sym] |= 1UL << (8 * i);
+                }
+            }
+        }
     }
 
     public int keyCount => keyName.Length;

@@ -15,11 +15,11 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
     private readonly SimulationModel _m;
     private TDraw _draw;
     private readonly int[] _grid;
-    private readonly ulong[] _cellMask;
     private readonly int[] _columnCount;
     private readonly int[] _totalCount;
     private readonly int[] _runLength;
     private readonly int[] _scatterHits;
+    private readonly ulong[] _pairAlive;
 
     public readonly long[] keyCount;
     public readonly long[] keyWinTotal;
@@ -39,11 +39,11 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
         _m = model;
         _draw = draw;
         _grid = new int[model.reelCount * model.height];
-        _cellMask = new ulong[model.reelCount * model.height];
         _columnCount = new int[model.symbolCount];
         _totalCount = new int[model.symbolCount];
         _runLength = new int[model.setCount];
         _scatterHits = new int[model.setCount];
+        _pairAlive = new ulong[model.pairCell0.Length];
         keyCount = new long[model.keyCount];
         keyWinTotal = new long[model.keyCount];
         keyLastPay = new int[model.keyCount];
@@ -64,18 +64,54 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
     public void SpinOnce()
     {
         var m = _m;
-        Generate();
+        if (_draw.scalesRawOutput && m.packed is PackedCellRules packed) GeneratePacked(packed);
+        else Generate();
         long linePays = 0;
         // Most lines end at the first or second reel without a paying run; only the others go to SettleLine.
-        ulong[] cellMask = _cellMask;
+        int[] grid = _grid;
+        ulong[] lineMask = m.lineMask;
         int[] cells = m.lineCells;
         ulong payingFirst = m.payingRun[1];
-        for (int at = 0, end = cells.Length, reels = m.reelCount; at < end; at += reels)
+        int reels = m.reelCount;
+        if (m.pairLines is ulong[] pairLines)
         {
-            ulong first = cellMask[cells[at]];
-            if (first == 0) continue;
-            if (reels > 1 && (first & cellMask[cells[at + 1]]) == 0 && (first & payingFirst) == 0) continue;
-            linePays += SettleLine(at, first);
+            // Lines that start on the same two cells share their first two steps. A pair whose run of one or two
+            // can pay settles its lines; a pair still running checks each line's third cell; the rest stop here.
+            int[] first0 = m.pairCell0, first1 = m.pairCell1;
+            ulong payingSecond = m.payingRun[2];
+            ulong settle = 0, third = 0;
+            for (int i = 0; i < pairLines.Length; i++)
+            {
+                ulong first = lineMask[grid[first0[i]]];
+                ulong both = first & lineMask[grid[first1[i]]];
+                _pairAlive[i] = both;
+                bool pays = ((first & payingFirst) | (both & payingSecond)) != 0;
+                settle |= pays ? pairLines[i] : 0;
+                third |= !pays && both != 0 ? pairLines[i] : 0;
+            }
+            if (reels > 2)
+            {
+                int[] pairOf = m.linePair;
+                for (; third != 0; third &= third - 1)
+                {
+                    int l = BitOperations.TrailingZeroCount(third);
+                    if ((_pairAlive[pairOf[l]] & lineMask[grid[cells[l * reels + 2]]]) != 0) settle |= 1UL << l;
+                }
+            }
+            for (; settle != 0; settle &= settle - 1)
+            {
+                int at = BitOperations.TrailingZeroCount(settle) * reels;
+                linePays += SettleLine(at, lineMask[grid[cells[at]]]);
+            }
+        }
+        else
+        {
+            for (int at = 0, end = cells.Length; at < end; at += reels)
+            {
+                ulong first = lineMask[grid[cells[at]]];
+                if (reels > 1 && (first & lineMask[grid[cells[at + 1]]]) == 0 && (first & payingFirst) == 0) continue;
+                if (first != 0) linePays += SettleLine(at, first);
+            }
         }
         long scatterPays = m.scatterSetList.Length == 0 ? 0 : EvaluateScatters();
         long won = linePays + scatterPays;
@@ -87,45 +123,95 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
         spins++;
     }
 
+    private void GeneratePacked(PackedCellRules p)
+    {
+        var m = _m;
+        var rules = p.cells;
+        int[] grid = _grid;
+        int h = m.height;
+        ulong counter = p.spinStart;
+        int c = 0;
+        for (int r = 0; r < m.reelCount; r++)
+        {
+            counter = (counter & p.keepAcrossReels) | p.reelStart;
+            RawDrawTable raw = m.rawTable[r];
+            for (int end = c + h; c < end; c++)
+            {
+                int s = raw.SymbolOf(_draw.NextRaw());
+                if ((counter & rules[s].block) != 0) s = Redraw(raw, counter, rules, m.cumulative[r]);
+                grid[c] = s;
+                counter += rules[s].count;
+            }
+        }
+        CountScatters();
+    }
+
+    // The attempts after a refused first one, on the counters as they stand.
+    private int Redraw(RawDrawTable raw, ulong counter, PackedCellRules.Cell[] rules, int[] cum)
+    {
+        for (int attempt = 1; attempt < MaxAttempts; attempt++)
+        {
+            int s = raw.SymbolOf(_draw.NextRaw());
+            if ((counter & rules[s].block) == 0) return s;
+        }
+        fallbackCells++;
+        return Fallback(cum);
+    }
+
+    // The plain form of the draw: clamp counts in arrays. It serves the machine's own sources, drawn through their
+    // range call, and machines whose rules don't fit the packed counter.
     private void Generate()
     {
         var m = _m;
         int[] clamped = m.clampedSymbols;
         foreach (int s in clamped) _totalCount[s] = 0;
-        foreach (int s in m.scatterSetList) _scatterHits[s] = 0;
         int h = m.height;
-        int visibleFrom = m.indent, visibleTo = h - m.indent;
         byte[] rule = m.rule;
-        ulong[] lineMask = m.lineMask;
-        ulong[] scatterMask = m.scatterMask;
         int[] grid = _grid;
-        ulong[] cellMask = _cellMask;
         for (int r = 0; r < m.reelCount; r++)
         {
             foreach (int s in clamped) _columnCount[s] = 0;
-            RawDrawTable raw = m.rawTable[r];
             int baseIndex = r * h;
             for (int k = 0; k < h; k++)
             {
-                int s;
-                if (_draw.scalesRawOutput)
-                {
-                    s = raw.SymbolOf(_draw.NextRaw());
-                    if (rule[s] != SimulationModel.Accept) s = DrawCell(r, s);
-                }
-                else s = DrawCell(r, -1);
+                int s = DrawCell(r, -1);
                 grid[baseIndex + k] = s;
-                cellMask[baseIndex + k] = lineMask[s];
                 if (rule[s] == SimulationModel.CheckClamps)
                 {
                     _columnCount[s]++;
                     _totalCount[s]++;
                 }
-                ulong scatters = scatterMask[s];
-                if (scatters != 0 && k >= visibleFrom && k < visibleTo)
-                {
-                    for (; scatters != 0; scatters &= scatters - 1) _scatterHits[BitOperations.TrailingZeroCount(scatters)]++;
-                }
+            }
+        }
+        CountScatters();
+    }
+
+    // The visible hits of every scatter set, from the finished grid.
+    private void CountScatters()
+    {
+        var m = _m;
+        int[] sets = m.scatterSetList;
+        if (sets.Length == 0) return;
+        int[] grid = _grid;
+        int h = m.height, from = m.indent, to = m.height - m.indent;
+        if (m.scatterFields is ulong[] fields)
+        {
+            // Up to eight sets: one 8-bit field per set, added without a branch per cell.
+            ulong sum = 0;
+            for (int r = 0, b = 0; r < m.reelCount; r++, b += h)
+            {
+                for (int k = from; k < to; k++) sum += fields[grid[b + k]];
+            }
+            for (int i = 0; i < sets.Length; i++) _scatterHits[sets[i]] = (int)((sum >> (8 * i)) & 0xFF);
+            return;
+        }
+        foreach (int s in sets) _scatterHits[s] = 0;
+        ulong[] scatterMask = m.scatterMask;
+        for (int r = 0, b = 0; r < m.reelCount; r++, b += h)
+        {
+            for (int k = from; k < to; k++)
+            {
+                for (ulong bits = scatterMask[grid[b + k]]; bits != 0; bits &= bits - 1) _scatterHits[BitOperations.TrailingZeroCount(bits)]++;
             }
         }
     }
@@ -197,7 +283,7 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
         int r = 1;
         for (; r < reels; r++)
         {
-            ulong next = alive & _cellMask[cells[at + r]];
+            ulong next = alive & m.lineMask[_grid[cells[at + r]]];
             ulong ended = alive & ~next & payingRun[r];
             if (ended != 0)
             {

@@ -98,4 +98,26 @@ internal static class SimMachines
         Line(s, 3, 2, 1, 2, 3);
         Bets(s, 1, 2, 5, 10);
     }
+
+    /// <summary>Four reels of four rows, ten symbols each held to one per reel and three on the machine: more clamps than the packed counter holds.</summary>
+    public static void Clamped(Slot s)
+    {
+        s.numberOfReels = 4;
+        s.reelHeight = 4;
+        s.reelIndent = 1;
+        Symbols(s, 9, 8, 7, 6, 5, 4, 3, 3, 2, 2, 8);
+        for (int i = 0; i < 10; i++)
+        {
+            s.symbolInfo[i].clampPerReel = 1;
+            s.symbolInfo[i].clampTotal = 3;
+        }
+        s.symbolInfo[10].isWild = true;
+        Set(s, "Low", SetsType.normal, new[] { 0, 1, 2 }, new[] { 0, 1, 4, 10 });
+        Set(s, "High", SetsType.normal, new[] { 3, 4, 5 }, new[] { 0, 2, 8, 30 });
+        Set(s, "Star", SetsType.scatter, new[] { 9 }, new[] { 0, 3, 9, 27 });
+        Line(s, 1, 1, 1, 1);
+        Line(s, 2, 2, 2, 2);
+        Line(s, 1, 2, 2, 1);
+        Bets(s, 1, 3);
+    }
 }

@@ -38,9 +38,10 @@ public class SimulatorTests
 
     [Theory]
     [MemberData(nameof(Runs))]
+    [InlineData("clamped", 3, 1, 31)]
     public void The_fast_run_matches_the_step_by_step_run_outcome_for_outcome(string machine, int lines, int bet, int seed)
     {
-        Action<Slot> m = machine == "classic" ? Classic : Cove;
+        Action<Slot> m = machine switch { "classic" => Classic, "cove" => Cove, _ => Clamped };
         var fast = Fast(m, lines, bet, seed, 20_000);
         var plain = Plain(m, lines, bet, seed, 20_000);
 
