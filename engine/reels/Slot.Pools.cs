@@ -194,6 +194,33 @@ public sealed partial class Slot
     /// <summary>True while the symbol pool can take back objects lent by its current build.</summary>
     internal bool symbolPoolLive => usePool && poolContainer is not null && !poolContainer.destroyRequested;
 
+    /// <summary>An idle pooled object of the symbol, lent without events or warnings; none when the pool has none.</summary>
+    internal SceneObject? lendIdleSymbol(int symbolIndex)
+    {
+        if (!symbolPoolLive) return null;
+        var list = symbolList(symbolIndex);
+        var symbol = list is null ? null : takeFirst(list);
+        if (symbol is null) return null;
+        symbol.transform.SetParent(null);
+        symbol.SetActive(true);
+        return symbol;
+    }
+
+    /// <summary>Takes back an object lent by <see cref="lendIdleSymbol"/>, quietly.</summary>
+    internal void takeBackIdleSymbol(SceneObject symbol)
+    {
+        var info = symbol.GetComponent<SlotSymbol>();
+        var list = info is null || !symbolPoolLive ? null : symbolList(info.symbolIndex);
+        if (list is null || poolContainer is null)
+        {
+            World.Destroy(symbol);
+            return;
+        }
+        list.Add(symbol);
+        symbol.transform.SetParent(poolContainer.transform);
+        symbol.SetActive(false);
+    }
+
     // ----- helpers -----
 
     private List<SceneObject>? symbolList(int index) =>

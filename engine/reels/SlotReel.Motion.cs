@@ -88,6 +88,7 @@ public sealed partial class SlotReel
         var m = slot;
         if (m is null || !alive(m)) return;
         _landing = false;
+        hideLandingFill(m);
         if (symbols.Count > 0)
         {
             dropBottom(m);
@@ -132,6 +133,7 @@ public sealed partial class SlotReel
         _landing = true;
         _moveStartY = transform.position.Y;
         _motion = World.Tweens.moveYBy(transform, -pitch, m.easeOutTime).setEase(m.reelEase).setOnComplete(_onReelStopped);
+        showLandingFill(m);
         _scatterCheck = Invoke(_onScatterCheck, m.easeOutTime * 0.5f);
         if (announce) m.reelLanded(reelIndex);
     }

@@ -1,0 +1,32 @@
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Scene;
+
+namespace Sandcove.Engine.Reels;
+
+// The elastic landing carries the strip past its rest before it settles, but the row above the top cell is
+// only filled when the reel comes to rest. While the reel bounces, an idle pooled copy of the top cell's symbol
+// stands in that row so the window never shows a gap; it goes back to the pool before the real cell is drawn.
+// It is not on the strip: the draw, the clamps, the evaluation and the events never see it.
+public sealed partial class SlotReel
+{
+    private SceneObject? _landingFill;
+
+    private void showLandingFill(Slot m)
+    {
+        if (_landingFill is not null || symbols.Count == 0) return;
+        var top = symbols[0].GetComponent<SlotSymbol>();
+        if (top is null) return;
+        var fill = m.lendIdleSymbol(top.symbolIndex);
+        if (fill is null) return;
+        fill.transform.SetParent(transform);
+        fill.transform.localPosition = cellPosition(m, m.reelHeight);
+        _landingFill = fill;
+    }
+
+    private void hideLandingFill(Slot m)
+    {
+        if (_landingFill is null) return;
+        m.takeBackIdleSymbol(_landingFill);
+        _landingFill = null;
+    }
+}

@@ -1,0 +1,46 @@
+using Sandcove.Engine.Model;
+using Sandcove.Engine.Reels;
+
+namespace Sandcove.Tests.Engine.Reels;
+
+[Collection("Machine")]
+public sealed class LandingFillTests
+{
+    // The elastic landing overshoots its rest; without a stand-in the window would show a gap above the top cell.
+    [Fact]
+    public void While_a_reel_lands_the_row_above_its_top_cell_is_filled_and_the_pool_is_whole_again_at_rest()
+    {
+        using var m = ReelMachine.Create();
+        int idle = m.slot.pool.Sum(list => list.Count);
+        var reel = m.Reel(0);
+        bool sawFill = false;
+        Slot.OnReelLand += onLand;
+        try
+        {
+            m.SpinAll();
+            m.RunUntilStill();
+        }
+        finally
+        {
+            Slot.OnReelLand -= onLand;
+        }
+
+        Assert.True(sawFill);
+        Assert.Equal(m.slot.reelHeight, reel.symbols.Count);
+        Assert.Equal(idle, m.slot.pool.Sum(list => list.Count));
+        Assert.Equal(m.slot.reelHeight, reel.transform.children.Count(c => c.sceneObject.GetComponent<SlotSymbol>() is not null));
+        Assert.Empty(m.warnings);
+
+        void onLand(int reelIndex)
+        {
+            if (reelIndex != 1) return;
+            var extra = reel.transform.children.Select(c => c.sceneObject)
+                .Where(o => o.GetComponent<SlotSymbol>() is not null && !reel.symbols.Contains(o)).ToList();
+            var fill = Assert.Single(extra);
+            Assert.Equal(ReelMachine.IndexOf(reel.symbols[0]), ReelMachine.IndexOf(fill));
+            float pitch = reel.symbolHeight + reel.symbolPadding;
+            Assert.Equal(reel.symbols[0].transform.position.Y + pitch, fill.transform.position.Y, 3);
+            sawFill = true;
+        }
+    }
+}
