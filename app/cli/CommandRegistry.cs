@@ -15,6 +15,7 @@ internal static class CommandRegistry
         CheckMachineCommand.Create,
         SimulateCommand.Create,
         RtpCommand.Create,
+        SoakCommand.Create,
     ];
 
     public static RootCommand Build()

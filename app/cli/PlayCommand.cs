@@ -35,7 +35,13 @@ internal static class PlayCommand
             HelpName = "DIR",
         };
 
-        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir };
+        var scene = new Option<string?>("--scene")
+        {
+            Description = $"Start in another scene: {string.Join(", ", Scenes.SceneCatalog.Names)} (the launcher is the default).",
+            HelpName = "NAME",
+        };
+
+        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir, scene };
         root.SetAction(parsed =>
         {
             var error = parsed.InvocationConfiguration.Error;
@@ -46,6 +52,7 @@ internal static class PlayCommand
                 screenshot = parsed.GetValue(screenshot),
                 seed = parsed.GetValue(seed),
                 dataDir = parsed.GetValue(dataDir),
+                scene = parsed.GetValue(scene),
             };
             string? problem = Check(options);
             if (problem is not null) return UsageError.Report(error, problem);
@@ -70,6 +77,8 @@ internal static class PlayCommand
             if (folder is not null && !Directory.Exists(folder)) return $"--screenshot: the folder '{folder}' does not exist.";
         }
         if (options.dataDir is "") return "--data-dir needs a folder name.";
+        if (options.scene is string name && Scenes.SceneCatalog.IndexOf(name) is null)
+            return $"--scene: there is no scene '{name}'; the scenes are {string.Join(", ", Scenes.SceneCatalog.Names)}.";
         return null;
     }
 }

@@ -51,7 +51,8 @@ internal sealed class GameWorld : IDisposable
         // The machines' shared Mersenne Twister takes --seed too, so a seeded run repeats.
         RNGManager.configure(options.seed, world.Random, world.Crypto);
         Scenes.SceneCatalog.RegisterAll(world);
-        world.Scenes.LoadSceneNow(Scenes.SceneCatalog.StartScene);
+        int first = options.scene is string scene ? Scenes.SceneCatalog.IndexOf(scene) ?? Scenes.SceneCatalog.StartScene : Scenes.SceneCatalog.StartScene;
+        world.Scenes.LoadSceneNow(first);
         return new GameWorld(log, audio, world);
     }
 

@@ -17,4 +17,7 @@ internal sealed record LaunchOptions
     public int? seed { get; init; }
 
     public string? dataDir { get; init; }
+
+    /// <summary>The scene to start in, by name or build index; null for the start scene.</summary>
+    public string? scene { get; init; }
 }

@@ -22,9 +22,6 @@ public static class MachineParser
         }
     }
 
-    /// <summary>Writes a machine file back as indented JSON (null values left out).</summary>
-    public static string Write(MachineFile file) => JsonSerializer.Serialize(file, MachineJsonContext.Default.MachineFile);
-
     /// <summary>The path used for problems of the file as a whole.</summary>
     public const string FilePath = "(file)";
 

@@ -11,6 +11,7 @@ public sealed partial class Slot
             case SlotState.ready:
                 if (!freeSpin && !refs.credits.placeBet())
                 {
+                    _spinRefused = true;
                     raiseSpinInsufficentCredits();
                     return;
                 }
@@ -43,10 +44,35 @@ public sealed partial class Slot
         for (int key = 0; key < reels.Count; key++) reels[key].snapReel();
     }
 
-    /// <summary>Reel-done reports are shared by every machine; this one evaluates when its last reel reports.</summary>
+    /// <summary>
+    /// Reel-done reports are shared by every machine; this one evaluates when a report carries its own number
+    /// of reels. Only a spin in progress is evaluated: a machine standing idle, or one already settled by an
+    /// earlier report, would otherwise be paid for a spin it never made (or paid twice). The last reel is
+    /// normally the last to stop; when another reel is still landing (a stop request during anticipation
+    /// can reorder them), the evaluation waits for it, so the wins are read from the grid the player sees.
+    /// </summary>
     public void OnReelDoneSpinning(int reelIndex)
     {
-        if (reelIndex == reels.Count) calculateWins();
+        if (state != SlotState.spinning && state != SlotState.snapping) return;
+        if (reelIndex != reels.Count && !_evaluationDue) return;
+        if (anyReelMoving())
+        {
+            _evaluationDue = true;
+            return;
+        }
+        _evaluationDue = false;
+        calculateWins();
+    }
+
+    private bool _evaluationDue;
+
+    private bool anyReelMoving()
+    {
+        foreach (var reel in reels.Values)
+        {
+            if (reel.isMoving) return true;
+        }
+        return false;
     }
 
     public void calculateWins()
@@ -67,6 +93,8 @@ public sealed partial class Slot
         }
         if (hasAllWinsComputedListeners)
         {
+            // Read again: listeners in between may have changed the bet or lines.
+            totalBet = refs.credits.betPerLine * refs.credits.linesPlayed;
             raiseAllWinsComputed(result, totalBet == 0 ? 0 : result.totalWonAdjusted / totalBet);
         }
     }
@@ -76,7 +104,7 @@ public sealed partial class Slot
     {
         useSuppliedResult = true;
         suppliedResult = result;
-        spin(freeSpin);
+        if (!trySpin(freeSpin)) useSuppliedResult = false;
     }
 
     /// <summary>A spin that keeps turning until <see cref="supplyResultToSpin"/> gives its outcome.</summary>
@@ -84,7 +112,22 @@ public sealed partial class Slot
     {
         useSuppliedResult = true;
         waitingForResult = true;
+        if (!trySpin(freeSpin))
+        {
+            useSuppliedResult = false;
+            waitingForResult = false;
+        }
+    }
+
+    // Set when a spin is refused for lack of credits. The supplied-outcome entry points then take their flags
+    // back: left set, they would hand the outcome (or the endless wait) to the next ordinary spin.
+    private bool _spinRefused;
+
+    private bool trySpin(bool freeSpin)
+    {
+        _spinRefused = false;
         spin(freeSpin);
+        return !_spinRefused;
     }
 
     public void supplyResultToSpin(int[,] result)

@@ -48,7 +48,11 @@ public sealed partial class SlotCredits
             }
             if (linesPlayed > m.lines.Count) linesPlayed = m.lines.Count;
             // A damaged store must not make spins free: at least one line stays in play.
-            if (linesPlayed < 1 && m.lines.Count >= 1) linesPlayed = 1;
+            if (linesPlayed < 1 && m.lines.Count >= 1)
+            {
+                m.logConfigError("The stored number of lines played is below 1; playing 1 line");
+                linesPlayed = 1;
+            }
         }
         else
         {

@@ -11,6 +11,11 @@ public sealed partial class SlotLines
 {
     public const string SortingLayer = "Lines";
 
+    /// <summary>An outline shares its payline's points and depth; drawn first, it rims the payline instead of hiding it.</summary>
+    public const int OutlineOrder = -1;
+
+    private PolylineRenderer? _lastRenderer;
+
     protected override void Start()
     {
         slot = GetComponent<Slot>();
@@ -36,6 +41,8 @@ public sealed partial class SlotLines
         if (m is null) return;
         lineContainer = CreateObject("Lines");
         lineContainer.transform.SetParent(transform);
+        // The reel window clips the machine's children; paylines reach past it with their lead-in and lead-out.
+        lineContainer.AddComponent<Unclipped>();
         int count = m.lines.Count;
         for (int n = 0; n < count; n++)
         {
@@ -50,10 +57,10 @@ public sealed partial class SlotLines
             payLineColor2 = payLineColor2.WithAlpha(alpha);
 
             createLineRenderer(n, points, payLineWidth, payLineColor1, payLineColor2);
-            if (strokeWidth > 0f) createLineRenderer(n, points, payLineWidth + strokeWidth, strokeColor, strokeColor);
+            if (strokeWidth > 0f) createOutline(n, points);
             points.Reverse();
             createLineRenderer(n, points, payLineWidth, payLineColor1, payLineColor2);
-            if (strokeWidth > 0f) createLineRenderer(n, points, payLineWidth + strokeWidth, strokeColor, strokeColor);
+            if (strokeWidth > 0f) createOutline(n, points);
         }
     }
 
@@ -87,11 +94,18 @@ public sealed partial class SlotLines
         return points;
     }
 
+    private void createOutline(int lineNumber, List<Vector3> points)
+    {
+        createLineRenderer(lineNumber, points, payLineWidth + strokeWidth, strokeColor, strokeColor);
+        _lastRenderer!.sortingOrder = OutlineOrder;
+    }
+
     public void createLineRenderer(int lineNumber, List<Vector3> points, float width, Color c1, Color c2)
     {
         var obj = CreateObject("Line_" + lineNumber.ToString(CultureInfo.InvariantCulture));
         obj.transform.SetParent(lineRenderers[lineNumber].transform);
         var line = obj.AddComponent<PolylineRenderer>();
+        _lastRenderer = line;
         line.sortingLayerName = SortingLayer;
         if (linesShader is not null) line.material = new Material(linesShader);
         line.startColor = c1;

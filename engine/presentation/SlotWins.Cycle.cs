@@ -80,6 +80,7 @@ public sealed partial class SlotWins
         if (list.Count == 0) return -1;
         if (winLineOffset <= list.Count - 1) return winLineOffset;
         cycled = true;
+        winLineOffset = 0;
         winDisplayCount++;
         machine?.completedWinDisplayCycle(winDisplayCount);
         return 0;

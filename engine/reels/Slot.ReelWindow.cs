@@ -6,8 +6,10 @@ using Sandcove.Platform.Scene;
 namespace Sandcove.Engine.Model;
 
 // The reel window: the player sees exactly the visible rows of every reel, inside a frame. The clip sits on the
-// machine itself because the reels are its children; the window's panel and frame are drawn inside the clip,
-// the frame covering the thin border by which the clip is wider than the visible cells.
+// machine itself because the reels are its children, so the window's panel and frame are clipped too. The clip
+// is one border wider than the visible cells and the frame two: the frame, drawn over the symbols, covers the
+// band of hidden rows the clip lets through, and a host that rounds the clip outward by a pixel shows more
+// frame, never a sliver of a hidden row.
 public sealed partial class Slot
 {
     internal const string ReelWindowName = "ReelWindow";
@@ -24,8 +26,11 @@ public sealed partial class Slot
     private ShapeRenderer? _windowPanel;
     private ShapeRenderer? _windowFrame;
 
-    /// <summary>The world rectangle of the visible cells of all reels, as the last layout computed it.</summary>
-    internal ClipRect visibleCells { get; private set; }
+    /// <summary>
+    /// The world rectangle of the visible cells of all reels, as the last layout computed it (empty before
+    /// one); whatever frames the machine from outside can read it instead of redoing the layout's sums.
+    /// </summary>
+    public ClipRect visibleCells { get; private set; }
 
     /// <summary>Fits the clip, panel and frame to a laid-out reel's measures (all reels share them).</summary>
     internal void fitReelWindow(SlotReel reel)
@@ -33,12 +38,12 @@ public sealed partial class Slot
         int visibleRows = reelHeight - 2 * reelIndent;
         if (numberOfReels < 1 || visibleRows < 1 || reel.symbolHeight <= 0f || reel.symbolWidth <= 0f) return;
 
-        var center = (reelCenter ?? transform).position;
+        var center = (reelCenter ?? transform).position - transform.position;
         float q = reel.symbolWidth + reel.reelPadding;
         float p = reel.symbolHeight + reel.symbolPadding;
 
-        // Symbols stand at their reel's x plus the anchor's x, and row r from the bottom at
-        // anchor y - heightOffset + r * P, wherever the reel has travelled.
+        // As the reels place their rows (SlotReel.cellPosition): reel n at Q * (n - 1) - widthOffset, shifted by
+        // the anchor's offset from the machine; row r from the bottom at that offset - heightOffset + r * P.
         float firstX = -reel.widthOffset + center.X;
         float lastX = firstX + q * (numberOfReels - 1);
         float bottomY = center.Y - reel.heightOffset + reelIndent * p;
@@ -48,21 +53,21 @@ public sealed partial class Slot
             lastX + reel.symbolWidth / 2f, topY + reel.symbolHeight / 2f);
 
         float border = FrameShare * MathF.Min(reel.symbolWidth, reel.symbolHeight);
-        var cells = visibleCells;
-        var window = new ClipRect(cells.xMin - border, cells.yMin - border, cells.xMax + border, cells.yMax + border);
+        var clip = grow(visibleCells, border);
+        var frame = grow(visibleCells, 2f * border);
 
         _reelClip ??= AddComponent<ClipRegion>();
-        var local = transform.InverseTransformPoint(new Vector3(window.center, transform.position.Z));
+        var local = transform.InverseTransformPoint(new Vector3(clip.center, transform.position.Z));
         _reelClip.offset = new Vector2(local.X, local.Y);
-        _reelClip.size = inLocalUnits(transform, new Vector2(window.width, window.height));
+        _reelClip.size = inLocalUnits(transform, new Vector2(clip.width, clip.height));
 
         if (_reelWindow is null || _reelWindow.destroyRequested) buildWindowObjects();
-        _reelWindow!.transform.position = new Vector3(window.center, _reelWindow.transform.position.Z);
-        _windowPanel!.size = inLocalUnits(_reelWindow.transform, new Vector2(window.width, window.height));
+        _reelWindow!.transform.position = new Vector3(frame.center, _reelWindow.transform.position.Z);
+        _windowPanel!.size = inLocalUnits(_reelWindow.transform, new Vector2(frame.width, frame.height));
         _windowFrame!.size = _windowPanel.size;
         var frameScale = Vector3.Abs(_windowFrame.transform.lossyScale);
         float minScale = MathF.Min(frameScale.X, frameScale.Y);
-        _windowFrame.thickness = minScale > 0f ? border / minScale : border;
+        _windowFrame.thickness = minScale > 0f ? 2f * border / minScale : 2f * border;
     }
 
     private void buildWindowObjects()
@@ -86,6 +91,8 @@ public sealed partial class Slot
         _windowFrame.sortingLayerName = "WinBoxes";
         _windowFrame.sortingOrder = -1000;
     }
+
+    private static ClipRect grow(ClipRect r, float by) => new(r.xMin - by, r.yMin - by, r.xMax + by, r.yMax + by);
 
     private static Vector2 inLocalUnits(Transform t, Vector2 worldSize)
     {

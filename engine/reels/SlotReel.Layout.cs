@@ -96,12 +96,23 @@ public sealed partial class SlotReel
         obj.transform.SetParent(transform);
         if (obj.GetComponent<SpriteRenderer>() is not null || obj.GetComponent<ShapeRenderer>() is not null)
         {
-            // Taking the reel's own travel out keeps the row where it belongs however far the reel has gone.
-            var center = (m.reelCenter ?? m.transform).position;
-            float ry = transform.position.Y;
-            obj.transform.localPosition = new Vector3(center.X, center.Y - ry - heightOffset + slotIndex * pitch, 0f);
+            obj.transform.localPosition = cellPosition(m, slotIndex);
         }
         symbols.Insert(0, obj);
+    }
+
+    /// <summary>
+    /// Where row <paramref name="slotIndex"/> (from the bottom) sits in the reel's space. Taking the reel's own
+    /// travel out keeps the row where it belongs however far the reel has gone. The offsets already carry the
+    /// machine's position (they place the reels on it), so it is taken out once here: the rows then centre on
+    /// the anchor rather than on twice the machine's offset, and stay as they were for a machine at the origin.
+    /// </summary>
+    internal Vector3 cellPosition(Slot m, int slotIndex)
+    {
+        var center = (m.reelCenter ?? m.transform).position;
+        var machine = m.transform.position;
+        float ry = transform.position.Y;
+        return new Vector3(center.X - machine.X, center.Y - machine.Y - ry - heightOffset + slotIndex * pitch, 0f);
     }
 
     /// <summary>Distance between row centres.</summary>

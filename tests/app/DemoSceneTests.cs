@@ -13,7 +13,7 @@ public sealed class DemoSceneTests : IDisposable
     public DemoSceneTests()
     {
         SceneCatalog.RegisterAll(_world);
-        _world.Scenes.LoadSceneNow(SceneCatalog.StartScene);
+        _world.Scenes.LoadSceneNow(SceneCatalog.DemoScene);
         _world.Step();
     }
 

@@ -7,9 +7,7 @@ namespace Sandcove.Engine.Content;
 [JsonSourceGenerationOptions(
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true,
-    AllowDuplicateProperties = false,
-    WriteIndented = true,
-    DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
+    AllowDuplicateProperties = false)]
 [JsonSerializable(typeof(MachineFile))]
 internal sealed partial class MachineJsonContext : JsonSerializerContext
 {

@@ -6,10 +6,16 @@ public sealed partial class MachineValidator
     /// <summary>Objects the pools make beyond which a file is more likely a typo than a machine.</summary>
     internal const int LargePool = 100_000;
 
+    /// <summary>Most reels, and most rows per reel, a machine may have: far past any screen, well short of exhausting memory.</summary>
+    internal const int MaxReels = 100;
+    internal const int MaxRows = 100;
+
     private void CheckGeometry()
     {
         if (_reels < 1) Error("numberOfReels", $"{_reels}; a machine needs at least 1 reel");
+        else if (_reels > MaxReels) Error("numberOfReels", $"{_reels}; a machine has at most {MaxReels} reels");
         if (_height < 1) Error("reelHeight", $"{_height}; a reel needs at least 1 row");
+        else if (_height > MaxRows) Error("reelHeight", $"{_height}; a reel has at most {MaxRows} rows");
         if (_indent < 0) Error("reelIndent", $"{_indent}; the hidden rows can't be fewer than 0");
         else if (_height >= 1 && _indent * 2 >= _height)
             Error("reelIndent", $"{_indent} hidden rows at the top and again at the bottom leave no visible row of the {_height} (reelIndent × 2 must be less than reelHeight)");
@@ -31,7 +37,7 @@ public sealed partial class MachineValidator
         {
             Error("spinningSpeed", $"{speed}; the time of one reel step must be more than 0 (the steps of a spin are its time divided by this)");
         }
-        else if (_reels >= 1)
+        else if (_geometryOk)
         {
             // Reel n spins spinTime + spinTimeIncPerReel × n - 1 seconds; fewer than one step never lands by itself.
             float spinTime = _file.spinTime ?? FreshSlot.spinTime;

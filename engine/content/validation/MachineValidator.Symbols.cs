@@ -105,7 +105,7 @@ public sealed partial class MachineValidator
         if (IsUpperPiece(s) && (e.weight ?? 0) > 0)
             Warn($"{at}.weight", $"{e.weight} on a {Position(s)} piece: the draw rejects it every time (only its chain places it); leave it at 0");
 
-        if (!IsUpperPiece(s) && HasPicture(s) && Enumerable.Range(1, Math.Max(_reels, 0)).All(n => Weight(s, n) == 0))
+        if (_geometryOk && !IsUpperPiece(s) && HasPicture(s) && Enumerable.Range(1, _reels).All(n => Weight(s, n) == 0))
             Warn(e.perReelFrequency == true ? $"{at}.reelWeights" : $"{at}.weight", "0 on every reel: this symbol is never drawn");
         else if (!IsUpperPiece(s) && e.active == false)
             Warn($"{at}.active", "false: this symbol is never drawn");

@@ -35,7 +35,7 @@ public sealed partial class MachineValidator
         _reels = file.numberOfReels ?? FreshSlot.numberOfReels;
         _height = file.reelHeight ?? FreshSlot.reelHeight;
         _indent = file.reelIndent ?? FreshSlot.reelIndent;
-        _geometryOk = _reels >= 1 && _height >= 1 && _indent >= 0 && _indent * 2 < _height;
+        _geometryOk = _reels >= 1 && _reels <= MaxReels && _height >= 1 && _height <= MaxRows && _indent >= 0 && _indent * 2 < _height;
         _symbols = file.symbols ?? new List<SymbolEntry?>();
     }
 

@@ -55,6 +55,10 @@ public static partial class RenderQueue
     {
         if (!obj.activeSelf || obj.destroyed) return;
         var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Unclipped u && u.enabled && !u.destroyed) clip = null;
+        }
         ClipRect? childClip = clip;
         for (int i = 0; i < comps.Count; i++)
         {

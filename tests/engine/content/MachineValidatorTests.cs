@@ -20,7 +20,9 @@ public sealed class MachineValidatorTests
     [Theory]
     // geometry and timing
     [InlineData("numberOfReels=0", "numberOfReels", "a machine needs at least 1 reel")]
+    [InlineData("numberOfReels=2000000000", "numberOfReels", "a machine has at most 100 reels")]
     [InlineData("reelHeight=0", "reelHeight", "a reel needs at least 1 row")]
+    [InlineData("reelHeight=1000000", "reelHeight", "a reel has at most 100 rows")]
     [InlineData("reelIndent=-1", "reelIndent", "can't be fewer than 0")]
     [InlineData("reelIndent=3", "reelIndent", "leave no visible row of the 5")]
     [InlineData("spinningSpeed=0", "spinningSpeed", "must be more than 0")]

@@ -88,6 +88,43 @@ public sealed class ReelMotionTests
         Assert.Empty(wrong);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(2f, -1f, false)]
+    [InlineData(0f, 0f, true)]
+    [InlineData(-3f, 1.5f, true)]
+    public void Reels_and_rows_centre_on_the_anchor_wherever_the_machine_stands(float mx, float my, bool ownAnchor)
+    {
+        var anchorAt = new Vector3(0.5f, 3f, 0f);
+        using var m = ReelMachine.Create(configure: s =>
+        {
+            s.transform.position = new Vector3(mx, my, 0f);
+            if (ownAnchor)
+            {
+                var anchor = s.World.CreateObject("Anchor");
+                anchor.transform.position = anchorAt;
+                s.reelCenter = anchor.transform;
+            }
+        });
+        var c = ownAnchor ? anchorAt : new Vector3(mx, my, 0f);
+        for (int spin = 0; spin < 2; spin++)
+        {
+            foreach (var reel in m.Reels)
+            {
+                // The reel itself stands on the machine; its symbols on the anchor.
+                Assert.Equal(mx + (reel.reelIndex - 2), reel.transform.position.X, 4);
+                for (int k = 0; k < 5; k++)
+                {
+                    var at = reel.symbols[k].transform.position;
+                    Assert.Equal(c.X + (reel.reelIndex - 2), at.X, 4);
+                    Assert.Equal(c.Y + (2 - k), at.Y, 4);
+                }
+            }
+            m.SpinAll();
+            m.RunUntilStill();
+        }
+    }
+
     [Fact]
     public void A_snap_lands_every_reel_at_the_end_of_its_current_step_and_a_second_snap_changes_nothing()
     {
@@ -111,6 +148,20 @@ public sealed class ReelMotionTests
         var once = Landings(1);
         Assert.All(once, t => Assert.InRange(t, 0, 0.033 + 2 * Frame));
         Assert.Equal(once, Landings(3));
+    }
+
+    [Fact]
+    public void A_reel_told_to_finish_lands_at_the_end_of_its_current_step_whatever_its_count()
+    {
+        using var m = ReelMachine.Create();
+        using var events = new ReelEvents(m.world);
+        m.SpinAll();
+        m.world.Run(5);
+        double at = m.world.Time.time;
+        m.Reel(2).finishSpinning();
+        m.RunUntilStill();
+        Assert.InRange(events.TimeOf(nameof(Slot.OnReelLand), 3) - at, 0, 0.033 + 2 * Frame);
+        Assert.True(m.Reel(2).symbolsSpinRemaining > 0);
     }
 
     [Fact]

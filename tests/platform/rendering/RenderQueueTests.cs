@@ -81,6 +81,12 @@ public sealed class RenderQueueTests
         deep.transform.SetParent(inner.transform, worldPositionStays: false);
         deep.AddComponent<SpriteRenderer>();
         world.CreateObject("outside").AddComponent<SpriteRenderer>();
+        var free = world.CreateObject("free");
+        free.transform.SetParent(reel.transform, worldPositionStays: false);
+        free.AddComponent<Unclipped>();
+        var freeChild = world.CreateObject("freeChild");
+        freeChild.transform.SetParent(free.transform, worldPositionStays: false);
+        freeChild.AddComponent<SpriteRenderer>();
 
         var list = new List<Drawable>();
         RenderQueue.CollectWorld(world, list);
@@ -90,5 +96,6 @@ public sealed class RenderQueueTests
         Assert.Null(clips["outside"]);
         Assert.Equal(new ClipRect(1f, -3f, 3f, 3f), clips["symbol"]);
         Assert.Equal(new ClipRect(1f, -1f, 3f, 1f), clips["deep"]);
+        Assert.Null(clips["freeChild"]);   // an Unclipped subtree escapes the regions above it
     }
 }

@@ -1,0 +1,150 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using Sandcove.Engine.Content;
+using Sandcove.Engine.Model;
+using Sandcove.Engine.Random;
+using Sandcove.Engine.Reference;
+using Sandcove.Platform.Content;
+using Sandcove.Platform.Random;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Storage;
+using Sandcove.Platform.Time;
+
+namespace Sandcove.App.Cli;
+
+/// <summary>
+/// `sandcove soak --machine NAME --spins N`: plays a shipped machine headless on the manual clock, every spin
+/// stopped early, checks the machine after every spin and prints the figures; exits 1 on any violation.
+/// </summary>
+internal static class SoakCommand
+{
+    public const int DefaultSpins = 10_000;
+    public const int Violated = 1;
+    private const int PrintedViolations = 10;
+
+    /// <summary>A world ready to soak: the machine built and idle, the clock at the soak's frame step.</summary>
+    internal sealed record Setup(World world, Slot slot, SoakLog log, ManualClock clock) : IDisposable
+    {
+        public SoakReport Play(int spins) => new SlotSoak(world, slot, log).Run(spins);
+
+        public void Dispose() => world.Dispose();
+    }
+
+    public static Command Create()
+    {
+        var machine = new Option<string>("--machine")
+        {
+            Description = "The shipped machine to play, by name or file name (e.g. Sandcove, fruit).",
+            HelpName = "NAME",
+            DefaultValueFactory = _ => "Sandcove",
+        };
+        var spins = new Option<int?>("--spins")
+        {
+            Description = $"Spins to play (default {DefaultSpins}).",
+            HelpName = "N",
+            CustomParser = OptionParsers.Integer("--spins", 1),
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed the random sources for a reproducible run.",
+            HelpName = "N",
+            CustomParser = OptionParsers.Integer("--seed", int.MinValue),
+        };
+        var command = new Command("soak", "Play a machine headless for many spins and check it after every spin; exits 1 on any violation.")
+        {
+            machine, spins, seed,
+        };
+        command.SetAction(parsed => Run(
+            parsed.GetValue(machine)!, parsed.GetValue(spins) ?? DefaultSpins, parsed.GetValue(seed),
+            parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+        return command;
+    }
+
+    public static int Run(string machine, int spins, int? seed, TextWriter output, TextWriter error)
+    {
+        Setup setup;
+        try
+        {
+            var found = Open(machine, seed);
+            if (found is null)
+            {
+                return UsageError.Report(error, $"soak: no shipped machine is called '{machine}'; the machines are {string.Join(", ", ShippedNames())}.");
+            }
+            setup = found;
+        }
+        catch (MachineRejectedException e)
+        {
+            error.WriteLine($"sandcove: soak: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        using (setup)
+        {
+            var watch = Stopwatch.StartNew();
+            var report = setup.Play(spins);
+            watch.Stop();
+            Print(report, watch.Elapsed.TotalSeconds, output);
+            return report.passed ? ExitCodes.Ok : Violated;
+        }
+    }
+
+    /// <summary>Builds the world and the machine; null when no shipped machine has that name or file name.</summary>
+    internal static Setup? Open(string machine, int? seed, ContentLibrary? content = null)
+    {
+        var clock = new ManualClock();
+        var log = new SoakLog();
+        var world = new World(new WorldOptions
+        {
+            clock = clock,
+            log = log,
+            prefs = new MemoryPreferenceStore(),
+            random = new SystemEngineRandom(seed),
+            content = content,
+        });
+        RNGManager.configure(seed, world.Random, world.Crypto);
+        try
+        {
+            string? path = ShippedMachines.files.FirstOrDefault(f => Matches(world, f, machine));
+            if (path is null)
+            {
+                world.Dispose();
+                return null;
+            }
+            var definition = MachineLoader.Register(world, path);
+            var slot = definition.Create(world).GetComponent<Slot>()!;
+            world.Step();   // the first frame: the machine is ready
+            clock.Step = SlotSoak.fastestFrameStep(slot);
+            return new Setup(world, slot, log, clock);
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
+    }
+
+    private static bool Matches(World world, string path, string machine)
+    {
+        if (string.Equals(Path.GetFileNameWithoutExtension(path), machine, StringComparison.OrdinalIgnoreCase)) return true;
+        var check = MachineLoader.Check(world.Content.ReadText(path));
+        return string.Equals(check.file?.name, machine, StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static IEnumerable<string> ShippedNames() => ShippedMachines.files.Select(Path.GetFileNameWithoutExtension)!;
+
+    internal static void Print(SoakReport r, double seconds, TextWriter output)
+    {
+        string n(double v, string format = "N0") => v.ToString(format, CultureInfo.InvariantCulture);
+        double rate = seconds > 0 ? r.spins / seconds : 0;
+        double ret = r.staked > 0 ? 100.0 * r.won / r.staked : 0;
+        output.WriteLine($"soak: {r.machine}, {n(r.spins)} spins in {n(seconds, "0.00")} s: {n(rate)} spins per second");
+        output.WriteLine($"  {n(r.frames)} frames of {n(r.frameStep, "0.###")} s ({n(r.gameSeconds, "0.0")} s of game time), bet {n(r.totalBet)} per spin");
+        output.WriteLine($"  staked {n(r.staked)}, won {n(r.won)} ({n(ret, "0.00")} % returned), {n(r.winningSpins)} winning spins, deposited {n(r.deposited)}");
+        output.WriteLine($"  error lines logged: {n(r.errors)}");
+        foreach (var e in r.firstErrors.Take(PrintedViolations)) output.WriteLine($"    error: {e}");
+        output.WriteLine($"  violations: {n(r.violationCount)}");
+        foreach (var v in r.violations.Take(PrintedViolations)) output.WriteLine($"    {v}");
+        output.WriteLine(r.passed ? "soak: passed" : "soak: FAILED");
+    }
+}

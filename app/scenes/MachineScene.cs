@@ -1,0 +1,47 @@
+using Sandcove.Engine.Content;
+using Sandcove.Engine.Model;
+using Sandcove.Engine.Reference;
+using Sandcove.Platform.Gui;
+using Sandcove.Platform.Rendering;
+using Sandcove.Platform.Scene;
+
+namespace Sandcove.App.Scenes;
+
+/// <summary>The game's own machine in a scene of its own, with the reference panel, until the game shell arrives.</summary>
+internal static class MachineScene
+{
+    public static void Build(World world)
+    {
+        var camera = LauncherScene.MainCamera(world);
+        var definition = ShippedMachineCatalog.In(world).FirstOrDefault(d => d.source == ShippedMachines.Sandcove);
+        var controls = world.CreateObject("Controls");
+        var back = controls.AddComponent<BackToLauncher>();
+        if (definition is null) return;
+
+        var machine = definition.Create(world);
+        var slot = machine.GetComponent<Slot>()!;
+        machine.AddComponent<SlotSimpleGUI>().skin = ReferenceSkin.Panel();
+        machine.AddComponent<SlotCallbacks>();
+
+        var framer = controls.AddComponent<MachineFramer>();
+        framer.camera = camera;
+        framer.machine = () => slot;
+        var keys = controls.AddComponent<MachineKeys>();
+        keys.machine = () => slot;
+        keys.leave = back.leave;
+    }
+}
+
+/// <summary>"Exit Slot" in the machine's own scene: back to the launcher.</summary>
+internal sealed class BackToLauncher : Component
+{
+    private readonly GuiSkin _skin = ReferenceSkin.Launcher();
+
+    public void leave() => World.Scenes.LoadScene(SceneCatalog.StartScene);
+
+    protected override void OnGUI(ImmediateGui gui)
+    {
+        gui.skin = _skin;
+        if (gui.Button(new Rect(50f, 25f, 100f, 50f), "Exit Slot")) leave();
+    }
+}

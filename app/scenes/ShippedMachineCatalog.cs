@@ -1,0 +1,52 @@
+using Sandcove.Engine.Content;
+using Sandcove.Platform.Scene;
+
+namespace Sandcove.App.Scenes;
+
+/// <summary>
+/// The shipped machines as loadable resources of a world: registered once, on the first scene that needs them.
+/// A machine file that is refused is logged and left out; the others still load.
+/// </summary>
+internal static class ShippedMachineCatalog
+{
+    /// <summary>The registered machines, the game's own first; registers them the first time it is asked.</summary>
+    public static IReadOnlyList<MachineDefinition> In(World world)
+    {
+        var found = new List<MachineDefinition>();
+        foreach (var path in ShippedMachines.files)
+        {
+            var definition = registered(world, path);
+            if (definition is not null) found.Add(definition);
+        }
+        return found;
+    }
+
+    /// <summary>The definition registered from <paramref name="path"/>, registering it now if need be; null if refused.</summary>
+    private static MachineDefinition? registered(World world, string path)
+    {
+        foreach (var definition in Known(world))
+        {
+            if (definition.source == path) return definition;
+        }
+        try
+        {
+            var definition = MachineLoader.Register(world, path);
+            Known(world).Add(definition);
+            return definition;
+        }
+        catch (MachineRejectedException e)
+        {
+            world.Log.Error($"{path} is left out: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The display name of the machine whose scene object this is, else its object name.</summary>
+    public static string DisplayName(World world, SceneObject machine) =>
+        (world.LoadResource(machine.name)?.tag as MachineDefinition)?.displayName ?? machine.name;
+
+    // Per world, so two worlds in one process (tests) each register their own.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<MachineDefinition>> _known = new();
+
+    private static List<MachineDefinition> Known(World world) => _known.GetOrCreateValue(world);
+}

@@ -1,0 +1,168 @@
+using Sandcove.Engine.Credits;
+using Sandcove.Engine.Evaluation;
+using Sandcove.Engine.Model;
+using Sandcove.Engine.Presentation;
+using Sandcove.Engine.Reference;
+using Sandcove.Platform.Gui;
+using Sandcove.Platform.Rendering;
+using Sandcove.Platform.Scene;
+using Sandcove.Tests.Engine.Support;
+
+namespace Sandcove.Tests.Engine.Reference;
+
+[Collection("Machine")]
+public class SlotManagerTests
+{
+    public SlotManagerTests() => Slot.ResetEventsForTests();
+
+    /// <summary>A machine template as a content loader would register it: the five components and three symbols.</summary>
+    private static ObjectTemplate machineTemplate(string name) => new(name, root =>
+    {
+        var slot = root.AddComponent<Slot>();
+        root.AddComponent<SlotCredits>();
+        root.AddComponent<SlotWins>();
+        root.AddComponent<SlotCompute>();
+        root.AddComponent<SlotLines>();
+        for (int s = 0; s < 3; s++)
+        {
+            slot.symbolTemplates.Add(MachineFixture.SymbolTemplate(s));
+            slot.symbolFrequencies.Add(1);
+            slot.symbolInfo.Add(new SlotSymbolInfo());
+        }
+        slot.lines.Add(new LinesWrapper { positions = [2, 2, 2] });
+    });
+
+    private static readonly string[] Names = ["Fruit", "Sevens", "Deep", "Cove"];
+
+    /// <summary>A launcher scene: a title, the launcher with four machines, and scene 2 to go to.</summary>
+    private static (World world, SlotManager manager) launcher(World? reuse = null)
+    {
+        var world = reuse ?? new World();
+        foreach (var n in Names) world.RegisterResource(n.ToLowerInvariant(), machineTemplate(n));
+        world.Scenes.Register(2, "Machine", w => w.CreateObject("Scene2"));
+        if (world.Find(SlotManager.TitleName) is null) world.CreateObject(SlotManager.TitleName);
+        var manager = world.CreateObject("Launcher").AddComponent<SlotManager>();
+        manager.machines = Names.Select(n => new SlotManagerEntry(n + " Slots", n.ToLowerInvariant())).ToList();
+        manager.sceneButtonCaption = "Sandcove";
+        world.Step();
+        return (world, manager);
+    }
+
+    [Fact]
+    public void Exiting_a_machine_with_750_stores_750_and_the_next_machine_starts_with_it()
+    {
+        var (world, manager) = launcher();
+        using var _ = world;
+
+        manager.loadSlot("fruit");
+        world.Step();
+        var first = manager.slot!;
+        first.refs.credits.setCredits(750);
+        manager.exitSlot();
+        world.Step();
+
+        Assert.Equal(750, world.Prefs.GetInt("credits", 0));
+        Assert.True(first.sceneObject.destroyed);
+        Assert.Null(manager.slot);
+
+        manager.loadSlot("deep");
+        Assert.Equal("Deep", manager.slot!.sceneObject.name);
+        Assert.Equal(750, manager.slot.refs.credits.totalCredits());
+
+        // A launcher made later reads the stored balance on creation.
+        world.Destroy(manager.sceneObject);
+        world.Step();
+        var (_, again) = launcher(world);
+        Assert.Equal(750, again.credits);
+    }
+
+    [Fact]
+    public void Leaving_during_a_count_off_takes_the_whole_win_along()
+    {
+        var (world, manager) = launcher();
+        using var _ = world;
+        manager.loadSlot("fruit");
+        world.Step();
+        var credits = manager.slot!.refs.credits;
+        credits.setCredits(400);
+        credits.awardWin(350);
+        world.Run(3);
+
+        manager.unloadSlot();
+
+        Assert.Equal(750, manager.credits);
+        Assert.Equal(750, world.Prefs.GetInt("credits", 0));
+    }
+
+    [Fact]
+    public void Closing_the_game_with_a_machine_loaded_stores_its_balance()
+    {
+        var (world, manager) = launcher();
+        using var _ = world;
+        manager.loadSlot("sevens");
+        world.Step();
+        manager.slot!.refs.credits.setCredits(600);
+        manager.slot.refs.credits.awardWin(150);
+
+        world.Shutdown();
+
+        Assert.Equal(750, world.Prefs.GetInt("credits", 0));
+        Assert.Null(SlotManager.instance);
+    }
+
+    [Fact]
+    public void The_menu_offers_the_machines_three_to_a_row_then_the_scene_button_and_loading_one_hides_the_title()
+    {
+        var (world, manager) = launcher();
+        using var _ = world;
+        int w = world.Screen.width, h = world.Screen.height;
+
+        var buttons = world.Gui.commands.Where(c => c.kind == GuiCommandKind.Button).ToList();
+        Assert.Equal(new[] { "Fruit Slots", "Sevens Slots", "Deep Slots", "Cove Slots", "Sandcove" }, buttons.Select(b => b.text));
+        Assert.All(buttons.Take(3), b => Assert.InRange(b.rect.y, h / 3, h / 3 + 49));
+        Assert.All(buttons.Skip(3), b => Assert.InRange(b.rect.y, h / 3 + 50, h / 3 + 99));
+        Assert.All(buttons, b => Assert.True(b.rect.x >= w / 4 && b.rect.xMax <= w / 4 + w / 2));
+        Assert.Equal(2, world.Gui.commands.Count(c => c.kind == GuiCommandKind.Box));
+
+        Pointer.Click(world, "Sevens Slots");
+        Assert.Equal("Sevens", manager.slot!.sceneObject.name);
+        Assert.False(manager.title!.activeSelf);
+        Assert.NotNull(manager.slot.GetComponent<SlotSimpleGUI>());
+        Assert.NotNull(manager.slot.GetComponent<SlotCallbacks>());
+        Assert.Equal(new Rect(50, 25, 100, 50), Pointer.Find(world, "Exit Slot").rect);
+        Assert.False(Pointer.Has(world, "Fruit Slots"));
+
+        Pointer.Click(world, "Exit Slot");
+        Assert.True(manager.title.activeSelf);
+        Assert.True(Pointer.Has(world, "Fruit Slots"));
+
+        Pointer.Click(world, "Sandcove");
+        Assert.Equal(2, world.Scenes.activeSceneIndex);
+    }
+
+    [Fact]
+    public void The_instance_is_the_live_launcher_found_or_made_in_the_world()
+    {
+        using var world = new World();
+        var made = SlotManager.instanceIn(world);
+        Assert.Equal("SlotManager", made.sceneObject.name);
+        Assert.Same(made, SlotManager.instanceIn(world));
+        Assert.Same(made, SlotManager.instance);
+
+        world.Destroy(made.sceneObject);
+        world.Step();
+        Assert.Null(SlotManager.instance);
+    }
+
+    [Fact]
+    public void An_unknown_machine_name_loads_nothing_and_says_so()
+    {
+        var (world, manager) = launcher();
+        using var _ = world;
+
+        manager.loadSlot("nowhere");
+
+        Assert.Null(manager.slot);
+        Assert.Contains(((Sandcove.Platform.Logging.MemoryLog)world.Log).errors, e => e.Contains("nowhere"));
+    }
+}

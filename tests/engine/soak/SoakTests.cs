@@ -1,0 +1,77 @@
+using Sandcove.App.Cli;
+using Sandcove.Engine.Content;
+using Sandcove.Engine.Model;
+using Sandcove.Engine.Reference;
+
+namespace Sandcove.Tests.Engine.Soak;
+
+[Collection("Machine")]
+public class SoakTests
+{
+    public SoakTests() => Slot.ResetEventsForTests();
+
+    [Theory]
+    [InlineData("Sandcove")]
+    [InlineData("fruit")]
+    [InlineData("deep")]
+    [InlineData("sevens")]
+    public void Every_shipped_machine_plays_300_snapped_spins_with_every_invariant_holding(string machine)
+    {
+        using var setup = SoakCommand.Open(machine, seed: 7)!;
+
+        var report = setup.Play(300);
+
+        Assert.True(report.passed, string.Join("\n", report.violations.Concat(report.firstErrors)));
+        Assert.Equal(300, report.spins);
+        Assert.Equal(0, report.errors);
+        Assert.Equal(300L * report.totalBet, report.staked);
+        Assert.Equal(setup.slot.lines.Count, setup.slot.refs.credits.linesPlayed);
+        Assert.True(report.winningSpins > 0);
+        Assert.Equal(SlotSoak.fastestFrameStep(setup.slot), report.frameStep);
+    }
+
+    public static TheoryData<string, Action<Slot>, string> Faults => new()
+    {
+        // what goes wrong, how, and the words of the violation it must cause
+        { "a payment past the books", m => m.refs.credits.depositCredits(1), "balance" },
+        { "a symbol lent and never given back", m => m.getSymbolFromPool(0), "symbol 0" },
+        { "an error line", m => m.World.Log.Error("ERROR: something broke"), "error line" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void The_soak_reports_each_kind_of_fault_on_the_spin_it_happens(string fault, Action<Slot> doIt, string words)
+    {
+        using var setup = SoakCommand.Open("fruit", seed: 3)!;
+        int spins = 0;
+        Action<int, int> onDone = (_, _) => { if (++spins == 5) doIt(setup.slot); };
+        Slot.OnSpinDone += onDone;
+
+        var report = setup.Play(20);
+        Slot.OnSpinDone -= onDone;
+
+        Assert.False(report.passed, fault);
+        Assert.StartsWith("spin 5: ", report.violations[0]);
+        Assert.Contains(words, report.violations[0]);
+    }
+
+    [Fact]
+    public void The_command_prints_its_figures_and_exits_0_when_clean_and_2_for_a_machine_it_does_not_ship()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int rc = CommandRegistry.Run(["soak", "--machine", "fruit", "--spins", "40", "--seed", "1"], output, error);
+
+        Assert.Equal(0, rc);
+        var text = output.ToString();
+        Assert.Contains("soak: Fruit, 40 spins in ", text);
+        Assert.Contains(" spins per second", text);
+        Assert.Contains("error lines logged: 0", text);
+        Assert.Contains("violations: 0", text);
+        Assert.EndsWith("soak: passed" + Environment.NewLine, text);
+
+        Assert.Equal(2, CommandRegistry.Run(["soak", "--machine", "nowhere"], new StringWriter(), error));
+        Assert.Contains("no shipped machine is called 'nowhere'", error.ToString());
+    }
+}
