@@ -45,7 +45,7 @@ internal static class SimulateCommand
         };
         var threads = new Option<int?>("--threads")
         {
-            Description = "Play on T threads, each with its own generator (default 1).",
+            Description = "Play on T threads; the spins are split among workers with their own seeded generators (default 1).",
             HelpName = "T",
             CustomParser = OptionParsers.Integer("--threads", 1),
         };

@@ -79,10 +79,12 @@ public sealed partial class SlotComputeEditor : Component
     }
 
     /// <summary>
-    /// Runs on <paramref name="threads"/> workers, each with its own Mersenne Twister seeded from the seed and its
-    /// worker number; the tallies merge in worker order, so a run repeats exactly for a seed and thread count.
-    /// <paramref name="onProgress"/> may be called from several worker threads at once, each time with the spins
-    /// played so far by all workers. Checkpoint c holds every worker's totals after (c + 1) / count of its share.
+    /// Runs on <paramref name="threads"/> threads. The spins are split into <see cref="workersFor"/> workers, each
+    /// with its own Mersenne Twister seeded from the seed and its worker number and a fixed share of the spins; the
+    /// threads take workers as they come free, and the tallies merge in worker order, so a run repeats exactly for a
+    /// seed and thread count however the threads are scheduled. <paramref name="onProgress"/> may be called from
+    /// several threads at once, each time with the spins played so far by all workers. Checkpoint c holds every
+    /// worker's totals after (c + 1) / count of its share.
     /// </summary>
     public long calculateReturnParallel(long times, int threads, int seed, Action<long>? onProgress = null, int checkpointCount = 0)
     {
@@ -90,22 +92,31 @@ public sealed partial class SlotComputeEditor : Component
         var model = new SimulationModel(m, betPerLineEditor, linesPlayedEditor);
         beginRun(times);
         threads = Math.Clamp(threads, 1, MaxThreads);
-        var marks = new RunCheckpoint[threads, Math.Max(0, checkpointCount)];
+        int workers = workersFor(threads);
+        var marks = new RunCheckpoint[workers, Math.Max(0, checkpointCount)];
         var counter = new ProgressCounter();
-        var tallies = new Tally[threads];
+        var tallies = new Tally[workers];
         void play(int t)
         {
-            // Each worker allocates its own state on its own thread, so no two workers write to one cache line.
-            long share = times / threads + (t < times % threads ? 1 : 0);
+            // Each worker allocates its own state on the thread that plays it, so no two threads write to one cache line.
+            long share = times / workers + (t < times % workers ? 1 : 0);
             var w = new SimulationWorker<TwisterDraw>(model, new TwisterDraw(new MersenneTwister(workerSeed(seed, t))));
             playShare(w, share, onProgress, counter, marks, t);
             tallies[t] = tallyOf(w);
         }
-        if (threads == 1) play(0);
-        else Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, play);
+        if (workers == 1) play(0);
+        else Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = threads }, play);
         collect(model, tallies, marks);
         return endRun();
     }
+
+    /// <summary>
+    /// Workers per run: one on one thread (so a seeded run is the twister of that seed), else several per thread,
+    /// so that a thread slowed by other work does not hold the whole run back.
+    /// </summary>
+    public static int workersFor(int threads) => threads <= 1 ? 1 : threads * WorkersPerThread;
+
+    public const int WorkersPerThread = 8;
 
     public const int MaxThreads = 1024;
 

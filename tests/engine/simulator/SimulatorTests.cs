@@ -59,12 +59,13 @@ public class SimulatorTests
         Assert.Equal(a.won, b.won);
         Assert.Equal(a.rows.Select(r => r.r), b.rows.Select(r => r.r));
 
-        // Four workers are the same as their four seeds played one after another.
+        // Four threads play their workers' seeds; the run is the same as those seeds played one after another.
+        int workers = SlotComputeEditor.workersFor(4);
         long won = 0;
         var counts = new Dictionary<string, long>();
-        for (int t = 0; t < 4; t++)
+        for (int t = 0; t < workers; t++)
         {
-            var part = Fast(Cove, 5, 0, SlotComputeEditor.workerSeed(99, t), 10_000);
+            var part = Fast(Cove, 5, 0, SlotComputeEditor.workerSeed(99, t), 40_000 / workers);
             won += part.won;
             foreach (var (key, r) in part.rows) counts[key] = counts.GetValueOrDefault(key) + r.occurenceCount;
         }
