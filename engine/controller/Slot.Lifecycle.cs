@@ -34,6 +34,14 @@ public sealed partial class Slot
     protected override void OnEnable()
     {
         SlotReel.OnReelDoneSpinning += OnReelDoneSpinning;
+        // Switched back on by itself while its reels stayed on: the disable released the pools, so build them
+        // again and lay the reels out anew (reels enabled with the machine do this in their own layout).
+        if (!poolsReleased) return;
+        rebuildReleasedPools();
+        foreach (var reel in reels.Values)
+        {
+            if (reel.isActiveAndEnabled) reel.layout();
+        }
     }
 
     protected override void OnDisable()

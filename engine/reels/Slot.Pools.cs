@@ -191,6 +191,8 @@ public sealed partial class Slot
         if (_winboxPoolReleased) createGlobalWinboxPool();
     }
 
+    internal bool poolsReleased => _symbolPoolReleased || _winboxPoolReleased;
+
     /// <summary>True while the symbol pool can take back objects lent by its current build.</summary>
     internal bool symbolPoolLive => usePool && poolContainer is not null && !poolContainer.destroyRequested;
 

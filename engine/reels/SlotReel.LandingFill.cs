@@ -29,4 +29,13 @@ public sealed partial class SlotReel
         m.takeBackIdleSymbol(_landingFill);
         _landingFill = null;
     }
+
+    /// <summary>When the strip is rebuilt: back to its pool if that pool still stands, else away with it.</summary>
+    private void dropLandingFill(Slot m, bool giveBack)
+    {
+        if (_landingFill is null) return;
+        if (giveBack) m.takeBackIdleSymbol(_landingFill);
+        else World.Destroy(_landingFill);
+        _landingFill = null;
+    }
 }

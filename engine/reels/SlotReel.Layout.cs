@@ -13,7 +13,10 @@ public sealed partial class SlotReel
     /// <summary>The symbol pool build this strip's objects were lent by.</summary>
     private int _stripPoolBuild;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => layout();
+
+    /// <summary>Measures, places the reel and fills it with a fresh strip (the layout of every enable).</summary>
+    internal void layout()
     {
         slot = transform.parent?.sceneObject.GetComponent<Slot>() ?? slot;
         var m = slot;
@@ -121,9 +124,10 @@ public sealed partial class SlotReel
     /// <summary>Gives back (or destroys) a strip left from an earlier layout.</summary>
     private void clearStrip(Slot m)
     {
+        bool giveBack = m.symbolPoolLive && _stripPoolBuild == m.symbolPoolBuild;
+        dropLandingFill(m, giveBack);
         if (symbols.Count == 0 && symbolsChildren.Count == 0) return;
         retatchBackgrounds();
-        bool giveBack = m.symbolPoolLive && _stripPoolBuild == m.symbolPoolBuild;
         for (int k = symbols.Count - 1; k >= 0; k--)
         {
             var obj = symbols[k];

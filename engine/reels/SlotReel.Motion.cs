@@ -22,6 +22,7 @@ public sealed partial class SlotReel
     private float _moveStartY;
     private bool _resume;
     private bool _resumeLanding;
+    private bool _scatterNoticeGiven;
 
     /// <summary>True from spinReel until the reel has come to rest.</summary>
     public bool isMoving => _motion.isValid && !_motion.isComplete;
@@ -129,13 +130,24 @@ public sealed partial class SlotReel
     private void startLanding(Slot m, bool announce)
     {
         _onReelStopped ??= OnReelStopped;
-        _onScatterCheck ??= checkScatterLanded;
+        _onScatterCheck ??= landingNotice;
         _landing = true;
         _moveStartY = transform.position.Y;
         _motion = World.Tweens.moveYBy(transform, -pitch, m.easeOutTime).setEase(m.reelEase).setOnComplete(_onReelStopped);
         showLandingFill(m);
-        _scatterCheck = Invoke(_onScatterCheck, m.easeOutTime * 0.5f);
+        // A landing resumed after the reel was switched off keeps its notice if it had already run.
+        if (announce || !_scatterNoticeGiven)
+        {
+            _scatterNoticeGiven = false;
+            _scatterCheck = Invoke(_onScatterCheck, m.easeOutTime * 0.5f);
+        }
         if (announce) m.reelLanded(reelIndex);
+    }
+
+    private void landingNotice()
+    {
+        _scatterNoticeGiven = true;
+        checkScatterLanded();
     }
 
     private void dropBottom(Slot m)

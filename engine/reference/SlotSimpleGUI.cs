@@ -86,10 +86,11 @@ public sealed class SlotSimpleGUI : Component
         _payStyle.fontSize = skin.label.fontSize;
         _payStyle.alignment = TextAlignment.Left;
         _payStyle.textColor = Color.black;
-        for (int i = 0; i < m.setPays.Count; i++)
+        for (int i = 0; i < m.symbolSets.Count; i++)
         {
             string name = i < m.symbolSetNames.Count ? m.symbolSetNames[i] : "";
             gui.Label(new Rect(25f, 60f + 30f * i, 200f, 50f), name, _payStyle);
+            if (i >= m.setPays.Count) continue;
             var pays = m.setPays[i].pays;
             for (int j = 0; j < pays.Count; j++)
             {

@@ -307,10 +307,11 @@ public sealed class SimulationModel
     internal static int weightOf(Slot slot, int i, int reel)
     {
         var info = slot.symbolInfo[i];
-        if (info.perReelFrequency && i < slot.reelFrequencies.Count)
+        if (info.perReelFrequency)
         {
-            var f = slot.reelFrequencies[i].freq;
-            return reel < f.Count ? f[reel] : 0;
+            // As the live reels weigh it: a per-reel weight that is missing counts as 0.
+            var f = i < slot.reelFrequencies.Count ? slot.reelFrequencies[i]?.freq : null;
+            return f is not null && reel < f.Count ? f[reel] : 0;
         }
         return slot.symbolFrequencies[i];
     }

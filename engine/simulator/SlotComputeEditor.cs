@@ -67,12 +67,14 @@ public sealed partial class SlotComputeEditor : Component
             var w = new SimulationWorker<TwisterDraw>(model, new TwisterDraw(RNGManager.rng));
             playShare(w, times, onProgress, counter, marks, 0);
             tally = tallyOf(w);
+            if (w.spins > 0) keepGrid(model, w.grid);
         }
         else
         {
             var w = new SimulationWorker<SourceDraw>(model, new SourceDraw(m.activeRNG));
             playShare(w, times, onProgress, counter, marks, 0);
             tally = tallyOf(w);
+            if (w.spins > 0) keepGrid(model, w.grid);
         }
         collect(model, new[] { tally }, marks);
         return endRun();
@@ -96,6 +98,7 @@ public sealed partial class SlotComputeEditor : Component
         var marks = new RunCheckpoint[workers, Math.Max(0, checkpointCount)];
         var counter = new ProgressCounter();
         var tallies = new Tally[workers];
+        int[]? lastGrid = null;
         void play(int t)
         {
             // Each worker allocates its own state on the thread that plays it, so no two threads write to one cache line.
@@ -103,9 +106,11 @@ public sealed partial class SlotComputeEditor : Component
             var w = new SimulationWorker<TwisterDraw>(model, new TwisterDraw(new MersenneTwister(workerSeed(seed, t))));
             playShare(w, share, onProgress, counter, marks, t);
             tallies[t] = tallyOf(w);
+            if (t == workers - 1 && w.spins > 0) lastGrid = w.grid.ToArray();
         }
         if (workers == 1) play(0);
         else Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = threads }, play);
+        if (lastGrid is not null) keepGrid(model, lastGrid);
         collect(model, tallies, marks);
         return endRun();
     }
@@ -178,6 +183,18 @@ public sealed partial class SlotComputeEditor : Component
         calculateNetPayi();
         doneCalculating();
         return totalwon;
+    }
+
+    // The grid of the run's last spin (the last worker's, in merge order), column by column as the plain spin keeps it.
+    private void keepGrid(SimulationModel model, ReadOnlySpan<int> grid)
+    {
+        symbolsResult.Clear();
+        for (int r = 0; r < model.reelCount; r++)
+        {
+            var column = new List<int>(model.height);
+            for (int k = 0; k < model.height; k++) column.Add(grid[r * model.height + k]);
+            symbolsResult.Add(column);
+        }
     }
 
     private readonly record struct Tally(long[] keyCount, long[] keyWinTotal, int[] keyLastPay, int[] firstSeen, int firstSeenCount,

@@ -13,11 +13,11 @@ public class SimulatorTests
         editor.drawOverride = (min, max) => mt.NextUInt32(min, max);
     }
 
-    private static (long won, long bet, List<(string key, ResultCount r)> rows) Fast(Action<Slot> machine, int lines, int bet, int seed, int spins, int threads = 1)
+    private static (long won, long bet, List<(string key, ResultCount r)> rows, List<List<int>> lastGrid) Fast(Action<Slot> machine, int lines, int bet, int seed, int spins, int threads = 1)
     {
         var (_, editor) = Build(machine, bet, lines);
         editor.calculateReturnParallel(spins, threads, seed);
-        return (editor.totalwon, editor.totalbet, editor.resultCounts.Select(kv => (kv.Key, kv.Value)).ToList());
+        return (editor.totalwon, editor.totalbet, editor.resultCounts.Select(kv => (kv.Key, kv.Value)).ToList(), editor.symbolsResult);
     }
 
     private static (long won, long bet, List<(string key, ResultCount r)> rows, SlotComputeEditor e) Plain(Action<Slot> machine, int lines, int bet, int seed, int spins)
@@ -49,6 +49,7 @@ public class SimulatorTests
         Assert.Equal(plain.bet, fast.bet);
         Assert.Equal(plain.rows.Select(r => r.key), fast.rows.Select(r => r.key));
         Assert.Equal(plain.rows.Select(r => r.r), fast.rows.Select(r => r.r));
+        Assert.Equal(plain.e.symbolsResult, fast.lastGrid);   // both keep the last spin's grid
     }
 
     [Fact]
