@@ -72,11 +72,25 @@ public sealed partial class MachineValidator
         int anticipate = table.anticipate?.Count ?? 0;
         if (anticipate < needed)
             Error($"setPays[{k}].anticipate", $"{Plural(anticipate, "entry", "entries")}; a scatter set needs one for every count from 1 to {needed} (numberOfReels - 1)");
+        else if (table.anticipate!.Contains(true)) CheckAnticipationReach(k);
         CheckPayValues(k, pays);
         if (!_geometryOk) return;
         long most = MostScatterHits(members);
         if (most > pays.Count)
             Warn($"setPays[{k}].pays", $"the set can show {most} hits and its pays list has {Plural(pays.Count, "entry", "entries")}; more hits than that stop the scatter pays for the spin: clamp its symbols (clampPerReel, clampTotal) or lengthen the list");
+    }
+
+    // Anticipation speeds up and lengthens the next reel when a reel comes to rest; if the next reel has already
+    // begun its own landing by then, the extra steps fall on later reels and the next one lands as usual.
+    private void CheckAnticipationReach(int k)
+    {
+        float inc = _file.spinTimeIncPerReel ?? FreshSlot.spinTimeIncPerReel;
+        float easeOut = _file.easeOutTime ?? FreshSlot.easeOutTime;
+        if (_reels >= 2 && inc <= easeOut)
+        {
+            Warn($"setPays[{k}].anticipate",
+                $"spinTimeIncPerReel {inc} is not more than easeOutTime {easeOut}: when a reel comes to rest the next one is already landing, so anticipation can't reach it");
+        }
     }
 
     private void CheckPayValues(int k, List<int> pays)

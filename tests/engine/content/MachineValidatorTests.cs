@@ -145,6 +145,7 @@ public sealed class MachineValidatorTests
     [InlineData("SlotCredits.linesPlayed=3", "SlotCredits.linesPlayed", "3 is more than the 2 paylines; it is lowered to that on creation")]
     [InlineData("spinTime=0.5; spinTimeIncPerReel=0.2", "spinTime", "reel 1, 2 gets less than one step")]
     [InlineData("easeOutTime=-1", "easeOutTime", "negative")]
+    [InlineData("spinTimeIncPerReel=0.5", "setPays[2].anticipate", "the next one is already landing, so anticipation can't reach it")]
     [InlineData("SlotWins={\"showWinTime\":0}", "SlotWins.showWinTime", "a win would not stay on screen")]
     [InlineData("SlotLines={\"payLineWidth\":0}", "SlotLines.payLineWidth", "the paylines would not show")]
     [InlineData("SlotLines={\"payLineColor1\":[255,0,0]}", "SlotLines.payLineColor1", "colour components run from 0 to 1")]

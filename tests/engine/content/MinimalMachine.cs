@@ -16,6 +16,7 @@ internal static class MinimalMachine
       "numberOfReels": 3,
       "reelHeight": 5,
       "reelIndent": 1,
+      "spinTimeIncPerReel": 0.6,
       "symbols": [
         { "name": "A", "picture": "art/mini/a.png", "background": "art/mini/bg.png", "winbox": "art/mini/box.png", "weight": 10 },
         { "name": "B", "picture": "art/mini/b.png", "background": "art/mini/bg.png", "winbox": "art/mini/box.png", "weight": 8 },
