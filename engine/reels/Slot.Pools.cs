@@ -106,47 +106,25 @@ public sealed partial class Slot
 
     public SceneObject getSymbolFromPool(int symbolIndex)
     {
-        var list = symbolList(symbolIndex);
-        var symbol = list is null ? null : takeFirst(list);
-        if (symbol is null)
-        {
-            warnMiss(ref _symbolMissWarned, symbolIndex, "symbol");
-            return freshSymbol(symbolIndex);
-        }
-        symbol.transform.SetParent(null);
-        symbol.SetActive(true);
-        return symbol;
+        var symbol = lendFrom(symbolList(symbolIndex));
+        if (symbol is not null) return symbol;
+        warnMiss(ref _symbolMissWarned, symbolIndex, "symbol");
+        return freshSymbol(symbolIndex);
     }
 
     public void returnSymbolToPool(SceneObject symbol)
     {
         if (symbol is null || symbol.destroyRequested) return;
         raiseSymbolReturningToPool(symbol);
-        var info = symbol.GetComponent<SlotSymbol>();
-        var list = info is null ? null : symbolList(info.symbolIndex);
-        if (list is null || poolContainer is null)
-        {
-            // Nowhere to keep it (incomplete or released pool): it was made for the moment, so it goes.
-            World.Destroy(symbol);
-            return;
-        }
-        list.Add(symbol);
-        symbol.transform.SetParent(poolContainer.transform);
-        symbol.SetActive(false);
+        parkSymbol(symbol);
     }
 
     public SceneObject getWinboxFromPool(int symbolIndex)
     {
-        var list = winboxList(symbolIndex);
-        var box = list is null ? null : takeFirst(list);
-        if (box is null)
-        {
-            warnMiss(ref _winboxMissWarned, symbolIndex, "win box");
-            return freshWinbox(symbolIndex);
-        }
-        box.transform.SetParent(null);
-        box.SetActive(true);
-        return box;
+        var box = lendFrom(winboxList(symbolIndex));
+        if (box is not null) return box;
+        warnMiss(ref _winboxMissWarned, symbolIndex, "win box");
+        return freshWinbox(symbolIndex);
     }
 
     public void returnWinboxToPool(SceneObject winbox, int symbolIndex)
@@ -197,30 +175,13 @@ public sealed partial class Slot
     internal bool symbolPoolLive => usePool && poolContainer is not null && !poolContainer.destroyRequested;
 
     /// <summary>An idle pooled object of the symbol, lent without events or warnings; none when the pool has none.</summary>
-    internal SceneObject? lendIdleSymbol(int symbolIndex)
-    {
-        if (!symbolPoolLive) return null;
-        var list = symbolList(symbolIndex);
-        var symbol = list is null ? null : takeFirst(list);
-        if (symbol is null) return null;
-        symbol.transform.SetParent(null);
-        symbol.SetActive(true);
-        return symbol;
-    }
+    internal SceneObject? lendIdleSymbol(int symbolIndex) => symbolPoolLive ? lendFrom(symbolList(symbolIndex)) : null;
 
     /// <summary>Takes back an object lent by <see cref="lendIdleSymbol"/>, quietly.</summary>
     internal void takeBackIdleSymbol(SceneObject symbol)
     {
-        var info = symbol.GetComponent<SlotSymbol>();
-        var list = info is null || !symbolPoolLive ? null : symbolList(info.symbolIndex);
-        if (list is null || poolContainer is null)
-        {
-            World.Destroy(symbol);
-            return;
-        }
-        list.Add(symbol);
-        symbol.transform.SetParent(poolContainer.transform);
-        symbol.SetActive(false);
+        if (symbolPoolLive) parkSymbol(symbol);
+        else World.Destroy(symbol);
     }
 
     // ----- helpers -----
@@ -230,6 +191,32 @@ public sealed partial class Slot
 
     private List<SceneObject>? winboxList(int index) =>
         poolWinboxContainer is null || index < 0 || index >= poolWinbox.Length ? null : poolWinbox[index];
+
+    /// <summary>Hands out the front of a list: detached (keeping its world pose) and active; none when empty.</summary>
+    private static SceneObject? lendFrom(List<SceneObject>? list)
+    {
+        var obj = list is null ? null : takeFirst(list);
+        if (obj is null) return null;
+        obj.transform.SetParent(null);
+        obj.SetActive(true);
+        return obj;
+    }
+
+    /// <summary>Puts a symbol object back at the end of its list, under the pool's container, inactive.</summary>
+    private void parkSymbol(SceneObject symbol)
+    {
+        var info = symbol.GetComponent<SlotSymbol>();
+        var list = info is null ? null : symbolList(info.symbolIndex);
+        if (list is null || poolContainer is null)
+        {
+            // Nowhere to keep it (incomplete or released pool): it was made for the moment, so it goes.
+            World.Destroy(symbol);
+            return;
+        }
+        list.Add(symbol);
+        symbol.transform.SetParent(poolContainer.transform);
+        symbol.SetActive(false);
+    }
 
     /// <summary>The front of the queue, skipping anything destroyed behind the pool's back.</summary>
     private static SceneObject? takeFirst(List<SceneObject> list)
