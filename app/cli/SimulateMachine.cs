@@ -22,8 +22,6 @@ internal sealed record SimulatedMachine(World world, string name, Slot slot, Slo
 /// </summary>
 internal static class SimulateMachine
 {
-    public const string MachinesFolder = "machines";
-
     /// <summary>The machine, or the one line that says why it can't be used.</summary>
     public static (SimulatedMachine? machine, string? problem) Load(string name, int? lines, int? betIndex)
     {
@@ -70,8 +68,8 @@ internal static class SimulateMachine
             }
             else
             {
-                string? path = Find(content, name);
-                if (path is null) return (null, $"--machine: there is no machine named '{name}' (known: {string.Join(", ", Known(content))}).");
+                string? path = MachineNames.Find(content, name);
+                if (path is null) return (null, $"--machine: there is no machine named '{name}' (known: {string.Join(", ", MachineNames.Known(content))}).");
                 slot = MachineLoader.Load(world, path);
             }
         }
@@ -88,17 +86,4 @@ internal static class SimulateMachine
 
     private static bool LooksLikePath(string name) =>
         name.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || name.Contains('/') || name.Contains(Path.DirectorySeparatorChar);
-
-    // Names are the file names in the machines folder, in any case: "sandcove" is machines/sandcove.json.
-    private static string? Find(ContentLibrary content, string name) =>
-        Known(content).FirstOrDefault(k => string.Equals(k, name, StringComparison.OrdinalIgnoreCase)) is string found
-            ? $"{MachinesFolder}/{found}.json"
-            : null;
-
-    private static IEnumerable<string> Known(ContentLibrary content)
-    {
-        string folder = Path.Combine(content.root, MachinesFolder);
-        if (!Directory.Exists(folder)) return Array.Empty<string>();
-        return Directory.EnumerateFiles(folder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)!).Order(StringComparer.Ordinal);
-    }
 }

@@ -69,7 +69,7 @@ internal static class SoakCommand
             var found = Open(machine, seed);
             if (found is null)
             {
-                return UsageError.Report(error, $"soak: no shipped machine is called '{machine}'; the machines are {string.Join(", ", ShippedNames())}.");
+                return UsageError.Report(error, $"soak: no shipped machine is called '{machine}'; the machines are {string.Join(", ", MachineNames.Known(new ContentLibrary()))}.");
             }
             setup = found;
         }
@@ -105,7 +105,7 @@ internal static class SoakCommand
         RNGManager.configure(seed, world.Random, world.Crypto);
         try
         {
-            string? path = ShippedMachines.files.FirstOrDefault(f => Matches(world, f, machine));
+            string? path = MachineNames.Find(world.Content, machine);
             if (path is null)
             {
                 world.Dispose();
@@ -123,15 +123,6 @@ internal static class SoakCommand
             throw;
         }
     }
-
-    private static bool Matches(World world, string path, string machine)
-    {
-        if (string.Equals(Path.GetFileNameWithoutExtension(path), machine, StringComparison.OrdinalIgnoreCase)) return true;
-        var check = MachineLoader.Check(world.Content.ReadText(path));
-        return string.Equals(check.file?.name, machine, StringComparison.OrdinalIgnoreCase);
-    }
-
-    private static IEnumerable<string> ShippedNames() => ShippedMachines.files.Select(Path.GetFileNameWithoutExtension)!;
 
     internal static void Print(SoakReport r, double seconds, TextWriter output)
     {
