@@ -1,0 +1,65 @@
+using System.Numerics;
+using Sandcove.Engine.Credits;
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Scene;
+
+namespace Sandcove.Shell.Theme;
+
+/// <summary>Experience earned by betting, turned into a level and the progress bar on <see cref="xpMeter"/>.</summary>
+public sealed class Leveling : Component
+{
+    public const string CurrentXPKey = "CurrentXP";
+
+    /// <summary>The machine both counters read; its object name in this game.</summary>
+    public const string MachineName = "Sandcove";
+
+    public int xpBase = 50;
+    public int currentXP;
+    public int xpToNext;
+    public int xpToCurrent;
+    public float percentToNext;
+
+    /// <summary>The progress bar; it carries the Leveling whose progress it shows.</summary>
+    public SceneObject? xpMeter;
+
+    public Slot? slot;
+
+    protected override void Start()
+    {
+        slot = World.Find(MachineName)?.GetComponent<Slot>();
+        var credits = slot?.GetComponent<SlotCredits>();
+        if (credits is null || !credits.persistant) return;
+        computeLevel();
+        AwardXp(World.Prefs.GetInt(CurrentXPKey, 0));
+        if (xpMeter is not null)
+        {
+            xpMeter.SetActive(false);
+            xpMeter.SetActive(true);
+        }
+    }
+
+    /// <summary>Recomputes the level's bounds and progress from <see cref="currentXP"/>; returns the level.</summary>
+    public int computeLevel()
+    {
+        int q = currentXP / xpBase;
+        int level = (int)MathF.Floor(MathF.Sqrt(q)) + 1;
+        xpToNext = xpBase * level * level;
+        xpToCurrent = xpBase * (level - 1) * (level - 1);
+        percentToNext = (float)(currentXP - xpToCurrent) / (xpToNext - xpToCurrent);
+        return level;
+    }
+
+    public int GetLevel() => xpBase == 0 ? 0 : computeLevel();
+
+    public void AwardXp(int amount)
+    {
+        currentXP += amount;
+        computeLevel();
+        if (xpMeter is not null)
+        {
+            float shown = xpMeter.GetComponent<Leveling>()?.percentToNext ?? percentToNext;
+            xpMeter.transform.localScale = new Vector3(shown, 1f, 1f);
+        }
+        World.Prefs.SetInt(CurrentXPKey, currentXP);
+    }
+}

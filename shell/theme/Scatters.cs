@@ -1,0 +1,40 @@
+using Sandcove.Engine.Credits;
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Scene;
+
+namespace Sandcove.Shell.Theme;
+
+/// <summary>The three progressive jackpot counters (5, 6 and 7 matches): they creep up by frames and are saved every frame.</summary>
+public sealed class Scatters : Component
+{
+    public static readonly string[] Keys = ["Scatter5", "Scatter6", "Scatter7"];
+    public static readonly int[] Bases = [1000, 10000, 100000];
+
+    public int[] scatters = new int[3];
+    public int[] scatterResets = new int[3];
+    public Slot? slot;
+
+    protected override void Start()
+    {
+        slot = World.Find(Leveling.MachineName)?.GetComponent<Slot>();
+        bool persistent = slot?.GetComponent<SlotCredits>()?.persistant == true;
+        for (int i = 0; i < 3; i++) scatters[i] = persistent ? World.Prefs.GetInt(Keys[i], Bases[i]) : Bases[i];
+        Array.Copy(Bases, scatterResets, 3);
+    }
+
+    protected override void Update()
+    {
+        // About once every 204 frames one counter grows by 1; the engine's generator, not the machine's.
+        if (World.Random.Range(1, 10000) > 9950) scatters[World.Random.Range(0, 3)] += 1;
+        SaveScatters();
+    }
+
+    public int GetScatter(int scatter) => scatters[scatter];
+
+    public void ResetScatter(int scatter) => scatters[scatter] = scatterResets[scatter];
+
+    public void SaveScatters()
+    {
+        for (int i = 0; i < 3; i++) World.Prefs.SetInt(Keys[i], scatters[i]);
+    }
+}
