@@ -18,9 +18,12 @@ public static class MachineParser
         }
         catch (JsonException e)
         {
-            return new Result(null, MachineProblem.Error(PathOf(e), Describe(e)));
+            return new Result(null, ProblemOf(e));
         }
     }
+
+    /// <summary>A reader's exception as one problem at its JSON path; other content files read the same way.</summary>
+    public static MachineProblem ProblemOf(JsonException e) => MachineProblem.Error(PathOf(e), Describe(e));
 
     /// <summary>The path used for problems of the file as a whole.</summary>
     public const string FilePath = "(file)";

@@ -14,9 +14,13 @@ public sealed class UiSystem
 {
     private readonly List<UiNode> _nodes = new();
     private Selectable? _pressed;
+    private Selectable? _hovered;
 
     /// <summary>The widget holding the current press, if any.</summary>
     public Selectable? pressedWidget => _pressed;
+
+    /// <summary>The interactable widget under the pointer, if any.</summary>
+    public Selectable? hoveredWidget => _hovered;
 
     internal void ProcessInput(World world)
     {
@@ -45,6 +49,17 @@ public sealed class UiSystem
             Release();
             if (HandlerAt(world, input.pointerPosition) == widget && widget.IsInteractable()) widget.OnPointerClick();
         }
+        UpdateHover(world, input);
+    }
+
+    private void UpdateHover(World world, Input.InputState input)
+    {
+        var over = input.pointerHeld && _pressed is null ? null : HandlerAt(world, input.pointerPosition);
+        if (over is not null && (!over.IsInteractable() || (_pressed is not null && over != _pressed))) over = null;
+        if (over == _hovered) return;
+        if (_hovered is not null) _hovered.isHovered = false;
+        _hovered = over;
+        if (over is not null) over.isHovered = true;
     }
 
     /// <summary>The object of the topmost element catching presses at a screen point, or null.</summary>

@@ -36,7 +36,29 @@ internal sealed class UiPass
             if (item.sprite is { path: string path, missing: false } && _textures.Get(world.Content.PathOf(path)) is Texture2D texture)
                 Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, color);
             else
-                Raylib.DrawRectangleRec(dest, color);
+                DrawFill(dest, color, item);
         }
+    }
+
+    private static void DrawFill(Rectangle dest, Raylib_cs.Color color, in UiDrawItem item)
+    {
+        float shortSide = MathF.Min(dest.Width, dest.Height);
+        float roundness = item.cornerRadius > 0f ? Math.Clamp(2f * item.cornerRadius / shortSide, 0f, 1f) : 0f;
+        if (color.A > 0)
+        {
+            if (roundness > 0f) Raylib.DrawRectangleRounded(dest, roundness, 12, color);
+            else Raylib.DrawRectangleRec(dest, color);
+        }
+        if (item.outlineWidth <= 0f || item.outlineColor.a <= 0f) return;
+        var edge = Colors.ToRaylib(item.outlineColor);
+        float width = MathF.Min(item.outlineWidth, shortSide / 2f);
+        if (roundness > 0f)
+        {
+            // The rounded outline is drawn centred on its line: inset by half its width so it stays inside the fill.
+            var inset = new Rectangle(dest.X + width / 2f, dest.Y + width / 2f, dest.Width - width, dest.Height - width);
+            float r = Math.Clamp(2f * MathF.Max(0f, item.cornerRadius - width / 2f) / MathF.Max(1f, MathF.Min(inset.Width, inset.Height)), 0f, 1f);
+            Raylib.DrawRectangleRoundedLinesEx(inset, r, 12, width, edge);
+        }
+        else Raylib.DrawRectangleLinesEx(dest, width, edge);
     }
 }

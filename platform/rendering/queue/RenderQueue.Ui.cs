@@ -30,7 +30,10 @@ public static partial class RenderQueue
                     sprite = over ?? sprite;
                 }
                 color = color.WithAlpha(color.a * n.alpha);
-                if (color.a > 0f) into.Add(new UiDrawItem(UiDrawKind.Image, n.rect, color, sprite, null, 0f, TextAlignment.Center, n.obj));
+                var outline = img.outlineColor.WithAlpha(img.outlineColor.a * n.alpha);
+                if (color.a > 0f || (img.outlineWidth > 0f && outline.a > 0f))
+                    into.Add(new UiDrawItem(UiDrawKind.Image, n.rect, color, sprite, null, 0f, TextAlignment.Center, n.obj,
+                        img.cornerRadius * n.scale.Y, img.outlineWidth * n.scale.Y, outline));
             }
             var txt = n.obj.GetComponent<UiText>();
             if (txt is not null && txt.enabled && !string.IsNullOrEmpty(txt.text))

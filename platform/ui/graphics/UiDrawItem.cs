@@ -13,6 +13,7 @@ public enum UiDrawKind
 /// One thing to draw in the interface pass, in screen pixels (origin top left). Image: fill <see cref="rect"/> with
 /// <see cref="sprite"/> tinted by <see cref="color"/> (flat colour without a sprite). Text: <see cref="text"/> at
 /// <see cref="fontSize"/> pixels, aligned in the rect by <see cref="alignment"/>, centred vertically.
+/// A flat fill has rounded corners of <see cref="cornerRadius"/> and a border of <see cref="outlineWidth"/> (screen pixels).
 /// </summary>
 public readonly record struct UiDrawItem(
     UiDrawKind kind,
@@ -22,4 +23,7 @@ public readonly record struct UiDrawItem(
     string? text,
     float fontSize,
     TextAlignment alignment,
-    SceneObject source);
+    SceneObject source,
+    float cornerRadius = 0f,
+    float outlineWidth = 0f,
+    Color outlineColor = default);

@@ -13,10 +13,13 @@ public abstract class Selectable : Component
     public bool interactable { get; set; } = true;
 
     public Color normalColor { get; set; } = Color.white;
+    /// <summary>The look while the pointer rests over the widget (hover).</summary>
+    public Color highlightedColor { get; set; } = new(1.1f, 1.1f, 1.1f, 1f);
     public Color pressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
     public Color disabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     public Sprite? normalSprite { get; set; }
+    public Sprite? highlightedSprite { get; set; }
     public Sprite? pressedSprite { get; set; }
     public Sprite? disabledSprite { get; set; }
 
@@ -25,6 +28,9 @@ public abstract class Selectable : Component
 
     /// <summary>True while the pointer that pressed this widget is held.</summary>
     public bool isPressed { get; internal set; }
+
+    /// <summary>True while the pointer is over this widget and no other widget holds a press.</summary>
+    public bool isHovered { get; internal set; }
 
     public Image? graphic => targetGraphic ?? GetComponent<Image>();
 
@@ -36,6 +42,7 @@ public abstract class Selectable : Component
     {
         if (!interactable || !groupsInteractable) return (disabledColor, disabledSprite ?? normalSprite);
         if (isPressed) return (pressedColor, pressedSprite ?? normalSprite);
+        if (isHovered) return (highlightedColor, highlightedSprite ?? normalSprite);
         return (normalColor, normalSprite);
     }
 

@@ -1,0 +1,25 @@
+using Sandcove.Platform.Rendering;
+
+namespace Sandcove.Shell.Display;
+
+/// <summary>The game's palette and type sizes (reference pixels at 720 px height); every page and the HUD draw with these.</summary>
+public static class GameLook
+{
+    public static readonly Color Sea = Color.FromRgb(14, 52, 76);
+    public static readonly Color Body = Color.FromRgb(22, 64, 92);
+    public static readonly Color Edge = Color.FromRgb(10, 34, 52);
+    public static readonly Color Sand = Color.FromRgb(250, 236, 200);
+    public static readonly Color Trim = Color.FromRgb(232, 190, 104);
+    public static readonly Color Coral = Color.FromRgb(236, 104, 88);
+    public static readonly Color Win = Color.FromRgb(118, 206, 120);
+    public static readonly Color DimSand = Sand.WithAlpha(0.6f);
+    public static readonly Color Dim = Color.FromRgb(4, 16, 26).WithAlpha(0.72f);
+
+    public const float Marquee = 44f;
+    public const float Title = 28f;
+    public const float Value = 20f;
+    public const float Caption = 14f;
+
+    public const float PanelRadius = 14f;
+    public const float ButtonRadius = 10f;
+}

@@ -1,0 +1,52 @@
+using Sandcove.Platform.Scene;
+
+namespace Sandcove.Shell.Services;
+
+/// <summary>
+/// Runs jobs posted from any thread on the main thread, once per frame. One lock guards the queue and is held only
+/// while a single job is added or taken, so a job runs outside it; jobs added while draining run in the same frame.
+/// </summary>
+public sealed class MainThreadQueue : Component
+{
+    private readonly Queue<Action> _jobs = new();
+    private readonly object _gate = new();
+
+    public static MainThreadQueue? Instance { get; private set; }
+
+    protected override void Awake()
+    {
+        if (Instance is { destroyed: false } live && !live.sceneObject.destroyRequested && ReferenceEquals(live.World, World))
+        {
+            Destroy(this);
+            return;
+        }
+        Instance = this;
+    }
+
+    /// <summary>Queues a job for the main thread; safe from any thread.</summary>
+    public void AddJob(Action job)
+    {
+        lock (_gate) _jobs.Enqueue(job);
+    }
+
+    public int pending
+    {
+        get { lock (_gate) return _jobs.Count; }
+    }
+
+    protected override void Update() => Drain();
+
+    /// <summary>Runs every queued job, oldest first, including jobs queued meanwhile.</summary>
+    public void Drain()
+    {
+        while (true)
+        {
+            Action job;
+            lock (_gate)
+            {
+                if (!_jobs.TryDequeue(out job!)) return;
+            }
+            job();
+        }
+    }
+}

@@ -1,0 +1,29 @@
+namespace Sandcove.Shell.Settings;
+
+// The HUD's and the preload screen's sections.
+public sealed partial class GameSettingsValidator
+{
+    private void CheckHud()
+    {
+        if (_file.hud is not HudSection hud) return;
+        Unknown("hud", hud.unknownKeys);
+        hud.machine = Text("hud.machine", hud.machine);
+        hud.fanPageURL = Address("hud.fanPageURL", hud.fanPageURL);
+    }
+
+    private void CheckPreload()
+    {
+        if (_file.preload is not PreloadSection preload) return;
+        Unknown("preload", preload.unknownKeys);
+        preload.title = Text("preload.title", preload.title);
+        preload.okCaption = Text("preload.okCaption", preload.okCaption);
+        if (preload.lines is { } lines)
+        {
+            for (int i = 0; i < lines.Count; i++)
+            {
+                if (lines[i] is null) Error($"preload.lines[{i}]", "expected a text; the line is left out");
+            }
+            lines.RemoveAll(l => l is null);
+        }
+    }
+}

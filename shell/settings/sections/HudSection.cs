@@ -1,0 +1,17 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Sandcove.Shell.Settings;
+
+/// <summary>The HUD's settings: the machine it drives and the fan page it opens.</summary>
+public sealed class HudSection
+{
+    /// <summary>Scene object name of the machine the HUD drives (its <c>__SlotRef</c>).</summary>
+    public string? machine { get; set; }
+
+    /// <summary>The game's fan page, opened by the menu's fan page button.</summary>
+    public string? fanPageURL { get; set; }
+
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? unknownKeys { get; set; }
+}
