@@ -20,6 +20,10 @@ public sealed partial class GameSettingsValidator
         v.Unknown("", file.unknownKeys);
         v.CheckHud();
         v.CheckPreload();
+        v.CheckAudio();
+        v.CheckDaily();
+        v.CheckAnalytics();
+        v.CheckMessages();
         return v._problems;
     }
 
