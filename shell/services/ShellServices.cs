@@ -37,6 +37,7 @@ public static class ShellServices
         var listener = audioObj.AddComponent<AudioListener>();
         var fxObj = Child(world, audioObj, "Effects");
         var fxSource = fxObj.AddComponent<AudioSource>();
+        fxObj.SetActive(true); // wakes with its inactive parent
         var audio = new AudioManager { __fxSource = fxSource, __listener = listener, __ambientOnLoad = file.audio?.ambientOnLoad };
         foreach (var (name, clip) in Clips(world, file.audio?.fx)) audio.__FXClipsList.Add(new FXClip(name, clip));
         foreach (var (name, clip) in Clips(world, file.audio?.ambient)) audio.__AmbientClipsList.Add(new AmbientClip(name, clip));
