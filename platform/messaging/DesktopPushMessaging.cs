@@ -20,8 +20,11 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
     private readonly ConcurrentQueue<PushMessage> _acks = new();
     private readonly AutoResetEvent _wake = new(false);
     private readonly CancellationTokenSource _stop = new();
+    private readonly object _gate = new();
     private FileSystemWatcher? _watcher;
     private Thread? _thread;
+    private bool _open;
+    private EventHandler<PushMessage>? _received;
 
     /// <param name="poll">How often the inbox is looked at even without a file event (a watcher can miss events).</param>
     public DesktopPushMessaging(string inbox, ILog log, int maxBytes = DefaultMaxBytes, TimeSpan? poll = null)
@@ -39,13 +42,31 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
 
     public object? DefaultApp { get; private set; }
 
-    public event EventHandler<PushMessage>? MessageReceived;
+    /// <summary>The inbox is watched from the first subscription on, so no message is delivered to nobody.</summary>
+    public event EventHandler<PushMessage>? MessageReceived
+    {
+        add
+        {
+            lock (_gate)
+            {
+                _received += value;
+                StartWatching();
+            }
+        }
+        remove
+        {
+            lock (_gate) _received -= value;
+        }
+    }
 
     public Task<MessagingStatus> CheckAndFixDependenciesAsync() => Task.Run(Open);
 
     private MessagingStatus Open()
     {
-        if (_thread is not null) return MessagingStatus.Available;
+        lock (_gate)
+        {
+            if (_open) return MessagingStatus.Available;
+        }
         try
         {
             Directory.CreateDirectory(readFolder);
@@ -62,9 +83,20 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
             return new MessagingStatus("inbox unavailable", $"{inbox}: {e.Message}");
         }
         DefaultApp = inbox;
+        lock (_gate)
+        {
+            _open = true;
+            StartWatching();
+        }
+        return MessagingStatus.Available;
+    }
+
+    // Called with the gate held.
+    private void StartWatching()
+    {
+        if (!_open || _received is null || _thread is not null || _stop.IsCancellationRequested) return;
         _thread = new Thread(Watch) { IsBackground = true, Name = "message inbox" };
         _thread.Start();
-        return MessagingStatus.Available;
     }
 
     /// <summary>Queues the move to read/; the inbox thread does it, so the caller never waits on the disk.</summary>
@@ -126,8 +158,11 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
                 if (problem is not null) Reject(file, problem);
                 continue;
             }
+            EventHandler<PushMessage>? handler;
+            lock (_gate) handler = _received;
+            if (handler is null) return;
             _delivered.Add(name);
-            MessageReceived?.Invoke(this, new PushMessage(name, data));
+            handler(this, new PushMessage(name, data));
         }
     }
 
@@ -201,8 +236,13 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
 
     public void Dispose()
     {
-        _stop.Cancel();
-        _thread?.Join(TimeSpan.FromSeconds(2));
+        Thread? thread;
+        lock (_gate)
+        {
+            _stop.Cancel();
+            thread = _thread;
+        }
+        thread?.Join(TimeSpan.FromSeconds(2));
         _watcher?.Dispose();
     }
 }

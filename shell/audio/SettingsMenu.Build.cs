@@ -9,7 +9,7 @@ namespace Sandcove.Shell.Audio;
 // The page's scene objects, in the game's look.
 public sealed partial class SettingsMenu
 {
-    public static readonly Vector2 CardSize = new(660f, 470f);
+    public static readonly Vector2 CardSize = new(660f, 430f);
     private const float RowHeight = 96f;
     private const float BarWidth = 440f;
     private const float BarHeight = 30f;
@@ -58,6 +58,14 @@ public sealed partial class SettingsMenu
         bar.targetGraphic = frame;
         UiBuilder.Style(bar);
         bar.size = 0.1f;
+        var fillObj = UiBuilder.Element(world, barObj.transform, "Level", Vector2.Zero, Vector2.Zero);
+        var fill = UiBuilder.Panel(fillObj, GameLook.Trim.WithAlpha(0.45f), BarHeight / 2f);
+        fill.raycastTarget = false;
+        var valueObj = UiBuilder.Element(world, row.transform, "Value", new Vector2(0f, 0f), new Vector2(BarWidth, 24f));
+        var level = barObj.AddComponent<BarLevel>();
+        level.bar = bar;
+        level.fill = fillObj.GetComponent<UiRect>();
+        level.label = UiBuilder.Label(valueObj, "", GameLook.Caption, GameLook.Sand, Sandcove.Platform.Rendering.TextAlignment.Right);
         var handleObj = UiBuilder.Element(world, barObj.transform, "Handle", Vector2.Zero, Vector2.Zero);
         UiBuilder.Panel(handleObj, GameLook.Trim, BarHeight / 2f, GameLook.Sand, 2f);
         bar.handle = handleObj.GetComponent<UiRect>();
@@ -77,6 +85,31 @@ public sealed partial class SettingsMenu
         toggle.checkmark = check;
         toggle.SetIsOnWithoutNotify(true);
         return (bar, toggle, frame);
+    }
+}
+
+/// <summary>Shows a volume bar's level: the track filled up to the handle and the value in per cent above it.</summary>
+public sealed class BarLevel : Component
+{
+    public ScrollBar? bar;
+    public UiRect? fill;
+    public UiText? label;
+    private float _shown = -1f;
+
+    protected override void Update()
+    {
+        if (bar is null || _shown == bar.value) return;
+        _shown = bar.value;
+        if (fill is not null)
+        {
+            // Up to the handle's centre, so the fill never shows past it.
+            float end = bar.size / 2f + _shown * (1f - bar.size);
+            fill.anchorMin = Vector2.Zero;
+            fill.anchorMax = new Vector2(end, 1f);
+            fill.sizeDelta = Vector2.Zero;
+            fill.anchoredPosition = Vector2.Zero;
+        }
+        if (label is not null) label.text = MathF.Round(_shown * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
     }
 }
 

@@ -16,12 +16,14 @@ public sealed class DesktopPushMessagingTests
         public Run(string folder, bool acknowledge = true, int maxBytes = DesktopPushMessaging.DefaultMaxBytes)
         {
             inbox = new DesktopPushMessaging(folder, log, maxBytes, TimeSpan.FromMilliseconds(40));
+            // As the game does it: check first, subscribe once the inbox is available.
+            Assert.Equal(MessagingStatus.Available, inbox.CheckAndFixDependenciesAsync().Result);
+            Thread.Sleep(50);
             inbox.MessageReceived += (_, m) =>
             {
                 received.Enqueue(m);
                 if (acknowledge) inbox.Acknowledge(m);
             };
-            Assert.Equal(MessagingStatus.Available, inbox.CheckAndFixDependenciesAsync().Result);
         }
 
         public void WaitFor(Func<bool> done)
