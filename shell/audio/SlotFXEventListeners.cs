@@ -33,6 +33,16 @@ public sealed class SlotFXEventListeners : Component
         Slot.OnBeginCreditWinCountOff += _winnings;
     }
 
+    /// <summary>A listener whose scene has gone stops listening, so a reloaded scene's listener does not play every sound twice.</summary>
+    protected override void OnDestroy()
+    {
+        Slot.OnSpinBegin -= _spinBegin;
+        Slot.OnSpinSnap -= _spinStop;
+        Slot.OnSpinDoneNoWins -= _spinStop;
+        Slot.OnSpinDone -= _spinDone;
+        Slot.OnBeginCreditWinCountOff -= _winnings;
+    }
+
     public void HandleSpinBeginSFX(SlotWinData? _) => AudioManager.Instance?.PlayNewSFX(ReelSpin, true);
 
     public void HandleSpinStopSFX() => AudioManager.Instance?.SkipSFX();

@@ -69,6 +69,13 @@ public sealed partial class DailyRewardPage : Page
         }
     }
 
+    /// <summary>A page whose scene has gone while shown stops hearing the tracker, which outlives scenes.</summary>
+    protected override void OnDestroy()
+    {
+        DailyTracker.OnRefreshing -= _refreshing;
+        DailyTracker.OnRefresh -= _refreshed;
+    }
+
     public void Listener_OnDailyTrackerRefreshing() => RefreshState();
 
     public void Listener_OnDailyTrackerRefresh(bool trusted)

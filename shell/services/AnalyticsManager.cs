@@ -45,6 +45,13 @@ public sealed class AnalyticsManager : Component
         UI_Manager.Instance?.OnPageChange.Add(PageChange);
     }
 
+    /// <summary>A manager whose scene has gone stops listening, so a reloaded scene does not count every spin twice.</summary>
+    protected override void OnDestroy()
+    {
+        Slot.OnBeginCreditWinCountOff -= _win;
+        Slot.OnSpinDoneNoWins -= _loss;
+    }
+
     public void TrackGameWin(int amount) => World.Analytics.DesignEvent(_customEventGameWin, amount);
 
     public void TrackGameLoss() => World.Analytics.DesignEvent(_customEventGameLoss);

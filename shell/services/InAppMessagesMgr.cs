@@ -54,6 +54,12 @@ public sealed class InAppMessagesMgr : Component
         }, TaskScheduler.Default);
     }
 
+    /// <summary>A manager whose scene has gone leaves the messages to its successor.</summary>
+    protected override void OnDestroy()
+    {
+        if (_received is not null) World.Messaging.MessageReceived -= _received;
+    }
+
     public void SetMessageRoot(Transform root)
     {
         __messageRoot = root;

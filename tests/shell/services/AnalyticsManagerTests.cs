@@ -48,4 +48,23 @@ public sealed class AnalyticsManagerTests
         Assert.Equal("customEventMenuTimer", timer.name);
         Assert.InRange((double)timer.fields["seconds"], 2.0, 2.1);
     }
+
+    [Fact]
+    public void Managers_of_a_scene_that_has_gone_stop_listening_so_the_next_scene_counts_and_sounds_each_spin_once()
+    {
+        using var s = new ShellScene();
+        var slot = s.world.CreateObject("Sandcove").AddComponent<Slot>();
+        s.world.Destroy(s.services.analytics.sceneObject.transform.parent!.sceneObject);
+        s.world.Step();
+        var again = ShellServices.Install(s.world, s.world.CreateObject("Services Again"));
+        s.world.Step();
+        int before = s.analytics.events.Count, played = s.audio.plays.Count;
+
+        slot.beginCreditWinCountOff(40);
+        Slot.raiseSpinDoneNoWins();
+
+        Assert.Equal(["customEventGameWin", "customEventGameLoss"], s.analytics.events.Skip(before).Select(e => e.name));
+        Assert.Same(again.audio, Sandcove.Shell.Audio.AudioManager.Instance);
+        Assert.Equal(["win-small", "win-end"], s.audio.plays.Skip(played).Select(v => v.clipName));
+    }
 }
