@@ -112,29 +112,54 @@ public sealed class DesktopAnalytics : IAnalytics, IDisposable
 
     private void WriteLines()
     {
+        var batch = new List<string>();
         foreach (var line in _lines.GetConsumingEnumerable())
         {
-            if (_failed) continue;
-            try
+            // Whatever queued up meanwhile goes out with it, in one opening of the file.
+            batch.Add(line);
+            while (batch.Count < 1000 && _lines.TryTake(out var more)) batch.Add(more);
+            if (!_failed)
             {
-                Append(line);
+                try
+                {
+                    Append(batch);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    _failed = true;
+                    _log.Warning($"Analytics could not be written to {path} ({e.Message}); this run's events are not kept.");
+                }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _failed = true;
-                _log.Warning($"Analytics could not be written to {path} ({e.Message}); this run's events are not kept.");
-            }
+            batch.Clear();
         }
     }
 
-    private void Append(string line)
+    private void Append(List<string> lines)
     {
-        byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var info = new FileInfo(path);
-        if (info.Exists && info.Length > 0 && info.Length + bytes.Length > maxBytes) File.Move(path, olderPath, overwrite: true);
-        using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        file.Write(bytes);
+        long size = new FileInfo(path) is { Exists: true } info ? info.Length : 0;
+        FileStream? file = null;
+        try
+        {
+            foreach (var line in lines)
+            {
+                byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
+                if (size > 0 && size + bytes.Length > maxBytes)
+                {
+                    file?.Dispose();
+                    file = null;
+                    File.Move(path, olderPath, overwrite: true);
+                    size = 0;
+                }
+                file ??= new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                file.Write(bytes);
+                size += bytes.Length;
+            }
+        }
+        finally
+        {
+            file?.Dispose();
+        }
     }
 
     /// <summary>Writes what is queued (waiting up to a few seconds) and stops the writer.</summary>
