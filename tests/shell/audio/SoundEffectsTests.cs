@@ -69,4 +69,26 @@ public sealed class SoundEffectsTests
         s.sound.PlayNewSFX("WinEnd", false);
         Assert.Equal(0f, s.audio.plays[^1].volume);
     }
+
+    [Fact]
+    public void Spins_of_the_games_machine_sound_the_reels_until_they_stop_and_report_each_outcome_once()
+    {
+        using var s = new ShellScene(machine: true);
+        var slot = s.slot!;
+        int wins = 0, losses = 0;
+        for (int spin = 0; spin < 12; spin++)
+        {
+            int played = s.audio.plays.Count, events = s.analytics.events.Count;
+            slot.spin(false);
+            Assert.Equal("reel-spin", s.audio.plays[played].clipName);
+            s.RunUntil(() => slot.state is SlotState.ready or SlotState.playingwins);
+            Assert.DoesNotContain("reel-spin", Playing(s));
+            var outcome = s.analytics.events.Skip(events).Select(e => e.name).ToList();
+            Assert.Single(outcome);
+            if (outcome[0] == "customEventGameWin") wins++;
+            else losses++;
+            Assert.Equal(outcome[0] == "customEventGameWin" ? 3 : 1, s.audio.plays.Count - played);
+        }
+        Assert.Equal(12, wins + losses);
+    }
 }

@@ -99,6 +99,16 @@ internal sealed class ShellScene : IDisposable
         }
     }
 
+    /// <summary>Steps frames (at most <paramref name="frames"/>) until <paramref name="done"/> holds, on game time alone.</summary>
+    public void RunUntil(Func<bool> done, int frames = 3600)
+    {
+        for (int i = 0; !done(); i++)
+        {
+            if (i == frames) throw new TimeoutException($"Not done after {frames} frames.");
+            world.Step();
+        }
+    }
+
     /// <summary>Presses and releases the pointer over a widget's centre, a frame each.</summary>
     public void Click(Component widget)
     {
