@@ -16,7 +16,7 @@ internal sealed class AnalyticsSummary
     public long totalWon { get; private set; }
     public double menuSeconds { get; private set; }
     public long coinsBought { get; private set; }
-    public int adRewards { get; private set; }
+    public int adEvents { get; private set; }
     public int sessions { get; private set; }
     public int unreadableLines { get; private set; }
     public string? first { get; private set; }
@@ -66,7 +66,7 @@ internal sealed class AnalyticsSummary
                     if (fields.ValueKind == JsonValueKind.Object && fields.TryGetProperty("amount", out var a)) coinsBought += a.GetInt64();
                     break;
                 case "ad":
-                    adRewards++;
+                    adEvents++;
                     break;
                 case "session":
                     sessions++;
@@ -89,7 +89,7 @@ internal sealed class AnalyticsSummary
         w.WriteLine($"  spins lost       {losses.ToString("N0", c)}");
         w.WriteLine($"  credits won      {totalWon.ToString("N0", c)}");
         w.WriteLine($"  coins bought     {coinsBought.ToString("N0", c)}");
-        w.WriteLine($"  ad rewards       {adRewards.ToString("N0", c)}");
+        w.WriteLine($"  ad events        {adEvents.ToString("N0", c)}");
         w.WriteLine($"  time in menus    {TimeSpan.FromSeconds(Math.Round(menuSeconds)).ToString(@"d\.hh\:mm\:ss", c)}");
         if (eventsByName.Count > 0)
         {
@@ -114,7 +114,7 @@ internal sealed class AnalyticsSummary
             j.WriteNumber("losses", losses);
             j.WriteNumber("totalWon", totalWon);
             j.WriteNumber("coinsBought", coinsBought);
-            j.WriteNumber("adRewards", adRewards);
+            j.WriteNumber("adEvents", adEvents);
             j.WriteNumber("menuSeconds", Math.Round(menuSeconds, 3));
             j.WriteStartObject("eventsByName");
             foreach (var (name, n) in eventsByName) j.WriteNumber(name, n);

@@ -21,7 +21,7 @@ public sealed class InAppMessagesMgr : Component
     /// <summary>Characters of a body shown (scene data).</summary>
     public int __maxBodyLength = DefaultMaxBodyLength;
 
-    private readonly List<string> _parked = new();
+    private readonly List<PushMessage> _parked = new();
     private EventHandler<PushMessage>? _received;
     private int _mainThread;
 
@@ -63,8 +63,9 @@ public sealed class InAppMessagesMgr : Component
     public void SetMessageRoot(Transform root)
     {
         __messageRoot = root;
-        foreach (var body in _parked) List(body);
+        var parked = _parked.ToArray();
         _parked.Clear();
+        foreach (var m in parked) Show(m);
     }
 
     public void OnMessageReceived(object? sender, PushMessage message)
@@ -79,24 +80,26 @@ public sealed class InAppMessagesMgr : Component
         else World.Jobs.Post(() => Show(message));
     }
 
+    /// <summary>Lists the message (or drops it, without a body) and acknowledges it; with nowhere to list it yet, it waits.</summary>
     private void Show(PushMessage message)
     {
         if (destroyed) return; // left unacknowledged: the next run lists it
         if (message.data.TryGetValue(BodyKey, out var body))
         {
-            string text = NewMessageObject.Clean(body, __maxBodyLength);
             var root = __messageRoot ?? PageRoot();
-            if (root is null) _parked.Add(text);
-            else List(text, root);
+            if (root is null || __newMessageTemplate is null)
+            {
+                _parked.Add(message);
+                return;
+            }
+            List(NewMessageObject.Clean(body, __maxBodyLength), root);
         }
         World.Messaging.Acknowledge(message);
     }
 
-    private void List(string text, Transform? root = null)
+    private void List(string text, Transform root)
     {
-        root ??= __messageRoot;
-        if (root is null || __newMessageTemplate is null) return;
-        var row = World.Instantiate(__newMessageTemplate, root);
+        var row = World.Instantiate(__newMessageTemplate!, root);
         if (row.GetComponent<NewMessageObject>()?.__MessageText is { } label) label.text = text;
         NewMessageObject.Arrange(root);
     }

@@ -52,6 +52,23 @@ public sealed class InAppMessagesTests
         Assert.Contains("Recieved Message", s.log.infos);
     }
 
+    [Fact]
+    public void A_message_with_nowhere_to_be_listed_waits_unacknowledged_until_a_root_is_given()
+    {
+        using var s = new ShellScene();
+        var node = s.daily.__messageRoot!;
+        s.daily.__messageRoot = null;
+        s.StepUntil(() => s.services.messages.__messagingApp is not null, 5);
+        DeliverFromAnotherThread(s, new Dictionary<string, string> { ["body"] = "kept for later" });
+        s.world.Step();
+        Assert.Empty(s.messaging.acknowledged);
+
+        s.services.messages.SetMessageRoot(node);
+        s.daily.__messageRoot = node;
+        Assert.Equal(["kept for later"], Listed(s));
+        Assert.Single(s.messaging.acknowledged);
+    }
+
     [Theory]
     [InlineData("plain", "plain")]
     [InlineData("two\nlines\r\nand\ttab", "two lines and tab")]
