@@ -20,6 +20,7 @@ internal static class MachineScene
 
         var machine = definition.Create(world);
         var slot = machine.GetComponent<Slot>()!;
+        back.machine = () => slot;
         machine.AddComponent<SlotSimpleGUI>().skin = ReferenceSkin.Panel();
         machine.AddComponent<SlotCallbacks>();
 
@@ -37,7 +38,15 @@ internal sealed class BackToLauncher : Component
 {
     private readonly GuiSkin _skin = ReferenceSkin.Launcher();
 
-    public void leave() => World.Scenes.LoadScene(SceneCatalog.StartScene);
+    /// <summary>Gives the machine shown, or null.</summary>
+    public Func<Slot?> machine = () => null;
+
+    /// <summary>Leaves for the launcher; a spin in progress lands and pays first.</summary>
+    public void leave()
+    {
+        if (machine() is { destroyed: false } m) m.settleSpin();
+        World.Scenes.LoadScene(SceneCatalog.StartScene);
+    }
 
     protected override void OnGUI(ImmediateGui gui)
     {
