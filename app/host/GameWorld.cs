@@ -38,6 +38,12 @@ internal sealed class GameWorld : IDisposable
         string store = Path.Combine(options.dataDir ?? paths.dataFolder, SqlitePreferenceStore.FileName);
         log.Info($"Sandcove {application.version} starting {(options.headless ? "headless" : "in a window")}; preferences in {store}");
         var prefs = new SqlitePreferenceStore(options.dataDir ?? paths.dataFolder, log);
+        if (options.dataDir is string chosen && !prefs.status.saving)
+        {
+            prefs.Dispose();
+            log.Dispose();
+            throw new UnusableDataFolderException(GameLauncher.UnusableDataFolder(chosen, prefs.status.problem ?? "progress can't be saved there"));
+        }
         var audio = openAudio?.Invoke(log);
         var world = new World(new WorldOptions
         {

@@ -4,6 +4,7 @@ using Sandcove.Engine.Reference;
 using Sandcove.Platform.Gui;
 using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
+using Sandcove.Shell.Display;
 
 namespace Sandcove.App.Scenes;
 
@@ -16,6 +17,8 @@ internal static class MachineScene
         var definition = ShippedMachineCatalog.In(world).FirstOrDefault(d => d.source == ShippedMachines.Sandcove);
         var controls = world.CreateObject("Controls");
         var back = controls.AddComponent<BackToLauncher>();
+        // Low, clear of the reference panel's readouts along the top.
+        SaveNotice.Build(world, fromBottom: 50f);
         if (definition is null) return;
 
         var machine = definition.Create(world);
