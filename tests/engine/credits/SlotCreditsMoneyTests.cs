@@ -30,7 +30,7 @@ public sealed class SlotCreditsMoneyTests
     [InlineData(int.MaxValue, Ceiling, 1)]
     [InlineData(Ceiling, Ceiling, 0)]
     [InlineData(0, 0, 0)]
-    public void AStoredBalanceIsReadInsideZeroAndTheCeiling(int stored, int expected, int errorLines)
+    public void A_stored_balance_is_read_inside_zero_and_the_ceiling(int stored, int expected, int errorLines)
     {
         var m = machineWith(stored);
 
@@ -44,7 +44,7 @@ public sealed class SlotCreditsMoneyTests
     [InlineData("awardWin", Ceiling, int.MaxValue)]
     [InlineData("awardBonus", Ceiling - 1, 5000)]
     [InlineData("depositCredits", Ceiling - 3, int.MaxValue)]
-    public void PaymentsStopAtTheCeiling(string operation, int balance, int amount)
+    public void Payments_stop_at_the_ceiling(string operation, int balance, int amount)
     {
         var m = machineWith(balance);
 
@@ -60,7 +60,7 @@ public sealed class SlotCreditsMoneyTests
     [InlineData("awardWin")]
     [InlineData("awardBonus")]
     [InlineData("depositCredits")]
-    public void ANegativePaymentTakesNothing(string operation)
+    public void A_negative_payment_takes_nothing(string operation)
     {
         var m = machineWith(1000);
 
@@ -77,7 +77,7 @@ public sealed class SlotCreditsMoneyTests
     [InlineData(int.MaxValue, 20)]
     [InlineData(0, 20)]
     [InlineData(-5, 20)]
-    public void AStakeThatDoesNotFitOrIsBelowOneIsNeverPlaced(int bet, int lines)
+    public void A_stake_that_does_not_fit_or_is_below_one_is_never_placed(int bet, int lines)
     {
         var m = machineWith(int.MaxValue / 2, bet, lines);
         int before = m.credits.credits;
@@ -92,7 +92,7 @@ public sealed class SlotCreditsMoneyTests
     }
 
     [Fact]
-    public void AGivenBalanceIsHeldInsideZeroAndTheCeiling()
+    public void A_given_balance_is_held_inside_zero_and_the_ceiling()
     {
         var m = machineWith(1000);
 
@@ -106,7 +106,7 @@ public sealed class SlotCreditsMoneyTests
     // The stake and the record of the unsettled spin are written together; a restart before the spin is
     // evaluated gives it back once, and one after the evaluation gives back nothing.
     [Fact]
-    public void AnUnsettledStakeIsRefundedOnceAtTheNextStart()
+    public void An_unsettled_stake_is_refunded_once_at_the_next_start()
     {
         var first = machineWith(1000);
         Assert.True(first.credits.placeBet());
@@ -124,7 +124,7 @@ public sealed class SlotCreditsMoneyTests
     }
 
     [Fact]
-    public void AStakeWhoseSpinWasEvaluatedIsNotRefunded()
+    public void A_stake_whose_spin_was_evaluated_is_not_refunded()
     {
         var first = machineWith(1000);
         Assert.True(first.credits.placeBet());
