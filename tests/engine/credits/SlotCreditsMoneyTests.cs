@@ -38,6 +38,19 @@ public sealed class SlotCreditsMoneyTests
         Assert.Equal(errorLines, moneyErrors(m));
     }
 
+    // Once read as a silent 0; the store drops a value of the wrong kind, and the balance reads as a new player's.
+    [Fact]
+    public void A_balance_stored_as_text_reads_as_absent_not_as_zero()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(Name + "_creditsv1", "12345");
+
+        var m = new CreditsMachine(store: store);
+
+        Assert.Equal(15000, m.credits.credits);
+        Assert.False(store.HasKey(Name + "_creditsv1"));
+    }
+
     // Wins and bonuses that would pass the ceiling stop at it; the balance never wraps to a negative one.
     [Theory]
     [InlineData("awardWin", Ceiling - 10, 24)]
