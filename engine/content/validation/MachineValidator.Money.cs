@@ -44,14 +44,14 @@ public sealed partial class MachineValidator
         if (stake > StakeLimit)
             Error("betsPerLine", $"the highest bet {highestBet} on {Plural((int)mostLines, "line", "lines")} stakes {stake} coins a spin; one spin stakes at most {StakeLimit}");
 
-        long win = LargestSpinWin(highestBet, Math.Max(1, lines));
+        Int128 win = LargestSpinWin(highestBet, Math.Max(1, lines));
         if (win > SpinWinLimit)
             Error("setPays", $"one spin can win up to {win} coins (every line and scatter set at its top pay, at the highest bet {highestBet}); one spin wins at most {SpinWinLimit}");
     }
 
     // Every payline paying the top pay of every normal set (wilds can complete several sets on one line), every
     // scatter set its top pay, and a jackpot at its base. Overstated on purpose: what passes here can't overflow.
-    private long LargestSpinWin(long bet, int lines)
+    private Int128 LargestSpinWin(long bet, int lines)
     {
         var sets = _file.symbolSets ?? new List<SetEntry?>();
         var pays = _file.setPays ?? new List<PaysEntry?>();
@@ -69,6 +69,6 @@ public sealed partial class MachineValidator
         // 128 bits: thousands of sets, lines and a bet near the 32-bit limit still multiply exactly.
         Int128 win = ((Int128)perLine * lines + scatter) * bet;
         if (names.Contains(JackpotSetName)) win += LargestJackpotBase;
-        return win > long.MaxValue ? long.MaxValue : (long)win;
+        return win;
     }
 }
