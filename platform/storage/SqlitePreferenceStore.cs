@@ -89,7 +89,9 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
             values.Clear();
             bool read = TryReadOnly();
             NotSaving(WhyNotWritable(e), $"The preference store {path} can't be written ({Reason(e)}); " +
-                (read ? "its values are read, but nothing will be saved in this run." : "it can't be read either, so the preferences start empty and nothing will be saved in this run."));
+                (read ? "its values are read, but nothing will be saved in this run."
+                    : File.Exists(path) ? "it can't be read either, so the preferences start empty and nothing will be saved in this run."
+                    : "the preferences start empty and nothing will be saved in this run."));
             return;
         }
         try
@@ -165,8 +167,10 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
             PreferenceTable.Execute(db, "PRAGMA synchronous = NORMAL");
             PreferenceTable.Execute(db, PreferenceTable.Create);
             PreferenceTable.Load(db, values);
-            // Taking the write lock once proves the file can be written now: a read-only or locked file is
-            // found here, at the start, not at the first save.
+            // A file SQLite could open only for reading (no write permission) and one another program holds
+            // are found here, at the start, not at the first save: taking the write lock once proves it.
+            if (SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") == 1)
+                throw new SqliteException("attempt to write a readonly database", SQLitePCL.raw.SQLITE_READONLY);
             using (var probe = db.BeginTransaction(deferred: false)) probe.Rollback();
             _upsert = Command(db, PreferenceTable.Upsert, "$key", "$kind", "$value");
             _delete = Command(db, PreferenceTable.Delete, "$key");
