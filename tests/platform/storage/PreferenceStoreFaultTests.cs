@@ -136,6 +136,70 @@ public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDispo
         Run(holder, "ROLLBACK");
     }
 
+    // A read-only store once let the game play on 15000 coins and save nothing, without a word.
+    [Fact]
+    public void A_read_only_store_shows_the_stored_balance_and_says_it_is_not_saving()
+    {
+        Stored(("Sandcove_creditsv1", 4321));
+        if (!MakeReadOnly(DbPath)) return;
+        try
+        {
+            using var store = Open();
+
+            output.WriteLine(string.Join(" | ", _log.errors));
+            Assert.False(store.status.saving);
+            Assert.Equal("prefs.db is read-only", store.status.problem);
+            Assert.Equal(4321, store.GetInt("Sandcove_creditsv1"));
+            Assert.Single(_log.errors);
+        }
+        finally
+        {
+            Chattr("-i", DbPath);
+        }
+    }
+
+    // Write permission alone does not stop root, so there the file is made immutable as well.
+    private bool MakeReadOnly(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        if (!Writable(path)) return true;
+        Chattr("+i", path);
+        if (!Writable(path)) return true;
+        output.WriteLine("this account can make no file read-only; nothing to check here");
+        return false;
+    }
+
+    private static bool Writable(string path)
+    {
+        try
+        {
+            using var _ = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    private static void Chattr(string flag, string path)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("chattr", [flag, path]) { RedirectStandardError = true, UseShellExecute = false });
+            p?.WaitForExit();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // no chattr here
+        }
+    }
+
     [Fact]
     public void A_data_folder_that_is_a_file_says_it_is_not_saving()
     {
