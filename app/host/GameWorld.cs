@@ -55,7 +55,7 @@ internal sealed class GameWorld : IDisposable
         log.Info($"Sandcove {application.version} starting {(options.headless ? "headless" : "in a window")}; preferences in {prefs.path}");
         storeLog.Release(log);
         var audio = openAudio?.Invoke(log);
-        var messaging = new DesktopPushMessaging(InboxFolders.Of(options.dataDir ?? paths.dataFolder), log);
+        var messaging = new DesktopPushMessaging(InboxFolders.Of(folder), log);
         var analytics = new DesktopAnalytics(paths.stateFolder, log);
         var timeService = new DesktopTimeService();
         var world = new World(new WorldOptions
