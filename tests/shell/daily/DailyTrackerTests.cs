@@ -78,6 +78,23 @@ public sealed class DailyTrackerTests
     }
 
     [Fact]
+    public void The_tracker_and_its_trusted_time_outlive_a_scene_load()
+    {
+        using var s = Scene();
+        Refresh(s);
+        var tracker = s.world.Find("Daily Tracker");
+        s.world.Scenes.Register(7, "Elsewhere", _ => { });
+        s.world.Scenes.LoadSceneNow(7);
+        s.world.Step();
+
+        Assert.Same(tracker, s.world.Find("Daily Tracker"));
+        Assert.True(DailyTracker.Trusted);
+        Assert.NotNull(DailyTracker.RefreshTime());
+        s.StepUntil(() => !DailyTracker.Refreshing);
+        Assert.True(DailyTracker.Trusted);
+    }
+
+    [Fact]
     public void Ids_differing_in_case_share_the_cached_moment_but_not_the_stored_key()
     {
         using var s = Scene();
