@@ -71,16 +71,24 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
         {
             Directory.CreateDirectory(readFolder);
             Directory.CreateDirectory(rejectedFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return new MessagingStatus("inbox unavailable", $"{inbox}: {e.Message}");
+        }
+        try
+        {
             _watcher = new FileSystemWatcher(inbox, "*" + InboxFolders.Extension) { IncludeSubdirectories = false };
             _watcher.Created += (_, _) => _wake.Set();
             _watcher.Renamed += (_, _) => _wake.Set();
             _watcher.EnableRaisingEvents = true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or PlatformNotSupportedException)
+        catch (Exception e) when (e is IOException or ArgumentException or PlatformNotSupportedException)
         {
+            // No file events (the system's watch limit reached, say): the regular look still finds every message.
             _watcher?.Dispose();
             _watcher = null;
-            return new MessagingStatus("inbox unavailable", $"{inbox}: {e.Message}");
+            _log.Warning($"The message inbox {inbox} cannot be watched for changes ({e.Message}); it is looked at every {_poll.TotalSeconds:0.#} s instead.");
         }
         DefaultApp = inbox;
         lock (_gate)
