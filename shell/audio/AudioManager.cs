@@ -17,6 +17,10 @@ public sealed partial class AudioManager : Component
     public const string AmbientMuteKey = "ambientMuteState";
     public const string FXMuteKey = "fxMuteState";
 
+    public const float DefaultGlobalVolume = 1f;
+    public const float DefaultAmbientVolume = 0.3f;
+    public const float DefaultFXVolume = 0.3f;
+
     public const int _muteOn = 0;
     public const int _muteOff = 1;
 
@@ -26,9 +30,9 @@ public sealed partial class AudioManager : Component
     private Dictionary<string, AudioClip> _ambientClips = new(StringComparer.Ordinal);
     public AudioSource? __ambientSource;
     public AudioSource? __fxSource;
-    private float __globalVolume = 1f;
-    private float __ambientVolume = 0.3f;
-    private float __fXVolume = 0.3f;
+    private float __globalVolume = DefaultGlobalVolume;
+    private float __ambientVolume = DefaultAmbientVolume;
+    private float __fXVolume = DefaultFXVolume;
 
     /// <summary>The listener whose volume is the master volume (scene data); found in the scene when not set.</summary>
     public AudioListener? __listener;

@@ -18,9 +18,10 @@ public sealed partial class SettingsMenu
     public static SettingsMenu Build(World world, Transform parent)
     {
         var parts = PageCard.Build(world, parent, "Sound Settings", "SOUND", CardSize);
-        var master = Row(world, parts.body, 0, "MASTER", 1f);
-        var ambient = Row(world, parts.body, 1, "MUSIC", 0.3f);
-        var effects = Row(world, parts.body, 2, "EFFECTS", 0.3f);
+        // The bars start where the sound starts; the audio manager moves them to what was stored.
+        var master = Row(world, parts.body, 0, "MASTER", AudioManager.DefaultGlobalVolume);
+        var ambient = Row(world, parts.body, 1, "MUSIC", AudioManager.DefaultAmbientVolume);
+        var effects = Row(world, parts.body, 2, "EFFECTS", AudioManager.DefaultFXVolume);
 
         var buildObj = UiBuilder.Element(world, parts.body, "Build", new Vector2(0.5f, 1f), new Vector2(400f, 28f), new Vector2(0f, -4f), new Vector2(0.5f, 1f));
         var buildText = UiBuilder.Label(buildObj, "Build: ", GameLook.Caption, GameLook.DimSand);
