@@ -46,8 +46,8 @@ public sealed partial class DailyRewardPage
             __messageRoot = list.transform,
             __closeMenuButton = parts.close,
             __reward = reward,
-            __machineName = file.hud?.machine ?? "Sandcove",
         };
+        if (file.hud?.machine is string machine) page.__machineName = machine;
         if (daily?.id is string id) page.__dailyId = id;
         if (daily?.offlineMessage is string offline) page.__offlineMessage = offline;
         if (daily?.canClaimMessage is string canClaim) page.__canClaimMessage = canClaim;
