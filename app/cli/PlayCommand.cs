@@ -37,7 +37,7 @@ internal static class PlayCommand
 
         var scene = new Option<string?>("--scene")
         {
-            Description = $"Start in another scene: {string.Join(", ", Scenes.SceneCatalog.Names)} (the launcher is the default).",
+            Description = $"Start in another scene: {string.Join(", ", Scenes.SceneCatalog.Names)} (the preload screen is the default).",
             HelpName = "NAME",
         };
 

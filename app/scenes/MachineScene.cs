@@ -1,4 +1,6 @@
 using Sandcove.Engine.Content;
+using Sandcove.Shell.Display;
+using Sandcove.Shell.Scenes;
 using Sandcove.Engine.Model;
 using Sandcove.Engine.Reference;
 using Sandcove.Platform.Gui;
@@ -37,7 +39,7 @@ internal sealed class BackToLauncher : Component
 {
     private readonly GuiSkin _skin = ReferenceSkin.Launcher();
 
-    public void leave() => World.Scenes.LoadScene(SceneCatalog.StartScene);
+    public void leave() => World.Scenes.LoadScene(SceneCatalog.LauncherScene);
 
     protected override void OnGUI(ImmediateGui gui)
     {

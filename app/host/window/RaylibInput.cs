@@ -39,6 +39,7 @@ internal static class RaylibInput
             // '+' shares its key with '=' on most layouts.
             [KeyboardKey.Equal] = Key.Plus, [KeyboardKey.KpAdd] = Key.Plus,
             [KeyboardKey.Minus] = Key.Minus, [KeyboardKey.KpSubtract] = Key.Minus,
+            [KeyboardKey.LeftControl] = Key.Control, [KeyboardKey.RightControl] = Key.Control,
         };
         for (int i = 0; i < 26; i++) keys[KeyboardKey.A + i] = Key.A + i;
         for (int i = 0; i < 10; i++) keys[KeyboardKey.Zero + i] = Key.D0 + i;

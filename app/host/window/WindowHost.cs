@@ -52,13 +52,15 @@ internal static class WindowHost
         for (long frame = 1; ; frame++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            bool quitKeys = Raylib.IsKeyPressed(KeyboardKey.Q) && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
 
             RaylibInput.Feed(world.Input);
             world.Screen.width = Math.Max(1, Raylib.GetScreenWidth());
             world.Screen.height = Math.Max(1, Raylib.GetScreenHeight());
             world.Step();
 
-            bool last = Raylib.WindowShouldClose() || world.quitRequested || frame >= options.frames;
+            // Closing the window and Ctrl+Q end the run the same way: the quit hooks run and the store is committed.
+            bool last = Raylib.WindowShouldClose() || world.quitRequested || frame >= options.frames || quitKeys;
             Raylib.BeginDrawing();
             renderer.Draw(world);
             bool ok = true;
