@@ -39,7 +39,7 @@ public static partial class GameScene
         animator.AddState(new AnimatorState(GamePlayManager.__bigWinAnimName, AnimationClip.Pulse(1.04f), 0.8f));
         var words = world.CreateObject("Words");
         words.transform.SetParent(banner.transform);
-        words.transform.localPosition = new Vector3(0f, 0.1f, 0f);
+        words.transform.localPosition = new Vector3(0f, -0.05f, 0f);
         var title = words.AddComponent<TextLabel>();
         title.text = "BIG WIN";
         title.fontSize = 0.9f;

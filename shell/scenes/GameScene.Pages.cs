@@ -1,4 +1,5 @@
 using Sandcove.Platform.Scene;
+using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Scenes;
@@ -17,4 +18,7 @@ public static partial class GameScene
 
     private static void BuildDailyRewardPage(World world, Transform canvas) =>
         CardPage.Build(world, canvas, UI_Manager.Page_ID.DailyReward, "DAILY REWARD", "Your daily coins\nwill be waiting here.");
+
+    // Until the advertising component, which asks for the next automatic spin itself, is in the scene.
+    private static void BuildAutoPlayRelay(SceneObject hudObj, BrimbleGUI hud) => hudObj.AddComponent<AutoPlayRelay>().hud = hud;
 }

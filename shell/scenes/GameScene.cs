@@ -88,6 +88,8 @@ public static partial class GameScene
         gameplay.show = show;
         if (settings.theme?.bigWinTimes is int times) gameplay.bigWinTimes = times;
 
+        BuildAutoPlayRelay(hudObj, hud);
+
         var keys = hudObj.AddComponent<HudKeys>();
         keys.hud = hud;
         keys.notice = notice;

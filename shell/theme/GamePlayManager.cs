@@ -31,6 +31,7 @@ public sealed class GamePlayManager : Component
         // In 64 bits: four times a large bet must not wrap round and make every win big.
         if (winnings < 1 || winnings < (long)bigWinTimes * bet) return;
         __uiManager?.ToggleAutoPlay(false);
+        World.Log.Info($"Big win: {winnings} on a bet of {bet} at frame {Time.frameCount}.");
         if (__bigWinAnimator is null) return;
         if (__bigWinAnimator.GetComponent<SpriteRenderer>() is { } picture) picture.enabled = true;
         if (show is not null) show.amount = winnings;
