@@ -29,7 +29,7 @@ public static class HudArt
         [HudPictures.Pill] = c => Pill(c, Rgb(0x2C6C96), Rgb(0x164260), TrimLight, 4),
         [HudPictures.PillOff] = c => Pill(c, OffFill, OffFill, OffEdge, 3),
         [HudPictures.MaxBet] = c => Pill(c, Rgb(0xFFE29A), Rgb(0xDDA042), Rgb(0x8A5A1C), 4),
-        [HudPictures.MaxBetOff] = c => Pill(c, OffFill, OffFill, OffEdge, 3),
+        [HudPictures.MaxBetOff] = c => Pill(c, Rgb(0x8C7C5C), Rgb(0x6A5C42), Rgb(0x4A3F2C), 3),
         [HudPictures.Menu] = Menu,
         [HudPictures.Coin] = c => Coin(c, 48, 48, 44),
         [HudPictures.Gift] = Gift,

@@ -83,6 +83,7 @@ public sealed partial class BrimbleGUI : Component
         UpdateUI();
         WireButtons();
         UI_Manager.Instance?.OnPageChange.Add(CheckForAutoSpin);
+        UI_Manager.Instance?.OnPageChange.Add(closeMenuForPage);
         __CollapsableMenu?.SetActive(false);
         _autoButtonImage = __AutoPlayButton?.graphic;
         _isAutoPlay = false;
@@ -194,6 +195,12 @@ public sealed partial class BrimbleGUI : Component
         if (UI_Manager.Instance is not { ActivePage: UI_Manager.Page_ID.Slots } || __SlotRef is null) return;
         __SlotRef.spin(false);
         UpdateUI();
+    }
+
+    // A page opened from the menu is shown without the menu hanging open behind it.
+    private void closeMenuForPage(UI_Manager.Page_ID page)
+    {
+        if (page != UI_Manager.Page_ID.Slots && _hamburgerOpen) HandleHamburgerButton();
     }
 
     private void showAutoPicture(Sprite? sprite)
