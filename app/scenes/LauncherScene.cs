@@ -45,6 +45,8 @@ internal static class LauncherScene
         var keys = launcher.AddComponent<MachineKeys>();
         keys.machine = () => manager.slot;
         keys.leave = manager.exitSlot;
+        // Low, clear of the reference panel's readouts along the top.
+        SaveNotice.Build(world, fromBottom: 50f);
     }
 
     public static Camera MainCamera(World world)

@@ -95,6 +95,9 @@ public static partial class GameScene
         keys.notice = notice;
         keys.bigWin = show;
 
+        // Over the bottom of the machine, clear of the bars and the win box; shown only while progress can't be saved.
+        SaveNotice.Build(world, fromBottom: ControlBarHeight + 70f);
+
         var framer = managers.AddComponent<MachineFramer>();
         framer.camera = camera;
         framer.machine = () => slot;

@@ -34,6 +34,7 @@ public static class PreloadScene
         }
         var ok = UiBuilder.Button(world, card.transform, "OK", texts?.okCaption ?? "OK", new Vector2(0.5f, 1f), new Vector2(180f, 56f), new Vector2(0f, -30f), GameLook.Coral);
         ok.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+        SaveNotice.Build(world, fromBottom: 40f);
         var confirm = root.AddComponent<PreloadConfirm>();
         confirm.ok = ok;
         ok.onClick.AddListener(confirm.Continue);

@@ -156,11 +156,10 @@ public sealed class BrimbleGUITests : IDisposable
         _rig.Key(Key.Right);
         Assert.Equal(20, _rig.credits.linesPlayed);
 
-        _rig.Key(Key.M);
-        Assert.True(_rig.hud.hamburgerOpen);
         _rig.hud.HandleHelpButton();
         _rig.Key(Key.Escape);
         Assert.Equal(UI_Manager.Page_ID.Slots, _rig.pages.ActivePage);
+        _rig.Key(Key.M);
         Assert.True(_rig.hud.hamburgerOpen);
         _rig.Key(Key.Escape);
         Assert.False(_rig.hud.hamburgerOpen);

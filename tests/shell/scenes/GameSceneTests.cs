@@ -42,10 +42,12 @@ public sealed class GameSceneTests
             rig.Press(rig.hud.__HamburgerButton);
             rig.Press(button(rig.hud));
             Assert.Equal(page, rig.pages.ActivePage);
+            Assert.False(rig.hud.hamburgerOpen);                      // the menu does not hang open behind the page
             var shown = rig.pages.GetView(page)!;
             rig.Press(shown.sceneObject.transform.Find("Card")!.Find("Close")!.sceneObject.GetComponent<Sandcove.Platform.Ui.Button>());
             Assert.Equal(UI_Manager.Page_ID.Slots, rig.pages.ActivePage);
             Assert.False(shown.sceneObject.activeSelf);
+            rig.RunFor(0.3f);                                         // the menu has slid away
         }
         rig.Press(rig.hud.__HamburgerButton);
         rig.Press(rig.hud.__FanPageButton);
