@@ -48,6 +48,21 @@ public sealed class ThemeTests : IDisposable
         Assert.Contains(_rig.log.infos, m => m.Contains($"set: Jackpot (12) paid: {amount} matches: {coins}"));
     }
 
+    [Fact]
+    public void A_spin_awards_its_total_bet_as_experience_when_it_starts_and_a_refused_one_awards_none()
+    {
+        while (_rig.credits.linesPlayed > 5) _rig.credits.decLinesPlayed();
+        while (_rig.credits.betPerLine < 20) _rig.credits.incBetPerLine();
+        _rig.slot.spin(false);
+        Assert.Equal(100, _rig.prefs.GetInt(Sandcove.Shell.Theme.Leveling.CurrentXPKey));
+        _rig.Settle();
+
+        _rig.credits.setCredits(99);
+        _rig.slot.spin(false);
+        Assert.Equal(SlotState.ready, _rig.slot.state);
+        Assert.Equal(100, _rig.prefs.GetInt(Sandcove.Shell.Theme.Leveling.CurrentXPKey));
+    }
+
     [Theory]
     [InlineData(80, 20, true)]
     [InlineData(79, 20, false)]
