@@ -23,11 +23,12 @@ public static partial class GameScene
         UiBuilder.Panel(menu, GameLook.Body, GameLook.PanelRadius, GameLook.Trim, 2f);
         var closing = menu.AddComponent<CollapsingMenu>();
 
-        // Opens where it is; "BeginEaseOut" slides it up, and the end of the slide switches the panel off.
+        // Slides down into place when opened; "BeginEaseOut" slides it up, and the end of the slide switches the panel off.
         var animator = menu.AddComponent<Animator>();
         animator.AddState(new AnimatorState("Open"));
         animator.AddState(new AnimatorState("EaseOut", AnimationClip.Slide(new Vector2(0f, -28f)), 0.2f, loop: false) { onComplete = closing.DisableMenu });
         animator.AddTransition(AnimatorTransition.OnTrigger(AnimatorTransition.AnyState, "EaseOut", BrimbleGUI.EaseOutTrigger));
+        menu.AddComponent<SlideIn>();
 
         var entries = new Button[captions.Length];
         for (int i = 0; i < captions.Length; i++)
