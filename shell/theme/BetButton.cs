@@ -19,6 +19,7 @@ public abstract class MachineButtonLook : Component
         button ??= GetComponent<Button>();
     }
 
+    /// <summary>Puts <paramref name="sprite"/> on the button's image (none given: the image keeps its picture).</summary>
     internal void ShowSprite(Sprite? sprite)
     {
         if (button?.graphic is { } image && sprite is not null) image.sprite = sprite;
@@ -37,6 +38,7 @@ public sealed class MaxBetButton : MachineButtonLook
     protected override void Update() => BetLook.Follow(this, slot, button);
 }
 
+/// <summary>The steppers' and max-bet's shared rule: by the machine's state, their picture and whether they can be pressed.</summary>
 internal static class BetLook
 {
     public static void Follow(MachineButtonLook look, Slot? slot, Button? button)
@@ -46,16 +48,14 @@ internal static class BetLook
         {
             case SlotState.ready:
             case SlotState.playingwins:
-                look.Show(look.enabledSprite);
+                look.ShowSprite(look.enabledSprite);
                 button.interactable = true;
                 break;
             case SlotState.spinning:
             case SlotState.snapping:
-                look.Show(look.disabledSprite);
+                look.ShowSprite(look.disabledSprite);
                 button.interactable = false;
                 break;
         }
     }
-
-    public static void Show(this MachineButtonLook look, Sprite? sprite) => look.ShowSprite(sprite);
 }
