@@ -16,6 +16,7 @@ public sealed class GameFile
     public DailySection? daily { get; set; }
     public AnalyticsSection? analytics { get; set; }
     public MessagesSection? messages { get; set; }
+    public ThemeSection? theme { get; set; }
 
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }

@@ -24,6 +24,7 @@ public sealed partial class GameSettingsValidator
         v.CheckDaily();
         v.CheckAnalytics();
         v.CheckMessages();
+        v.CheckTheme();
         return v._problems;
     }
 
