@@ -70,7 +70,29 @@ public sealed partial class MachineValidator
         }
         for (int s = 0; s < _symbols.Count; s++) CheckSymbol(s);
         CheckChains();
-        if (_geometryOk) CheckDrawablePerReel();
+        if (_geometryOk)
+        {
+            CheckDrawablePerReel();
+            CheckDrawRange();
+        }
+    }
+
+    /// <summary>
+    /// The draw asks for a number from 1 to the reel's total weight in 32 bits, in the game and the tools alike;
+    /// a total past that would wrap to a negative range.
+    /// </summary>
+    private void CheckDrawRange()
+    {
+        for (int n = 1; n <= _reels; n++)
+        {
+            long total = 0;
+            for (int s = 0; s < _symbols.Count; s++) total += Weight(s, n);
+            if (total >= int.MaxValue)
+            {
+                Error("symbols", $"the weights on reel {n} add up to {total}; a reel's weights must add up to less than {int.MaxValue}, the range of a draw");
+                return;
+            }
+        }
     }
 
     private void CheckSymbol(int s)

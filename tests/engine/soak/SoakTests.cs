@@ -56,7 +56,7 @@ public class SoakTests
     }
 
     [Fact]
-    public void The_command_prints_its_figures_and_exits_0_when_clean_and_2_for_a_machine_it_does_not_ship()
+    public void The_command_prints_its_figures_and_exits_0_when_clean_and_2_for_a_machine_that_is_not_there()
     {
         var output = new StringWriter();
         var error = new StringWriter();
@@ -72,6 +72,6 @@ public class SoakTests
         Assert.EndsWith("soak: passed" + Environment.NewLine, text);
 
         Assert.Equal(2, CommandRegistry.Run(["soak", "--machine", "nowhere"], new StringWriter(), error));
-        Assert.Contains("no shipped machine is called 'nowhere'", error.ToString());
+        Assert.Contains("there is no machine named 'nowhere'", error.ToString());
     }
 }
