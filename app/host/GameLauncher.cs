@@ -6,7 +6,7 @@ internal static class GameLauncher
     public static int Run(LaunchOptions options, TextWriter error)
     {
         if (options.headless) return HeadlessHost.Run(options, error);
-        if (!DisplayCheck.HasDisplay())
+        if (!DisplayCheck.CanOpen())
         {
             error.WriteLine(DisplayCheck.MissingLine);
             return Cli.ExitCodes.Usage;
