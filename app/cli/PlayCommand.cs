@@ -41,7 +41,13 @@ internal static class PlayCommand
             HelpName = "NAME",
         };
 
-        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir, scene };
+        var machine = new Option<string?>("--machine")
+        {
+            Description = "Open one machine directly, by its name in content/machines or its own name (e.g. fruit, deep, sevens, sandcove).",
+            HelpName = "NAME",
+        };
+
+        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir, scene, machine };
         root.SetAction(parsed =>
         {
             var error = parsed.InvocationConfiguration.Error;
@@ -53,9 +59,11 @@ internal static class PlayCommand
                 seed = parsed.GetValue(seed),
                 dataDir = parsed.GetValue(dataDir),
                 scene = parsed.GetValue(scene),
+                machine = parsed.GetValue(machine),
             };
             string? problem = Check(options);
             if (problem is not null) return UsageError.Report(error, problem);
+            if (options.machine is string name) options = options with { machine = ShippedMachine(name) };
             options = options with
             {
                 screenshot = options.screenshot is null ? null : Path.GetFullPath(options.screenshot),
@@ -79,6 +87,16 @@ internal static class PlayCommand
         if (options.dataDir is "") return "--data-dir needs a folder name.";
         if (options.scene is string name && Scenes.SceneCatalog.IndexOf(name) is null)
             return $"--scene: there is no scene '{name}'; the scenes are {string.Join(", ", Scenes.SceneCatalog.Names)}.";
+        if (options.machine is string machine)
+        {
+            if (options.scene is not null) return "--machine opens the machine in its own scene: leave out --scene.";
+            if (ShippedMachine(machine) is null)
+                return $"--machine: there is no machine named '{machine}'; the machines are {string.Join(", ", Engine.Content.ShippedMachines.files.Select(Path.GetFileNameWithoutExtension))}.";
+        }
         return null;
     }
+
+    /// <summary>The content path of the machine a player names (file or machine name, any case), or null.</summary>
+    private static string? ShippedMachine(string name) =>
+        MachineNames.Find(new Platform.Content.ContentLibrary(), name) is string path && Engine.Content.ShippedMachines.files.Contains(path) ? path : null;
 }

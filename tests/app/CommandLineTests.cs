@@ -46,6 +46,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--screenshot", "/no/such/folder/shot.png")]
+    [InlineData("--machine", "nowhere")]
+    [InlineData("--machine", "fruit", "--scene", "demo")]
     public void Bad_arguments_print_one_line_and_exit_two(params string[] args)
     {
         var (code, output, error) = Run(args);
