@@ -2,6 +2,7 @@ using Sandcove.App.Cli;
 using Sandcove.Engine.Content;
 using Sandcove.Engine.Model;
 using Sandcove.Engine.Reference;
+using Sandcove.Tests.Engine.Content;
 
 namespace Sandcove.Tests.Engine.Soak;
 
@@ -28,6 +29,24 @@ public class SoakTests
         Assert.Equal(setup.slot.lines.Count, setup.slot.refs.credits.linesPlayed);
         Assert.True(report.winningSpins > 0);
         Assert.Equal(SlotSoak.fastestFrameStep(setup.slot), report.frameStep);
+    }
+
+    [Theory]
+    [InlineData("easeOutTime=1e-30")]
+    [InlineData("easeOutTime=0")]
+    [InlineData("easeOutTime=10; spinTime=50")]
+    public void Any_landing_time_the_checker_accepts_is_soaked_to_the_end(string mutation)
+    {
+        using var content = new TempContent();
+        foreach (var picture in MinimalMachine.Pictures) content.Picture(picture);
+        content.Write("machines/mini.json", MinimalMachine.With(mutation));
+        Assert.False(MachineLoader.Check(MinimalMachine.With(mutation)).refused);
+
+        using var setup = SoakCommand.Open("mini", seed: 4, content.library)!;
+        var report = setup.Play(5);
+
+        Assert.True(report.passed, string.Join("\n", report.violations));
+        Assert.Equal(5, report.spins);
     }
 
     public static TheoryData<string, Action<Slot>, string> Faults => new()
