@@ -33,6 +33,7 @@ public sealed class MachineValidatorTests
     [InlineData("spinTime=1e30", "spinTime", "a spin takes at most 60 s")]
     [InlineData("spinningSpeed=0.000001", "spinningSpeed", "a reel takes at most 3600 steps")]
     [InlineData("easeOutTime=1e30", "easeOutTime", "a landing takes at most 10 s")]
+    [InlineData("lines=[]", "lines", "no paylines; a spin stakes its bet on each line in play")]
     // what a draw or the return tools can't hold
     [InlineData("symbols[0].weight=2147483647", "symbols", "the weights on reel 1 add up to 2147483660")]
     [InlineData("symbols[0].weight=2147483634", "symbols", "add up to 2147483647; a reel")]
@@ -145,7 +146,6 @@ public sealed class MachineValidatorTests
     [InlineData("symbols[3].clampPerReel=2", "setPays[2].pays", "the set can show 6 hits")]
     [InlineData("lines[0].positions=[0,2,2]", "lines[0].positions[0]", "row 0 is a hidden row (the visible rows are 1 to 3)")]
     [InlineData("lines[1].positions=[2,2,2]", "lines[1]", "the same rows as lines[0]")]
-    [InlineData("lines=[]", "lines", "no paylines")]
     [InlineData("betsPerLine=[]", "betsPerLine", "the machine offers one bet of 1 per line")]
     [InlineData("betsPerLine=[{\"value\":5},{\"value\":2}]", "betsPerLine[1].value", "2 after 5; bets should ascend")]
     [InlineData("betsPerLine[0].canBet=false", "SlotCredits.betPerLineIndex", "canBet false")]
