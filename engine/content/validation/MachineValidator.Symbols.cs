@@ -93,6 +93,31 @@ public sealed partial class MachineValidator
                 return;
             }
         }
+        CheckClampCombinations();
+    }
+
+    /// <summary>Most combinations of per-reel clamp counts a reel may have: the exact return follows each one row by row.</summary>
+    internal const long MaxClampCombinations = 65_536;
+
+    // The exact return tracks, row by row, how many of each clamped symbol a reel holds so far: one state per
+    // combination of counts, (clamp + 1) for every drawable symbol clamped per reel, multiplied together.
+    private void CheckClampCombinations()
+    {
+        for (int n = 1; n <= _reels; n++)
+        {
+            long states = 1;
+            for (int s = 0; s < _symbols.Count && states <= MaxClampCombinations; s++)
+            {
+                int clamp = Symbol(s)?.clampPerReel ?? 0;
+                if (clamp < 1 || Weight(s, n) == 0 || !Active(s) || IsUpperPiece(s)) continue;
+                states *= Math.Min(clamp, _height) + 1;
+            }
+            if (states > MaxClampCombinations)
+            {
+                Error("symbols", $"on reel {n} the per-reel clamps of the drawable symbols make more than {MaxClampCombinations} combinations of counts; the exact return follows at most that many: clamp fewer symbols per reel");
+                return;
+            }
+        }
     }
 
     private void CheckSymbol(int s)

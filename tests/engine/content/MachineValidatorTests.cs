@@ -205,4 +205,17 @@ public sealed class MachineValidatorTests
         Assert.Contains(check.errors, p => p.path == "symbolSets" && p.message.Contains("65 sets; a machine has at most 64"));
         Assert.False(sixtyFour.refused, Describe(sixtyFour));
     }
+
+    [Fact]
+    public void Clamps_whose_count_combinations_the_exact_return_cant_follow_refuse_the_machine()
+    {
+        // The scatter is clamped to one per reel: each copy doubles the combinations a reel's clamp counts make.
+        static string Copies(int n) => string.Join("; ", Enumerable.Range(7, n).Select(s => $"symbols[{s}]={{\"picture\":\"art/mini/scatter.png\",\"weight\":1,\"clampPerReel\":1}}"));
+
+        var sixteen = Check(MinimalMachine.With(Copies(15)), _ => true);
+        var seventeen = Check(MinimalMachine.With(Copies(16)), _ => true);
+
+        Assert.DoesNotContain(sixteen.errors, p => p.message.Contains("combinations"));
+        Assert.Contains(seventeen.errors, p => p.path == "symbols" && p.message.Contains("more than 65536 combinations of counts"));
+    }
 }
