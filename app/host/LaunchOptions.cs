@@ -23,4 +23,10 @@ internal sealed record LaunchOptions
 
     /// <summary>The content path of the one machine to open directly in its scene; null for none.</summary>
     public string? machine { get; init; }
+
+    /// <summary>The window's size in pixels; null for 1280x720.</summary>
+    public (int width, int height)? size { get; init; }
+
+    /// <summary>Presses and pointer moves played in at given frames, or null.</summary>
+    public InputScript? input { get; init; }
 }

@@ -48,6 +48,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot", "/no/such/folder/shot.png")]
     [InlineData("--machine", "nowhere")]
     [InlineData("--machine", "fruit", "--scene", "demo")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--input", "30:jump")]
+    [InlineData("--input", "space")]
+    [InlineData("--input", "30:click@640")]
     public void Bad_arguments_print_one_line_and_exit_two(params string[] args)
     {
         var (code, output, error) = Run(args);
