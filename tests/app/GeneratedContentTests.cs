@@ -60,9 +60,12 @@ public sealed class GeneratedContentTests
         string folder = Directory.CreateTempSubdirectory("sandcove-art-").FullName;
         try
         {
+            // What paint-art, demo-art and paint-sound write.
             Pictures.WriteAll(Path.Combine(folder, "art"));
+            HudArt.WriteAll(Path.Combine(folder, "art"));
             DemoArt.WriteAll(Path.Combine(folder, DemoArt.Folder));
             DemoSound.Write(Path.Combine(folder, DemoSound.Folder));
+            GameSounds.WriteAll(Path.Combine(folder, GameSounds.Folder)).ToList();
 
             var written = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).ToList();
             Assert.True(written.Count > 30);
