@@ -118,6 +118,26 @@ internal static class SimulateReport
         output.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
     }
 
+    /// <summary>The return at every line count, with the lowest and the highest; a band per count when given.</summary>
+    public static void WriteLineCounts(IAnsiConsole console, double[] byLines, double[]? halfBand)
+    {
+        if (byLines.Length == 0) return;
+        var table = new Table().Border(TableBorder.Simple).AddColumn(new TableColumn("lines").RightAligned())
+            .AddColumn(new TableColumn("return").RightAligned());
+        if (halfBand is not null) table.AddColumn(new TableColumn("95% band").RightAligned());
+        int low = 0, high = 0;
+        for (int l = 0; l < byLines.Length; l++)
+        {
+            if (byLines[l] < byLines[low]) low = l;
+            if (byLines[l] > byLines[high]) high = l;
+            var row = new List<string> { (l + 1).ToString(Invariant), Percent(byLines[l]) };
+            if (halfBand is not null) row.Add($"{Percent(byLines[l] - halfBand[l])} to {Percent(byLines[l] + halfBand[l])}");
+            table.AddRow(row.ToArray());
+        }
+        console.Write(table);
+        console.WriteLine($"Lowest {Percent(byLines[low])} at {low + 1} line{(low == 0 ? "" : "s")}; highest {Percent(byLines[high])} at {high + 1} line{(high == 0 ? "" : "s")}.");
+    }
+
     public static string Percent(double fraction) => (fraction * 100).ToString("0.000", Invariant) + "%";
 
     private static string Number(float value) => value.ToString("0.######", Invariant);

@@ -17,6 +17,9 @@ public sealed partial class SlotComputeEditor : Component
     public long itterations;
     public int betPerLineEditor;
     public int linesPlayedEditor = 1;
+
+    /// <summary>The rules the runs follow: the editor's own model, or the live game's.</summary>
+    public SimulationRules rules = SimulationRules.spec;
     public float progress;
     // Totals are 64-bit: a long run at a high bet passes the 32-bit range.
     public long totalwon;
@@ -57,7 +60,7 @@ public sealed partial class SlotComputeEditor : Component
     public long calculateReturnForEditor(long times, Action<long>? onProgress, int checkpointCount)
     {
         var m = machine;
-        var model = new SimulationModel(m, betPerLineEditor, linesPlayedEditor);
+        var model = new SimulationModel(m, betPerLineEditor, linesPlayedEditor, rules);
         beginRun(times);
         var marks = new RunCheckpoint[1, Math.Max(0, checkpointCount)];
         var counter = new ProgressCounter();
@@ -91,7 +94,7 @@ public sealed partial class SlotComputeEditor : Component
     public long calculateReturnParallel(long times, int threads, int seed, Action<long>? onProgress = null, int checkpointCount = 0)
     {
         var m = machine;
-        var model = new SimulationModel(m, betPerLineEditor, linesPlayedEditor);
+        var model = new SimulationModel(m, betPerLineEditor, linesPlayedEditor, rules);
         beginRun(times);
         threads = Math.Clamp(threads, 1, MaxThreads);
         int workers = workersFor(threads);
