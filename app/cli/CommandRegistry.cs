@@ -14,6 +14,7 @@ internal static class CommandRegistry
         PaintArtCommand.Create,
         CheckMachineCommand.Create,
         SimulateCommand.Create,
+        SimulateMergeCommand.Create,
         RtpCommand.Create,
         SoakCommand.Create,
     ];
