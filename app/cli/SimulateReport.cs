@@ -157,7 +157,8 @@ internal static class SimulateReport
             table.AddRow(row.ToArray());
         }
         console.Write(table);
-        console.WriteLine($"Lowest {Percent(byLines[low])} at {low + 1} line{(low == 0 ? "" : "s")}; highest {Percent(byLines[high])} at {high + 1} line{(high == 0 ? "" : "s")}.");
+        if (byLines[high] - byLines[low] < 1e-12) console.WriteLine($"The same {Percent(byLines[low])} at every line count.");
+        else console.WriteLine($"Lowest {Percent(byLines[low])} at {low + 1} line{(low == 0 ? "" : "s")}; highest {Percent(byLines[high])} at {high + 1} line{(high == 0 ? "" : "s")}.");
     }
 
     public static string Percent(double fraction) => (fraction * 100).ToString("0.000", Invariant) + "%";
