@@ -13,30 +13,32 @@ public sealed partial class SimulationWorker<TDraw>
     private sealed class LiveStrips
     {
         public readonly int window;        // reelHeight - 1 cells count for the clamps
+        public readonly int span;          // a reel's block: its window, then the cells of one spin
         public readonly int none;          // the symbol index that stands for "no cell yet"
-        public readonly int[] ring;        // reel r's window at [r * window, (r + 1) * window)
-        public readonly int[] ringAt;      // the oldest cell's place in each ring
+        public readonly int[] strip;       // reel r's block at [r * span, (r + 1) * span), oldest cell first
         public readonly int[] last;        // the newest cell of each reel
         public readonly ulong[] counter;   // packed clamp counts per reel
-        public readonly ulong[] countOf;   // what one symbol adds to the packed counter (per-reel fields only)
+        public readonly PackedCellRules.Cell[] cells;   // per symbol: the fields that refuse it, and what it adds (per-reel fields only)
         public readonly int[] onReel;      // plain clamp counts: reel r, symbol s at [r * (symbols + 1) + s]
+        public readonly bool chains;
         public bool warm;
 
         public LiveStrips(SimulationModel m)
         {
             window = m.height - 1;
+            span = window + m.height;
             none = m.symbolCount;
-            ring = new int[m.reelCount * Math.Max(1, window)];
-            Array.Fill(ring, none);
-            ringAt = new int[m.reelCount];
+            strip = new int[m.reelCount * span];
+            Array.Fill(strip, none);
             last = new int[m.reelCount];
             Array.Fill(last, none);
+            chains = m.chainNext.Any(n => n >= 0);
             counter = new ulong[m.reelCount];
-            countOf = new ulong[m.symbolCount + 1];
+            cells = new PackedCellRules.Cell[m.symbolCount + 1];
             if (m.packed is PackedCellRules p)
             {
                 ulong reelFields = ~p.keepAcrossReels;
-                for (int s = 0; s < m.symbolCount; s++) countOf[s] = p.cells[s].count & reelFields;
+                for (int s = 0; s < m.symbolCount; s++) cells[s] = new PackedCellRules.Cell { block = p.cells[s].block, count = p.cells[s].count & reelFields };
                 for (int r = 0; r < m.reelCount; r++) counter[r] = p.spinStart | p.reelStart;
             }
             onReel = new int[m.reelCount * (m.symbolCount + 1)];
@@ -46,81 +48,109 @@ public sealed partial class SimulationWorker<TDraw>
     // The twister's raw output through the lookup tables, the clamps as packed counters.
     private void GenerateLivePacked(LiveStrips st, PackedCellRules p)
     {
+        // The first spin starts from a grid nobody drew: count its window, then play one spin's draws first so that
+        // the spin that counts starts like every later one.
+        if (!st.warm)
+        {
+            st.warm = true;
+            var m = _m;
+            for (int r = 0; r < m.reelCount; r++)
+            {
+                for (int k = 0; k + 1 < m.height; k++) st.counter[r] += st.cells[_grid[r * m.height + k]].count;
+            }
+            if (st.chains) LivePacked<WithChains>(st, p);
+            else LivePacked<NoChains>(st, p);
+        }
+        if (st.chains) LivePacked<WithChains>(st, p);
+        else LivePacked<NoChains>(st, p);
+        CountScatters();
+    }
+
+    private interface IChains
+    {
+        static abstract bool on { get; }
+    }
+
+    private struct WithChains : IChains
+    {
+        public static bool on => true;
+    }
+
+    private struct NoChains : IChains
+    {
+        public static bool on => false;
+    }
+
+    // One spin's cells on every reel, drawn over the last spin's grid. Row 0 holds the newest cell, so the last
+    // spin's rows 0 to h - 2 are the window the first draw sees, and the cell leaving the window at draw j is the
+    // one just below the row being written (the last spin's), except at the last draw, where it is this spin's first.
+    private void LivePacked<TChains>(LiveStrips st, PackedCellRules p) where TChains : struct, IChains
+    {
         var m = _m;
-        var rules = p.cells;
+        var rules = st.cells;
         int[] grid = _grid;
         int[] next = m.chainNext;
-        ulong[] countOf = st.countOf;
-        int[] ring = st.ring;
-        int h = m.height, w = st.window;
-        // The first spin starts from empty strips: draw one window first so that it starts like every later one.
-        int fill = st.warm ? 0 : w;
-        st.warm = true;
+        int h = m.height;
         for (int r = 0; r < m.reelCount; r++)
         {
             RawDrawTable raw = m.rawTable[r];
             ulong counter = st.counter[r];
-            int last = st.last[r], at = st.ringAt[r], baseRing = r * w, baseGrid = r * h;
-            for (int j = -fill; j < h; j++)
+            int last = st.last[r], g = r * h + h - 1;
+            for (int j = 0; j < h; j++)
             {
-                int s = next[last];
+                int s = TChains.on ? next[last] : -1;
                 if (s < 0)
                 {
                     s = raw.SymbolOf(_draw.NextRaw());
                     if ((counter & rules[s].block) != 0) s = Redraw(raw, counter, rules, m.cumulative[r]);
                 }
-                // The newest cell is the top row: the spin's first cell ends in the bottom row.
-                if (j >= 0) grid[baseGrid + h - 1 - j] = s;
-                if (w > 0)
-                {
-                    int old = ring[baseRing + at];
-                    ring[baseRing + at] = s;
-                    at = at + 1 == w ? 0 : at + 1;
-                    counter = counter - countOf[old] + countOf[s];
-                }
+                int leaving = j + 1 < h ? grid[g - j - 1] : grid[g];
+                grid[g - j] = s;
+                // The change is worked out apart from the counter, so the counter waits on one addition per cell.
+                counter += rules[s].count - rules[leaving].count;
                 last = s;
             }
             st.counter[r] = counter;
             st.last[r] = last;
-            st.ringAt[r] = at;
         }
-        CountScatters();
     }
 
     // The same draw through the machine's own source or for machines the packed counter can't hold.
     private void GenerateLive(LiveStrips st)
     {
-        var m = _m;
-        int[] grid = _grid;
-        int[] next = m.chainNext;
-        int[] ring = st.ring;
-        int h = m.height, w = st.window, stride = m.symbolCount + 1;
-        int fill = st.warm ? 0 : w;
-        st.warm = true;
-        for (int r = 0; r < m.reelCount; r++)
+        if (!st.warm)
         {
-            int last = st.last[r], at = st.ringAt[r], baseRing = r * w, baseGrid = r * h, baseCount = r * stride;
-            for (int j = -fill; j < h; j++)
-            {
-                int s = next[last];
-                if (s < 0) s = DrawLiveCell(r, baseCount);
-                if (j >= 0) grid[baseGrid + h - 1 - j] = s;
-                if (w > 0)
-                {
-                    int old = ring[baseRing + at];
-                    ring[baseRing + at] = s;
-                    at = at + 1 == w ? 0 : at + 1;
-                    st.onReel[baseCount + old]--;
-                    st.onReel[baseCount + s]++;
-                }
-                last = s;
-            }
-            st.last[r] = last;
-            st.ringAt[r] = at;
+            st.warm = true;
+            LivePlain(st);
         }
+        LivePlain(st);
         CountScatters();
     }
 
+    private void LivePlain(LiveStrips st)
+    {
+        var m = _m;
+        int[] grid = _grid;
+        int[] next = m.chainNext;
+        int[] strip = st.strip;
+        int h = m.height, w = st.window, span = st.span, stride = m.symbolCount + 1;
+        for (int r = 0; r < m.reelCount; r++)
+        {
+            int last = st.last[r], b = r * span, g = r * h + h - 1, baseCount = r * stride;
+            for (int j = 0; j < h; j++)
+            {
+                int s = next[last];
+                if (s < 0) s = DrawLiveCell(r, baseCount);
+                strip[b + w + j] = s;
+                grid[g - j] = s;
+                st.onReel[baseCount + strip[b + j]]--;
+                st.onReel[baseCount + s]++;
+                last = s;
+            }
+            Array.Copy(strip, b + h, strip, b, w);
+            st.last[r] = last;
+        }
+    }
     private int DrawLiveCell(int reel, int baseCount)
     {
         var m = _m;

@@ -111,17 +111,18 @@ public sealed partial class SimulationWorker<TDraw> where TDraw : IDraw
             }
             for (; settle != 0; settle &= settle - 1)
             {
-                int at = BitOperations.TrailingZeroCount(settle) * reels;
-                linePays += SettleLine(at, lineMask[grid[cells[at]]]);
+                int line = BitOperations.TrailingZeroCount(settle);
+                int at = line * reels;
+                linePays += SettleLine(line, at, lineMask[grid[cells[at]]]);
             }
         }
         else
         {
-            for (int at = 0, end = cells.Length; at < end; at += reels)
+            for (int line = 0, at = 0, end = cells.Length; at < end; line++, at += reels)
             {
                 ulong first = lineMask[grid[cells[at]]];
                 if (reels > 1 && (first & lineMask[grid[cells[at + 1]]]) == 0 && (first & payingFirst) == 0) continue;
-                if (first != 0) linePays += SettleLine(at, first);
+                if (first != 0) linePays += SettleLine(line, at, first);
             }
         }
         long scatterPays = m.scatterSetList.Length == 0 ? 0 : EvaluateScatters();
@@ -285,7 +286,7 @@ public sealed partial class SimulationWorker<TDraw> where TDraw : IDraw
     // A line in play, given by the offset of its cells in lineCells, whose first cell carries the sets in alive.
     // Only runs that pay can become the best or be recorded (a pay must exceed the best so far, which starts at
     // 0), so runs that end at a length without a pay are dropped.
-    private long SettleLine(int at, ulong alive)
+    private long SettleLine(int line, int at, ulong alive)
     {
         var m = _m;
         int[] cells = m.lineCells;
@@ -332,7 +333,7 @@ public sealed partial class SimulationWorker<TDraw> where TDraw : IDraw
             if (every) Record(m.keyFlat[s * stride + run], p);
         }
         if (!every && bestKey >= 0) Record(bestKey, bestPay);
-        lineWon[at / reels] += bestPay;
+        lineWon[line] += bestPay;
         return bestPay;
     }
 
