@@ -71,6 +71,11 @@ public sealed class LiveModelTests : IDisposable
                 double ret = won / (editor.itterationsCount * (double)l);
                 Assert.InRange(ret, live.returnByLines[l - 1] - 5 * run.standardError * 2, live.returnByLines[l - 1] + 5 * run.standardError * 2);
             }
+            // The machine's own source goes through the plain form of the same draw.
+            editor.calculateReturnForEditor(200_000);
+            var plain = ReturnStatistics.Of(editor);
+            Assert.InRange(live.returnToPlayer, plain.low95 - plain.standardError, plain.high95 + plain.standardError);
+
             // Every row of a strip at rest is drawn alike, clamped and chained symbols included.
             var rows = LiveReturn.RowProbabilities(new SimulationModel(setup.slot, 0, 1, SimulationRules.live), 0);
             for (int k = 1; k < rows.Length; k++)
