@@ -39,7 +39,7 @@ internal static class SimulateCommand
         var bet = BetIndexOption();
         var seed = new Option<int?>("--seed")
         {
-            Description = "Seed the workers' generators: the same seed and thread count repeat the run exactly.",
+            Description = "Seed the workers' generators: the same seed and workers (or thread count) repeat the run exactly.",
             HelpName = "S",
             CustomParser = OptionParsers.Integer("--seed", int.MinValue),
         };
