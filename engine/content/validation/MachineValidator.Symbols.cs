@@ -94,6 +94,39 @@ public sealed partial class MachineValidator
             }
         }
         CheckClampCombinations();
+        CheckStripCode();
+    }
+
+    // The live exact return codes a reel's strip (its rows but the top one) as one 64-bit number, a digit per
+    // cell over the kinds of cell it tells apart: every symbol clamped per reel or in a chain has a kind of its
+    // own, the other symbols share one, and one more is kept apart. Past 63 bits the code would wrap.
+    private void CheckStripCode()
+    {
+        var inChain = new HashSet<int>();
+        for (int s = 0; s < _symbols.Count; s++)
+        {
+            if (!Linked(s) || Position(s) == LinkPosition.Top) continue;
+            int link = Symbol(s)?.link ?? 0;
+            if (link < 1 || link >= _symbols.Count) continue;
+            inChain.Add(s);
+            inChain.Add(link);
+        }
+        int digits = Math.Max(1, _height - 1);
+        for (int n = 1; n <= _reels; n++)
+        {
+            int kinds = 2 + Enumerable.Range(0, _symbols.Count).Count(s =>
+                inChain.Contains(s) || ((Symbol(s)?.clampPerReel ?? 0) >= 1 && Weight(s, n) > 0 && Active(s) && !IsUpperPiece(s)));
+            long top = 1;
+            for (int k = 1; k < digits; k++)
+            {
+                if (top > long.MaxValue / kinds / kinds)
+                {
+                    Error("reelHeight", $"{_height} rows of {kinds} kinds of cell on reel {n} are more than the exact return can follow (a strip is coded in 64 bits): use fewer rows, or fewer clamped or chained symbols");
+                    return;
+                }
+                top *= kinds;
+            }
+        }
     }
 
     /// <summary>Most combinations of per-reel clamp counts a reel may have: the exact return follows each one row by row.</summary>

@@ -35,6 +35,8 @@ public sealed class MachineValidatorTests
     [InlineData("easeOutTime=1e30", "easeOutTime", "a landing takes at most 10 s")]
     [InlineData("lines=[]", "lines", "no paylines; a spin stakes its bet on each line in play")]
     // what a draw or the return tools can't hold
+    [InlineData("reelHeight=65", "reelHeight", "65 rows of 6 kinds of cell on reel 1 are more than the exact return can follow")]
+    [InlineData("reelHeight=30; reelIndent=1; lines[0].positions=[2,2,2]", "reelHeight", "30 rows of 6 kinds of cell")]
     [InlineData("symbols[0].weight=2147483647", "symbols", "the weights on reel 1 add up to 2147483660")]
     [InlineData("symbols[0].weight=2147483634", "symbols", "add up to 2147483647; a reel")]
     [InlineData("activeRNG=\"RngFast\"", "activeRNG", "\"RngFast\" is not a pRNGs member; use one of RngNative, RngMersenneTwister, RngCrypto")]

@@ -170,8 +170,8 @@ public sealed class ReelMotionTests
         foreach (var r in m.Reels) r.snapReel();
         m.RunUntilStill(maxSeconds: 10);
 
-        // At most the rest of one hurried step, plus one hurried step per row a supplied outcome needs, then the landing.
-        int steps = supplied ? m.slot.reelHeight - m.slot.reelIndent : 1;
+        // Hurried steps until the strip is new (and the supplied outcome is in the window), then the landing.
+        int steps = Math.Max(supplied ? m.slot.reelHeight - m.slot.reelIndent : 1, m.slot.reelHeight - 1);
         double bound = steps * SlotReel.SnappedStepSeconds + m.slot.easeOutTime + 3 * Frame;
         Assert.All(m.Reels, r => Assert.InRange(events.TimeOf(nameof(SlotReel.OnReelDoneSpinning), r.reelIndex) - snapAt, 0, bound));
         float pitch = m.Reel(0).symbolHeight + m.Reel(0).symbolPadding;
