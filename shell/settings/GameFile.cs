@@ -12,6 +12,7 @@ public sealed class GameFile
 {
     public HudSection? hud { get; set; }
     public PreloadSection? preload { get; set; }
+    public InfoSection? info { get; set; }
 
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }

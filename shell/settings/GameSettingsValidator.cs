@@ -20,6 +20,7 @@ public sealed partial class GameSettingsValidator
         v.Unknown("", file.unknownKeys);
         v.CheckHud();
         v.CheckPreload();
+        v.CheckInfo();
         return v._problems;
     }
 
