@@ -71,6 +71,7 @@ public static partial class InfoPageView
         return (best.columns, MathF.Max(2f, MathF.Floor(best.cell)));
     }
 
-    /// <summary>The machine's own payline colour, so a line looks here as it does over the reels.</summary>
-    private static Color LineColour(Slot m) => m.GetComponent<SlotLines>()?.payLineColor1 ?? GameLook.Trim;
+    /// <summary>The machine's own payline colour, so a line looks here as it does over the reels (opaque: the
+    /// machine fades its stored colour line by line as it builds them).</summary>
+    private static Color LineColour(Slot m) => m.GetComponent<SlotLines>()?.payLineColor1.WithAlpha(1f) ?? GameLook.Trim;
 }

@@ -14,8 +14,9 @@ public static partial class InfoPageView
     private const float TileMinWidth = 190f;
     private const float TileMaxWidth = 250f;
     private const float TileGap = 12f;
-    private const float PictureBox = 76f;
+    private const float PictureBox = 72f;
     private const float PayRow = 19f;
+    private const float CountWidth = 24f;
     private const float RuleLine = 22f;
     private const float RuleText = 16f;
     private const float RulePicture = 26f;
@@ -102,9 +103,9 @@ public static partial class InfoPageView
     {
         var tile = UiBuilder.Element(world, parent, "Set" + set, Vector2.Zero, size, at);
         UiBuilder.Panel(tile, GameLook.Body, GameLook.ButtonRadius, GameLook.Trim.WithAlpha(0.45f), 1.5f).raycastTarget = false;
-        SetPictures(world, tile.transform, m, set, new Vector2(10f, (size.Y - PictureBox) / 2f));
+        SetPictures(world, tile.transform, m, set, new Vector2(8f, (size.Y - PictureBox) / 2f));
 
-        float textX = 10f + PictureBox + 10f, textWidth = size.X - textX - 10f;
+        float textX = 8f + PictureBox + 8f, textWidth = size.X - textX - 8f;
         string name = SetName(m, set);
         var title = UiBuilder.Element(world, tile.transform, "Name", Vector2.Zero, new Vector2(textWidth, 22f), new Vector2(textX, 8f));
         UiBuilder.Label(title, name, TextFit.SizeFor(name, textWidth, 17f, 15f, GameLook.Caption), GameLook.Trim, TextAlignment.Left);
@@ -113,9 +114,9 @@ public static partial class InfoPageView
         float y = 8f + 22f + (size.Y - 8f - 22f - 10f - rows.Count * PayRow) / 2f;
         foreach (var row in rows)
         {
-            var count = UiBuilder.Element(world, tile.transform, "Count" + row.matches, Vector2.Zero, new Vector2(28f, PayRow), new Vector2(textX, y));
+            var count = UiBuilder.Element(world, tile.transform, "Count" + row.matches, Vector2.Zero, new Vector2(CountWidth, PayRow), new Vector2(textX, y));
             UiBuilder.Label(count, row.matches.ToString(Numbers) + "\u00D7", 15f, GameLook.DimSand, TextAlignment.Left);
-            var pay = UiBuilder.Element(world, tile.transform, "Pay" + row.matches, Vector2.Zero, new Vector2(textWidth - 28f, PayRow), new Vector2(textX + 28f, y));
+            var pay = UiBuilder.Element(world, tile.transform, "Pay" + row.matches, Vector2.Zero, new Vector2(textWidth - CountWidth, PayRow), new Vector2(textX + CountWidth, y));
             UiBuilder.Label(pay, row.text, row.jackpot ? GameLook.Caption : 15f, row.jackpot ? GameLook.Coral : GameLook.Sand, TextAlignment.Right);
             y += PayRow;
         }
