@@ -93,10 +93,12 @@ public sealed class CountersTests : IDisposable
         Assert.Equal(100, leveling.currentXP);
 
         _world.RunFor(15);
-        Assert.Equal(SlotState.ready, _slot.state);
+        bool refused = false;
+        Slot.OnSpinInsufficentCredits += () => refused = true;
         credits.credits = 99;
         _slot.spin(false);
-        Assert.Equal(SlotState.ready, _slot.state);
+        Assert.True(refused);
+        Assert.Equal(99, credits.credits);
         Assert.Equal(100, leveling.currentXP);
     }
 
