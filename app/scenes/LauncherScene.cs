@@ -1,5 +1,7 @@
 using System.Numerics;
 using Sandcove.Engine.Content;
+using Sandcove.Shell.Display;
+using Sandcove.Shell.Scenes;
 using Sandcove.Engine.Reference;
 using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
@@ -43,6 +45,8 @@ internal static class LauncherScene
         var keys = launcher.AddComponent<MachineKeys>();
         keys.machine = () => manager.slot;
         keys.leave = manager.exitSlot;
+        // Low, clear of the reference panel's readouts along the top.
+        SaveNotice.Build(world, fromBottom: 50f);
     }
 
     public static Camera MainCamera(World world)

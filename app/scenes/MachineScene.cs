@@ -1,4 +1,6 @@
 using Sandcove.Engine.Content;
+using Sandcove.Shell.Display;
+using Sandcove.Shell.Scenes;
 using Sandcove.Engine.Model;
 using Sandcove.Engine.Reference;
 using Sandcove.Platform.Gui;
@@ -16,10 +18,13 @@ internal static class MachineScene
         var definition = ShippedMachineCatalog.In(world).FirstOrDefault(d => d.source == ShippedMachines.Sandcove);
         var controls = world.CreateObject("Controls");
         var back = controls.AddComponent<BackToLauncher>();
+        // Low, clear of the reference panel's readouts along the top.
+        SaveNotice.Build(world, fromBottom: 50f);
         if (definition is null) return;
 
         var machine = definition.Create(world);
         var slot = machine.GetComponent<Slot>()!;
+        back.machine = () => slot;
         machine.AddComponent<SlotSimpleGUI>().skin = ReferenceSkin.Panel();
         machine.AddComponent<SlotCallbacks>();
 
@@ -37,7 +42,15 @@ internal sealed class BackToLauncher : Component
 {
     private readonly GuiSkin _skin = ReferenceSkin.Launcher();
 
-    public void leave() => World.Scenes.LoadScene(SceneCatalog.StartScene);
+    /// <summary>Gives the machine shown, or null.</summary>
+    public Func<Slot?> machine = () => null;
+
+    /// <summary>Leaves for the launcher; a spin in progress lands and pays first.</summary>
+    public void leave()
+    {
+        if (machine() is { destroyed: false } m) m.settleSpin();
+        World.Scenes.LoadScene(SceneCatalog.LauncherScene);
+    }
 
     protected override void OnGUI(ImmediateGui gui)
     {

@@ -11,6 +11,9 @@ namespace Sandcove.Shell.Scenes;
 /// <summary>The first screen: what the game is (a free casual game whose coins have no cash value) and an OK button.</summary>
 public static class PreloadScene
 {
+    /// <summary>The scene the OK button loads.</summary>
+    public const int GameSceneIndex = PreloadSceneManager.GameScene;
+
     private static readonly Vector2 CardSize = new(800f, 420f);
 
     public static void Build(World world)
@@ -50,6 +53,7 @@ public static class PreloadScene
         var ok = UiBuilder.Button(world, card.transform, "OK", texts?.okCaption ?? "OK", new Vector2(0.5f, 1f), new Vector2(220f, 64f), new Vector2(0f, -36f), GameLook.Coral, GameLook.Title);
         ok.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
 
+        SaveNotice.Build(world, fromBottom: 40f);
         root.AddComponent(new PreloadSceneManager { __okayButton = ok, __canvas = canvas });
     }
 

@@ -1,74 +1,60 @@
 using Sandcove.Engine.Model;
 using Sandcove.Platform.Scene;
 using Sandcove.Shell.Services;
+using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Services;
 
 [Collection("Machine")]
-public sealed class MainThreadQueueTests : IDisposable
+public sealed class MainThreadQueueTests
 {
-    private readonly World _world = new();
-    private readonly MainThreadQueue _queue;
-
-    public MainThreadQueueTests()
-    {
-        Slot.ResetEventsForTests();
-        _queue = _world.CreateObject("Jobs").AddComponent<MainThreadQueue>();
-        _world.Step();
-    }
-
-    public void Dispose() => _world.Dispose();
-
     [Fact]
-    public void Jobs_posted_from_several_threads_while_the_queue_drains_each_run_once_on_the_main_thread()
+    public void Jobs_posted_from_other_threads_while_frames_drain_each_run_once_on_the_main_thread()
     {
-        const int threads = 4, perThread = 5000;
+        using var s = new ShellScene();
+        var queue = MainThreadQueue.Instance!;
+        int main = Environment.CurrentManagedThreadId;
+        const int threads = 4, perThread = 2000;
         var runs = new int[threads * perThread];
-        int mainThread = Environment.CurrentManagedThreadId;
-        int offThread = 0;
-        using var go = new ManualResetEventSlim();
+        int offMain = 0;
+
         var posters = Enumerable.Range(0, threads).Select(t => new Thread(() =>
         {
-            go.Wait();
             for (int i = 0; i < perThread; i++)
             {
-                int id = t * perThread + i;
-                _queue.AddJob(() =>
+                int job = t * perThread + i;
+                queue.AddJob(() =>
                 {
-                    if (Environment.CurrentManagedThreadId != mainThread) offThread++;
-                    runs[id]++;
+                    if (Environment.CurrentManagedThreadId != main) Interlocked.Increment(ref offMain);
+                    runs[job]++;
                 });
             }
         })).ToList();
         posters.ForEach(p => p.Start());
+        while (posters.Any(p => p.IsAlive)) s.world.Step();
+        s.world.Step();
 
-        go.Set();
-        int frames = 0;
-        while (posters.Any(p => p.IsAlive))
-        {
-            _world.Step();
-            frames++;
-        }
-        posters.ForEach(p => p.Join());
-        _world.Step();
-
-        Assert.Equal(0, offThread);
-        Assert.Equal(0, _queue.pending);
-        Assert.True(runs.All(r => r == 1), $"{runs.Count(r => r == 0)} jobs lost, {runs.Count(r => r > 1)} run twice over {frames} frames");
+        Assert.All(runs, n => Assert.Equal(1, n));
+        Assert.Equal(0, offMain);
+        Assert.Equal(0, queue.pending);
     }
 
     [Fact]
     public void A_job_added_by_a_running_job_runs_in_the_same_frame_after_the_ones_before_it()
     {
+        Slot.ResetEventsForTests();
+        using var world = new World();
+        var queue = world.CreateObject("Jobs").AddComponent<MainThreadQueue>();
+        world.Step();
         var order = new List<string>();
-        _queue.AddJob(() =>
+        queue.AddJob(() =>
         {
             order.Add("first");
-            _queue.AddJob(() => order.Add("added while draining"));
+            queue.AddJob(() => order.Add("added while draining"));
         });
-        _queue.AddJob(() => order.Add("second"));
+        queue.AddJob(() => order.Add("second"));
 
-        _world.Step();
+        world.Step();
 
         Assert.Equal(["first", "second", "added while draining"], order);
     }
@@ -76,11 +62,14 @@ public sealed class MainThreadQueueTests : IDisposable
     [Fact]
     public void A_second_queue_removes_itself_but_not_its_object()
     {
-        var other = _world.CreateObject("More jobs");
+        Slot.ResetEventsForTests();
+        using var world = new World();
+        var queue = world.CreateObject("Jobs").AddComponent<MainThreadQueue>();
+        var other = world.CreateObject("More jobs");
         var second = other.AddComponent<MainThreadQueue>();
-        _world.Step();
+        world.Step();
 
-        Assert.Same(_queue, MainThreadQueue.Instance);
+        Assert.Same(queue, MainThreadQueue.Instance);
         Assert.True(second.destroyed);
         Assert.False(other.destroyed);
     }

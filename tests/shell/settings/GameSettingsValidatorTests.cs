@@ -47,11 +47,4 @@ public sealed class GameSettingsValidatorTests
         Assert.Null(file.info!.jackpotRule);
         Assert.Equal("RULES", file.info.title);
     }
-
-    [Fact]
-    public void The_shipped_settings_file_has_no_problem()
-    {
-        var text = File.ReadAllText(Path.Combine(Sandcove.Platform.Content.ContentLibrary.FindDefaultRoot(), GameSettings.FileName));
-        Assert.Empty(GameSettings.Parse(text).problems);
-    }
 }

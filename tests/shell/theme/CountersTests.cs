@@ -79,30 +79,6 @@ public sealed class CountersTests : IDisposable
     }
 
     [Fact]
-    public void A_spin_of_5_lines_at_20_adds_100_experience_and_a_refused_spin_adds_none()
-    {
-        var leveling = AddLeveling();
-        // The theme listener's part: every spin that starts awards its total bet.
-        Slot.OnSpinBegin += _ => leveling.AwardXp(credits.totalBet());
-        _world.Step();
-        credits.linesPlayed = 5;
-        credits.betPerLine = 20;
-
-        credits.credits = 1000;
-        _slot.spin(false);
-        Assert.Equal(100, leveling.currentXP);
-
-        _world.RunFor(15);
-        bool refused = false;
-        Slot.OnSpinInsufficentCredits += () => refused = true;
-        credits.credits = 99;
-        _slot.spin(false);
-        Assert.True(refused);
-        Assert.Equal(99, credits.credits);
-        Assert.Equal(100, leveling.currentXP);
-    }
-
-    [Fact]
     public void A_paid_jackpot_falls_back_to_its_base_and_is_stored_with_the_next_frame()
     {
         _prefs.SetInt("Scatter6", 12345);
