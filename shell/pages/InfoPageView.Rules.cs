@@ -5,6 +5,7 @@ using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
+using Sandcove.Shell.Scenes;
 
 namespace Sandcove.Shell.Pages;
 
@@ -130,7 +131,7 @@ public static partial class InfoPageView
         bool jackpot = SetName(m, set) == JackpotSet;
         for (int matches = pays.Count; matches >= 1; matches--)
         {
-            if (jackpot && matches is >= 5 and <= 7) rows.Add(new PayRowText(matches, t.jackpotPay, true));
+            if (jackpot && matches is >= 5 and <= 7) rows.Add(new PayRowText(matches, GameScene.JackpotNames[matches - 5], true));
             else if (pays[matches - 1] > 0) rows.Add(new PayRowText(matches, pays[matches - 1].ToString("N0", Numbers), false));
         }
         return rows;

@@ -80,7 +80,7 @@ public static partial class InfoPageView
 
     /// <summary>The page's words, from the settings file where it gives them.</summary>
     internal sealed record Texts(string title, string rulesTitle, string paylinesTitle, string paysNote, string wildRule,
-        string wildExcept, string scatterRule, string jackpotRule, string jackpotPay, string or)
+        string wildExcept, string scatterRule, string jackpotRule, string or)
     {
         public static Texts Of(InfoSection? s) => new(
             s?.title ?? "HOW TO PLAY",
@@ -91,7 +91,6 @@ public static partial class InfoPageView
             s?.wildExcept ?? "{0} does not stand in for {1}.",
             s?.scatterRule ?? "{0} symbols pay anywhere.",
             s?.jackpotRule ?? "5, 6 or 7 {0} symbols win the jackpots.",
-            s?.jackpotPay ?? "JACKPOT",
             s?.or ?? "or");
     }
 }

@@ -11,7 +11,6 @@ public sealed partial class GameSettingsValidator
         info.rulesTitle = Text("info.rulesTitle", info.rulesTitle);
         info.paylinesTitle = Text("info.paylinesTitle", info.paylinesTitle);
         info.paysNote = Text("info.paysNote", info.paysNote);
-        info.jackpotPay = Text("info.jackpotPay", info.jackpotPay);
         info.or = Text("info.or", info.or);
         info.wildRule = Template("info.wildRule", info.wildRule, 1);
         info.wildExcept = Template("info.wildExcept", info.wildExcept, 2);

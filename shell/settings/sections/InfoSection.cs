@@ -18,9 +18,6 @@ public sealed class InfoSection
     public string? scatterRule { get; set; }
     public string? jackpotRule { get; set; }
 
-    /// <summary>What the pay table shows in place of an amount for the match counts the jackpot counters pay.</summary>
-    public string? jackpotPay { get; set; }
-
     /// <summary>The word between the last two names of a list ("Shell, Crab or Palm").</summary>
     public string? or { get; set; }
 

@@ -117,7 +117,7 @@ public sealed class InfoPageTests : IDisposable
 
         var jackpot = Named(page.__rulesImage.sceneObject, "Set").Single(t => t.GetComponentsInChildren<UiText>().Any(x => x.text == "Jackpot"));
         var pays = jackpot.GetComponentsInChildren<UiText>().Where(x => x.sceneObject.name.StartsWith("Pay")).Select(x => (x.sceneObject.name, x.text));
-        Assert.Equal([("Pay7", "JACKPOT"), ("Pay6", "JACKPOT"), ("Pay5", "JACKPOT")], pays);
+        Assert.Equal([("Pay7", "GRAND"), ("Pay6", "MAJOR"), ("Pay5", "MINI")], pays);
     }
 
     /// <summary>Every drawn element of the shown screen lies inside the card, and no label is wider than its box or below the smallest size.</summary>
