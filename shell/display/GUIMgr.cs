@@ -19,8 +19,15 @@ public sealed class GUIMgr : Component
     protected override void Awake()
     {
         cacheGui();
-        // There is no scene to search from a static property here, so each indexer offers itself when none is kept.
-        if (ins is null) s_Instance = this;
+        // There is no scene to search from a static property here, so each indexer offers itself when none is
+        // kept; one kept from a scene that has gone (or from another world) gives way.
+        if (s_Instance is not { destroyed: false } kept || kept.sceneObject.destroyRequested || !ReferenceEquals(kept.World, World))
+            s_Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
     }
 
     protected override void OnApplicationQuit() => s_Instance = null;
@@ -47,7 +54,7 @@ public sealed class GUIMgr : Component
         {
             var child = t.GetChild(i).sceneObject;
             string key = path + "/" + child.name;
-            if (elements.ContainsKey(key)) World.Log.Info("key exists: " + key);
+            if (elements.ContainsKey(key)) World.Log.Warning("key exists: " + key);
             elements[key] = child;
         }
     }
@@ -55,7 +62,7 @@ public sealed class GUIMgr : Component
     public SceneObject? getUI(string name)
     {
         if (elements.TryGetValue(name, out var obj)) return obj;
-        World.Log.Info("key not found = " + name);
+        World.Log.Warning("key not found = " + name);
         return null;
     }
 

@@ -5,6 +5,7 @@ using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
+using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Display;
 
@@ -156,5 +157,17 @@ public sealed class DisplayUtilityTests : IDisposable
 
         _world.Shutdown();
         Assert.Null(GUIMgr.s_Instance);
+    }
+
+    [Fact]
+    public void The_game_scene_indexes_the_HUD_by_name()
+    {
+        using var rig = new GameSceneRig();
+        var gui = GUIMgr.ins;
+        Assert.NotNull(gui);
+        Assert.Same(rig.hud.sceneObject, gui!.sceneObject);
+        Assert.Contains(rig.log.infos, l => l == $"GUI indexed {rig.hud.transform.childCount} items.");
+        Assert.All(Enumerable.Range(0, rig.hud.transform.childCount), i =>
+            Assert.Same(rig.hud.transform.GetChild(i).sceneObject, gui.getUI(rig.hud.transform.GetChild(i).sceneObject.name)));
     }
 }
