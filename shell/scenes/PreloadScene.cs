@@ -14,7 +14,7 @@ public static class PreloadScene
     /// <summary>The scene the OK button loads.</summary>
     public const int GameSceneIndex = PreloadSceneManager.GameScene;
 
-    private static readonly Vector2 CardSize = new(800f, 420f);
+    private static readonly Vector2 CardSize = new(800f, 340f);
 
     public static void Build(World world)
     {
@@ -29,7 +29,6 @@ public static class PreloadScene
 
         var card = UiBuilder.Element(world, root.transform, "Card", new Vector2(0.5f, 0.5f), CardSize, new Vector2(0f, 24f));
         UiBuilder.Panel(card, GameLook.Body, GameLook.PanelRadius * 1.4f, GameLook.Trim, 3f);
-        Coin(world, root.transform, new Vector2(0f, 24f - CardSize.Y / 2f));
 
         float width = CardSize.X - 80f;
         var title = UiBuilder.Element(world, card.transform, "Title", new Vector2(0.5f, 0f), new Vector2(width, 64f), new Vector2(0f, 62f), new Vector2(0.5f, 0f));
@@ -50,8 +49,12 @@ public static class PreloadScene
             y += 8f;
         }
 
-        var ok = UiBuilder.Button(world, card.transform, "OK", texts?.okCaption ?? "OK", new Vector2(0.5f, 1f), new Vector2(220f, 64f), new Vector2(0f, -36f), GameLook.Coral, GameLook.Title);
-        ok.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+        // The card grows with the texts, down to the OK button under them.
+        var ok = UiBuilder.Button(world, card.transform, "OK", texts?.okCaption ?? "OK", new Vector2(0.5f, 0f), new Vector2(220f, 64f), new Vector2(0f, y + 28f), GameLook.Coral, GameLook.Title);
+        ok.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 0f);
+        var cardSize = new Vector2(CardSize.X, MathF.Max(CardSize.Y, y + 28f + 64f + 40f));
+        card.GetComponent<UiRect>()!.sizeDelta = cardSize;
+        Coin(world, root.transform, new Vector2(0f, 24f - cardSize.Y / 2f));
 
         SaveNotice.Build(world, fromBottom: 40f);
         root.AddComponent(new PreloadSceneManager { __okayButton = ok, __canvas = canvas });
