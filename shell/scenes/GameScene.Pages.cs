@@ -1,6 +1,8 @@
 using Sandcove.Engine.Model;
 using Sandcove.Platform.Scene;
 using Sandcove.Shell.Hud;
+using Sandcove.Shell.Audio;
+using Sandcove.Shell.Daily;
 using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Scenes;
@@ -15,14 +17,12 @@ public static partial class GameScene
         else CardPage.Build(world, canvas, UI_Manager.Page_ID.InfoPage, "HOW TO PLAY", "The machine could not be loaded.");
     }
 
-    private static void BuildSettingsPage(World world, Transform canvas) =>
-        CardPage.Build(world, canvas, UI_Manager.Page_ID.AudioSettingsMenu, "SOUND SETTINGS", "Volume and mute controls\nwill be here.");
+    private static void BuildSettingsPage(World world, Transform canvas) => SettingsMenu.Build(world, canvas);
 
     private static void BuildShopPage(World world, Transform canvas) =>
         CardPage.Build(world, canvas, UI_Manager.Page_ID.Shop, "COIN SHOP", "Coin packs will be offered here.");
 
-    private static void BuildDailyRewardPage(World world, Transform canvas) =>
-        CardPage.Build(world, canvas, UI_Manager.Page_ID.DailyReward, "DAILY REWARD", "Your daily coins\nwill be waiting here.");
+    private static void BuildDailyRewardPage(World world, Transform canvas) => DailyRewardPage.Build(world, canvas);
 
     // Until the advertising component, which asks for the next automatic spin itself, is in the scene.
     private static void BuildAutoPlayRelay(SceneObject hudObj, BrimbleGUI hud) => hudObj.AddComponent<AutoPlayRelay>().hud = hud;

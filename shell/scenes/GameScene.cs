@@ -37,8 +37,9 @@ public static partial class GameScene
         var managers = world.CreateObject("Managers");
         var pages = managers.AddComponent<UI_Manager>();
         pages.__StartingPage = UI_Manager.Page_ID.Slots;
-        managers.AddComponent<MainThreadQueue>();
         managers.AddComponent<SymbolAnimationHandler>();
+        // The job queue, sound, analytics, messages and the version check; the ambient loop starts with them.
+        ShellServices.Install(world, managers);
 
         var slot = LoadMachine(world, settings.hud?.machine ?? Leveling.MachineName);
 
