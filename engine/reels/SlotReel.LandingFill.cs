@@ -15,7 +15,7 @@ public sealed partial class SlotReel
     {
         if (_landingFill is not null || symbols.Count == 0) return;
         var top = symbols[0].GetComponent<SlotSymbol>();
-        if (top is null) return;
+        if (top is null || !canSpare(m, top.symbolIndex)) return;
         var fill = m.lendIdleSymbol(top.symbolIndex);
         if (fill is null) return;
         fill.transform.SetParent(transform);
@@ -23,11 +23,33 @@ public sealed partial class SlotReel
         _landingFill = fill;
     }
 
+    // The pool holds one copy of a symbol per cell of the machine. A stand-in may only take a copy that no reel
+    // still moving can ask for: each of them may yet turn every cell of its strip to this symbol.
+    private bool canSpare(Slot m, int symbolIndex)
+    {
+        if (symbolIndex < 0 || symbolIndex >= m.pool.Length || m.pool[symbolIndex] is not List<SceneObject> idle) return false;
+        int mayNeed = 0;
+        foreach (var reel in m.reels.Values)
+        {
+            if (reel == this || !reel.isMoving) continue;
+            mayNeed += m.reelHeight - reel.getSymbolCountCurrentlyOnReel(symbolIndex);
+        }
+        return idle.Count - 1 >= mayNeed;
+    }
+
     private void hideLandingFill(Slot m)
     {
         if (_landingFill is null) return;
         m.takeBackIdleSymbol(_landingFill);
         _landingFill = null;
+    }
+
+    /// <summary>Gives the stand-in back to the pool when it shows <paramref name="symbolIndex"/>; true if it did.</summary>
+    internal bool giveBackLandingFill(Slot m, int symbolIndex)
+    {
+        if (_landingFill is null || _landingFill.GetComponent<SlotSymbol>()?.symbolIndex != symbolIndex) return false;
+        hideLandingFill(m);
+        return true;
     }
 
     /// <summary>When the strip is rebuilt: back to its pool if that pool still stands, else away with it.</summary>
