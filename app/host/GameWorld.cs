@@ -1,4 +1,7 @@
 using Sandcove.Engine.Random;
+using Sandcove.Platform.Ads;
+using Sandcove.Platform.Content;
+using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.App;
 using Sandcove.Platform.Audio;
 using Sandcove.Platform.Logging;
@@ -6,22 +9,27 @@ using Sandcove.Platform.Random;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Storage;
 using Sandcove.Platform.Time;
+using Sandcove.Shell.Ads;
+using Sandcove.Shell.Settings;
+using Sandcove.Shell.Shop;
 
 namespace Sandcove.App.Host;
 
 /// <summary>
 /// One run of the game: the log, the world with the desktop's services (preference store, application services,
-/// audio) and the first scene loaded. Disposing it closes the store, the audio backend and the log, in that order.
+/// audio) and the first scene loaded. Disposing it stops the ad network's thread, then closes the store, the audio backend and the log, in that order.
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
     private readonly FileLog _log;
     private readonly IAudioBackend? _audio;
+    private readonly DesktopAdNetwork _ads;
 
-    private GameWorld(FileLog log, IAudioBackend? audio, World world)
+    private GameWorld(FileLog log, IAudioBackend? audio, DesktopAdNetwork ads, World world)
     {
         _log = log;
         _audio = audio;
+        _ads = ads;
         this.world = world;
     }
 
@@ -49,8 +57,17 @@ internal sealed class GameWorld : IDisposable
         log.Info($"Sandcove {application.version} starting {(options.headless ? "headless" : "in a window")}; preferences in {prefs.path}");
         storeLog.Release(log);
         var audio = openAudio?.Invoke(log);
+        // The ad network and the store are made before the world, from the settings file read quietly here; the
+        // scene reads it again through the world and logs what is wrong with it.
+        var content = new ContentLibrary();
+        var settings = ReadSettings(content);
+        var ads = new DesktopAdNetwork(AdsConfig.From(settings.ads), AdsConfig.Creatives(settings.ads), options.seed);
+        var store = new DesktopStore(ShopCatalogue.From(settings.shop), prefs);
         var world = new World(new WorldOptions
         {
+            content = content,
+            ads = ads,
+            store = store,
             clock = clock,
             log = log,
             prefs = prefs,
@@ -63,7 +80,7 @@ internal sealed class GameWorld : IDisposable
         Scenes.SceneCatalog.RegisterAll(world);
         int first = options.scene is string scene ? Scenes.SceneCatalog.IndexOf(scene) ?? Scenes.SceneCatalog.StartScene : Scenes.SceneCatalog.StartScene;
         world.Scenes.LoadSceneNow(first);
-        return new GameWorld(log, audio, world);
+        return new GameWorld(log, audio, ads, world);
     }
 
     /// <summary>Runs the quit hooks, commits the store and notes the end in the log.</summary>
@@ -73,8 +90,21 @@ internal sealed class GameWorld : IDisposable
         _log.Info($"Sandcove stopped after {world.Time.frameCount} frames");
     }
 
+    private static GameFile ReadSettings(ContentLibrary content)
+    {
+        try
+        {
+            return GameSettings.Parse(content.ReadText(GameSettings.FileName)).file;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return new GameFile();
+        }
+    }
+
     public void Dispose()
     {
+        _ads.Dispose();
         world.Dispose();
         (_audio as IDisposable)?.Dispose();
         _log.Dispose();

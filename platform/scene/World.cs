@@ -1,8 +1,10 @@
+using Sandcove.Platform.Ads;
 using Sandcove.Platform.App;
 using Sandcove.Platform.Audio;
 using Sandcove.Platform.Input;
 using Sandcove.Platform.Jobs;
 using Sandcove.Platform.Logging;
+using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.Random;
 using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scheduling;
@@ -23,6 +25,8 @@ public sealed class WorldOptions
     public IApplicationServices? application { get; init; }
     public IAudioBackend? audio { get; init; }
     public Content.ContentLibrary? content { get; init; }
+    public IAdNetwork? ads { get; init; }
+    public IStoreService? store { get; init; }
 }
 
 /// <summary>
@@ -50,6 +54,9 @@ public sealed class World : IDisposable
         Application = options.application ?? new RecordingApplicationServices();
         Audio = options.audio;
         Content = options.content ?? new Content.ContentLibrary();
+        Ads = options.ads ?? new MemoryAdNetwork();
+        // The store's ledger lives in the preference store when that can hold one.
+        Store = options.store ?? new MemoryStore(ledger: Prefs as IPurchaseLedger);
         Scenes = new SceneManager(this);
     }
 
@@ -64,6 +71,8 @@ public sealed class World : IDisposable
     public IApplicationServices Application { get; }
     public IAudioBackend? Audio { get; set; }
     public Content.ContentLibrary Content { get; }
+    public IAdNetwork Ads { get; }
+    public IStoreService Store { get; }
     public SceneManager Scenes { get; }
     public InputState Input { get; } = new();
     public Screen Screen { get; } = new();
