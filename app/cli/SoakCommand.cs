@@ -51,13 +51,18 @@ internal static class SoakCommand
             HelpName = "N",
             CustomParser = OptionParsers.Integer("--seed", int.MinValue),
         };
+        var game = new Option<bool>("--game")
+        {
+            Description = "Play the whole game scene (ads, prompts, shop) instead of the bare machine, answering every prompt at random.",
+        };
         var command = new Command("soak", "Play a machine headless for many spins and check it after every spin; exits 1 on any violation.")
         {
-            machine, spins, seed,
+            machine, spins, seed, game,
         };
-        command.SetAction(parsed => Run(
-            parsed.GetValue(machine)!, parsed.GetValue(spins) ?? DefaultSpins, parsed.GetValue(seed),
-            parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+        command.SetAction(parsed => parsed.GetValue(game)
+            ? GameSoakCommand.Run(parsed.GetValue(spins) ?? DefaultSpins, parsed.GetValue(seed), parsed.InvocationConfiguration.Output)
+            : Run(parsed.GetValue(machine)!, parsed.GetValue(spins) ?? DefaultSpins, parsed.GetValue(seed),
+                parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
         return command;
     }
 

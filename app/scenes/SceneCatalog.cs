@@ -8,12 +8,14 @@ internal static class SceneCatalog
     public const int StartScene = 0;
     public const int DemoScene = 1;
     public const int MachineScene = 2;
+    public const int AdsShopScene = 3;
 
     private static readonly (int index, string name, Action<World> build)[] All =
     [
         (StartScene, "Launcher", LauncherScene.Build),
         (DemoScene, "Demo", App.Scenes.DemoScene.Build),
         (MachineScene, "Sandcove", App.Scenes.MachineScene.Build),
+        (AdsShopScene, "AdsShop", App.Scenes.AdsShopScene.Build),
     ];
 
     public static void RegisterAll(World world)

@@ -1,0 +1,106 @@
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Ads;
+using Sandcove.Shell.Ads;
+using Sandcove.Shell.Pages;
+using Sandcove.Shell.Shop;
+
+namespace Sandcove.App.Cli;
+
+// The player: one decision per frame, about whatever is on screen, by the order things stack up.
+internal sealed partial class GameSoak
+{
+    private bool Chance(double p) => _player.NextDouble() < p;
+
+    private void Act()
+    {
+        var r = _report;
+        var ads = _ads;
+        if (_network.showing is LocalAd shown)
+        {
+            if (shown.kind == AdKind.Interstitial)
+            {
+                r.interstitials++;
+                shown.Finish(watchedToEnd: false);
+            }
+            else if (Chance(0.75))
+            {
+                r.rewardedWatched++;
+                // The multiplier ad pays the multiplier times the win in all: the bonus is the rest.
+                if (ReferenceEquals(shown, _ads.winningsMultiplierRewardAd))
+                    r.bonusesPromised += (int)(_ads.currentWin * _ads.actualRandomizedMultiplier - _ads.currentWin);
+                shown.Finish(watchedToEnd: true);
+            }
+            else
+            {
+                r.rewardedAbandoned++;
+                shown.Finish(watchedToEnd: false);
+            }
+            return;
+        }
+        if (_store.asked is { } product)
+        {
+            bool confirm = Chance(0.7);
+            if (confirm)
+            {
+                r.purchasesConfirmed++;
+                // What the player was told the pack holds; the game must pay exactly that.
+                r.purchases += IAPManager.Packs.First(p => p.id == product.definition.id).coins;
+            }
+            else r.purchasesCancelled++;
+            _store.Answer(confirm);
+            return;
+        }
+        if (ads.__rewardVerificationPrompt is { isShown: true } verification)
+        {
+            r.freeCoins += AdManager.FreeCoins;
+            verification.__YesButton!.Click();
+            return;
+        }
+        if (ads.__noAvailableAd is { isShown: true } notice)
+        {
+            r.noAdNotices++;
+            notice.__YesButton!.Click();
+            return;
+        }
+        if (ads.__multiplierAdPrompt is { isShown: true } offer)
+        {
+            r.offers++;
+            (Chance(0.6) ? offer.__YesButton : offer.__NoButton)!.Click();
+            return;
+        }
+        if (ads.__rewardForCoinAdPrompt is { isShown: true } freeCoins)
+        {
+            double roll = _player.NextDouble();
+            if (roll < 0.5) freeCoins.__YesButton!.Click();
+            else if (roll < 0.8 && ads.__goToShopButton is { sceneObject.activeSelf: true } shop) shop.Click();
+            else freeCoins.__NoButton!.Click();
+            return;
+        }
+        var pages = UI_Manager.Instance;
+        if (pages?.ActivePage == UI_Manager.Page_ID.Shop && pages.GetView(UI_Manager.Page_ID.Shop) is IAPStoreMenu menu)
+        {
+            r.shopVisits++;
+            var buttons = new[] { menu.__5kCoinsButton, menu.__20kCoinsButton, menu.__100kCoinsButton, menu.__600kCoinsButton };
+            if (Chance(0.6)) buttons[_player.Next(4)]!.Click();
+            else menu.__ExitButton!.Click();
+            return;
+        }
+        // Nothing in the way: the reels. The overlay is up while a win is counted off; a player can't press then.
+        if (ads.__adCanvasStopInputOverlay is { activeSelf: true }) return;
+        switch (_slot.state)
+        {
+            case SlotState.ready or SlotState.playingwins:
+                double roll = _player.NextDouble();
+                if (roll < 0.01) ads.HandleWatchAdForCoin();
+                else if (roll < 0.015) UI_Manager.Instance?.GoToView(UI_Manager.Page_ID.Shop, null);
+                // Bets up more often than down, so the balance runs out now and then.
+                else if (roll < 0.035) _credits.incBetPerLine();
+                else if (roll < 0.045) _credits.decBetPerLine();
+                else _slot.spin(false);
+                break;
+            case SlotState.spinning:
+                _slot.spin(false); // stop early, as an impatient player does
+                break;
+        }
+    }
+}
