@@ -3,7 +3,7 @@ using Sandcove.App.Art;
 
 namespace Sandcove.App.Cli;
 
-/// <summary>`sandcove paint-art`: repaints the machines' pictures (symbols, backgrounds, boxes) into content/art.</summary>
+/// <summary>`sandcove paint-art`: repaints the machines' pictures (symbols, backgrounds, boxes) and the shop's packs into content/art.</summary>
 internal static class PaintArtCommand
 {
     public static Command Create()
@@ -17,7 +17,7 @@ internal static class PaintArtCommand
         command.SetAction(parsed =>
         {
             string folder = parsed.GetValue(output) ?? Path.Combine(RepositoryContent.Folder(), "art");
-            int n = Pictures.WriteAll(folder);
+            int n = Pictures.WriteAll(folder) + ShopPictures.WriteAll(folder);
             parsed.InvocationConfiguration.Output.WriteLine($"{n} pictures written to {folder}");
             return ExitCodes.Ok;
         });
