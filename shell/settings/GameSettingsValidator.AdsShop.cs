@@ -39,7 +39,11 @@ public sealed partial class GameSettingsValidator
                 Unknown(at, ad.unknownKeys);
                 ad.title = Text(at + ".title", ad.title);
                 ad.line = Text(at + ".line", ad.line);
-                if (ad.title is null) list[i] = null;
+                if (ad.title is null)
+                {
+                    Error(at, "a house ad needs a title; it is left out");
+                    list[i] = null;
+                }
             }
             list.RemoveAll(a => a is null);
         }

@@ -247,3 +247,34 @@ public sealed class AdManagerTests
         Assert.Equal(before + 1500, s.balance);
     }
 }
+
+[Collection("Machine")]
+public sealed class AdManagerThreadTests
+{
+    private static void OffThread(Action raise)
+    {
+        var t = new Thread(() => raise());
+        t.Start();
+        t.Join();
+    }
+
+    [Fact]
+    public void Events_from_the_network_thread_take_effect_only_on_the_main_thread_in_the_next_frame()
+    {
+        using var s = new AdsShopStage();
+        var ad = (LocalAd)s.ads.freeCoinsRewardAd!;
+
+        OffThread(ad.RaiseEarned);
+        OffThread(ad.RaiseClosed);
+
+        Assert.False(s.ads.__rewardVerificationPrompt!.isShown);
+        Assert.Same(ad, s.ads.freeCoinsRewardAd);
+        Assert.Equal(2, Sandcove.Shell.Services.MainThreadQueue.Instance!.pending);
+
+        s.world.Step();
+
+        Assert.True(s.ads.__rewardVerificationPrompt.isShown);
+        Assert.NotSame(ad, s.ads.freeCoinsRewardAd);
+        Assert.True(s.ads.freeCoinsRewardAd!.IsLoaded());
+    }
+}
