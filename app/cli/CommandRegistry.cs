@@ -12,10 +12,13 @@ internal static class CommandRegistry
     [
         DemoArtCommand.Create,
         PaintArtCommand.Create,
+        PaintSoundCommand.Create,
         CheckMachineCommand.Create,
         SimulateCommand.Create,
         RtpCommand.Create,
         SoakCommand.Create,
+        AnalyticsCommand.Create,
+        SendMessageCommand.Create,
     ];
 
     public static RootCommand Build()

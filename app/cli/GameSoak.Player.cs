@@ -1,6 +1,7 @@
 using Sandcove.Engine.Model;
 using Sandcove.Platform.Ads;
 using Sandcove.Shell.Ads;
+using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Shop;
 
@@ -96,6 +97,9 @@ internal sealed partial class GameSoak
                 // Bets up more often than down, so the balance runs out now and then.
                 else if (roll < 0.035) _credits.incBetPerLine();
                 else if (roll < 0.045) _credits.decBetPerLine();
+                // Auto-play back on now and then, after an advertisement or an offer ended it.
+                else if (roll < 0.06 && _hud is { } hud && !BrimbleGUI._isAutoPlay) hud.HandleAutoPlayButton();
+                else if (_hud is { } h) h.HandleSpinButton();
                 else _slot.spin(false);
                 break;
             case SlotState.spinning:

@@ -58,6 +58,7 @@ internal sealed partial class GameSoak
     private Slot _slot = null!;
     private SlotCredits _credits = null!;
     private AdManager _ads = null!;
+    private BrimbleGUI? _hud;
     private GameSoakReport _report = null!;
     private int _spinsBegun;
 
@@ -82,6 +83,7 @@ internal sealed partial class GameSoak
             return report;
         }
         (_slot, _credits, _ads) = (slot, credits, ads);
+        _hud = _world.FindObjectOfType<BrimbleGUI>();
         var leveling = _world.FindObjectOfType<Leveling>();
         report.experienceChecked = leveling is not null;
         int xp0 = leveling?.currentXP ?? 0;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Sandcove.App.Scenes;
 using Sandcove.Engine.Model;
 using Sandcove.Engine.Random;
 using Sandcove.Engine.Reference;
@@ -22,7 +21,7 @@ namespace Sandcove.App.Cli;
 internal static class GameSoakCommand
 {
     /// <summary>The scene the soak plays.</summary>
-    private static readonly Action<World> Scene = AdsShopScene.Build;
+    private static readonly Action<World> Scene = Shell.Scenes.GameScene.Build;
 
     public static int Run(int spins, int? seed, TextWriter output)
     {
@@ -55,7 +54,9 @@ internal static class GameSoakCommand
             store = store,
         });
         RNGManager.configure(seed, world.Random, world.Crypto);
-        Scene(world);
+        // Loaded as a scene, so every hook waits until the whole scene is built.
+        world.Scenes.Register(0, "Game", Scene);
+        world.Scenes.LoadSceneNow(0);
         BrimbleGUI._isAutoPlay = true;
         if (world.Find(AdManager.MachineName)?.GetComponent<Slot>() is Slot slot) clock.Step = SlotSoak.fastestFrameStep(slot);
 

@@ -2,9 +2,11 @@ using Sandcove.Engine.Random;
 using Sandcove.Platform.Ads;
 using Sandcove.Platform.Content;
 using Sandcove.Platform.Purchasing;
+using Sandcove.Platform.Analytics;
 using Sandcove.Platform.App;
 using Sandcove.Platform.Audio;
 using Sandcove.Platform.Logging;
+using Sandcove.Platform.Messaging;
 using Sandcove.Platform.Random;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Storage;
@@ -17,19 +19,24 @@ namespace Sandcove.App.Host;
 
 /// <summary>
 /// One run of the game: the log, the world with the desktop's services (preference store, application services,
-/// audio) and the first scene loaded. Disposing it stops the ad network's thread, then closes the store, the audio backend and the log, in that order.
+/// audio, analytics, the message inbox, the time service, the house-ad network and the coin store) and the first
+/// scene loaded. Disposing it stops the ad network's thread, then closes the store, the inbox watcher, the
+/// analytics file (writing what is queued), the time service, the audio backend and the log, in that order: the
+/// log last, since the others may still report to it.
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
     private readonly FileLog _log;
     private readonly IAudioBackend? _audio;
     private readonly DesktopAdNetwork _ads;
+    private readonly IDisposable[] _services;
 
-    private GameWorld(FileLog log, IAudioBackend? audio, DesktopAdNetwork ads, World world)
+    private GameWorld(FileLog log, IAudioBackend? audio, DesktopAdNetwork ads, World world, params IDisposable[] services)
     {
         _log = log;
         _audio = audio;
         _ads = ads;
+        _services = services;
         this.world = world;
     }
 
@@ -63,6 +70,9 @@ internal sealed class GameWorld : IDisposable
         var settings = ReadSettings(content);
         var ads = new DesktopAdNetwork(AdsConfig.From(settings.ads), AdsConfig.Creatives(settings.ads), options.seed);
         var store = new DesktopStore(ShopCatalogue.From(settings.shop), prefs);
+        var messaging = new DesktopPushMessaging(InboxFolders.Of(folder), log);
+        var analytics = new DesktopAnalytics(paths.stateFolder, log);
+        var timeService = new DesktopTimeService();
         var world = new World(new WorldOptions
         {
             content = content,
@@ -74,13 +84,17 @@ internal sealed class GameWorld : IDisposable
             random = new SystemEngineRandom(options.seed),
             application = application,
             audio = audio,
+            wallClock = new DesktopWallClock(),
+            timeService = timeService,
+            analytics = analytics,
+            messaging = messaging,
         });
         // The machines' shared Mersenne Twister takes --seed too, so a seeded run repeats.
         RNGManager.configure(options.seed, world.Random, world.Crypto);
         Scenes.SceneCatalog.RegisterAll(world);
         int first = options.scene is string scene ? Scenes.SceneCatalog.IndexOf(scene) ?? Scenes.SceneCatalog.StartScene : Scenes.SceneCatalog.StartScene;
         world.Scenes.LoadSceneNow(first);
-        return new GameWorld(log, audio, ads, world);
+        return new GameWorld(log, audio, ads, world, messaging, analytics, timeService);
     }
 
     /// <summary>Runs the quit hooks, commits the store and notes the end in the log.</summary>
@@ -106,6 +120,7 @@ internal sealed class GameWorld : IDisposable
     {
         _ads.Dispose();
         world.Dispose();
+        foreach (var service in _services) service.Dispose();
         (_audio as IDisposable)?.Dispose();
         _log.Dispose();
     }

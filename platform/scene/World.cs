@@ -1,10 +1,12 @@
 using Sandcove.Platform.Ads;
+using Sandcove.Platform.Analytics;
 using Sandcove.Platform.App;
 using Sandcove.Platform.Audio;
 using Sandcove.Platform.Input;
 using Sandcove.Platform.Jobs;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Purchasing;
+using Sandcove.Platform.Messaging;
 using Sandcove.Platform.Random;
 using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scheduling;
@@ -27,6 +29,10 @@ public sealed class WorldOptions
     public Content.ContentLibrary? content { get; init; }
     public IAdNetwork? ads { get; init; }
     public IStoreService? store { get; init; }
+    public IWallClock? wallClock { get; init; }
+    public ITimeService? timeService { get; init; }
+    public IAnalytics? analytics { get; init; }
+    public IPushMessaging? messaging { get; init; }
 }
 
 /// <summary>
@@ -57,6 +63,10 @@ public sealed class World : IDisposable
         Ads = options.ads ?? new MemoryAdNetwork();
         // The store's ledger lives in the preference store when that can hold one.
         Store = options.store ?? new MemoryStore(ledger: Prefs as IPurchaseLedger);
+        WallClock = options.wallClock ?? new ManualWallClock();
+        TimeService = options.timeService ?? new ScriptedTimeService();
+        Analytics = options.analytics ?? new RecordingAnalytics(() => Time.realtimeSinceStartup);
+        Messaging = options.messaging ?? new MemoryPushMessaging();
         Scenes = new SceneManager(this);
     }
 
@@ -73,6 +83,15 @@ public sealed class World : IDisposable
     public Content.ContentLibrary Content { get; }
     public IAdNetwork Ads { get; }
     public IStoreService Store { get; }
+
+    /// <summary>The device's calendar clock; its owner can set it, so rewards never trust it.</summary>
+    public IWallClock WallClock { get; }
+
+    /// <summary>Fetches the time from a time service on the network.</summary>
+    public ITimeService TimeService { get; }
+
+    public IAnalytics Analytics { get; }
+    public IPushMessaging Messaging { get; }
     public SceneManager Scenes { get; }
     public InputState Input { get; } = new();
     public Screen Screen { get; } = new();

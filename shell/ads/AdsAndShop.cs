@@ -51,6 +51,9 @@ public static class AdsAndShop
         adsObj.SetActive(true);
 
         var shop = world.CreateObject("IAPManager").AddComponent<IAPManager>();
+        // Looked up when reported: the analytics manager may be made after these.
+        ads.trackRewardVideo = () => AnalyticsManager.Instance?.TrackRewardVideo();
+        shop.trackIAP = (coins, label) => AnalyticsManager.Instance?.TrackIAP(coins, label);
 
         HouseAdScreen? screen = null;
         if (world.Ads is LocalAdNetwork network && network.presenter is null)

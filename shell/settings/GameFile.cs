@@ -14,6 +14,11 @@ public sealed class GameFile
     public PreloadSection? preload { get; set; }
     public AdsSection? ads { get; set; }
     public ShopSection? shop { get; set; }
+    public AudioSection? audio { get; set; }
+    public DailySection? daily { get; set; }
+    public AnalyticsSection? analytics { get; set; }
+    public MessagesSection? messages { get; set; }
+    public ThemeSection? theme { get; set; }
 
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }

@@ -9,7 +9,6 @@ public sealed partial class GameSettingsValidator
         Unknown("ads", ads.unknownKeys);
         ads.interstitialUnitId = Text("ads.interstitialUnitId", ads.interstitialUnitId);
         ads.rewardedUnitId = Text("ads.rewardedUnitId", ads.rewardedUnitId);
-        ads.networkName = Text("ads.networkName", ads.networkName);
         ads.fillRate = Within("ads.fillRate", ads.fillRate, 0, 1);
         ads.loadSeconds = Within("ads.loadSeconds", ads.loadSeconds, 0, 3600);
         ads.expirySeconds = Within("ads.expirySeconds", ads.expirySeconds, 1, 1e9);

@@ -22,6 +22,11 @@ public sealed partial class GameSettingsValidator
         v.CheckPreload();
         v.CheckAds();
         v.CheckShop();
+        v.CheckAudio();
+        v.CheckDaily();
+        v.CheckAnalytics();
+        v.CheckMessages();
+        v.CheckTheme();
         return v._problems;
     }
 

@@ -9,9 +9,6 @@ public sealed class AdsSection
     public string? interstitialUnitId { get; set; }
     public string? rewardedUnitId { get; set; }
 
-    /// <summary>The ad network's short name, sent with ad events.</summary>
-    public string? networkName { get; set; }
-
     /// <summary>Share of loads that bring an ad, 0 to 1.</summary>
     public double? fillRate { get; set; }
     public double? loadSeconds { get; set; }

@@ -8,14 +8,13 @@ namespace Sandcove.Tests.Shell.Settings;
 public sealed class AdsShopSettingsTests
 {
     [Fact]
-    public void The_shipped_settings_give_the_ad_units_the_network_and_the_four_packs_without_a_problem()
+    public void The_shipped_settings_give_the_ad_units_and_the_four_packs_without_a_problem()
     {
         var (file, problems) = GameSettings.Parse(new ContentLibrary().ReadText(GameSettings.FileName));
 
         Assert.Empty(problems);
         Assert.False(string.IsNullOrEmpty(file.ads?.interstitialUnitId));
         Assert.False(string.IsNullOrEmpty(file.ads?.rewardedUnitId));
-        Assert.False(string.IsNullOrEmpty(file.ads?.networkName));
         var catalogue = ShopCatalogue.From(file.shop);
         Assert.Equal(IAPManager.Packs.Select(p => p.id), catalogue.entries.Select(e => e.id));
         Assert.False(catalogue.initializationFails);

@@ -1,0 +1,25 @@
+using Sandcove.Platform.Scene;
+using Sandcove.Shell.Hud;
+using Sandcove.Shell.Audio;
+using Sandcove.Shell.Daily;
+using Sandcove.Shell.Pages;
+using Sandcove.Shell.Ads;
+using Sandcove.Shell.Shop;
+
+namespace Sandcove.Shell.Scenes;
+
+// One method per page, each a single call, so a page's own builder takes its place in one line.
+public static partial class GameScene
+{
+    private static void BuildInfoPage(World world, Transform canvas) =>
+        CardPage.Build(world, canvas, UI_Manager.Page_ID.InfoPage, "HELP & PAYLINES", "The rules and the paylines\nof this machine will be shown here.");
+
+    private static void BuildSettingsPage(World world, Transform canvas) => SettingsMenu.Build(world, canvas);
+
+    private static void BuildShopPage(World world, Transform canvas) => IAPStoreMenu.Build(world, canvas);
+
+    private static void BuildDailyRewardPage(World world, Transform canvas) => DailyRewardPage.Build(world, canvas);
+
+    // The ads ask for the next automatic spin themselves (or show an advertisement instead), with the coin shop's manager.
+    private static void BuildAdsAndShop(World world, Transform canvas) => AdsAndShop.Install(world, canvas);
+}
