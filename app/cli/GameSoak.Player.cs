@@ -1,6 +1,7 @@
 using Sandcove.Engine.Model;
 using Sandcove.Platform.Ads;
 using Sandcove.Shell.Ads;
+using Sandcove.Shell.Daily;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Shop;
@@ -78,6 +79,20 @@ internal sealed partial class GameSoak
             return;
         }
         var pages = UI_Manager.Instance;
+        if (pages?.ActivePage == UI_Manager.Page_ID.DailyReward && pages.GetView(UI_Manager.Page_ID.DailyReward) is DailyRewardPage daily)
+        {
+            if (_dailyPending == 0 && daily.__claimButton is { } claim && claim.IsInteractable() && Chance(0.8))
+            {
+                r.dailyClaims++;
+                _dailyPressed = true;
+                _dailyPending = daily.__reward;
+                _dailyWait = 0;
+                claim.Click();
+            }
+            // Waits on the page while a claim is being checked against the time service.
+            else if (_dailyPending == 0 && Chance(0.3)) daily.__closeMenuButton?.Click();
+            return;
+        }
         if (pages?.ActivePage == UI_Manager.Page_ID.Shop && pages.GetView(UI_Manager.Page_ID.Shop) is IAPStoreMenu menu)
         {
             r.shopVisits++;
@@ -94,6 +109,7 @@ internal sealed partial class GameSoak
                 double roll = _player.NextDouble();
                 if (roll < 0.01) ads.HandleWatchAdForCoin();
                 else if (roll < 0.015) UI_Manager.Instance?.GoToView(UI_Manager.Page_ID.Shop, null);
+                else if (roll < 0.02) UI_Manager.Instance?.GoToView(UI_Manager.Page_ID.DailyReward, null);
                 // Bets up more often than down, so the balance runs out now and then.
                 else if (roll < 0.035) _credits.incBetPerLine();
                 else if (roll < 0.045) _credits.decBetPerLine();

@@ -5,7 +5,9 @@ using Sandcove.Engine.Reference;
 using Sandcove.Platform.Ads;
 using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.Scene;
+using Sandcove.Platform.Time;
 using Sandcove.Shell.Ads;
+using Sandcove.Shell.Daily;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Shop;
@@ -19,9 +21,9 @@ internal sealed class GameSoakReport
     public int spins;
     public long frames;
     public double gameSeconds;
-    public long staked, won, bonuses, bonusesPromised, freeCoins, purchases;
+    public long staked, won, bonuses, bonusesPromised, freeCoins, purchases, daily;
     public int winningSpins, interstitials, rewardedWatched, rewardedAbandoned, offers, noAdNotices;
-    public int purchasesConfirmed, purchasesCancelled, shopVisits, outOfCredits;
+    public int purchasesConfirmed, purchasesCancelled, shopVisits, outOfCredits, dailyClaims, dailyAutoClaims;
     public long start, balance;
     public bool experienceChecked;
     public long experience;
@@ -61,6 +63,12 @@ internal sealed partial class GameSoak
     private BrimbleGUI? _hud;
     private GameSoakReport _report = null!;
     private int _spinsBegun;
+    private readonly ScriptedTimeService? _time;
+    private int _dailyPending, _dailyWait;
+    private bool _dailyPressed;
+
+    /// <summary>The trusted time starts here and runs a minute per second of game time, so a day passes every 24 minutes.</summary>
+    public static readonly DateTime TrustedStart = new(2027, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     public GameSoak(World world, MemoryAdNetwork network, MemoryStore store, SoakLog log, int? seed)
     {
@@ -69,6 +77,14 @@ internal sealed partial class GameSoak
         _store = store;
         _log = log;
         _player = seed is int s ? new System.Random(s ^ 0x5a5a) : new System.Random();
+        _time = world.TimeService as ScriptedTimeService;
+    }
+
+    private void TellTime()
+    {
+        if (_time is null) return;
+        var now = TrustedStart.AddMinutes(_world.Time.time);
+        _time.reply = $"abbreviation: UTC\nclient_ip: 127.0.0.1\ndatetime: {now.ToString("yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture)}+00:00\n";
     }
 
     public GameSoakReport Run(int spins)
@@ -104,6 +120,7 @@ internal sealed partial class GameSoak
                 int before = _spinsBegun;
                 Act();
                 _network.now = _world.Time.time;
+                TellTime();
                 _world.Step();
                 Check(report, leveling, xp0);
                 if (_spinsBegun > before) framesSinceSpin = 0;
@@ -148,9 +165,32 @@ internal sealed partial class GameSoak
             _spinEnded = true;
         }
         long balance = _credits.totalCredits();
-        long expected = r.start - r.staked + r.won + r.bonuses + r.freeCoins + r.purchases;
+        long expected = r.start - r.staked + r.won + r.bonuses + r.freeCoins + r.purchases + r.daily;
+        // A daily claim pays once the time service has answered, a frame or more after the press.
+        if (_dailyPending > 0)
+        {
+            if (balance == expected + _dailyPending)
+            {
+                r.daily += _dailyPending;
+                expected += _dailyPending;
+                _dailyPending = 0;
+            }
+            else if (++_dailyWait > 600)
+            {
+                r.violate($"frame {_world.Time.frameCount}: a daily reward of {n(_dailyPending)} claimed 600 frames ago was never paid");
+                _dailyPending = 0;
+            }
+        }
+        // Once claimed by a press, the page claims by itself whenever it is shown and a claim is due.
+        else if (_dailyPressed && UI_Manager.Instance?.GetView(UI_Manager.Page_ID.DailyReward) is DailyRewardPage page
+            && page.sceneObject.activeSelf && balance == expected + page.__reward)
+        {
+            r.dailyAutoClaims++;
+            r.daily += page.__reward;
+            expected += page.__reward;
+        }
         if (balance != expected)
-            r.violate($"frame {_world.Time.frameCount}: balance {n(balance)}, but start {n(r.start)} - stakes {n(r.staked)} + wins {n(r.won)} + bonuses {n(r.bonuses)} + free coins {n(r.freeCoins)} + purchases {n(r.purchases)} = {n(expected)}");
+            r.violate($"frame {_world.Time.frameCount}: balance {n(balance)}, but start {n(r.start)} - stakes {n(r.staked)} + wins {n(r.won)} + bonuses {n(r.bonuses)} + free coins {n(r.freeCoins)} + purchases {n(r.purchases)} + daily rewards {n(r.daily)} = {n(expected)}");
         if (_ads.freeCoinsPaid != r.freeCoins)
             r.violate($"frame {_world.Time.frameCount}: the ads paid {n(_ads.freeCoinsPaid)} free coins, the player was promised {n(r.freeCoins)}");
         if (r.bonuses != r.bonusesPromised)

@@ -69,10 +69,10 @@ internal static class GameSoakCommand
         double rate = seconds > 0 ? r.spins / seconds : 0;
         output.WriteLine($"soak --game: {n(r.spins)} spins in {n(seconds, "0.00")} s: {n(rate)} spins per second");
         output.WriteLine($"  {n(r.frames)} frames of {n(step, "0.###")} s ({n(r.gameSeconds, "0.0")} s of game time)");
-        output.WriteLine($"  balance {n(r.balance)} = start {n(r.start)} - stakes {n(r.staked)} + wins {n(r.won)} + multiplier bonuses {n(r.bonuses)} + free coins {n(r.freeCoins)} + purchases {n(r.purchases)}");
+        output.WriteLine($"  balance {n(r.balance)} = start {n(r.start)} - stakes {n(r.staked)} + wins {n(r.won)} + multiplier bonuses {n(r.bonuses)} + free coins {n(r.freeCoins)} + purchases {n(r.purchases)} + daily rewards {n(r.daily)}");
         output.WriteLine($"  {n(r.winningSpins)} wins, {n(r.outOfCredits)} times out of credits, {n(r.offers)} multiplier offers, {n(r.interstitials)} interstitials");
         output.WriteLine($"  rewarded ads: {n(r.rewardedWatched)} watched, {n(r.rewardedAbandoned)} abandoned; {n(r.noAdNotices)} no-ad notices");
-        output.WriteLine($"  shop: {n(r.shopVisits)} visits, {n(r.purchasesConfirmed)} purchases confirmed, {n(r.purchasesCancelled)} cancelled");
+        output.WriteLine($"  shop: {n(r.shopVisits)} visits, {n(r.purchasesConfirmed)} purchases confirmed, {n(r.purchasesCancelled)} cancelled; {n(r.dailyClaims)} daily rewards claimed, {n(r.dailyAutoClaims)} claimed by the page itself");
         output.WriteLine(r.experienceChecked ? $"  experience {n(r.experience)} = stakes" : "  experience: not checked (the scene has no experience counter)");
         output.WriteLine($"  error lines logged: {n(r.errors)}");
         foreach (var e in r.firstErrors.Take(10)) output.WriteLine($"    error: {e}");

@@ -127,7 +127,7 @@ public sealed partial class BrimbleGUI
     /// <summary>Coins for watching an advertisement; with no advertising in this build, the no-ad notice.</summary>
     public void HandleWatchAdForCoinButton()
     {
-        if (Ads.AdManager.Instance is { destroyed: false } ads) ads.HandleWatchAdForCoin();
+        if (Ads.AdManager.Instance is { destroyed: false } ads && ReferenceEquals(ads.World, World)) ads.HandleWatchAdForCoin();
         else __noAdNotice?.Show();
     }
 
