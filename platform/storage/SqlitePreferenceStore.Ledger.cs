@@ -21,7 +21,13 @@ public sealed partial class SqlitePreferenceStore
 
     protected override bool WritePending(string productId, out long transaction)
     {
-        if (_db is null) return base.WritePending(productId, out transaction);
+        if (_db is null)
+        {
+            // Coins bought now would be gone at the next start: the purchase is refused instead.
+            _log.Error($"A purchase of {productId} can't be recorded: {status.problem ?? "the preferences are not being saved"}; it is not made.");
+            transaction = 0;
+            return false;
+        }
         try
         {
             // A transaction of its own, committed before the purchase is paid: the row is the proof it was bought.

@@ -21,10 +21,10 @@ public sealed class IAPManager : Component, IStoreListener
     private static IStoreController? m_StoreController;
     private static IExtensionProvider? m_StoreExtensionProvider;
 
-    public static string Coin5000 = "iap_coin5k";
-    public static string Coin20000 = "iap_coin20k";
-    public static string Coin100000 = "iap_coin100k";
-    public static string Coin600000 = "iap_coin600k";
+    public const string Coin5000 = "iap_coin5k";
+    public const string Coin20000 = "iap_coin20k";
+    public const string Coin100000 = "iap_coin100k";
+    public const string Coin600000 = "iap_coin600k";
 
     public const int coin5000 = 5000;
     public const int coin20000 = 20000;
@@ -38,7 +38,7 @@ public sealed class IAPManager : Component, IStoreListener
     public long coinsPaid { get; private set; }
 
     /// <summary>The packs in table order: id, coins, analytics label.</summary>
-    public static IReadOnlyList<(string id, int coins, string label)> Packs =>
+    public static readonly IReadOnlyList<(string id, int coins, string label)> Packs =
     [
         (Coin5000, coin5000, "5,000 Coins"),
         (Coin20000, coin20000, "20,000 Coins"),

@@ -42,6 +42,23 @@ public sealed class PurchaseLedgerTests : IDisposable
     }
 
     [Fact]
+    public void A_store_that_cannot_save_refuses_a_purchase_rather_than_pay_coins_that_would_be_lost()
+    {
+        string folder = Path.Combine(_dir.path, "not-a-folder");
+        File.WriteAllText(folder, "x");
+        var storeLog = new MemoryLog();
+        var prefs = new SqlitePreferenceStore(folder, storeLog);
+        using var s = new AdsShopStage(store: ledger => new MemoryStore(MemoryStore.DefaultCatalogue, ledger) { autoAnswer = true }, prefs: prefs);
+        int before = s.balance;
+
+        s.shop.Buy5000Coins();
+
+        Assert.Equal(before, s.balance);
+        Assert.True(s.Logged("OnPurchaseFailed: FAIL. Product: 'iap_coin5k', PurchaseFailureReason: PurchasingUnavailable"));
+        Assert.Contains(storeLog.errors, e => e.StartsWith("A purchase of iap_coin5k can't be recorded"));
+    }
+
+    [Fact]
     public void A_completion_is_stored_only_with_the_commit_that_stores_the_coins()
     {
         using var store = new SqlitePreferenceStore(_dir.path, new MemoryLog());
