@@ -99,7 +99,12 @@ public sealed partial class AdManager
     /// <summary>The HUD's free-coins button: the prompt (without the shop button) when an ad is loaded, else the no-ad notice.</summary>
     public void HandleWatchAdForCoin()
     {
-        if (_freeCoinsRewardAd is { } ad && ad.IsLoaded()) __rewardForCoinAdPrompt?.Show();
+        if (_freeCoinsRewardAd is { } ad && ad.IsLoaded())
+        {
+            // Offered from the HUD the prompt comes without the shop button, even if running out of credits left it on.
+            __goToShopButton?.sceneObject.SetActive(false);
+            __rewardForCoinAdPrompt?.Show();
+        }
         else __noAvailableAd?.Show();
     }
 

@@ -217,6 +217,20 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void The_free_coins_prompt_from_the_HUD_comes_without_the_shop_button_even_after_running_out()
+    {
+        using var s = new AdsShopStage(balance: 0);
+        s.slot.spin(false);
+        s.world.Step();
+        s.ads.__rewardForCoinAdPrompt!.__NoButton!.Click();
+
+        s.ads.HandleWatchAdForCoin();
+
+        Assert.True(s.ads.__rewardForCoinAdPrompt.isShown);
+        Assert.False(s.ads.__goToShopButton!.sceneObject.activeSelf);
+    }
+
+    [Fact]
     public void A_rewarded_house_ad_pays_only_when_watched_to_the_end()
     {
         using var s = new AdsShopStage(new AdNetworkSettings { fillRate = 1, loadSeconds = 0, expirySeconds = 1e9, rewardedSeconds = 5 });
