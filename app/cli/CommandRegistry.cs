@@ -15,6 +15,7 @@ internal static class CommandRegistry
         PaintSoundCommand.Create,
         CheckMachineCommand.Create,
         SimulateCommand.Create,
+        SimulateMergeCommand.Create,
         RtpCommand.Create,
         SoakCommand.Create,
         AnalyticsCommand.Create,

@@ -67,7 +67,7 @@ internal sealed partial class GameSoak
         if (ads.__multiplierAdPrompt is { isShown: true } offer)
         {
             r.offers++;
-            (Chance(0.6) ? offer.__YesButton : offer.__NoButton)!.Click();
+            (Chance(0.2) ? offer.__YesButton : offer.__NoButton)!.Click();
             return;
         }
         if (ads.__rewardForCoinAdPrompt is { isShown: true } freeCoins)
@@ -107,12 +107,12 @@ internal sealed partial class GameSoak
         {
             case SlotState.ready or SlotState.playingwins:
                 double roll = _player.NextDouble();
-                if (roll < 0.01) ads.HandleWatchAdForCoin();
-                else if (roll < 0.015) UI_Manager.Instance?.GoToView(UI_Manager.Page_ID.Shop, null);
-                else if (roll < 0.02) UI_Manager.Instance?.GoToView(UI_Manager.Page_ID.DailyReward, null);
-                // Bets up more often than down, so the balance runs out now and then.
-                else if (roll < 0.035) _credits.incBetPerLine();
-                else if (roll < 0.045) _credits.decBetPerLine();
+                // The shop is reached only when the coins run out, so the balance stays where it can run out again.
+                if (roll < 0.005) ads.HandleWatchAdForCoin();
+                else if (roll < 0.01) UI_Manager.Instance?.GoToView(UI_Manager.Page_ID.DailyReward, null);
+                else if (roll < 0.02 && _hud is { } big) big.HandleMaxBetButton();
+                else if (roll < 0.05) _credits.incBetPerLine();
+                else if (roll < 0.06) _credits.decBetPerLine();
                 // Auto-play back on now and then, after an advertisement or an offer ended it.
                 else if (roll < 0.06 && _hud is { } hud && !BrimbleGUI._isAutoPlay) hud.HandleAutoPlayButton();
                 else if (_hud is { } h) h.HandleSpinButton();

@@ -26,16 +26,16 @@ public sealed class ParticleShare : Component
 
     protected override void Update()
     {
+        // The lists are meant to be parallel; a shorter one bounds the turn rather than throwing mid-burst.
         int n = Math.Min(emitTransforms.Count, emitters.Count);
         if (n == 0) return;
         if (emitIndex >= n) emitIndex = 0;
         var anchor = emitTransforms[emitIndex];
-        var emitter = emitters[emitIndex];
-        var t = emitter.transform;
+        var t = emitters[emitIndex].transform;
         t.position = anchor.position;
         t.localScale = anchor.localScale;
         t.rotation = anchor.rotation;
-        emitter.GetComponent<ParticleEmitter>()?.Emit(emitAmount);
+        emitters[emitIndex].GetComponent<ParticleEmitter>()?.Emit(emitAmount);
         emitIndex += 1;
         if (emitIndex >= n) emitIndex = 0;
     }

@@ -1,3 +1,4 @@
+using Sandcove.Engine.Model;
 using Sandcove.Platform.Scene;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Audio;
@@ -11,8 +12,12 @@ namespace Sandcove.Shell.Scenes;
 // One method per page, each a single call, so a page's own builder takes its place in one line.
 public static partial class GameScene
 {
-    private static void BuildInfoPage(World world, Transform canvas) =>
-        CardPage.Build(world, canvas, UI_Manager.Page_ID.InfoPage, "HELP & PAYLINES", "The rules and the paylines\nof this machine will be shown here.");
+    // Without a machine there are no rules to show, but the help button still leads somewhere.
+    private static void BuildInfoPage(World world, Transform canvas, Slot? slot)
+    {
+        if (slot is not null) InfoPageView.Build(world, canvas, slot);
+        else CardPage.Build(world, canvas, UI_Manager.Page_ID.InfoPage, "HOW TO PLAY", "The machine could not be loaded.");
+    }
 
     private static void BuildSettingsPage(World world, Transform canvas) => SettingsMenu.Build(world, canvas);
 

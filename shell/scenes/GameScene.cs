@@ -71,10 +71,12 @@ public static partial class GameScene
         }
 
         BuildMenu(world, hudObj.transform, hud);
+        // The HUD's parts by name, for code that reaches a panel or button by a string.
+        hudObj.AddComponent<GUIMgr>();
 
         var overlay = UiBuilder.Fill(world, canvasObj.transform, "StopInputOverlay").AddComponent<StopInputOverlayPage>();
         overlay.__ViewID = UI_Manager.Page_ID.StopInputOverlay;
-        BuildInfoPage(world, canvasObj.transform);
+        BuildInfoPage(world, canvasObj.transform, slot);
         BuildSettingsPage(world, canvasObj.transform);
         BuildShopPage(world, canvasObj.transform);
         BuildDailyRewardPage(world, canvasObj.transform);

@@ -1,3 +1,5 @@
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Scene;
 using Sandcove.Shell.Services;
 using Sandcove.Tests.Shell.Support;
 
@@ -35,5 +37,40 @@ public sealed class MainThreadQueueTests
         Assert.All(runs, n => Assert.Equal(1, n));
         Assert.Equal(0, offMain);
         Assert.Equal(0, queue.pending);
+    }
+
+    [Fact]
+    public void A_job_added_by_a_running_job_runs_in_the_same_frame_after_the_ones_before_it()
+    {
+        Slot.ResetEventsForTests();
+        using var world = new World();
+        var queue = world.CreateObject("Jobs").AddComponent<MainThreadQueue>();
+        world.Step();
+        var order = new List<string>();
+        queue.AddJob(() =>
+        {
+            order.Add("first");
+            queue.AddJob(() => order.Add("added while draining"));
+        });
+        queue.AddJob(() => order.Add("second"));
+
+        world.Step();
+
+        Assert.Equal(["first", "second", "added while draining"], order);
+    }
+
+    [Fact]
+    public void A_second_queue_removes_itself_but_not_its_object()
+    {
+        Slot.ResetEventsForTests();
+        using var world = new World();
+        var queue = world.CreateObject("Jobs").AddComponent<MainThreadQueue>();
+        var other = world.CreateObject("More jobs");
+        var second = other.AddComponent<MainThreadQueue>();
+        world.Step();
+
+        Assert.Same(queue, MainThreadQueue.Instance);
+        Assert.True(second.destroyed);
+        Assert.False(other.destroyed);
     }
 }
