@@ -10,6 +10,7 @@ public sealed partial class AdManager
 
     private void HandleInterstitialOnSpin()
     {
+        RenewExpired();
         _numSpinsToNextInterstitial++;
         if (_numSpinsToNextInterstitial < _numSpinsTilInterstitial || _interstitialAd is null || !_interstitialAd.IsLoaded())
         {
@@ -19,11 +20,12 @@ public sealed partial class AdManager
         __guiRef?.ToggleAutoPlay(false);
         SetOverlay(true);
         _numSpinsToNextInterstitial = 0;
-        _interstitialAd.Show();
+        ShowInterstitial(_interstitialAd);
     }
 
     private void SlotOnCompletedCreditCountOff(int currentWinAmount)
     {
+        RenewExpired();
         _numWinsTilNextMultiplier++;
         int totalBet = __slotCredits?.totalBet() ?? int.MaxValue;
         bool qualifies = currentWinAmount >= OfferTimesBet * totalBet || _numWinsTilNextMultiplier >= OfferEveryWins;
@@ -56,8 +58,8 @@ public sealed partial class AdManager
     public void HandleMultiplierYesButton()
     {
         __multiplierAdPrompt?.Hide();
-        if (_winningsMultiplierRewardAd is { } ad && ad.IsLoaded()) ad.Show();
-        else __noAvailableAd?.Show();
+        if (_winningsMultiplierRewardAd is { } ad && ad.IsLoaded()) ShowMultiplierAd(ad);
+        else NoAd();
     }
 
     public void HandleMultiplierNoButton() => __multiplierAdPrompt?.Hide();
@@ -65,8 +67,8 @@ public sealed partial class AdManager
     public void HandleRewardForCoinYes()
     {
         __rewardForCoinAdPrompt?.Hide();
-        if (_freeCoinsRewardAd is { } ad && ad.IsLoaded()) ad.Show();
-        else __noAvailableAd?.Show();
+        if (_freeCoinsRewardAd is { } ad && ad.IsLoaded()) ShowFreeCoinsAd(ad);
+        else NoAd();
     }
 
     public void HandleRewardForCoinNo() => __rewardForCoinAdPrompt?.Hide();
@@ -105,7 +107,13 @@ public sealed partial class AdManager
             __goToShopButton?.sceneObject.SetActive(false);
             __rewardForCoinAdPrompt?.Show();
         }
-        else __noAvailableAd?.Show();
+        else NoAd();
+    }
+
+    private void NoAd()
+    {
+        __noAvailableAd?.Show();
+        RenewExpired();
     }
 
     public void TurnOffCover()

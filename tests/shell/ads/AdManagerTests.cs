@@ -35,7 +35,8 @@ public sealed class AdManagerTests
     [Fact]
     public void An_interstitial_not_loaded_on_the_fifth_losing_spin_stays_due_and_auto_play_goes_on()
     {
-        using var s = new AdsShopStage();
+        using var s = new AdsShopStage(new AdNetworkSettings { fillRate = 0.5, loadSeconds = 0, expirySeconds = 1e9 });
+        s.network.roll = () => 0.9;     // no fill from now on
         s.ads.interstitialAd!.Destroy();
         BrimbleGUI._isAutoPlay = true;
         for (int i = 0; i < 6; i++) s.Lose();
@@ -150,6 +151,13 @@ public sealed class AdManagerTests
         Assert.True(s.ads.__noAvailableAd!.isShown);
         s.ads.__noAvailableAd.__YesButton!.Click();
         Assert.False(s.ads.__noAvailableAd.isShown);
+
+        // The expired ad is asked for again, so the next yes has one.
+        s.world.Step();
+        if (multiplier) s.ads.__multiplierAdPrompt!.Show();
+        else s.ads.HandleWatchAdForCoin();
+        prompt.__YesButton!.Click();
+        Assert.Equal(AdKind.Rewarded, s.network.showing?.kind);
     }
 
     [Fact]
