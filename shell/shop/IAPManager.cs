@@ -128,8 +128,14 @@ public sealed class IAPManager : Component, IStoreListener
         foreach (var (packId, coins, label) in Packs)
         {
             if (!string.Equals(id, packId, StringComparison.Ordinal)) continue;
+            if (slotCreditsRef is not SlotCredits credits)
+            {
+                // Completed with nowhere to pay, the coins would be lost: it stays pending and comes again at the next start.
+                World.Log.Error($"ProcessPurchase: no machine to pay {coins} coins into; the purchase '{id}' stays pending.");
+                return PurchaseProcessingResult.Pending;
+            }
             World.Log.Info(string.Format("ProcessPurchase: PASS. Product: '{0}'", id));
-            slotCreditsRef?.depositCredits(coins);
+            credits.depositCredits(coins);
             coinsPaid += coins;
             trackIAP?.Invoke(coins, label);
             known = true;

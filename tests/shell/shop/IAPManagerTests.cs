@@ -84,6 +84,20 @@ public sealed class IAPManagerTests
     }
 
     [Fact]
+    public void A_purchase_with_no_machine_to_pay_into_stays_pending_instead_of_completing_unpaid()
+    {
+        using var s = Stage(MemoryStore.DefaultCatalogue);
+        s.shop.slotCreditsRef = null;
+
+        s.shop.Buy5000Coins();
+        s.world.Step();
+
+        var ledger = (Sandcove.Platform.Storage.IPurchaseLedger)s.prefs;
+        Assert.Single(ledger.Pending());
+        Assert.Contains(s.log.errors, e => e.Contains("stays pending"));
+    }
+
+    [Fact]
     public void A_cancelled_purchase_is_reported_failed_and_changes_nothing()
     {
         using var s = Stage(MemoryStore.DefaultCatalogue, answer: false);
