@@ -41,6 +41,12 @@ internal static class PlayCommand
             HelpName = "NAME",
         };
 
+        var machine = new Option<string?>("--machine")
+        {
+            Description = "Open one machine directly, by its name in content/machines or its own name (e.g. fruit, deep, sevens, sandcove).",
+            HelpName = "NAME",
+        };
+
         var size = new Option<string?>("--size")
         {
             Description = "Open the window at WIDTHxHEIGHT pixels (default 1280x720).",
@@ -52,7 +58,7 @@ internal static class PlayCommand
             HelpName = "SCRIPT",
         };
 
-        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir, scene, size, input };
+        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir, scene, machine, size, input };
         root.SetAction(parsed =>
         {
             var error = parsed.InvocationConfiguration.Error;
@@ -64,6 +70,7 @@ internal static class PlayCommand
                 seed = parsed.GetValue(seed),
                 dataDir = parsed.GetValue(dataDir),
                 scene = parsed.GetValue(scene),
+                machine = parsed.GetValue(machine),
             };
             string? problem = Check(options);
             if (problem is null && parsed.GetValue(size) is string sizeText)
@@ -77,6 +84,7 @@ internal static class PlayCommand
                 options = options with { input = played };
             }
             if (problem is not null) return UsageError.Report(error, problem);
+            if (options.machine is string name) options = options with { machine = ShippedMachine(name) };
             options = options with
             {
                 screenshot = options.screenshot is null ? null : Path.GetFullPath(options.screenshot),
@@ -110,6 +118,16 @@ internal static class PlayCommand
         if (options.dataDir is "") return "--data-dir needs a folder name.";
         if (options.scene is string name && Scenes.SceneCatalog.IndexOf(name) is null)
             return $"--scene: there is no scene '{name}'; the scenes are {string.Join(", ", Scenes.SceneCatalog.Names)}.";
+        if (options.machine is string machine)
+        {
+            if (options.scene is not null) return "--machine opens the machine in its own scene: leave out --scene.";
+            if (ShippedMachine(machine) is null)
+                return $"--machine: there is no machine named '{machine}'; the machines are {string.Join(", ", Engine.Content.ShippedMachines.files.Select(Path.GetFileNameWithoutExtension))}.";
+        }
         return null;
     }
+
+    /// <summary>The content path of the machine a player names (file or machine name, any case), or null.</summary>
+    private static string? ShippedMachine(string name) =>
+        MachineNames.Find(new Platform.Content.ContentLibrary(), name) is string path && Engine.Content.ShippedMachines.files.Contains(path) ? path : null;
 }

@@ -93,6 +93,11 @@ internal sealed class GameWorld : IDisposable
         RNGManager.configure(options.seed, world.Random, world.Crypto);
         Scenes.SceneCatalog.RegisterAll(world);
         int first = options.scene is string scene ? Scenes.SceneCatalog.IndexOf(scene) ?? Scenes.SceneCatalog.StartScene : Scenes.SceneCatalog.StartScene;
+        if (options.machine is string machine)
+        {
+            Scenes.MachineScene.Choose(world, machine);
+            first = Scenes.SceneCatalog.MachineScene;
+        }
         world.Scenes.LoadSceneNow(first);
         return new GameWorld(log, audio, ads, world, messaging, analytics, timeService);
     }
