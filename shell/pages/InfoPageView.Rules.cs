@@ -22,8 +22,8 @@ public static partial class InfoPageView
     private const float RuleText = 16f;
     private const float RulePicture = 26f;
 
-    // Digit groups with commas, as the HUD shows amounts (the invariant format groups like en-US).
-    private static readonly CultureInfo Numbers = CultureInfo.InvariantCulture;
+    // Digit groups in the player's number format, as the HUD shows amounts; read when the page is built.
+    private static CultureInfo Numbers => CultureInfo.CurrentCulture;
 
     private readonly record struct PayRowText(int matches, string text, bool jackpot);
 
