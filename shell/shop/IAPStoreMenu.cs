@@ -17,7 +17,7 @@ public sealed class IAPStoreMenu : Page
     public Button? __600kCoinsButton;
     public Button? __ExitButton;
 
-    public const string Title = "Coin Shop";
+    public const string Title = "COIN SHOP";
 
     /// <summary>The coin art of each pack, in pack order.</summary>
     public static readonly string[] Art = ["art/shop/coins_5k.png", "art/shop/coins_20k.png", "art/shop/coins_100k.png", "art/shop/coins_600k.png"];
