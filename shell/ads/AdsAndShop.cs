@@ -25,8 +25,7 @@ public static class AdsAndShop
         var file = GameSettings.Of(world);
         var texts = file.ads?.texts ?? new AdTexts();
 
-        if (MainThreadQueue.Instance is not { destroyed: false } queue || !ReferenceEquals(queue.World, world))
-            world.CreateObject("MainThreadQueue").AddComponent<MainThreadQueue>();
+        MainThreadQueue.EnsureIn(world, canvas.sceneObject);
 
         var overlay = UiBuilder.Fill(world, canvas, "Ad Input Overlay");
         UiBuilder.Panel(overlay, GameLook.Dim.WithAlpha(0.01f), 0f);
