@@ -96,6 +96,18 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void A_small_win_on_a_bet_too_big_to_quadruple_in_an_int_is_not_offered_a_multiplier()
+    {
+        using var s = new AdsShopStage();
+        s.slot.betsPerLine[0].value = int.MaxValue / 20;
+        s.credits.betPerLine = int.MaxValue / 20;
+
+        s.slot.completedCreditCountOff(1);
+
+        Assert.False(s.ads.__multiplierAdPrompt!.isShown);
+    }
+
+    [Fact]
     public void Multiplier_three_on_a_win_of_250_counts_a_bonus_of_500_into_the_balance()
     {
         var random = new ScriptedRandom();
