@@ -8,6 +8,7 @@ using Sandcove.Shell.Ads;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Scenes;
+using Sandcove.Shell.Settings;
 using Sandcove.Shell.Shop;
 using Sandcove.Shell.Theme;
 using Sandcove.Tests.Shell.Support;
@@ -97,5 +98,28 @@ public sealed class GameSceneTests
         var sale = Assert.Single(analytics.events, e => e.kind == "business");
         Assert.Equal(5000, sale.fields["amount"]);
         Assert.Equal("5,000 Coins", sale.fields["itemId"]);
+    }
+
+    [Fact]
+    public void Under_a_machine_name_the_game_does_not_know_the_ads_and_the_shop_pay_into_the_machine_it_plays()
+    {
+        Slot.ResetEventsForTests();
+        IAPManager.ResetForTests();
+        BrimbleGUI._isAutoPlay = false;
+        using var world = new World();
+        GameSettings.Of(world).hud!.machine = "sandcove";   // not a machine's name: the game plays its own
+        world.Scenes.Register(1, "Game", GameScene.Build);
+        world.Scenes.LoadSceneNow(1);
+        world.Step();
+        ((MemoryStore)world.Store).autoAnswer = true;
+        var credits = world.Find("Sandcove")!.GetComponent<Sandcove.Engine.Credits.SlotCredits>()!;
+        int before = credits.totalCredits();
+
+        AdManager.Instance!.testFreeCoins = true;
+        world.Run(2);
+        AdManager.Instance.__rewardVerificationPrompt!.__YesButton!.Click();
+        IAPManager.Instance!.Buy5000Coins();
+
+        Assert.Equal(before + 1500 + 5000, credits.totalCredits());
     }
 }
