@@ -52,9 +52,11 @@ public class LocalAdNetwork : IAdNetwork
         return ad;
     }
 
+    // Only one ad holds the screen, so while another is up none is loaded: showing would not work, and an
+    // interstitial that cannot show says nothing, which would leave the game waiting for its close.
     internal bool IsLoaded(LocalAd ad)
     {
-        lock (_gate) return ad.state == LocalAd.State.Loaded && _now() < ad.expiresAt;
+        lock (_gate) return ad.state == LocalAd.State.Loaded && _now() < ad.expiresAt && showing is null;
     }
 
     internal void Load(LocalAd ad)

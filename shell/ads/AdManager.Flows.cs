@@ -27,7 +27,8 @@ public sealed partial class AdManager
     {
         RenewExpired();
         _numWinsTilNextMultiplier++;
-        int totalBet = __slotCredits?.totalBet() ?? int.MaxValue;
+        // In 64 bits: four times a bet past a quarter of the int range must not wrap round to below every win.
+        long totalBet = __slotCredits?.totalBet() ?? int.MaxValue;
         bool qualifies = currentWinAmount >= OfferTimesBet * totalBet || _numWinsTilNextMultiplier >= OfferEveryWins;
         if (!qualifies || _winningsMultiplierRewardAd is null || !_winningsMultiplierRewardAd.IsLoaded())
         {

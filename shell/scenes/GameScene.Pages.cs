@@ -1,3 +1,4 @@
+using Sandcove.Engine.Credits;
 using Sandcove.Engine.Model;
 using Sandcove.Platform.Scene;
 using Sandcove.Shell.Hud;
@@ -26,5 +27,15 @@ public static partial class GameScene
     private static void BuildDailyRewardPage(World world, Transform canvas) => DailyRewardPage.Build(world, canvas);
 
     // The ads ask for the next automatic spin themselves (or show an advertisement instead), with the coin shop's manager.
-    private static void BuildAdsAndShop(World world, Transform canvas) => AdsAndShop.Install(world, canvas);
+    // They are handed the machine and the HUD the scene made, so coins won from ads or bought are paid into the
+    // machine in play even when the settings name one the game does not know.
+    private static void BuildAdsAndShop(World world, Transform canvas, Slot? slot, BrimbleGUI hud)
+    {
+        var parts = AdsAndShop.Install(world, canvas);
+        var credits = slot?.GetComponent<SlotCredits>();
+        parts.ads.__slotCredits = credits;
+        parts.ads.__guiRef = hud;
+        parts.shop.slotCreditsRef = credits;
+        parts.shop.slotGUI = hud;
+    }
 }

@@ -45,6 +45,30 @@ public sealed class AdManagerTests
         Assert.Equal(6, s.ads.spinsToNextInterstitial);
     }
 
+    [Fact]
+    public void A_fifth_losing_spin_while_another_ad_is_on_screen_skips_the_interstitial_instead_of_locking_the_input()
+    {
+        using var s = new AdsShopStage();
+        BrimbleGUI._isAutoPlay = true;
+        // Free coins asked for during auto-play: the spins go on under the ad.
+        s.ads.HandleWatchAdForCoin();
+        s.ads.__rewardForCoinAdPrompt!.__YesButton!.Click();
+        var rewarded = s.network.showing!;
+
+        for (int i = 0; i < 5; i++) s.Lose();
+
+        Assert.Same(rewarded, s.network.showing);
+        Assert.False(s.parts.overlay.activeSelf);
+        Assert.True(BrimbleGUI._isAutoPlay);
+        Assert.Equal(5, s.ads.spinsToNextInterstitial);
+
+        rewarded.Finish(watchedToEnd: false);
+        s.world.Step();
+        s.Lose();
+        Assert.Equal(AdKind.Interstitial, s.network.showing?.kind);
+        Assert.True(s.parts.overlay.activeSelf);
+    }
+
     [Theory]
     [InlineData(400, 0, true)]     // exactly 4 x the total bet of 100
     [InlineData(399, 0, false)]
@@ -69,6 +93,18 @@ public sealed class AdManagerTests
             Assert.Equal("Watch an ad for 3X your reward?", prompt.__text!.text);
             Assert.Equal(0, s.ads.winsTilNextMultiplier);
         }
+    }
+
+    [Fact]
+    public void A_small_win_on_a_bet_too_big_to_quadruple_in_an_int_is_not_offered_a_multiplier()
+    {
+        using var s = new AdsShopStage();
+        s.slot.betsPerLine[0].value = int.MaxValue / 20;
+        s.credits.betPerLine = int.MaxValue / 20;
+
+        s.slot.completedCreditCountOff(1);
+
+        Assert.False(s.ads.__multiplierAdPrompt!.isShown);
     }
 
     [Fact]
