@@ -11,6 +11,12 @@ internal sealed class PolylineDrawer
     private Vector2[] _left = new Vector2[16];
     private Vector2[] _right = new Vector2[16];
     private float[] _along = new float[16];
+    private readonly IDrawBackend _backend;
+
+    public PolylineDrawer(IDrawBackend backend)
+    {
+        _backend = backend;
+    }
 
     public void Draw(Camera camera, float ppu, PolylineRenderer line)
     {
@@ -22,8 +28,7 @@ internal sealed class PolylineDrawer
         PolylineStrip.Build(_points.AsSpan(0, n), line.startWidth * ppu, line.endWidth * ppu, _left, _right, _along);
 
         bool additive = IsAdditive(line.material.shaderName);
-        if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        _backend.BeginTriangles(additive);
         for (int i = 0; i < n - 1; i++)
         {
             var a = line.ColorAt(_along[i]).ToBytes();
@@ -31,8 +36,7 @@ internal sealed class PolylineDrawer
             Triangle(_left[i], a, _right[i], a, _right[i + 1], b);
             Triangle(_left[i], a, _right[i + 1], b, _left[i + 1], b);
         }
-        Rlgl.End();
-        if (additive) Raylib.EndBlendMode();
+        _backend.EndTriangles(additive);
     }
 
     /// <summary>Shader names that ask for light-adding lines (glows); every other name draws blended normally.</summary>
@@ -43,7 +47,7 @@ internal sealed class PolylineDrawer
     /// Emits a triangle wound the way Raylib keeps (counter-clockwise on the y-down screen): culling applies
     /// when the batch is drawn, later, so switching it off around these vertices would not help.
     /// </summary>
-    private static void Triangle(Vector2 p0, (byte, byte, byte, byte) c0, Vector2 p1, (byte, byte, byte, byte) c1, Vector2 p2, (byte, byte, byte, byte) c2)
+    private void Triangle(Vector2 p0, (byte, byte, byte, byte) c0, Vector2 p1, (byte, byte, byte, byte) c1, Vector2 p2, (byte, byte, byte, byte) c2)
     {
         float cross = (p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X);
         Vertex(p0, c0);
@@ -59,11 +63,7 @@ internal sealed class PolylineDrawer
         }
     }
 
-    private static void Vertex(Vector2 p, (byte r, byte g, byte b, byte a) c)
-    {
-        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    private void Vertex(Vector2 p, (byte r, byte g, byte b, byte a) c) => _backend.Vertex(p, c.r, c.g, c.b, c.a);
 
     private void Ensure(int n)
     {
