@@ -41,7 +41,12 @@ internal static class PlayCommand
             HelpName = "NAME",
         };
 
-        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir, scene };
+        var msaa = new Option<bool>("--msaa")
+        {
+            Description = "Smooth edges with 4x multisampling (slower under software rendering).",
+        };
+
+        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir, scene, msaa };
         root.SetAction(parsed =>
         {
             var error = parsed.InvocationConfiguration.Error;
@@ -53,6 +58,7 @@ internal static class PlayCommand
                 seed = parsed.GetValue(seed),
                 dataDir = parsed.GetValue(dataDir),
                 scene = parsed.GetValue(scene),
+                msaa = parsed.GetValue(msaa),
             };
             string? problem = Check(options);
             if (problem is not null) return UsageError.Report(error, problem);

@@ -20,4 +20,7 @@ internal sealed record LaunchOptions
 
     /// <summary>The scene to start in, by name or build index; null for the start scene.</summary>
     public string? scene { get; init; }
+
+    /// <summary>Asks the window for 4x multisampling (off by default: under software GL it slows every frame for little).</summary>
+    public bool msaa { get; init; }
 }

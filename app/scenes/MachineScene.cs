@@ -13,7 +13,8 @@ internal static class MachineScene
     public static void Build(World world)
     {
         var camera = LauncherScene.MainCamera(world);
-        var definition = ShippedMachineCatalog.In(world).FirstOrDefault(d => d.source == ShippedMachines.Sandcove);
+        // The scene shows one machine: the other machine files are not read.
+        var definition = ShippedMachineCatalog.One(world, ShippedMachines.Sandcove);
         var controls = world.CreateObject("Controls");
         var back = controls.AddComponent<BackToLauncher>();
         if (definition is null) return;

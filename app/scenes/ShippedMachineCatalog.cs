@@ -21,6 +21,9 @@ internal static class ShippedMachineCatalog
         return found;
     }
 
+    /// <summary>One shipped machine, registered the first time it is asked for; the others are not read. Null if refused.</summary>
+    public static MachineDefinition? One(World world, string path) => registered(world, path);
+
     /// <summary>The definition registered from <paramref name="path"/>, registering it now if need be; null if refused.</summary>
     private static MachineDefinition? registered(World world, string path)
     {

@@ -61,10 +61,18 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend
     public Texture2D? LoadTexture(string path)
     {
         if (!File.Exists(path)) return null;
-        var loaded = Raylib.LoadTexture(path);
+        var image = Raylib.LoadImage(path);
+        if (image.Width <= 0 || image.Height <= 0)
+        {
+            Raylib.UnloadImage(image);
+            return null;
+        }
+        // Sprites are mostly drawn smaller than their pictures: mipmaps keep them smooth. Made on the CPU, since
+        // asking software GL for them stalls the first frame for about 70 ms.
+        Raylib.ImageMipmaps(ref image);
+        var loaded = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         if (loaded.Id == 0) return null;
-        // Sprites are mostly drawn smaller than their pictures: mipmaps keep them smooth.
-        Raylib.GenTextureMipmaps(ref loaded);
         Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
         return loaded;
     }
