@@ -5,6 +5,35 @@ internal static class GameLauncher
 {
     public static int Run(LaunchOptions options, TextWriter error)
     {
+        string folder = options.dataDir ?? Platform.App.DataPaths.FromEnvironment().dataFolder;
+        using var claim = Platform.Storage.DataFolderLock.Claim(folder);
+        if (claim.heldElsewhere)
+        {
+            error.WriteLine($"sandcove: another Sandcove is already running on the data folder {folder}; close it first, or give this one its own --data-dir.");
+            return Cli.ExitCodes.Usage;
+        }
+        // A folder of the player's choosing that can't be used is refused; the default one still plays, and
+        // the game says on screen that progress is not being saved.
+        if (claim.problem is string problem && options.dataDir is not null)
+        {
+            error.WriteLine(UnusableDataFolder(folder, problem));
+            return Cli.ExitCodes.Usage;
+        }
+        try
+        {
+            return RunHost(options, error);
+        }
+        catch (UnusableDataFolderException e)
+        {
+            error.WriteLine(e.Message);
+            return Cli.ExitCodes.Usage;
+        }
+    }
+
+    public static string UnusableDataFolder(string folder, string why) => $"sandcove: --data-dir {folder} can't be used: {why}.";
+
+    private static int RunHost(LaunchOptions options, TextWriter error)
+    {
         if (options.headless) return HeadlessHost.Run(options, error);
         if (!DisplayCheck.HasDisplay())
         {

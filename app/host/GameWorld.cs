@@ -33,11 +33,21 @@ internal sealed class GameWorld : IDisposable
     public static GameWorld Open(LaunchOptions options, IFrameClock clock, TextWriter error, Func<ILog, IAudioBackend?>? openAudio)
     {
         var paths = DataPaths.FromEnvironment();
+        string folder = options.dataDir ?? paths.dataFolder;
+        // The store opens before the log echoes to the terminal: a folder the player chose that can't keep their
+        // progress then ends the run with one line there, its details in the log file only.
+        var storeLog = new HeldLog();
+        var prefs = new SqlitePreferenceStore(folder, storeLog);
+        if (options.dataDir is string chosen && !prefs.status.saving)
+        {
+            prefs.Dispose();
+            using (var quiet = new FileLog(paths.stateFolder, TextWriter.Null)) storeLog.Release(quiet);
+            throw new UnusableDataFolderException(GameLauncher.UnusableDataFolder(chosen, prefs.status.problem ?? "progress can't be saved there"));
+        }
         var log = new FileLog(paths.stateFolder, error);
         var application = new DesktopApplicationServices(log, paths.cacheFolder, typeof(GameWorld).Assembly);
-        string store = Path.Combine(options.dataDir ?? paths.dataFolder, SqlitePreferenceStore.FileName);
-        log.Info($"Sandcove {application.version} starting {(options.headless ? "headless" : "in a window")}; preferences in {store}");
-        var prefs = new SqlitePreferenceStore(options.dataDir ?? paths.dataFolder, log);
+        log.Info($"Sandcove {application.version} starting {(options.headless ? "headless" : "in a window")}; preferences in {prefs.path}");
+        storeLog.Release(log);
         var audio = openAudio?.Invoke(log);
         var world = new World(new WorldOptions
         {

@@ -3,6 +3,7 @@ using Sandcove.Engine.Content;
 using Sandcove.Engine.Reference;
 using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
+using Sandcove.Shell.Display;
 
 namespace Sandcove.App.Scenes;
 
@@ -43,6 +44,8 @@ internal static class LauncherScene
         var keys = launcher.AddComponent<MachineKeys>();
         keys.machine = () => manager.slot;
         keys.leave = manager.exitSlot;
+        // Low, clear of the reference panel's readouts along the top.
+        SaveNotice.Build(world, fromBottom: 50f);
     }
 
     public static Camera MainCamera(World world)

@@ -4,6 +4,7 @@ using Sandcove.Engine.Reference;
 using Sandcove.Platform.Gui;
 using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
+using Sandcove.Shell.Display;
 
 namespace Sandcove.App.Scenes;
 
@@ -17,10 +18,13 @@ internal static class MachineScene
         var definition = ShippedMachineCatalog.One(world, ShippedMachines.Sandcove);
         var controls = world.CreateObject("Controls");
         var back = controls.AddComponent<BackToLauncher>();
+        // Low, clear of the reference panel's readouts along the top.
+        SaveNotice.Build(world, fromBottom: 50f);
         if (definition is null) return;
 
         var machine = definition.Create(world);
         var slot = machine.GetComponent<Slot>()!;
+        back.machine = () => slot;
         machine.AddComponent<SlotSimpleGUI>().skin = ReferenceSkin.Panel();
         machine.AddComponent<SlotCallbacks>();
 
@@ -38,7 +42,15 @@ internal sealed class BackToLauncher : Component
 {
     private readonly GuiSkin _skin = ReferenceSkin.Launcher();
 
-    public void leave() => World.Scenes.LoadScene(SceneCatalog.StartScene);
+    /// <summary>Gives the machine shown, or null.</summary>
+    public Func<Slot?> machine = () => null;
+
+    /// <summary>Leaves for the launcher; a spin in progress lands and pays first.</summary>
+    public void leave()
+    {
+        if (machine() is { destroyed: false } m) m.settleSpin();
+        World.Scenes.LoadScene(SceneCatalog.StartScene);
+    }
 
     protected override void OnGUI(ImmediateGui gui)
     {

@@ -78,6 +78,8 @@ public sealed partial class Slot
     public void calculateWins()
     {
         useSuppliedResult = false;
+        // From here the spin pays what it won; a crash no longer gives its stake back.
+        refs.credits.spinSettled();
         SlotWinSpin result = refs.compute.calculateAllLinesWins();
         int totalBet = refs.credits.betPerLine * refs.credits.linesPlayed;
         if (hasSpinDoneListeners) raiseSpinDone(result.totalWonAdjusted, totalBet);

@@ -16,24 +16,26 @@ public sealed partial class SlotCredits
     public void awardWin(int amount)
     {
         finishCreditCount();
+        amount = fitting(amount, "A win");
         queue = amount;
         lastWin = amount;
         startCountOff(amount, winCountOffDuration(amount), _onWinCounted ??= winCounted);
         // Stored before anyone hears of the win: from here on a crash cannot lose it.
         save();
         machine?.beginCreditWinCountOff(lastWin);
-        totalOut += amount;
+        totalOut = addSaturated(totalOut, amount);
     }
 
     public void awardBonus(int amount, bool addToTotalIn)
     {
         finishCreditCount();
+        amount = fitting(amount, "A bonus");
         queue = amount;
         startCountOff(amount, bonusCountOffDuration(amount), _onBonusCounted ??= bonusCounted);
         save();
         machine?.beginCreditBonusCountOff(amount);
         // Despite its name the flag counts the bonus as paid out.
-        if (addToTotalIn) totalOut += amount;
+        if (addToTotalIn) totalOut = addSaturated(totalOut, amount);
     }
 
     /// <summary>Completes a running count-off now; its completion step runs inside this call.</summary>

@@ -13,6 +13,7 @@ public sealed partial class SlotCredits
     private string _betIndexKey = "";
     private string _betKey = "";
     private string _linesKey = "";
+    private string _pendingStakeKey = "";
     private readonly List<string> _betEntryKeys = new();
 
     private Slot? machine => slot ??= GetComponent<Slot>();
@@ -33,7 +34,8 @@ public sealed partial class SlotCredits
             m.log("restoring slot settings");
             var prefs = World.Prefs;
             refreshKeys(bets.Count);
-            credits = prefs.HasKey(_creditsKey) ? prefs.GetInt(_creditsKey) : StartingBalance;
+            // A value the store can't read as an int reads as absent, like a store that had to start empty.
+            credits = prefs.HasKey(_creditsKey) ? bounded(prefs.GetInt(_creditsKey, StartingBalance), "The stored balance of " + sceneObject.name) : StartingBalance;
             // A stored index can outlive the bets list it was saved for; keep it inside the list.
             betPerLineIndex = prefs.GetInt(_betIndexKey, betPerLineIndex);
             if (bets.Count > 0)
@@ -53,6 +55,8 @@ public sealed partial class SlotCredits
                 m.logConfigError("The stored number of lines played is below 1; playing 1 line");
                 linesPlayed = 1;
             }
+            // Last, so the save it makes writes the settings just restored.
+            refundUnsettledStake(prefs.GetInt(_pendingStakeKey, 0));
         }
         else
         {
@@ -81,7 +85,27 @@ public sealed partial class SlotCredits
         prefs.SetInt(_betIndexKey, betPerLineIndex);
         prefs.SetInt(_betKey, betPerLine);
         prefs.SetInt(_linesKey, linesPlayed);
+        prefs.SetInt(_pendingStakeKey, pendingStake);
         for (int i = 0; i < bets.Count; i++) prefs.SetInt(_betEntryKeys[i], bets[i].canBet ? 1 : 0);
+    }
+
+    // The last run took a stake and ended before its spin was evaluated (killed, or the power went): the spin
+    // never paid, so the stake goes back to the player. The record is cleared in the same commit.
+    private void refundUnsettledStake(int stake)
+    {
+        if (stake == 0) return;
+        if (stake < 0)
+        {
+            World.Log.Error($"The stored unsettled stake of {sceneObject.name} is {stake} coins, below 0; it is dropped.");
+        }
+        else
+        {
+            int refund = fitting(stake, "The refund of an unsettled stake");
+            credits += refund;
+            World.Log.Info($"A spin of {sceneObject.name} was interrupted before it was settled; its stake of {refund} coins is refunded.");
+        }
+        pendingStake = 0;
+        save();
     }
 
     private void refreshKeys(int betEntries)
@@ -94,6 +118,7 @@ public sealed partial class SlotCredits
             _betIndexKey = owner + "_betPerLineIndex";
             _betKey = owner + "_betPerLine";
             _linesKey = owner + "_linesPlayed";
+            _pendingStakeKey = owner + "_pendingStake";
             _betEntryKeys.Clear();
         }
         for (int i = _betEntryKeys.Count; i < betEntries; i++) _betEntryKeys.Add(owner + "_betsPerLine" + i);

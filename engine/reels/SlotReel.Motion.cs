@@ -179,6 +179,23 @@ public sealed partial class SlotReel
         setY(_moveStartY);
     }
 
+    /// <summary>
+    /// Ends the reel's current move now: a step runs its completion (which starts the next step or the
+    /// landing), a landing gives its scatter notice first if it is still due, then comes to rest.
+    /// Returns false when the reel was not moving.
+    /// </summary>
+    internal bool hurryMotion()
+    {
+        if (!isMoving) return false;
+        if (_landing && !_scatterNoticeGiven && _scatterCheck is { pending: true } due)
+        {
+            due.Cancel();
+            landingNotice();
+        }
+        _motion.Complete();
+        return true;
+    }
+
     // ----- switched off while moving -----
 
     protected override void OnDisable()

@@ -69,6 +69,7 @@ public sealed class SlotManager : Component
         // Closing the game with a machine loaded keeps what was won on it, as leaving the machine would.
         if (slot is { destroyed: false } m && m.refs.credits is { } machineCredits)
         {
+            m.settleSpin();
             machineCredits.finishCreditCount();
             credits = machineCredits.withdrawCredits();
             saveCredits();
@@ -117,6 +118,8 @@ public sealed class SlotManager : Component
     {
         var m = slot;
         if (m is null) return;
+        // Leaving mid-spin: the spin lands and pays first, its stake is already taken.
+        m.settleSpin();
         var machineCredits = m.refs.credits;
         // A win still counting off belongs to the player too: finish it before reading the balance.
         machineCredits?.finishCreditCount();
@@ -124,6 +127,18 @@ public sealed class SlotManager : Component
         saveCredits();
         World.Destroy(m.sceneObject);
         slot = null;
+    }
+
+    protected override void Update()
+    {
+        // The carried balance follows the loaded machine as it changes, so a game that dies with a machine
+        // loaded starts again from where it was. A stake whose spin is not yet settled still counts as the
+        // player's: a run that ends before the spin is evaluated never played it.
+        if (slot is { destroyed: false } m && m.refs.credits is { } machineCredits)
+        {
+            credits = (int)Math.Min(int.MaxValue, (long)machineCredits.totalCredits() + machineCredits.pendingStake);
+            saveCredits();
+        }
     }
 
     public void saveCredits()

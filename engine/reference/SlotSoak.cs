@@ -90,6 +90,12 @@ public sealed class SlotSoak
         settleIdle(report);
         credits.maxLinesPlayed();
         report.totalBet = credits.totalBet();
+        if (report.totalBet < 1)
+        {
+            // A free or negative stake makes every balance check pass while the machine hands out coins.
+            report.violate($"the stake is {report.totalBet} coins a spin ({credits.betPerLine} per line on {credits.linesPlayed} lines); a spin stakes at least 1");
+            return report;
+        }
         long need = (long)spins * report.totalBet;
         if (credits.totalCredits() < need) credits.setCredits((int)Math.Min(int.MaxValue / 2, need));
         long start = credits.totalCredits();

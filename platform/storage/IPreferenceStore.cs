@@ -16,6 +16,9 @@ public interface IPreferenceStore : IDisposable
     void DeleteKey(string key);
     void DeleteAll();
 
+    /// <summary>Whether changes reach durable storage; it can change during a run (a full disk, then space again).</summary>
+    StoreStatus status { get; }
+
     /// <summary>True when something changed since the last commit.</summary>
     bool dirty { get; }
 

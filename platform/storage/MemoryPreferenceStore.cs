@@ -6,16 +6,31 @@ public class MemoryPreferenceStore : IPreferenceStore
     protected readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 
     public bool dirty { get; protected set; }
+    public virtual StoreStatus status => StoreStatus.Saving;
     public int commits { get; private set; }
 
     public void SetInt(string key, int value) => Set(key, value);
     public void SetFloat(string key, float value) => Set(key, value);
     public void SetString(string key, string value) => Set(key, value);
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    private T Get<T>(string key, T defaultValue) where T : notnull
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v is T typed) return typed;
+        OnWrongKind(key, v, typeof(T));
+        return defaultValue;
+    }
+
+    /// <summary>
+    /// A value read as another kind than it was stored as (a balance stored as text): the store is damaged there.
+    /// The value is dropped, so the key reads as absent from now on and the next write of it stores a sound one.
+    /// </summary>
+    protected virtual void OnWrongKind(string key, object found, Type wanted) => DeleteKey(key);
 
     public void DeleteKey(string key)
     {

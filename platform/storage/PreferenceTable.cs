@@ -17,10 +17,14 @@ internal static class PreferenceTable
 
     private static readonly string[] Columns = ["key", "kind", "value"];
 
-    /// <summary>Throws <see cref="InvalidDataException"/> unless the file is intact and is empty or holds our table.</summary>
-    public static void Check(SqliteConnection db)
+    /// <summary>
+    /// Throws <see cref="InvalidDataException"/> unless the file is intact and is empty or holds our table;
+    /// returns whether the table is there. The full integrity check, not the quick one: a damaged index passes
+    /// the quick check and then lets a key be written twice. The file is small, so it costs next to nothing.
+    /// </summary>
+    public static bool Check(SqliteConnection db)
     {
-        var problems = Strings(db, "PRAGMA quick_check");
+        var problems = Strings(db, "PRAGMA integrity_check");
         if (problems.Count != 1 || problems[0] != "ok")
             throw new InvalidDataException("its integrity check failed: " + string.Join("; ", problems.Take(3)));
 
@@ -28,11 +32,12 @@ internal static class PreferenceTable
         if (!tables.Contains("prefs"))
         {
             if (tables.Count > 0) throw new InvalidDataException("it is a database of something else (no prefs table)");
-            return;
+            return false;
         }
         var columns = Strings(db, "SELECT name FROM pragma_table_info('prefs') ORDER BY cid");
         if (!columns.SequenceEqual(Columns))
             throw new InvalidDataException("its prefs table has the columns " + string.Join(", ", columns));
+        return true;
     }
 
     /// <summary>Reads every row; a row whose value does not match its type means the file is not ours.</summary>

@@ -10,7 +10,7 @@ namespace Sandcove.Platform.Storage;
 /// frame costs one small transaction per frame. A process killed at any moment loses at most the commit it
 /// was in; the file stays whole. A file that is damaged or not ours is moved aside and the store starts empty.
 /// </summary>
-public sealed class SqlitePreferenceStore : MemoryPreferenceStore
+public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
 {
     public const string FileName = "prefs.db";
 
@@ -32,19 +32,37 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         Open();
     }
 
+    /// <summary>
+    /// Seconds to wait for a file another program holds locked: long enough for its write to finish, short
+    /// enough that a start never hangs on a held file. Whole seconds, at least 1 (the driver reads 0 as for ever).
+    /// </summary>
+    public const int LockWaitSeconds = 1;
+    private StoreStatus _status = StoreStatus.Saving;
+
     /// <summary>The user's data folder, $XDG_DATA_HOME/sandcove (by default ~/.local/share/sandcove).</summary>
     public static string DefaultDirectory() => DataPaths.FromEnvironment().dataFolder;
 
     public string path { get; }
 
-    /// <summary>False when the file could not be opened at all: the store then keeps its values for this run only.</summary>
+    /// <summary>False when the file could not be opened for writing: the store then keeps its changes for this run only.</summary>
     public bool persistent => _db is not null;
+
+    public override StoreStatus status => _status;
 
     private void Open()
     {
+        string folder = Path.GetDirectoryName(path)!;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            NotSaving($"the data folder {folder} can't be used", $"The data folder {folder} can't be used ({Reason(e)}); preferences will not be saved in this run.");
+            return;
+        }
+        try
+        {
             if (File.Exists(path)) Inspect();
             _db = Connect();
             return;
@@ -59,16 +77,21 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
             }
             catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
             {
-                _log.Error($"The preference store {path} could not be read ({Reason(e)}) nor moved aside ({moveFailure.Message}); preferences will not be saved in this run.");
+                NotSaving($"{FileName} is damaged and can't be moved aside", $"The preference store {path} could not be read ({Reason(e)}) nor moved aside ({moveFailure.Message}); preferences will not be saved in this run.");
                 return;
             }
             _log.Error($"The preference store {path} could not be read ({Reason(e)}); it was moved to {aside} and the preferences start empty.");
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            // Locked, unreadable for want of permission, a full disk: the file may be fine, so it is left as it is.
+            // Locked, read-only, unreadable for want of permission: the file may be fine, so it is left as it
+            // is, and what it holds is still read where it can be, so the player sees their own balance.
             values.Clear();
-            _log.Error($"The preference store {path} could not be opened ({Reason(e)}); preferences will not be saved in this run.");
+            bool read = TryReadOnly();
+            NotSaving(WhyNotWritable(e), $"The preference store {path} can't be written ({Reason(e)}); " +
+                (read ? "its values are read, but nothing will be saved in this run."
+                    : File.Exists(path) ? "it can't be read either, so the preferences start empty and nothing will be saved in this run."
+                    : "the preferences start empty and nothing will be saved in this run."));
             return;
         }
         try
@@ -78,16 +101,21 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             values.Clear();
-            _log.Error($"A new preference store {path} could not be made ({Reason(e)}); preferences will not be saved in this run.");
+            NotSaving(WhyNotWritable(e), $"A new preference store {path} could not be made ({Reason(e)}); preferences will not be saved in this run.");
         }
+    }
+
+    private void NotSaving(string why, string logLine)
+    {
+        _status = StoreStatus.NotSaving(why);
+        _log.Error(logLine);
     }
 
     // A read-only look first: a read-write connection would checkpoint or delete the -wal of a bad file on close,
     // and what is moved aside should be exactly what was found.
     private void Inspect()
     {
-        var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
-        using var db = new SqliteConnection(cs.ToString());
+        using var db = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
         try
         {
             db.Open();
@@ -96,14 +124,39 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         {
             return; // e.g. a -wal without its -shm cannot be read read-only; the read-write open judges it
         }
-        PreferenceTable.Check(db);
-        PreferenceTable.Load(db, new Dictionary<string, object>());
+        // An empty file (0 bytes) has no table yet: it becomes a fresh store below.
+        if (PreferenceTable.Check(db)) PreferenceTable.Load(db, new Dictionary<string, object>());
     }
+
+    /// <summary>Reads the values of a file that can't be written; false when it can't be read either.</summary>
+    private bool TryReadOnly()
+    {
+        if (!File.Exists(path)) return false;
+        try
+        {
+            using var db = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
+            db.Open();
+            if (PreferenceTable.Check(db)) PreferenceTable.Load(db, values);
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            values.Clear();
+            return false;
+        }
+    }
+
+    private string ConnectionString(SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = mode,
+        Pooling = false,
+        DefaultTimeout = LockWaitSeconds,
+    }.ToString();
 
     private SqliteConnection Connect()
     {
-        var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
-        var db = new SqliteConnection(cs.ToString());
+        var db = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
         try
         {
             db.Open();
@@ -114,6 +167,11 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
             PreferenceTable.Execute(db, "PRAGMA synchronous = NORMAL");
             PreferenceTable.Execute(db, PreferenceTable.Create);
             PreferenceTable.Load(db, values);
+            // A file SQLite could open only for reading (no write permission) and one another program holds
+            // are found here, at the start, not at the first save: taking the write lock once proves it.
+            if (SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") == 1)
+                throw new SqliteException("attempt to write a readonly database", SQLitePCL.raw.SQLITE_READONLY);
+            using (var probe = db.BeginTransaction(deferred: false)) probe.Rollback();
             _upsert = Command(db, PreferenceTable.Upsert, "$key", "$kind", "$value");
             _delete = Command(db, PreferenceTable.Delete, "$key");
             _deleteAll = Command(db, PreferenceTable.DeleteAll);
@@ -122,6 +180,7 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
         catch
         {
             db.Dispose();
+            values.Clear();
             throw;
         }
     }
@@ -189,12 +248,14 @@ public sealed class SqlitePreferenceStore : MemoryPreferenceStore
             // The changes stay pending and the next commit tries again; one line until that works.
             if (!_failing) _log.Error($"The preferences could not be saved to {path} ({Reason(e)}); retrying at the next commit.");
             _failing = true;
+            _status = StoreStatus.NotSaving(WhyNotWritable(e));
             return false;
         }
         _changes.Clear();
         _cleared = false;
         if (_failing) _log.Info($"The preferences are being saved to {path} again.");
         _failing = false;
+        _status = StoreStatus.Saving;
         return true;
     }
 

@@ -4,7 +4,7 @@ namespace Sandcove.Tests.Platform;
 
 /// <summary>
 /// Starts tests/Sandcove.TestChild (built alongside the tests) as a separate process: `dotnet Sandcove.TestChild.dll MODE ARGS`.
-/// Standard output is left for the test to read; standard error is collected in <see cref="Run.stderr"/>.
+/// Standard input and output are left for the test to write and read; standard error is collected in <see cref="Run.stderr"/>.
 /// </summary>
 public static class TestChild
 {
@@ -17,6 +17,7 @@ public static class TestChild
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
             UseShellExecute = false,
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };

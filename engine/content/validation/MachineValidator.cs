@@ -60,6 +60,7 @@ public sealed partial class MachineValidator
         CheckLines();
         CheckBets();
         CheckCredits();
+        CheckMoney();
         CheckWinsAndLines();
         CheckUnknownKeys();
     }

@@ -94,6 +94,34 @@ public class SlotManagerTests
         Assert.Equal(750, world.Prefs.GetInt("credits", 0));
     }
 
+    // Leaving mid-spin once lost the stake's spin: the spin lands and pays before the balance is taken back.
+    // While it turns, the carried balance on disk still counts its stake, so a game that dies then loses nothing.
+    [Fact]
+    public void Leaving_a_machine_mid_spin_takes_the_spins_win_along()
+    {
+        var (world, manager) = launcher();
+        using var _ = world;
+        manager.loadSlot("fruit");
+        world.Step();
+        var slot = manager.slot!;
+        slot.symbolSets.Add(new SetsWrapper { typeofSet = SetsType.normal, symbols = [1] });
+        slot.setPays.Add(new PaysWrapper { pays = [0, 0, 10] });
+        slot.symbolSetNames.Add("Ones");
+        slot.refs.credits.setCredits(100);
+        var ones = new int[3, 3];
+        for (int k = 0; k < 3; k++) for (int r = 0; r < 3; r++) ones[k, r] = 1;
+
+        slot.spinWithResult(ones, false);
+        world.Run(3);
+        Assert.Equal(SlotState.spinning, slot.state);
+        Assert.Equal(100, world.Prefs.GetInt("credits", 0));
+
+        manager.exitSlot();
+
+        Assert.Equal(100 - 1 + 10, manager.credits);
+        Assert.Equal(100 - 1 + 10, world.Prefs.GetInt("credits", 0));
+    }
+
     [Fact]
     public void Closing_the_game_with_a_machine_loaded_stores_its_balance()
     {

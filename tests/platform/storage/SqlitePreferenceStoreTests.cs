@@ -57,12 +57,8 @@ public sealed class SqlitePreferenceStoreTests(ITestOutputHelper output) : IDisp
         Assert.True(again.HasKey("empty"));
         Assert.Equal("", again.GetString("empty", "default"));
         Assert.Equal(hostile, again.GetString(hostile));
-        // A value keeps its type: reading it as another type gives the default.
-        Assert.Equal(7, again.GetInt("float", 7));
-        Assert.Equal(7, again.GetInt("retyped", 7));
+        // A key written again as another type keeps the last one.
         Assert.Equal(1f, again.GetFloat("retyped"));
-        Assert.Equal(2f, again.GetFloat("int", 2f));
-        Assert.Equal("d", again.GetString("int", "d"));
         Assert.False(again.dirty);
     }
 

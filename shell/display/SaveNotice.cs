@@ -1,0 +1,59 @@
+using System.Numerics;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Storage;
+using Sandcove.Platform.Ui;
+
+namespace Sandcove.Shell.Display;
+
+/// <summary>
+/// A strip at the top of the screen that tells the player, while it is so, that their progress is not being
+/// saved and why (the store is read-only, in use, the disk is full). A player should learn it from the screen,
+/// not from a balance that is gone at the next start. It follows the store's status every frame.
+/// </summary>
+public sealed class SaveNotice : Component
+{
+    public const string Lead = "Your progress is not being saved: ";
+
+    /// <summary>The strip shown while the store does not save; set by <see cref="Build"/>.</summary>
+    public SceneObject? strip;
+    public UiText? label;
+
+    private StoreStatus? _shown;
+
+    /// <summary>The text shown for <paramref name="status"/>, or null when progress is being saved.</summary>
+    public static string? TextFor(StoreStatus status) => status.saving ? null : Lead + (status.problem ?? "the preference store can't be written") + ".";
+
+    /// <summary>
+    /// Adds the notice to the current scene on a canvas of its own, drawn over everything built before it, so
+    /// any scene can show it with one call. <paramref name="fromBottom"/> is the gap in reference pixels between
+    /// the strip and the bottom edge; without it the strip sits at the top.
+    /// </summary>
+    public static SaveNotice Build(World world, float? fromBottom = null)
+    {
+        var root = world.CreateObject("Save Notice");
+        root.AddComponent<Canvas>();
+        var edge = fromBottom is null ? new Vector2(0.5f, 0f) : new Vector2(0.5f, 1f);
+        var at = new Vector2(0f, fromBottom is float gap ? -gap : 8f);
+        var strip = UiBuilder.Element(world, root.transform, "Strip", edge, new Vector2(700f, 34f), at, edge);
+        UiBuilder.Panel(strip, GameLook.Edge.WithAlpha(0.92f), GameLook.ButtonRadius, GameLook.Coral, 2f);
+        var label = UiBuilder.Caption(world, strip.transform, "", GameLook.Caption + 2f, GameLook.Sand);
+        var notice = root.AddComponent<SaveNotice>();
+        notice.strip = strip;
+        notice.label = label;
+        notice.Refresh();
+        return notice;
+    }
+
+    protected override void Update() => Refresh();
+
+    /// <summary>Shows or hides the strip for the store's status now; does nothing while the status is unchanged.</summary>
+    public void Refresh()
+    {
+        var status = World.Prefs.status;
+        if (ReferenceEquals(status, _shown) || status == _shown) return;
+        _shown = status;
+        string? text = TextFor(status);
+        if (label is not null) label.text = text ?? "";
+        strip?.SetActive(text is not null);
+    }
+}

@@ -1,0 +1,97 @@
+using Microsoft.Data.Sqlite;
+using Sandcove.App.Cli;
+using Sandcove.Platform.Storage;
+
+namespace Sandcove.Tests.App;
+
+/// <summary>A data folder the game can't keep progress in, or that another game holds, is said in one line.</summary>
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly string _home = Directory.CreateTempSubdirectory("sandcove-data-").FullName;
+
+    public void Dispose() => Directory.Delete(_home, recursive: true);
+
+    private string DefaultFolder => Path.Combine(_home, "data", "sandcove");
+
+    private SandcoveProcess.Result Play(params string[] extra) => SandcoveProcess.Run(_home, ["--headless", "--frames", "5", .. extra]);
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    [Fact]
+    public void A_data_dir_that_is_a_file_exits_2_with_one_line()
+    {
+        string file = Path.Combine(_home, "a-file");
+        File.WriteAllText(file, "x");
+
+        var result = Play("--data-dir", file);
+
+        Assert.Equal(ExitCodes.Usage, result.exitCode);
+        var line = Assert.Single(Lines(result.error));
+        Assert.Contains($"--data-dir {file} can't be used: it is a file", line);
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
+    // Two games on one folder once saved over each other's balance.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_game_on_a_held_folder_exits_2_with_one_line(bool explicitFolder)
+    {
+        string folder = explicitFolder ? Path.Combine(_home, "chosen") : DefaultFolder;
+        using var first = DataFolderLock.Claim(folder);
+        Assert.True(first.held);
+
+        var result = explicitFolder ? Play("--data-dir", folder) : Play();
+
+        Assert.Equal(ExitCodes.Usage, result.exitCode);
+        var line = Assert.Single(Lines(result.error));
+        Assert.Contains($"another Sandcove is already running on the data folder {folder}", line);
+        Assert.False(File.Exists(Path.Combine(folder, SqlitePreferenceStore.FileName)), "the second game opened the store");
+    }
+
+    [Fact]
+    public void A_folder_is_free_again_once_its_game_has_ended()
+    {
+        string folder = Path.Combine(_home, "chosen");
+        DataFolderLock.Claim(folder).Dispose();
+
+        Assert.Equal(ExitCodes.Ok, Play("--data-dir", folder).exitCode);
+        Assert.Equal(ExitCodes.Ok, Play("--data-dir", folder).exitCode);
+    }
+
+    // A store another program holds once made the game wait 30 s and then play on 15000 coins, saving nothing.
+    [Theory]
+    [InlineData(true, ExitCodes.Usage)]
+    [InlineData(false, ExitCodes.Ok)]
+    public void A_store_another_program_holds_refuses_a_chosen_folder_and_is_reported_in_the_default_one(bool explicitFolder, int expected)
+    {
+        string folder = explicitFolder ? Path.Combine(_home, "chosen") : DefaultFolder;
+        Directory.CreateDirectory(folder);
+        using var holder = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, SqlitePreferenceStore.FileName), Pooling = false }.ToString());
+        holder.Open();
+        Exec(holder, "PRAGMA journal_mode = WAL");
+        Exec(holder, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
+        Exec(holder, "BEGIN EXCLUSIVE");
+
+        var result = explicitFolder ? Play("--data-dir", folder) : Play();
+
+        Assert.Equal(expected, result.exitCode);
+        if (explicitFolder)
+        {
+            var line = Assert.Single(Lines(result.error));
+            Assert.Contains($"--data-dir {folder} can't be used: prefs.db is in use by another program", line);
+        }
+        else
+        {
+            Assert.Contains("can't be written", result.error);
+        }
+        Exec(holder, "ROLLBACK");
+    }
+
+    private static void Exec(SqliteConnection db, string sql)
+    {
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,216 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Sandcove.Platform.Logging;
+using Sandcove.Platform.Storage;
+using Xunit.Abstractions;
+
+namespace Sandcove.Tests.Platform.Storage;
+
+/// <summary>The store never resets or stops saving without a word: each bad state is named, and the file is kept.</summary>
+public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly TempDir _dir = new();
+    private readonly MemoryLog _log = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private string DbPath => _dir[SqlitePreferenceStore.FileName];
+
+    private SqlitePreferenceStore Open() => new(_dir.path, _log);
+
+    private SqliteConnection Connection()
+    {
+        var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
+        db.Open();
+        return db;
+    }
+
+    private static void Run(SqliteConnection db, string sql)
+    {
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private void Stored(params (string key, object value)[] entries)
+    {
+        using var store = Open();
+        foreach (var (key, value) in entries)
+        {
+            switch (value)
+            {
+                case int i: store.SetInt(key, i); break;
+                case float f: store.SetFloat(key, f); break;
+                case string t: store.SetString(key, t); break;
+            }
+        }
+    }
+
+    // An empty file once failed with "no such table: prefs" at every start and nothing was ever saved.
+    [Fact]
+    public void An_empty_file_becomes_a_fresh_store()
+    {
+        File.WriteAllBytes(DbPath, []);
+
+        using (var store = Open())
+        {
+            Assert.Empty(_log.lines);
+            Assert.True(store.status.saving);
+            store.SetInt("Sandcove_creditsv1", 123);
+        }
+        using var again = Open();
+        Assert.Equal(123, again.GetInt("Sandcove_creditsv1"));
+        Assert.Empty(_log.lines);
+    }
+
+    // A balance stored as text or a float once read as a silent 0.
+    [Theory]
+    [InlineData("s")]
+    [InlineData("f")]
+    public void A_value_of_the_wrong_kind_is_damage_with_one_line_and_a_copy_of_the_file_kept(string kind)
+    {
+        object wrong = kind == "s" ? "12345" : 12345.5f;
+        Stored(("Sandcove_creditsv1", wrong), ("other", 7));
+
+        using (var store = Open())
+        {
+            Assert.Equal(15000, store.GetInt("Sandcove_creditsv1", 15000));
+            Assert.Equal(15000, store.GetInt("Sandcove_creditsv1", 15000)); // read again: no second line
+            var error = Assert.Single(_log.errors);
+            output.WriteLine(error);
+            Assert.Contains("'Sandcove_creditsv1'", error);
+            Assert.False(store.HasKey("Sandcove_creditsv1"));
+            Assert.Equal(7, store.GetInt("other"));
+
+            string copy = Assert.Single(Directory.GetFiles(_dir.path, "prefs.db.corrupt-*"));
+            Assert.Contains(copy, error);
+            using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "SELECT kind FROM prefs WHERE key = 'Sandcove_creditsv1'";
+            Assert.Equal(kind, cmd.ExecuteScalar());
+        }
+        _log.Clear();
+        using var again = Open();
+        Assert.False(again.HasKey("Sandcove_creditsv1"));
+        Assert.Empty(_log.lines);
+    }
+
+    // The quick check passes a damaged index; a store that loads over one writes the same key twice.
+    [Fact]
+    public void A_damaged_index_is_found_when_the_store_opens()
+    {
+        Stored(("a", 1), ("b", 2), ("c", 3));
+        using (var db = Connection())
+        {
+            Run(db, "CREATE INDEX by_value ON prefs (value)");
+            Run(db, "PRAGMA writable_schema = ON");
+            Run(db, "UPDATE sqlite_schema SET sql = 'CREATE INDEX by_value ON prefs (kind)' WHERE name = 'by_value'");
+        }
+
+        using var store = Open();
+
+        var error = Assert.Single(_log.errors);
+        output.WriteLine(error);
+        Assert.Contains("moved to", error);
+        Assert.False(store.HasKey("a"));
+        Assert.True(store.status.saving);
+    }
+
+    [Fact]
+    public void A_store_held_by_another_program_is_read_but_says_it_is_not_saving()
+    {
+        Stored(("Sandcove_creditsv1", 4321));
+        using var holder = Connection();
+        Run(holder, "BEGIN EXCLUSIVE");
+        var clock = Stopwatch.StartNew();
+
+        using var store = Open();
+
+        output.WriteLine($"gave up after {clock.Elapsed.TotalSeconds:0.0} s: {string.Join(" | ", _log.errors)}");
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "waited " + clock.Elapsed); // the driver's default was 30 s
+        Assert.False(store.status.saving);
+        Assert.Contains("in use by another program", store.status.problem);
+        Assert.Equal(4321, store.GetInt("Sandcove_creditsv1"));
+        Assert.Single(_log.errors);
+        Run(holder, "ROLLBACK");
+    }
+
+    // A read-only store once let the game play on 15000 coins and save nothing, without a word.
+    [Fact]
+    public void A_read_only_store_shows_the_stored_balance_and_says_it_is_not_saving()
+    {
+        Stored(("Sandcove_creditsv1", 4321));
+        if (!MakeReadOnly(DbPath)) return;
+        try
+        {
+            using var store = Open();
+
+            output.WriteLine(string.Join(" | ", _log.errors));
+            Assert.False(store.status.saving);
+            Assert.Equal("prefs.db is read-only", store.status.problem);
+            Assert.Equal(4321, store.GetInt("Sandcove_creditsv1"));
+            Assert.Single(_log.errors);
+        }
+        finally
+        {
+            Chattr("-i", DbPath);
+        }
+    }
+
+    // Write permission alone does not stop root, so there the file is made immutable as well.
+    private bool MakeReadOnly(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        if (!Writable(path)) return true;
+        Chattr("+i", path);
+        if (!Writable(path)) return true;
+        output.WriteLine("this account can make no file read-only; nothing to check here");
+        return false;
+    }
+
+    private static bool Writable(string path)
+    {
+        try
+        {
+            using var _ = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    private static void Chattr(string flag, string path)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("chattr", [flag, path]) { RedirectStandardError = true, UseShellExecute = false });
+            p?.WaitForExit();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // no chattr here
+        }
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_says_it_is_not_saving()
+    {
+        string folder = _dir["not-a-folder"];
+        File.WriteAllText(folder, "x");
+
+        using var store = new SqlitePreferenceStore(folder, _log);
+
+        Assert.False(store.status.saving);
+        Assert.Contains("data folder", store.status.problem);
+        Assert.Single(_log.errors);
+        Assert.Equal("x", File.ReadAllText(folder));
+    }
+}
