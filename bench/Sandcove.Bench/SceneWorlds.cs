@@ -12,6 +12,7 @@ internal static class SceneWorlds
 {
     public const string Launcher = "launcher";
     public const string Machine = "sandcove";
+    public const string Demo = "demo";
 
     public static World Open(string scene)
     {
