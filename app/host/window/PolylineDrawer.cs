@@ -4,12 +4,19 @@ using Sandcove.Platform.Rendering;
 
 namespace Sandcove.App.Host.Window;
 
-/// <summary>Draws a polyline as a strip of quads whose width and colour blend along the line.</summary>
+/// <summary>
+/// Draws a polyline as a strip of quads whose width and colour blend along the line, edged on both sides by a
+/// pixel-wide fringe that fades to clear: slanted lines look smooth without multisampling.
+/// </summary>
 internal sealed class PolylineDrawer
 {
+    private const float Fringe = 1f;
+
     private Vector2[] _points = new Vector2[16];
     private Vector2[] _left = new Vector2[16];
     private Vector2[] _right = new Vector2[16];
+    private Vector2[] _leftOut = new Vector2[16];
+    private Vector2[] _rightOut = new Vector2[16];
     private float[] _along = new float[16];
     private readonly IDrawBackend _backend;
 
@@ -26,6 +33,14 @@ internal sealed class PolylineDrawer
         Ensure(n);
         for (int i = 0; i < n; i++) _points[i] = camera.WorldToScreenPoint(positions[i]);
         PolylineStrip.Build(_points.AsSpan(0, n), line.startWidth * ppu, line.endWidth * ppu, _left, _right, _along);
+        for (int i = 0; i < n; i++)
+        {
+            var across = _left[i] - _right[i];
+            float length = across.Length();
+            var outward = length > 1e-6f ? across * (Fringe / length) : Vector2.Zero;
+            _leftOut[i] = _left[i] + outward;
+            _rightOut[i] = _right[i] - outward;
+        }
 
         bool additive = IsAdditive(line.material.shaderName);
         _backend.BeginTriangles(additive);
@@ -35,6 +50,12 @@ internal sealed class PolylineDrawer
             var b = line.ColorAt(_along[i + 1]).ToBytes();
             Triangle(_left[i], a, _right[i], a, _right[i + 1], b);
             Triangle(_left[i], a, _right[i + 1], b, _left[i + 1], b);
+            var a0 = (a.Item1, a.Item2, a.Item3, (byte)0);
+            var b0 = (b.Item1, b.Item2, b.Item3, (byte)0);
+            Triangle(_leftOut[i], a0, _left[i], a, _left[i + 1], b);
+            Triangle(_leftOut[i], a0, _left[i + 1], b, _leftOut[i + 1], b0);
+            Triangle(_right[i], a, _rightOut[i], a0, _rightOut[i + 1], b0);
+            Triangle(_right[i], a, _rightOut[i + 1], b0, _right[i + 1], b);
         }
         _backend.EndTriangles(additive);
     }
@@ -73,5 +94,7 @@ internal sealed class PolylineDrawer
         _left = new Vector2[size];
         _right = new Vector2[size];
         _along = new float[size];
+        _leftOut = new Vector2[size];
+        _rightOut = new Vector2[size];
     }
 }
