@@ -3,6 +3,10 @@ using Sandcove.Engine.Model;
 
 namespace Sandcove.Bench;
 
+/// <summary>
+/// Samples the runtime's allocation events (one per 100 KB allocated) while the machine scene spins for 400,000
+/// frames, and prints the bytes allocated per frame with the types sampled most.
+/// </summary>
 internal sealed class AllocTrace : EventListener
 {
     public readonly Dictionary<string, int> ticks = new();
@@ -23,10 +27,15 @@ internal sealed class AllocTrace : EventListener
         using var trace = new AllocTrace();
         var world = SceneWorlds.Open(SceneWorlds.Machine);
         var slot = SceneWorlds.SlotIn(world)!;
-        for (int i = 0; i < 2000; i++) { if (slot.state is SlotState.ready or SlotState.playingwins) slot.spin(true); world.Step(); }
+        void frame()
+        {
+            if (slot.state is SlotState.ready or SlotState.playingwins) slot.spin(true);
+            world.Step();
+        }
+        for (int i = 0; i < 2000; i++) frame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         trace.on = true;
-        for (int i = 0; i < 400_000; i++) { if (slot.state is SlotState.ready or SlotState.playingwins) slot.spin(true); world.Step(); }
+        for (int i = 0; i < 400_000; i++) frame();
         trace.on = false;
         Console.WriteLine($"{(GC.GetAllocatedBytesForCurrentThread() - before) / 400_000.0:0.0} B per frame");
         foreach (var kv in trace.ticks.OrderByDescending(k => k.Value).Take(15)) Console.WriteLine($"{kv.Value} {kv.Key}");
