@@ -5,7 +5,11 @@ namespace Sandcove.App.Art;
 /// <summary>Writes 16-bit PCM samples (interleaved when stereo) as a RIFF WAVE file.</summary>
 internal static class WavWriter
 {
-    public static void Write(string path, ReadOnlySpan<short> samples, int channels, int sampleRate)
+    public static void Write(string path, ReadOnlySpan<short> samples, int channels, int sampleRate) =>
+        File.WriteAllBytes(path, Bytes(samples, channels, sampleRate));
+
+    /// <summary>The whole file in memory.</summary>
+    public static byte[] Bytes(ReadOnlySpan<short> samples, int channels, int sampleRate)
     {
         int dataBytes = samples.Length * 2;
         var bytes = new byte[44 + dataBytes];
@@ -24,6 +28,6 @@ internal static class WavWriter
         "data"u8.CopyTo(b[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(b[40..], dataBytes);
         for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(b[(44 + i * 2)..], samples[i]);
-        File.WriteAllBytes(path, bytes);
+        return bytes;
     }
 }

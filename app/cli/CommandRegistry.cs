@@ -12,10 +12,14 @@ internal static class CommandRegistry
     [
         DemoArtCommand.Create,
         PaintArtCommand.Create,
+        PaintSoundCommand.Create,
         CheckMachineCommand.Create,
         SimulateCommand.Create,
+        SimulateMergeCommand.Create,
         RtpCommand.Create,
         SoakCommand.Create,
+        AnalyticsCommand.Create,
+        SendMessageCommand.Create,
     ];
 
     public static RootCommand Build()

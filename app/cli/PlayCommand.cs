@@ -37,8 +37,19 @@ internal static class PlayCommand
 
         var scene = new Option<string?>("--scene")
         {
-            Description = $"Start in another scene: {string.Join(", ", Scenes.SceneCatalog.Names)} (the launcher is the default).",
+            Description = $"Start in another scene: {string.Join(", ", Scenes.SceneCatalog.Names)} (the preload screen is the default).",
             HelpName = "NAME",
+        };
+
+        var size = new Option<string?>("--size")
+        {
+            Description = "Open the window at WIDTHxHEIGHT pixels (default 1280x720).",
+            HelpName = "WxH",
+        };
+        var input = new Option<string?>("--input")
+        {
+            Description = "Play presses in at given frames, for screenshots: e.g. 30:space,90:m,120:click@640,360,150:move@100,40.",
+            HelpName = "SCRIPT",
         };
 
         var msaa = new Option<bool>("--msaa")
@@ -46,7 +57,7 @@ internal static class PlayCommand
             Description = "Smooth edges with 4x multisampling (slower under software rendering).",
         };
 
-        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir, scene, msaa };
+        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir, scene, size, input, msaa };
         root.SetAction(parsed =>
         {
             var error = parsed.InvocationConfiguration.Error;
@@ -61,6 +72,16 @@ internal static class PlayCommand
                 msaa = parsed.GetValue(msaa),
             };
             string? problem = Check(options);
+            if (problem is null && parsed.GetValue(size) is string sizeText)
+            {
+                if (ParseSize(sizeText) is { } wh) options = options with { size = wh };
+                else problem = $"--size needs WIDTHxHEIGHT with each at least 320, e.g. 1600x900, not '{sizeText}'.";
+            }
+            if (problem is null && parsed.GetValue(input) is string script)
+            {
+                var played = InputScript.Parse(script, out problem);
+                options = options with { input = played };
+            }
             if (problem is not null) return UsageError.Report(error, problem);
             options = options with
             {
@@ -70,6 +91,16 @@ internal static class PlayCommand
             return GameLauncher.Run(options, error);
         });
         return root;
+    }
+
+    internal static (int, int)? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+            && w >= 320 && h >= 320 && w <= 8192 && h <= 8192) return (w, h);
+        return null;
     }
 
     /// <summary>Problems the parser cannot see: combinations and paths.</summary>

@@ -7,8 +7,8 @@ using Spectre.Console;
 namespace Sandcove.App.Cli;
 
 /// <summary>
-/// `sandcove rtp`: the exact expected return of a machine under the simulator's draw and evaluation, each set's
-/// share of it, and the odds of every paying scatter count.
+/// `sandcove rtp`: the exact expected return of a machine, under the live game's rules (the default) or the
+/// editor's model, with each set's share, the return at every line count and the odds of every paying scatter count.
 /// </summary>
 internal static class RtpCommand
 {
@@ -22,31 +22,37 @@ internal static class RtpCommand
         };
         var lines = SimulateCommand.LinesOption();
         var bet = SimulateCommand.BetIndexOption();
-        var command = new Command("rtp", "Compute a machine's exact return to player.") { machine, lines, bet };
-        command.SetAction(parsed => Run(parsed.GetValue(machine)!, parsed.GetValue(lines), parsed.GetValue(bet),
+        var model = ModelOption.Create();
+        var command = new Command("rtp", "Compute a machine's exact return to player.") { machine, lines, bet, model };
+        command.SetAction(parsed => Run(parsed.GetValue(machine)!, parsed.GetValue(lines), parsed.GetValue(bet), parsed.GetValue(model),
             parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
         return command;
     }
 
-    public static int Run(string name, int? lines, int? betIndex, TextWriter output, TextWriter error)
+    public static int Run(string name, int? lines, int? betIndex, TextWriter output, TextWriter error) =>
+        Run(name, lines, betIndex, SimulationRules.live, output, error);
+
+    public static int Run(string name, int? lines, int? betIndex, SimulationRules rules, TextWriter output, TextWriter error)
     {
         var (loaded, problem) = SimulateMachine.Load(name, lines, betIndex);
         if (loaded is null) return UsageError.Report(error, problem!);
         using var machine = loaded;
         SimulationModel model;
+        ExactReturnResult exact;
         try
         {
-            model = new SimulationModel(machine.slot, machine.betIndex, machine.lines);
+            model = new SimulationModel(machine.slot, machine.betIndex, machine.lines, rules);
+            exact = rules == SimulationRules.live ? LiveReturn.Compute(model) : ExactReturn.Compute(model);
         }
         catch (ArgumentException e)
         {
-            return UsageError.Report(error, $"machine '{machine.name}' can't be simulated: {e.Message}");
+            return UsageError.Report(error, $"machine '{machine.name}' can't be computed: {e.Message}");
         }
-        var exact = ExactReturn.Compute(model);
         var console = SimulateReport.ConsoleFor(output);
         var slot = machine.slot;
 
-        console.WriteLine($"{machine.name} at {machine.lines} lines, bet {machine.betValue} per line (bet index {machine.betIndex}):");
+        string how = rules == SimulationRules.live ? "the live game's rules" : "the editor's model";
+        console.WriteLine($"{machine.name} at {machine.lines} lines, bet {machine.betValue} per line (bet index {machine.betIndex}), {how}:");
         console.MarkupLine($"Exact return to player: [bold]{SimulateReport.Percent(exact.returnToPlayer)}[/]{(exact.approximate ? " (approximate, see the note)" : "")}");
 
         var shares = new Table().Border(TableBorder.Simple).AddColumn("set").AddColumn("type")
@@ -61,9 +67,12 @@ internal static class RtpCommand
         }
         console.Write(shares);
 
+        SimulateReport.WriteLineCounts(console, exact.returnByLines, null);
+
         foreach (int s in model.scatterSetList)
         {
-            var hits = ExactReturn.ScatterHitDistribution(model, s);
+            var hits = exact.scatterHits[s];
+            if (hits is null) continue;
             var odds = new List<string>();
             for (int h = 1; h < hits.Length && h <= model.payLength[s]; h++)
             {

@@ -39,7 +39,7 @@ internal static class SimulateCommand
         var bet = BetIndexOption();
         var seed = new Option<int?>("--seed")
         {
-            Description = "Seed the workers' generators: the same seed and thread count repeat the run exactly.",
+            Description = "Seed the workers' generators: the same seed and workers (or thread count) repeat the run exactly.",
             HelpName = "S",
             CustomParser = OptionParsers.Integer("--seed", int.MinValue),
         };
@@ -55,16 +55,35 @@ internal static class SimulateCommand
             Description = "Write a PNG of the return converging over the run, with its 95% band.",
             HelpName = "FILE.png",
         };
+        var model = ModelOption.Create();
+        var shard = new Option<(int k, int n)?>("--shard")
+        {
+            Description = "Play only the K-th of N equal seeded parts of the run and print its tallies as JSON, for simulate-merge.",
+            HelpName = "K/N",
+            CustomParser = ShardParser,
+        };
+        var workers = new Option<int?>("--workers")
+        {
+            Description = $"Split the run into W seeded workers (default {SlotComputeEditor.WorkersPerThread} per thread, 1 on one thread); "
+                + "the shards of a run all give the same W.",
+            HelpName = "W",
+            CustomParser = OptionParsers.Integer("--workers", 1),
+        };
 
         var command = new Command("simulate",
             "Simulate a machine's spins and report its return to player. Without --seed or --threads the spins draw from "
             + "the machine's own random source, as the game does; with either, every worker has its own seeded twister.")
         {
-            machine, spins, lines, bet, seed, threads, json, plot,
+            machine, spins, lines, bet, seed, threads, json, plot, model, shard, workers,
         };
         command.SetAction(parsed => Run(new SimulateRequest(
                 parsed.GetValue(machine)!, parsed.GetValue(spins), parsed.GetValue(lines), parsed.GetValue(bet),
-                parsed.GetValue(seed), parsed.GetValue(threads), parsed.GetValue(json), parsed.GetValue(plot)),
+                parsed.GetValue(seed), parsed.GetValue(threads), parsed.GetValue(json), parsed.GetValue(plot))
+            {
+                rules = parsed.GetValue(model),
+                shard = parsed.GetValue(shard),
+                workers = parsed.GetValue(workers),
+            },
             parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
         return command;
     }
@@ -96,15 +115,26 @@ internal static class SimulateCommand
             string? folder = Path.GetDirectoryName(plotPath);
             if (folder is not null && !Directory.Exists(folder)) return UsageError.Report(error, $"--plot: the folder '{folder}' does not exist.");
         }
+        if (request.shard is not null && request.seed is null)
+            return UsageError.Report(error, "--shard needs --seed: every shard of a run must draw from the same seeds.");
+        if (request.shard is not null && plotPath is not null) return UsageError.Report(error, "--shard prints tallies; plot the merged run instead.");
         var (loaded, problem) = SimulateMachine.Load(request.machine, request.lines, request.betIndex);
         if (loaded is null) return UsageError.Report(error, problem!);
         using var machine = loaded;
 
-        bool ownGenerators = request.seed is not null || request.threads is not null;
+        bool ownGenerators = request.seed is not null || request.threads is not null || request.workers is not null;
         int threads = request.threads ?? 1;
         int seed = request.seed ?? Environment.TickCount;
+        int workers = request.workers ?? SlotComputeEditor.workersFor(threads);
         int checkpoints = plotPath is null ? 0 : PlotCheckpoints;
         var editor = machine.editor;
+        editor.rules = request.rules;
+        int firstWorker = 0, endWorker = workers;
+        if (request.shard is (int k, int n))
+        {
+            if (n > workers) return UsageError.Report(error, $"--shard {k}/{n}: a run of {workers} workers can be split into at most {workers} shards; raise --workers.");
+            (firstWorker, endWorker) = SlotComputeEditor.shardWorkers(workers, k, n);
+        }
 
         long played = 0;
         void progress(long n)
@@ -117,7 +147,7 @@ internal static class SimulateCommand
         }
         void play()
         {
-            if (ownGenerators) editor.calculateReturnParallel(request.spins, threads, seed, progress, checkpoints);
+            if (ownGenerators) editor.calculateReturnShard(request.spins, workers, firstWorker, endWorker, threads, seed, progress, checkpoints);
             else editor.calculateReturnForEditor(request.spins, progress, checkpoints);
         }
 
@@ -136,8 +166,17 @@ internal static class SimulateCommand
         }
         watch.Stop();
 
+        if (request.shard is (int shardK, int shardN))
+        {
+            ShardFile.Write(new ShardFile.Header(machine.name, request.machine, request.rules, machine.lines, machine.betIndex, request.spins,
+                workers, seed, shardK, shardN, firstWorker, endWorker, watch.Elapsed.TotalSeconds), editor.tallies, output);
+            return ExitCodes.Ok;
+        }
         var report = new SimulationRun(machine, request.spins, ownGenerators ? threads : 1, ownGenerators ? seed : null,
-            ownGenerators ? "Mersenne Twister per worker" : SourceName(machine), watch.Elapsed.TotalSeconds);
+            ownGenerators ? "Mersenne Twister per worker" : SourceName(machine), watch.Elapsed.TotalSeconds)
+        {
+            workers = ownGenerators ? workers : 1,
+        };
         if (request.json) SimulateReport.WriteJson(report, output);
         else SimulateReport.Write(report, console);
         if (plotPath is not null)
@@ -173,6 +212,17 @@ internal static class SimulateCommand
         var other => other.ToString(),
     };
 
+    private static (int k, int n)? ShardParser(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var parts = text.Split('/');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int k)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && k >= 1 && k <= n)
+            return (k, n);
+        result.AddError($"--shard is K/N with 1 <= K <= N (for example 3/100), not '{text}'.");
+        return null;
+    }
+
     /// <summary>A whole number of at least <paramref name="minimum"/>, in 64 bits.</summary>
     private static Func<ArgumentResult, long> Count(string option, long minimum)
     {
@@ -188,11 +238,37 @@ internal static class SimulateCommand
 }
 
 /// <summary>What `simulate` was asked for.</summary>
-internal sealed record SimulateRequest(string machine, long spins, int? lines, int? betIndex, int? seed, int? threads, bool json, string? plot);
+internal sealed record SimulateRequest(string machine, long spins, int? lines, int? betIndex, int? seed, int? threads, bool json, string? plot)
+{
+    public SimulationRules rules { get; init; } = SimulationRules.live;
+    public (int k, int n)? shard { get; init; }
+    public int? workers { get; init; }
+}
 
 /// <summary>A finished run with how it was played.</summary>
 internal sealed record SimulationRun(SimulatedMachine machine, long spins, int threads, int? seed, string source, double seconds)
 {
+    public int workers { get; init; } = 1;
+    public SimulationRules rules => machine.editor.rules;
+
+    /// <summary>The return with the first L lines in play, at [L - 1], from the run's own spins.</summary>
+    public double[] returnByLines
+    {
+        get
+        {
+            var e = editor;
+            var byLines = new double[e.lineWon.Length];
+            if (e.itterationsCount == 0) return byLines;
+            double won = e.scatterWon;
+            for (int l = 0; l < byLines.Length; l++)
+            {
+                won += e.lineWon[l];
+                byLines[l] = won / ((double)e.itterationsCount * (l + 1) * machine.betValue);
+            }
+            return byLines;
+        }
+    }
+
     public SlotComputeEditor editor => machine.editor;
     public ReturnStatistics statistics => ReturnStatistics.Of(machine.editor);
 

@@ -33,19 +33,27 @@ internal static class SimulateReport
         var e = run.editor;
         var s = run.statistics;
         var m = run.machine;
+        bool live = run.rules == Sandcove.Engine.Simulator.SimulationRules.live;
         console.MarkupLine(Markup.Escape($"{m.name}: {run.spins:N0} spins at {m.lines} lines, bet {m.betValue} per line (bet index {m.betIndex}), "
-            + $"{(run.threads == 1 ? "1 thread" : $"{run.threads} threads")}, {run.source}{(run.seed is int seed ? $", seed {seed}" : "")}"));
+            + $"{(live ? "the live game's rules" : "the editor's model")}, "
+            + $"{(run.threads == 1 ? "1 thread" : $"{run.threads} threads")}{(run.workers > 1 ? $" ({run.workers} workers)" : "")}, {run.source}{(run.seed is int seed ? $", seed {seed}" : "")}"));
 
         var figures = new Grid().AddColumn().AddColumn();
         void row(string name, string value) => figures.AddRow(new Text(name), new Text(value));
         row("Return to player", e.totalbet == 0 ? "no bets played" : $"{Percent(s.returnToPlayer)}  (95% confidence {Percent(s.low95)} to {Percent(s.high95)})");
         row("Total won / total bet", $"{e.totalwon:N0} / {e.totalbet:N0}");
         row("Hit frequency", $"{Percent(s.hitFrequency)}{(s.hitFrequency > 0 ? $"  (1 spin in {1 / s.hitFrequency:N2})" : "")}");
-        row("netPayi", Number(e.netPayi));
-        row("EV", Number(run.EV));
-        row("variance", Number(e.variance));
-        row("standardDeviation", Number(e.standardDeviation));
-        row("volitility", Number(e.volitility));
+        row("Spin standard deviation", $"{s.spinDeviation.ToString("0.000", Invariant)} total stakes");
+        row("Volatility index (90%)", $"{s.volatilityIndex.ToString("0.000", Invariant)}  (1.645 standard deviations)");
+        if (!live)
+        {
+            // The editor's own statistics, per line played.
+            row("netPayi", Number(e.netPayi));
+            row("EV", Number(run.EV));
+            row("variance", Number(e.variance));
+            row("standardDeviation", Number(e.standardDeviation));
+            row("volitility", Number(e.volitility));
+        }
         console.Write(figures);
 
         var table = new Table().Border(TableBorder.Simple)
@@ -58,6 +66,12 @@ internal static class SimulateReport
                 r.probability.ToString("0.000000", Invariant), r.winTotal.ToString("N0", Invariant), r.net.ToString(Invariant));
         }
         console.Write(table);
+
+        if (m.lines > 1)
+        {
+            console.WriteLine("Return at every line count, from the same spins:");
+            WriteLineCounts(console, run.returnByLines, null);
+        }
 
         console.WriteLine($"Run time {Seconds(run.seconds)}; {10 * run.spins:N0} spins would take about {Seconds(10 * run.seconds)}.");
         if (e.fallbackCells > 0) console.WriteLine($"Note: {e.fallbackCells:N0} cells could accept no symbol and took the first drawable one.");
@@ -78,7 +92,9 @@ internal static class SimulateReport
             w.WriteNumber("lines", m.lines);
             w.WriteNumber("betIndex", m.betIndex);
             w.WriteNumber("betPerLine", m.betValue);
+            w.WriteString("model", run.rules.ToString());
             w.WriteNumber("threads", run.threads);
+            w.WriteNumber("workers", run.workers);
             if (run.seed is int seed) w.WriteNumber("seed", seed);
             else w.WriteNull("seed");
             w.WriteString("source", run.source);
@@ -91,6 +107,12 @@ internal static class SimulateReport
             w.WriteNumber("high", s.high95);
             w.WriteEndObject();
             w.WriteNumber("hitFrequency", s.hitFrequency);
+            w.WriteNumber("spinStandardDeviation", s.spinDeviation);
+            w.WriteNumber("volatilityIndex", s.volatilityIndex);
+            w.WriteNumber("sumWinSquared", e.sumWinSquared);
+            w.WriteStartArray("returnByLines");
+            foreach (double r in run.returnByLines) w.WriteNumberValue(r);
+            w.WriteEndArray();
             w.WriteNumber("netPayi", e.netPayi);
             w.WriteNumber("EV", run.EV);
             w.WriteNumber("variance", e.variance);
@@ -116,6 +138,27 @@ internal static class SimulateReport
             w.WriteEndObject();
         }
         output.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
+    }
+
+    /// <summary>The return at every line count, with the lowest and the highest; a band per count when given.</summary>
+    public static void WriteLineCounts(IAnsiConsole console, double[] byLines, double[]? halfBand)
+    {
+        if (byLines.Length == 0) return;
+        var table = new Table().Border(TableBorder.Simple).AddColumn(new TableColumn("lines").RightAligned())
+            .AddColumn(new TableColumn("return").RightAligned());
+        if (halfBand is not null) table.AddColumn(new TableColumn("95% band").RightAligned());
+        int low = 0, high = 0;
+        for (int l = 0; l < byLines.Length; l++)
+        {
+            if (byLines[l] < byLines[low]) low = l;
+            if (byLines[l] > byLines[high]) high = l;
+            var row = new List<string> { (l + 1).ToString(Invariant), Percent(byLines[l]) };
+            if (halfBand is not null) row.Add($"{Percent(byLines[l] - halfBand[l])} to {Percent(byLines[l] + halfBand[l])}");
+            table.AddRow(row.ToArray());
+        }
+        console.Write(table);
+        if (byLines[high] - byLines[low] < 1e-12) console.WriteLine($"The same {Percent(byLines[low])} at every line count.");
+        else console.WriteLine($"Lowest {Percent(byLines[low])} at {low + 1} line{(low == 0 ? "" : "s")}; highest {Percent(byLines[high])} at {high + 1} line{(high == 0 ? "" : "s")}.");
     }
 
     public static string Percent(double fraction) => (fraction * 100).ToString("0.000", Invariant) + "%";

@@ -5,6 +5,7 @@ using Sandcove.Engine.Content;
 using Sandcove.Engine.Model;
 using Sandcove.Engine.Random;
 using Sandcove.Engine.Reference;
+using Sandcove.Engine.Simulator;
 using Sandcove.Platform.Content;
 using Sandcove.Platform.Random;
 using Sandcove.Platform.Scene;
@@ -26,7 +27,7 @@ internal static class SoakCommand
     /// <summary>A world ready to soak: the machine built and idle, the clock at the soak's frame step.</summary>
     internal sealed record Setup(World world, Slot slot, SoakLog log, ManualClock clock) : IDisposable
     {
-        public SoakReport Play(int spins) => new SlotSoak(world, slot, log).Run(spins);
+        public SoakReport Play(int spins, int? lines = null, int? betIndex = null) => new SlotSoak(world, slot, log).Run(spins, lines, betIndex);
 
         public void Dispose() => world.Dispose();
     }
@@ -51,17 +52,20 @@ internal static class SoakCommand
             HelpName = "N",
             CustomParser = OptionParsers.Integer("--seed", int.MinValue),
         };
+        var lines = SimulateCommand.LinesOption();
+        var bet = SimulateCommand.BetIndexOption();
+        bet.Description = "Index of the bet per line in the machine's list of bets (default: the machine's own bet).";
         var command = new Command("soak", "Play a machine headless for many spins and check it after every spin; exits 1 on any violation.")
         {
-            machine, spins, seed,
+            machine, spins, seed, lines, bet,
         };
         command.SetAction(parsed => Run(
             parsed.GetValue(machine)!, parsed.GetValue(spins) ?? DefaultSpins, parsed.GetValue(seed),
-            parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+            parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error, parsed.GetValue(lines), parsed.GetValue(bet)));
         return command;
     }
 
-    public static int Run(string machine, int spins, int? seed, TextWriter output, TextWriter error)
+    public static int Run(string machine, int spins, int? seed, TextWriter output, TextWriter error, int? lines = null, int? betIndex = null)
     {
         Setup setup;
         try
@@ -81,8 +85,13 @@ internal static class SoakCommand
 
         using (setup)
         {
+            var slot = setup.slot;
+            if (lines > slot.lines.Count) return UsageError.Report(error, $"--lines {lines} is more than the {slot.lines.Count} lines of machine '{machine}'.");
+            if (betIndex >= slot.betsPerLine.Count)
+                return UsageError.Report(error, $"--bet-index {betIndex} is outside the bets of machine '{machine}' (0 to {slot.betsPerLine.Count - 1}).");
+            if (betIndex is int b && !slot.betsPerLine[b].canBet) return UsageError.Report(error, $"--bet-index {b}: the machine's bet {b} can't be chosen.");
             var watch = Stopwatch.StartNew();
-            var report = setup.Play(spins);
+            var report = setup.Play(spins, lines, betIndex);
             watch.Stop();
             Print(report, watch.Elapsed.TotalSeconds, output);
             return report.passed ? ExitCodes.Ok : Violated;
@@ -126,12 +135,26 @@ internal static class SoakCommand
 
     internal static void Print(SoakReport r, double seconds, TextWriter output)
     {
+        static string pct(double fraction) => (100 * fraction).ToString("0.00", CultureInfo.InvariantCulture) + " %";
         string n(double v, string format = "N0") => v.ToString(format, CultureInfo.InvariantCulture);
         double rate = seconds > 0 ? r.spins / seconds : 0;
         double ret = r.staked > 0 ? 100.0 * r.won / r.staked : 0;
         output.WriteLine($"soak: {r.machine}, {n(r.spins)} spins in {n(seconds, "0.00")} s: {n(rate)} spins per second");
         output.WriteLine($"  {n(r.frames)} frames of {n(r.frameStep, "0.###")} s ({n(r.gameSeconds, "0.0")} s of game time), bet {n(r.totalBet)} per spin");
+        output.WriteLine($"  {n(r.lines)} lines at {n(r.betPerLine)} per line");
         output.WriteLine($"  staked {n(r.staked)}, won {n(r.won)} ({n(ret, "0.00")} % returned), {n(r.winningSpins)} winning spins, deposited {n(r.deposited)}");
+        if (r.spins > 0)
+        {
+            var all = new RunCheckpoint(r.spins, r.won, r.staked, r.winningSpins, r.sumWinSquared);
+            var s = ReturnStatistics.Of(all);
+            output.WriteLine($"  return {pct(s.returnToPlayer)} (95% band {pct(s.low95)} to {pct(s.high95)}), hit frequency {pct(s.hitFrequency)}, "
+                + $"spin standard deviation {n(s.spinDeviation, "0.000")} total stakes, volatility index {n(s.volatilityIndex, "0.000")}");
+        }
+        if (r.afterTopRowSpins > 0)
+        {
+            var after = ReturnStatistics.Of(new RunCheckpoint(r.afterTopRowSpins, r.afterTopRowWon, r.afterTopRowStaked, 0, r.afterTopRowSumWinSquared));
+            output.WriteLine($"  after a paying top row: {n(r.afterTopRowSpins)} spins returned {pct(after.returnToPlayer)} (95% band {pct(after.low95)} to {pct(after.high95)})");
+        }
         output.WriteLine($"  error lines logged: {n(r.errors)}");
         foreach (var e in r.firstErrors.Take(PrintedViolations)) output.WriteLine($"    error: {e}");
         output.WriteLine($"  violations: {n(r.violationCount)}");

@@ -1,7 +1,9 @@
 using Sandcove.Engine.Random;
+using Sandcove.Platform.Analytics;
 using Sandcove.Platform.App;
 using Sandcove.Platform.Audio;
 using Sandcove.Platform.Logging;
+using Sandcove.Platform.Messaging;
 using Sandcove.Platform.Random;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Storage;
@@ -11,17 +13,21 @@ namespace Sandcove.App.Host;
 
 /// <summary>
 /// One run of the game: the log, the world with the desktop's services (preference store, application services,
-/// audio) and the first scene loaded. Disposing it closes the store, the audio backend and the log, in that order.
+/// audio, analytics, the message inbox, the time service) and the first scene loaded. Disposing it closes the store,
+/// the inbox watcher, the analytics file (writing what is queued), the time service, the audio backend and the log,
+/// in that order: the log last, since the others may still report to it.
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
     private readonly FileLog _log;
     private readonly IAudioBackend? _audio;
+    private readonly IDisposable[] _services;
 
-    private GameWorld(FileLog log, IAudioBackend? audio, World world)
+    private GameWorld(FileLog log, IAudioBackend? audio, World world, params IDisposable[] services)
     {
         _log = log;
         _audio = audio;
+        _services = services;
         this.world = world;
     }
 
@@ -49,6 +55,9 @@ internal sealed class GameWorld : IDisposable
         log.Info($"Sandcove {application.version} starting {(options.headless ? "headless" : "in a window")}; preferences in {prefs.path}");
         storeLog.Release(log);
         var audio = openAudio?.Invoke(log);
+        var messaging = new DesktopPushMessaging(InboxFolders.Of(folder), log);
+        var analytics = new DesktopAnalytics(paths.stateFolder, log);
+        var timeService = new DesktopTimeService();
         var world = new World(new WorldOptions
         {
             clock = clock,
@@ -57,13 +66,17 @@ internal sealed class GameWorld : IDisposable
             random = new SystemEngineRandom(options.seed),
             application = application,
             audio = audio,
+            wallClock = new DesktopWallClock(),
+            timeService = timeService,
+            analytics = analytics,
+            messaging = messaging,
         });
         // The machines' shared Mersenne Twister takes --seed too, so a seeded run repeats.
         RNGManager.configure(options.seed, world.Random, world.Crypto);
         Scenes.SceneCatalog.RegisterAll(world);
         int first = options.scene is string scene ? Scenes.SceneCatalog.IndexOf(scene) ?? Scenes.SceneCatalog.StartScene : Scenes.SceneCatalog.StartScene;
         world.Scenes.LoadSceneNow(first);
-        return new GameWorld(log, audio, world);
+        return new GameWorld(log, audio, world, messaging, analytics, timeService);
     }
 
     /// <summary>Runs the quit hooks, commits the store and notes the end in the log.</summary>
@@ -76,6 +89,7 @@ internal sealed class GameWorld : IDisposable
     public void Dispose()
     {
         world.Dispose();
+        foreach (var service in _services) service.Dispose();
         (_audio as IDisposable)?.Dispose();
         _log.Dispose();
     }

@@ -10,7 +10,11 @@ internal static class HeadlessHost
         using var game = GameWorld.Open(options, new ManualClock(), error, openAudio: null);
         var world = game.world;
         int frames = options.frames ?? LaunchOptions.DefaultHeadlessFrames;
-        for (int i = 0; i < frames && !world.quitRequested; i++) world.Step();
+        for (int i = 0; i < frames && !world.quitRequested; i++)
+        {
+            options.input?.Apply(i + 1, world.Input);
+            world.Step();
+        }
         game.Shutdown();
         return Cli.ExitCodes.Ok;
     }

@@ -21,6 +21,12 @@ internal sealed record LaunchOptions
     /// <summary>The scene to start in, by name or build index; null for the start scene.</summary>
     public string? scene { get; init; }
 
+    /// <summary>The window's size in pixels; null for 1280x720.</summary>
+    public (int width, int height)? size { get; init; }
+
+    /// <summary>Presses and pointer moves played in at given frames, or null.</summary>
+    public InputScript? input { get; init; }
+
     /// <summary>Asks the window for 4x multisampling (off by default: under software GL it slows every frame for little).</summary>
     public bool msaa { get; init; }
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Sandcove.Engine.Content;
+using Sandcove.Shell.Display;
+using Sandcove.Shell.Scenes;
 using Sandcove.Engine.Reference;
 using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
-using Sandcove.Shell.Display;
 
 namespace Sandcove.App.Scenes;
 

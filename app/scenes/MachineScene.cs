@@ -1,10 +1,11 @@
 using Sandcove.Engine.Content;
+using Sandcove.Shell.Display;
+using Sandcove.Shell.Scenes;
 using Sandcove.Engine.Model;
 using Sandcove.Engine.Reference;
 using Sandcove.Platform.Gui;
 using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
-using Sandcove.Shell.Display;
 
 namespace Sandcove.App.Scenes;
 
@@ -49,7 +50,7 @@ internal sealed class BackToLauncher : Component
     public void leave()
     {
         if (machine() is { destroyed: false } m) m.settleSpin();
-        World.Scenes.LoadScene(SceneCatalog.StartScene);
+        World.Scenes.LoadScene(SceneCatalog.LauncherScene);
     }
 
     protected override void OnGUI(ImmediateGui gui)

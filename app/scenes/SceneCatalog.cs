@@ -1,17 +1,25 @@
 using Sandcove.Platform.Scene;
+using Sandcove.Shell.Scenes;
 
 namespace Sandcove.App.Scenes;
 
-/// <summary>The game's scenes by build index; the first one loaded at start-up is <see cref="StartScene"/>.</summary>
+/// <summary>
+/// The game's scenes by build index: the preload screen first (loaded at start-up), the game second, then the
+/// reference launcher, the demo and the game's machine on its own with the reference panel.
+/// </summary>
 internal static class SceneCatalog
 {
     public const int StartScene = 0;
-    public const int DemoScene = 1;
-    public const int MachineScene = 2;
+    public const int GameScene = PreloadScene.GameSceneIndex;
+    public const int LauncherScene = 2;
+    public const int DemoScene = 3;
+    public const int MachineScene = 4;
 
     private static readonly (int index, string name, Action<World> build)[] All =
     [
-        (StartScene, "Launcher", LauncherScene.Build),
+        (StartScene, "Preload", PreloadScene.Build),
+        (GameScene, "Game", Shell.Scenes.GameScene.Build),
+        (LauncherScene, "Launcher", App.Scenes.LauncherScene.Build),
         (DemoScene, "Demo", App.Scenes.DemoScene.Build),
         (MachineScene, "Sandcove", App.Scenes.MachineScene.Build),
     ];

@@ -6,8 +6,9 @@ namespace Sandcove.Bench;
 
 /// <summary>
 /// The return simulator on Sandcove at 20 lines. Every benchmark reports the time of one spin: a whole run on one
-/// thread and on every core, one worker's spins alone (its allocations per spin), and the random draws such a run
-/// makes without anything else (the same number of values per reel, with the same ranges).
+/// thread and on fifteen, one worker's spins alone (its allocations per spin), and the random draws such a run
+/// makes without anything else (the same number of values per reel, with the same ranges). Each run is measured
+/// under the editor's model and under the live game's rules, which must stay within 1.3 times the former per spin.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 12)]
@@ -17,7 +18,9 @@ public class SimulatorBench
     private const int WorkerSpins = 100_000;
 
     private SlotComputeEditor _editor = null!;
+    private SlotComputeEditor _liveEditor = null!;
     private SimulationWorker<TwisterDraw> _worker = null!;
+    private SimulationWorker<TwisterDraw> _liveWorker = null!;
     private MersenneTwister _twister = null!;
     private long[] _drawsPerReel = null!;
     private uint[] _upper = null!;
@@ -32,6 +35,10 @@ public class SimulatorBench
         _editor = editor;
         var model = new SimulationModel(slot, 0, SimulatorMachine.Lines);
         _worker = new SimulationWorker<TwisterDraw>(model, new TwisterDraw(new MersenneTwister(11)));
+        var live = new SimulationModel(slot, 0, SimulatorMachine.Lines, SimulationRules.live);
+        _liveWorker = new SimulationWorker<TwisterDraw>(live, new TwisterDraw(new MersenneTwister(11)));
+        (_, _liveEditor) = SimulatorMachine.Load();
+        _liveEditor.rules = SimulationRules.live;
         _twister = new MersenneTwister(12);
 
         // Count the draws a run makes on each reel, rejections included.
@@ -55,6 +62,19 @@ public class SimulatorBench
     {
         _worker.Run(WorkerSpins);
         return _worker.totalWon;
+    }
+
+    [Benchmark(OperationsPerInvoke = SpinsPerThread)]
+    public long LiveRunOneThread() => _liveEditor.calculateReturnParallel(SpinsPerThread, 1, 7);
+
+    [Benchmark(OperationsPerInvoke = SpinsPerThread * 15)]
+    public long LiveRunOnFifteenThreads() => _liveEditor.calculateReturnParallel(SpinsPerThread * 15L, 15, 7);
+
+    [Benchmark(OperationsPerInvoke = WorkerSpins)]
+    public long LiveWorkerSpinsAlone()
+    {
+        _liveWorker.Run(WorkerSpins);
+        return _liveWorker.totalWon;
     }
 
     /// <summary>The draws of <see cref="SpinsPerThread"/> spins and nothing else, through the ranged call.</summary>

@@ -15,12 +15,26 @@ public sealed partial class SlotReel
     {
         if (_landingFill is not null || symbols.Count == 0) return;
         var top = symbols[0].GetComponent<SlotSymbol>();
-        if (top is null) return;
+        if (top is null || !canSpare(m, top.symbolIndex)) return;
         var fill = m.lendIdleSymbol(top.symbolIndex);
         if (fill is null) return;
         fill.transform.SetParent(transform);
         fill.transform.localPosition = cellPosition(m, m.reelHeight);
         _landingFill = fill;
+    }
+
+    // The pool holds one copy of a symbol per cell of the machine. A stand-in may only take a copy that no reel
+    // still moving can ask for: each of them may yet turn every cell of its strip to this symbol.
+    private bool canSpare(Slot m, int symbolIndex)
+    {
+        if (symbolIndex < 0 || symbolIndex >= m.pool.Length || m.pool[symbolIndex] is not List<SceneObject> idle) return false;
+        int mayNeed = 0;
+        foreach (var reel in m.reels.Values)
+        {
+            if (reel == this || !reel.isMoving) continue;
+            mayNeed += m.reelHeight - reel.getSymbolCountCurrentlyOnReel(symbolIndex);
+        }
+        return idle.Count - 1 >= mayNeed;
     }
 
     private void hideLandingFill(Slot m)

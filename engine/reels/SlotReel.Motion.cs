@@ -24,6 +24,10 @@ public sealed partial class SlotReel
     private bool _resumeLanding;
     private bool _scatterNoticeGiven;
 
+    // Steps completed in this spin. A stop asked for early must not land the reel with cells of the previous spin
+    // still in the window, where a player could read the next outcome from the last one.
+    private int _stepsThisSpin;
+
     /// <summary>True from spinReel until the reel has come to rest.</summary>
     public bool isMoving => _motion.isValid && !_motion.isComplete;
 
@@ -39,6 +43,9 @@ public sealed partial class SlotReel
         speed = m.spinningSpeed;
         float steps = spinTime / speed;
         symbolsSpinRemaining = float.IsFinite(steps) ? (int)Math.Clamp(steps, int.MinValue, int.MaxValue) : 0;
+        _stepsThisSpin = 0;
+        // A spin that lands on its own also redraws the whole strip first.
+        if (symbolsSpinRemaining >= 1) symbolsSpinRemaining = Math.Max(symbolsSpinRemaining, stepsToRefresh(m));
         // Every move is one full pitch, the first included: the strip then lands on the row grid however
         // early the spin ends, also with a gap between rows.
         startStep();
@@ -55,6 +62,7 @@ public sealed partial class SlotReel
         }
         dropBottom(m);
         createSymbol(m.reelHeight - 1);
+        _stepsThisSpin++;
 
         symbolsSpinRemaining--;
         if (symbolsSpinRemaining == 0) stopped = true;
@@ -78,8 +86,14 @@ public sealed partial class SlotReel
         var m = slot;
         if (m is null || snapped || m.waitingForResult) return;
         snapped = true;
-        symbolsSpinRemaining = m.useSuppliedResult ? m.reelHeight - m.reelIndent : 1;
+        // The reel keeps stepping at its own pace until every cell of its strip is new (the landing draws the
+        // last one), which takes a handful of steps, so the stop still feels instant.
+        int least = m.useSuppliedResult ? m.reelHeight - m.reelIndent : 1;
+        symbolsSpinRemaining = Math.Max(least, stepsToRefresh(m));
     }
+
+    /// <summary>Steps still needed, the current one included, before the landing leaves only cells drawn in this spin.</summary>
+    private int stepsToRefresh(Slot m) => m.reelHeight - 1 - _stepsThisSpin;
 
     /// <summary>The reel lands at the end of its current step.</summary>
     public void finishSpinning() => stopped = true;

@@ -20,6 +20,17 @@ public sealed class SoakReport
     public long won;
     public int winningSpins;
     public long deposited;
+    public int lines;
+    public int betPerLine;
+
+    /// <summary>The sum over spins of each spin's win squared: the spread of the return.</summary>
+    public double sumWinSquared;
+
+    /// <summary>The spins that followed a spin whose top visible row paid along a line, and what they staked and won.</summary>
+    public int afterTopRowSpins;
+    public long afterTopRowStaked;
+    public long afterTopRowWon;
+    public double afterTopRowSumWinSquared;
     public int errors;
     public List<string> firstErrors = new();
 
@@ -53,6 +64,8 @@ public sealed class SlotSoak
     // This spin's events, counted by the listeners below.
     private int _lands, _spinDones, _allWins, _snaps;
     private long _announcedWin;
+    private bool _topRowPaid;
+    private bool[] _topRowLine = Array.Empty<bool>();
 
     public SlotSoak(World world, Slot slot, SoakLog? log)
     {
@@ -72,7 +85,13 @@ public sealed class SlotSoak
     }
 
     /// <summary>Plays <paramref name="spins"/> spins at the machine's bet with every line in play.</summary>
-    public SoakReport Run(int spins)
+    public SoakReport Run(int spins) => Run(spins, null, null);
+
+    /// <summary>
+    /// Plays <paramref name="spins"/> spins with <paramref name="lines"/> lines in play (all when null) at the bet of
+    /// index <paramref name="betIndex"/> (the machine's own when null), chosen through the player's steppers.
+    /// </summary>
+    public SoakReport Run(int spins, int? lines, int? betIndex)
     {
         var m = _slot;
         var credits = m.refs.credits;
@@ -88,7 +107,26 @@ public sealed class SlotSoak
         int errors0 = _log?.errors ?? 0;
 
         settleIdle(report);
-        credits.maxLinesPlayed();
+        if (lines is int l)
+        {
+            credits.minLinesPlayed();
+            for (int k = 1; k < l && k < m.lines.Count; k++) credits.incLinesPlayed();
+        }
+        else credits.maxLinesPlayed();
+        if (betIndex is int b)
+        {
+            credits.betMinPerLine();
+            for (int k = 0; k < m.betsPerLine.Count && credits.betPerLineIndex != b; k++) credits.incBetPerLine();
+            if (credits.betPerLineIndex != b)
+            {
+                report.violate($"bet index {b} can't be chosen with the bet steppers");
+                return report;
+            }
+        }
+        report.lines = credits.linesPlayed;
+        report.betPerLine = credits.betPerLine;
+        _topRowLine = new bool[m.lines.Count];
+        for (int i = 0; i < m.lines.Count; i++) _topRowLine[i] = m.lines[i].positions.Count > 0 && m.lines[i].positions.All(p => p == m.reelIndent);
         report.totalBet = credits.totalBet();
         if (report.totalBet < 1)
         {
@@ -115,6 +153,8 @@ public sealed class SlotSoak
                 }
                 _lands = _spinDones = _allWins = _snaps = 0;
                 _announcedWin = 0;
+                bool afterTopRow = _topRowPaid;
+                _topRowPaid = false;
 
                 m.spin(false);
                 if (m.state != SlotState.spinning)
@@ -130,6 +170,14 @@ public sealed class SlotSoak
                 report.staked += report.totalBet;
                 report.won += _announcedWin;
                 if (_announcedWin > 0) report.winningSpins++;
+                report.sumWinSquared += (double)_announcedWin * _announcedWin;
+                if (afterTopRow)
+                {
+                    report.afterTopRowSpins++;
+                    report.afterTopRowStaked += report.totalBet;
+                    report.afterTopRowWon += _announcedWin;
+                    report.afterTopRowSumWinSquared += (double)_announcedWin * _announcedWin;
+                }
                 check(report, i, start, in0, out0, pools, errors0);
             }
         }
@@ -207,6 +255,11 @@ public sealed class SlotSoak
     private void onSpinSnap() => _snaps++;
     private void onAllWins(SlotWinSpin spin, int times) => _allWins++;
 
+    private void onLineWin(SlotWinData win)
+    {
+        if (win.paid >= 1 && win.lineNumber >= 0 && win.lineNumber < _topRowLine.Length && _topRowLine[win.lineNumber]) _topRowPaid = true;
+    }
+
     private void onSpinDone(int totalWon, int totalBet)
     {
         _spinDones++;
@@ -219,6 +272,7 @@ public sealed class SlotSoak
         Slot.OnSpinSnap += onSpinSnap;
         Slot.OnSpinDone += onSpinDone;
         Slot.OnAllWinsComputed += onAllWins;
+        Slot.OnLineWinComputed += onLineWin;
     }
 
     private void unsubscribe()
@@ -227,5 +281,6 @@ public sealed class SlotSoak
         Slot.OnSpinSnap -= onSpinSnap;
         Slot.OnSpinDone -= onSpinDone;
         Slot.OnAllWinsComputed -= onAllWins;
+        Slot.OnLineWinComputed -= onLineWin;
     }
 }

@@ -20,6 +20,12 @@ public sealed record ExactReturnResult(
     /// the grid would hold more copies of some totally clamped symbol than its clamp allows. 0 without total clamps.
     /// </summary>
     public double totalClampReach { get; init; }
+
+    /// <summary>The return with the first L lines in play at the same bet, at [L - 1], for L up to the lines of the figure.</summary>
+    public double[] returnByLines { get; init; } = Array.Empty<double>();
+
+    /// <summary>Per scatter set, P(exactly h of its symbols in the visible window) at [h]; null for normal sets.</summary>
+    public double[]?[] scatterHits { get; init; } = Array.Empty<double[]?>();
 }
 
 /// <summary>
@@ -59,14 +65,23 @@ public static class ExactReturn
         var lineShare = new double[m.setCount];
         var scatterShare = new double[m.setCount];
         double expected = 0;
-        for (int l = 0; l < m.linesPlayed; l++) expected += LineExpectation(m, cellProb, m.linePositions[l], lineShare);
+        var perLine = new double[m.linesPlayed];
+        for (int l = 0; l < m.linesPlayed; l++)
+        {
+            perLine[l] = LineExpectation(m, cellProb, m.linePositions[l], lineShare);
+            expected += perLine[l];
+        }
+        double scatterExpected = 0;
+        var hitsOf = new double[]?[m.setCount];
         for (int s = 0; s < m.setCount; s++)
         {
             if ((m.scatterSets & (1UL << s)) == 0) continue;
+            hitsOf[s] = ScatterHitDistribution(m, s);
             double e = ScatterExpectation(m, s);
             scatterShare[s] += e;
-            expected += e;
+            scatterExpected += e;
         }
+        expected += scatterExpected;
         double bet = (double)m.linesPlayed * m.betValue;
         double perBet(double x) => bet == 0 ? 0 : x / bet;
         var share = new double[m.setCount];
@@ -81,7 +96,22 @@ public static class ExactReturn
             lineShare = lineShare,
             scatterShare = scatterShare,
             totalClampReach = Math.Min(1, reach),
+            returnByLines = ByLines(perLine, scatterExpected, m.betValue),
+            scatterHits = hitsOf,
         };
+    }
+
+    /// <summary>The return at each line count: the first L lines' expected pays and the scatters', over L bets.</summary>
+    internal static double[] ByLines(double[] perLine, double scatterExpected, int betValue)
+    {
+        var byLines = new double[perLine.Length];
+        double lines = 0;
+        for (int l = 0; l < perLine.Length; l++)
+        {
+            lines += perLine[l];
+            byLines[l] = (lines + scatterExpected) / ((l + 1.0) * betValue);
+        }
+        return byLines;
     }
 
     // ----- one column: the chain of draws row by row, with the clamp counts as its state -----
@@ -267,7 +297,7 @@ public static class ExactReturn
 
     // ----- one payline: a walk over the reels, branching on the set mask each cell carries -----
 
-    private static double LineExpectation(SimulationModel m, double[][][] cellProb, int[] positions, double[] share)
+    internal static double LineExpectation(SimulationModel m, double[][][] cellProb, int[] positions, double[] share)
     {
         // Group each reel's symbols by the set mask they carry on a line; equal masks act alike.
         var groups = new List<(ulong mask, double p)>[m.reelCount];

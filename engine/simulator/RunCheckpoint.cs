@@ -6,7 +6,10 @@ public readonly record struct RunCheckpoint(long spins, long totalWon, long tota
     public double returnToPlayer => totalBet == 0 ? 0 : (double)totalWon / totalBet;
 
     /// <summary>The standard error of <see cref="returnToPlayer"/> from the spread of the spins' wins so far.</summary>
-    public double standardError
+    public double standardError => spins == 0 ? 0 : spinDeviation / Math.Sqrt(spins);
+
+    /// <summary>The standard deviation of one spin's win, in units of the spin's total stake.</summary>
+    public double spinDeviation
     {
         get
         {
@@ -14,7 +17,7 @@ public readonly record struct RunCheckpoint(long spins, long totalWon, long tota
             double betPerSpin = (double)totalBet / spins;
             double mean = (double)totalWon / spins;
             double variance = Math.Max(0, sumWinSquared / spins - mean * mean);
-            return Math.Sqrt(variance / spins) / betPerSpin;
+            return Math.Sqrt(variance) / betPerSpin;
         }
     }
 }

@@ -2,6 +2,16 @@ using Sandcove.Engine.Model;
 
 namespace Sandcove.Engine.Simulator;
 
+/// <summary>Which rules a simulated spin follows.</summary>
+public enum SimulationRules
+{
+    /// <summary>The live game's: per-reel clamps over the whole strip as it slides, chains built, scatters paid only as scatters.</summary>
+    live,
+
+    /// <summary>The editor's own model: a fresh grid per spin, no chains, scatter sets also evaluated along the lines.</summary>
+    spec,
+}
+
 /// <summary>
 /// Everything one simulated spin needs, read once from the machine at the start of a run: the weight table
 /// per reel, the symbol rules, per-symbol set masks, pay tables priced at the simulated bet, and the outcome keys.
@@ -15,6 +25,11 @@ public sealed class SimulationModel
     public readonly int setCount;
     public readonly int linesPlayed;
     public readonly int betValue;
+    public readonly SimulationRules rules;
+    public bool live => rules == SimulationRules.live;
+
+    /// <summary>Live rules: the piece a chain places next after symbol s (its link), or -1 when s starts no continuation.</summary>
+    public readonly int[] chainNext;
 
     /// <summary>Running weight sums per reel over every symbol index (zero weights repeat the previous sum).</summary>
     public readonly int[][] cumulative;
@@ -85,9 +100,10 @@ public sealed class SimulationModel
     /// <summary>The draw's rules as counter fields, when the machine fits them (see <see cref="PackedCellRules"/>).</summary>
     public readonly PackedCellRules? packed;
 
-    public SimulationModel(Slot slot, int betPerLineIndex, int linesPlayedEditor)
+    public SimulationModel(Slot slot, int betPerLineIndex, int linesPlayedEditor, SimulationRules rules = SimulationRules.spec)
     {
         Check(slot, betPerLineIndex, linesPlayedEditor);
+        this.rules = rules;
         reelCount = slot.numberOfReels;
         height = slot.reelHeight;
         indent = slot.reelIndent;
@@ -163,11 +179,13 @@ public sealed class SimulationModel
                 key[s][m] = pay[s][m] >= 1 ? keyFor(setName, m) : -1;
             }
             bool hasMembers = set.symbols.Count > 0;
+            // The live evaluation walks the lines for normal sets only.
+            bool alongLines = !(live && set.typeofSet == SetsType.scatter);
             foreach (int member in set.symbols)
             {
-                if (member >= 0 && member < symbolCount) lineMask[member] |= 1UL << s;
+                if (alongLines && member >= 0 && member < symbolCount) lineMask[member] |= 1UL << s;
             }
-            if (hasMembers && set.allowWilds)
+            if (alongLines && hasMembers && set.allowWilds)
             {
                 for (int i = 0; i < symbolCount; i++)
                 {
@@ -193,6 +211,18 @@ public sealed class SimulationModel
             var positions = slot.lines[l].positions;
             linePositions[l] = new int[reelCount];
             for (int r = 0; r < reelCount; r++) linePositions[l][r] = r < positions.Count ? positions[r] : 0;
+        }
+
+        chainNext = new int[symbolCount + 1];
+        for (int i = 0; i < chainNext.Length; i++) chainNext[i] = -1;
+        if (live)
+        {
+            for (int i = 0; i < symbolCount; i++)
+            {
+                var info = slot.symbolInfo[i];
+                bool continues = info.linked && info.linkPosition != LinkPosition.Top;
+                if (continues && info.link >= 1 && info.link < symbolCount && info.link != i) chainNext[i] = info.link;
+            }
         }
 
         rule = new byte[symbolCount];

@@ -7,7 +7,7 @@ namespace Sandcove.Engine.Simulator;
 /// the outcome tallies are arrays indexed by symbol and outcome key, and outcomes remember their first appearance.
 /// Draws, rejections and the order of recorded outcomes are those of the step-by-step spin.
 /// </summary>
-public sealed class SimulationWorker<TDraw> where TDraw : IDraw
+public sealed partial class SimulationWorker<TDraw> where TDraw : IDraw
 {
     // A draw that can accept nothing would otherwise spin for ever; past this many tries the cell falls back.
     private const int MaxAttempts = 10_000;
@@ -34,6 +34,10 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
     public long winningSpins;
     public double sumWinSquared;
 
+    /// <summary>Credits won on each line in play (its best pay), and by scatters: the return at every line count.</summary>
+    public readonly long[] lineWon;
+    public long scatterWon;
+
     public SimulationWorker(SimulationModel model, TDraw draw)
     {
         _m = model;
@@ -48,6 +52,8 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
         keyWinTotal = new long[model.keyCount];
         keyLastPay = new int[model.keyCount];
         firstSeen = new int[model.keyCount];
+        lineWon = new long[model.linesPlayed];
+        if (model.live) _strip = new LiveStrips(model);
     }
 
     /// <summary>The worker's totals so far.</summary>
@@ -64,7 +70,12 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
     public void SpinOnce()
     {
         var m = _m;
-        if (_draw.scalesRawOutput && m.packed is PackedCellRules packed) GeneratePacked(packed);
+        if (_strip is LiveStrips strips)
+        {
+            if (_draw.scalesRawOutput && m.packed is PackedCellRules livePacked) GenerateLivePacked(strips, livePacked);
+            else GenerateLive(strips);
+        }
+        else if (_draw.scalesRawOutput && m.packed is PackedCellRules packed) GeneratePacked(packed);
         else Generate();
         long linePays = 0;
         // Most lines end at the first or second reel without a paying run; only the others go to SettleLine.
@@ -100,20 +111,22 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
             }
             for (; settle != 0; settle &= settle - 1)
             {
-                int at = BitOperations.TrailingZeroCount(settle) * reels;
-                linePays += SettleLine(at, lineMask[grid[cells[at]]]);
+                int line = BitOperations.TrailingZeroCount(settle);
+                int at = line * reels;
+                linePays += SettleLine(line, at, lineMask[grid[cells[at]]]);
             }
         }
         else
         {
-            for (int at = 0, end = cells.Length; at < end; at += reels)
+            for (int line = 0, at = 0, end = cells.Length; at < end; line++, at += reels)
             {
                 ulong first = lineMask[grid[cells[at]]];
                 if (reels > 1 && (first & lineMask[grid[cells[at + 1]]]) == 0 && (first & payingFirst) == 0) continue;
-                if (first != 0) linePays += SettleLine(at, first);
+                if (first != 0) linePays += SettleLine(line, at, first);
             }
         }
         long scatterPays = m.scatterSetList.Length == 0 ? 0 : EvaluateScatters();
+        scatterWon += scatterPays;
         long won = linePays + scatterPays;
         if (won == 0) Record(m.lossKey, 0);
         else winningSpins++;
@@ -273,7 +286,7 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
     // A line in play, given by the offset of its cells in lineCells, whose first cell carries the sets in alive.
     // Only runs that pay can become the best or be recorded (a pay must exceed the best so far, which starts at
     // 0), so runs that end at a length without a pay are dropped.
-    private long SettleLine(int at, ulong alive)
+    private long SettleLine(int line, int at, ulong alive)
     {
         var m = _m;
         int[] cells = m.lineCells;
@@ -303,7 +316,8 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
 
         int[] payFlat = m.payFlat;
         int stride = m.runStride;
-        int bestPay = 0, bestMatches = 0;
+        int bestPay = 0, bestMatches = 0, bestKey = -1;
+        bool every = !m.live;
         for (; paying != 0; paying &= paying - 1)
         {
             int s = BitOperations.TrailingZeroCount(paying);
@@ -313,9 +327,13 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
             {
                 bestPay = p;
                 bestMatches = run;
+                bestKey = m.keyFlat[s * stride + run];
             }
-            Record(m.keyFlat[s * stride + run], p);
+            // The editor's model records every paying set of a line; the game records the line's one win.
+            if (every) Record(m.keyFlat[s * stride + run], p);
         }
+        if (!every && bestKey >= 0) Record(bestKey, bestPay);
+        lineWon[line] += bestPay;
         return bestPay;
     }
 
@@ -330,6 +348,8 @@ public sealed class SimulationWorker<TDraw> where TDraw : IDraw
             if (hits > m.payLength[s])
             {
                 unpricedScatterHits++;
+                // The game stops its scatter evaluation there: this set and every later one pay nothing.
+                if (m.live) break;
                 continue;
             }
             int p = m.payFlat[s * m.runStride + hits];

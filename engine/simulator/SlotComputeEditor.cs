@@ -17,6 +17,9 @@ public sealed partial class SlotComputeEditor : Component
     public long itterations;
     public int betPerLineEditor;
     public int linesPlayedEditor = 1;
+
+    /// <summary>The rules the runs follow: the editor's own model, or the live game's.</summary>
+    public SimulationRules rules = SimulationRules.spec;
     public float progress;
     // Totals are 64-bit: a long run at a high bet passes the 32-bit range.
     public long totalwon;
@@ -39,6 +42,13 @@ public sealed partial class SlotComputeEditor : Component
     public long winningSpins;
     public double sumWinSquared;
 
+    /// <summary>Credits won on each line in play and by scatters over the run: the return at every line count.</summary>
+    public long[] lineWon = Array.Empty<long>();
+    public long scatterWon;
+
+    /// <summary>The tallies of the last run's workers, in worker order (one for a run on the machine's own source).</summary>
+    public IReadOnlyList<WorkerTally> tallies { get; private set; } = Array.Empty<WorkerTally>();
+
     protected override void Start() => slot = GetComponent<Slot>();
 
     private Slot machine => slot ??= GetComponent<Slot>() ?? throw new InvalidOperationException("SlotComputeEditor needs a Slot on the same scene object.");
@@ -57,11 +67,11 @@ public sealed partial class SlotComputeEditor : Component
     public long calculateReturnForEditor(long times, Action<long>? onProgress, int checkpointCount)
     {
         var m = machine;
-        var model = new SimulationModel(m, betPerLineEditor, linesPlayedEditor);
+        var model = new SimulationModel(m, betPerLineEditor, linesPlayedEditor, rules);
         beginRun(times);
         var marks = new RunCheckpoint[1, Math.Max(0, checkpointCount)];
         var counter = new ProgressCounter();
-        Tally tally;
+        WorkerTally tally;
         if (m.activeRNG == pRNGs.RngMersenneTwister)
         {
             var w = new SimulationWorker<TwisterDraw>(model, new TwisterDraw(RNGManager.rng));
@@ -76,41 +86,7 @@ public sealed partial class SlotComputeEditor : Component
             tally = tallyOf(w);
             if (w.spins > 0) keepGrid(model, w.grid);
         }
-        collect(model, new[] { tally }, marks);
-        return endRun();
-    }
-
-    /// <summary>
-    /// Runs on <paramref name="threads"/> threads. The spins are split into <see cref="workersFor"/> workers, each
-    /// with its own Mersenne Twister seeded from the seed and its worker number and a fixed share of the spins; the
-    /// threads take workers as they come free, and the tallies merge in worker order, so a run repeats exactly for a
-    /// seed and thread count however the threads are scheduled. <paramref name="onProgress"/> may be called from
-    /// several threads at once, each time with the spins played so far by all workers. Checkpoint c holds every
-    /// worker's totals after (c + 1) / count of its share.
-    /// </summary>
-    public long calculateReturnParallel(long times, int threads, int seed, Action<long>? onProgress = null, int checkpointCount = 0)
-    {
-        var m = machine;
-        var model = new SimulationModel(m, betPerLineEditor, linesPlayedEditor);
-        beginRun(times);
-        threads = Math.Clamp(threads, 1, MaxThreads);
-        int workers = workersFor(threads);
-        var marks = new RunCheckpoint[workers, Math.Max(0, checkpointCount)];
-        var counter = new ProgressCounter();
-        var tallies = new Tally[workers];
-        int[]? lastGrid = null;
-        void play(int t)
-        {
-            // Each worker allocates its own state on the thread that plays it, so no two threads write to one cache line.
-            long share = times / workers + (t < times % workers ? 1 : 0);
-            var w = new SimulationWorker<TwisterDraw>(model, new TwisterDraw(new MersenneTwister(workerSeed(seed, t))));
-            playShare(w, share, onProgress, counter, marks, t);
-            tallies[t] = tallyOf(w);
-            if (t == workers - 1 && w.spins > 0) lastGrid = w.grid.ToArray();
-        }
-        if (workers == 1) play(0);
-        else Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = threads }, play);
-        if (lastGrid is not null) keepGrid(model, lastGrid);
+        tallies = new[] { tally };
         collect(model, tallies, marks);
         return endRun();
     }
@@ -197,14 +173,12 @@ public sealed partial class SlotComputeEditor : Component
         }
     }
 
-    private readonly record struct Tally(long[] keyCount, long[] keyWinTotal, int[] keyLastPay, int[] firstSeen, int firstSeenCount,
-        long totalWon, long totalBet, long spins, long fallbackCells, long unpricedScatterHits, long winningSpins, double sumWinSquared);
-
-    private static Tally tallyOf<T>(SimulationWorker<T> w) where T : IDraw =>
-        new(w.keyCount, w.keyWinTotal, w.keyLastPay, w.firstSeen, w.firstSeenCount, w.totalWon, w.totalBet, w.spins, w.fallbackCells, w.unpricedScatterHits, w.winningSpins, w.sumWinSquared);
+    private static WorkerTally tallyOf<T>(SimulationWorker<T> w) where T : IDraw =>
+        new(w.keyCount, w.keyWinTotal, w.keyLastPay, w.firstSeen[..w.firstSeenCount], w.totalWon, w.totalBet, w.spins, w.fallbackCells,
+            w.unpricedScatterHits, w.winningSpins, w.sumWinSquared, w.lineWon, w.scatterWon);
 
     // Builds resultCounts as if the workers' spins had been played one after another in worker order.
-    private void collect(SimulationModel model, Tally[] tallies, RunCheckpoint[,] marks)
+    private void collect(SimulationModel model, IReadOnlyList<WorkerTally> tallies, RunCheckpoint[,] marks)
     {
         int points = marks.GetLength(1);
         checkpoints = new RunCheckpoint[points];
@@ -229,9 +203,13 @@ public sealed partial class SlotComputeEditor : Component
         var lastPay = new int[keys];
         var order = new List<int>(keys);
         var seen = new bool[keys];
+        lineWon = new long[model.linesPlayed];
+        scatterWon = 0;
         foreach (var t in tallies)
         {
-            for (int i = 0; i < t.firstSeenCount; i++)
+            for (int l = 0; l < lineWon.Length && l < t.lineWon.Length; l++) lineWon[l] += t.lineWon[l];
+            scatterWon += t.scatterWon;
+            for (int i = 0; i < t.firstSeen.Length; i++)
             {
                 int k = t.firstSeen[i];
                 if (!seen[k])

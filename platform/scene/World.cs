@@ -1,8 +1,10 @@
+using Sandcove.Platform.Analytics;
 using Sandcove.Platform.App;
 using Sandcove.Platform.Audio;
 using Sandcove.Platform.Input;
 using Sandcove.Platform.Jobs;
 using Sandcove.Platform.Logging;
+using Sandcove.Platform.Messaging;
 using Sandcove.Platform.Random;
 using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scheduling;
@@ -23,6 +25,10 @@ public sealed class WorldOptions
     public IApplicationServices? application { get; init; }
     public IAudioBackend? audio { get; init; }
     public Content.ContentLibrary? content { get; init; }
+    public IWallClock? wallClock { get; init; }
+    public ITimeService? timeService { get; init; }
+    public IAnalytics? analytics { get; init; }
+    public IPushMessaging? messaging { get; init; }
 }
 
 /// <summary>
@@ -50,6 +56,10 @@ public sealed class World : IDisposable
         Application = options.application ?? new RecordingApplicationServices();
         Audio = options.audio;
         Content = options.content ?? new Content.ContentLibrary();
+        WallClock = options.wallClock ?? new ManualWallClock();
+        TimeService = options.timeService ?? new ScriptedTimeService();
+        Analytics = options.analytics ?? new RecordingAnalytics(() => Time.realtimeSinceStartup);
+        Messaging = options.messaging ?? new MemoryPushMessaging();
         Scenes = new SceneManager(this);
     }
 
@@ -64,6 +74,15 @@ public sealed class World : IDisposable
     public IApplicationServices Application { get; }
     public IAudioBackend? Audio { get; set; }
     public Content.ContentLibrary Content { get; }
+
+    /// <summary>The device's calendar clock; its owner can set it, so rewards never trust it.</summary>
+    public IWallClock WallClock { get; }
+
+    /// <summary>Fetches the time from a time service on the network.</summary>
+    public ITimeService TimeService { get; }
+
+    public IAnalytics Analytics { get; }
+    public IPushMessaging Messaging { get; }
     public SceneManager Scenes { get; }
     public InputState Input { get; } = new();
     public Screen Screen { get; } = new();

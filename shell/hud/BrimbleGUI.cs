@@ -1,15 +1,59 @@
+using System.Globalization;
+using Sandcove.Engine.Credits;
+using Sandcove.Engine.Model;
+using Sandcove.Engine.Presentation;
+using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
+using Sandcove.Platform.Ui;
+using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Hud;
 
 /// <summary>
-/// The machine screen's heads-up display: bet, line, spin and auto-play buttons, the four readouts, the menu.
-/// (Outline: the public operations other components call; the HUD itself is being built.)
+/// The machine screen's heads-up display: bet, line, spin and auto-play buttons, the four readouts, the menu and
+/// the buttons to the other pages. The only place a spin starts; it keeps the process's one auto-play flag.
 /// </summary>
-public sealed class BrimbleGUI : Component
+public sealed partial class BrimbleGUI : Component
 {
+    public const string GoodLuck = "GOOD LUCK!";
+
+    /// <summary>The machine's object name the HUD looks for when the scene gives no machine.</summary>
+    public const string FallbackMachineName = "SlotController";
+
+    public Button? __DecBetButton;
+    public Button? __IncBetButton;
+    public Button? __DecLinesButton;
+    public Button? __IncLinesButton;
+    public Button? __MaxBetButton;
+    public Button? __MinBetButton;
+    public Button? __MaxLinesButton;
+    public Button? __AutoPlayButton;
+    public Button? __SpinButton;
+    public Button? __HamburgerButton;
+    public SceneObject? __CollapsableMenu;
+    public Button? __SettingsMenuButton;
+    public Button? __MailButton;
+    public Button? __FanPageButton;
+    public Button? __HelpButton;
+    public Button? __ShoppingButton;
+    public Button? __WatchAdForCoinButton;
+    public UiText? __BetPerLineValueDisplay;
+    public UiText? __NumActiveLinesDisplay;
+    public UiText? __CashBalanceDisplay;
+    public UiText? __WinningsDisplay;
+    public Slot? __SlotRef;
+    public Sprite? __AutoButtonImage;
+    public Sprite? __StopButtonImage;
+    private Image? _autoButtonImage;
+    public const float _timeTilTurnOffLines = 2.0f;
+
     /// <summary>The one auto-play flag of the process.</summary>
     public static bool _isAutoPlay;
+
+    /// <summary>The game's fan page; a setting of the build (content/game.json), this is its fallback.</summary>
+    public string _fanPageURL = "https://sandcove.games/fans";
+
+    private bool _hamburgerOpen;
 
     public static bool _autoPlayOn
     {
@@ -17,12 +61,152 @@ public sealed class BrimbleGUI : Component
         set => _isAutoPlay = value;
     }
 
+    /// <summary>True while the menu is open or opening.</summary>
+    public bool hamburgerOpen => _hamburgerOpen;
+
+    /// <summary>The notice shown when no advertisement can be offered (scene data).</summary>
+    public NoAdNotice? __noAdNotice;
+
+    private SlotCredits? _credits;
+    private SlotWins? _wins;
+    private SlotLines? _lines;
+
+    // The value each readout shows now, so a frame that changes nothing builds no text.
+    private int _shownBet = int.MinValue, _shownLines = int.MinValue, _shownBalance = int.MinValue, _shownWin = int.MinValue;
+
+    protected override void Start()
+    {
+        if (__SlotRef is null) __SlotRef = World.Find(FallbackMachineName)?.GetComponent<Slot>();
+        _credits = __SlotRef?.GetComponent<SlotCredits>();
+        _wins = __SlotRef?.GetComponent<SlotWins>();
+        _lines = __SlotRef?.GetComponent<SlotLines>();
+        UpdateUI();
+        WireButtons();
+        UI_Manager.Instance?.OnPageChange.Add(CheckForAutoSpin);
+        UI_Manager.Instance?.OnPageChange.Add(closeMenuForPage);
+        __CollapsableMenu?.SetActive(false);
+        _autoButtonImage = __AutoPlayButton?.graphic;
+        _isAutoPlay = false;
+        showAutoPicture(__AutoButtonImage);
+    }
+
+    protected override void Update()
+    {
+        if (__SlotRef is not null)
+        {
+            switch (__SlotRef.state)
+            {
+                case SlotState.spinning:
+                    setWinText(GoodLuck);
+                    break;
+                case SlotState.playingwins:
+                    if (_wins?.currentWin is not null)
+                    {
+                        UpdateWinnings();
+                        UpdateCashBalance();
+                    }
+                    break;
+                default:
+                    setWinText("");
+                    break;
+            }
+        }
+        if (_hamburgerOpen && __CollapsableMenu is not null) HideIfClickedOutside(__CollapsableMenu);
+    }
+
     /// <summary>Refreshes the four readouts.</summary>
-    public void UpdateUI() { }
+    public void UpdateUI()
+    {
+        UpdateBetPerLine();
+        UpdateNumActiveLines();
+        UpdateCashBalance();
+        UpdateWinnings();
+    }
+
+    public void UpdateBetPerLine()
+    {
+        if (_credits is null || __BetPerLineValueDisplay is null) return;
+        money(__BetPerLineValueDisplay, ref _shownBet, _credits.totalBet());
+    }
+
+    public void UpdateNumActiveLines()
+    {
+        if (_credits is null || __NumActiveLinesDisplay is null) return;
+        int v = _credits.linesPlayed;
+        if (v == _shownLines) return;
+        _shownLines = v;
+        __NumActiveLinesDisplay.text = v.ToString("N0", CultureInfo.CurrentCulture);
+    }
+
+    public void UpdateCashBalance()
+    {
+        if (_credits is null || __CashBalanceDisplay is null) return;
+        money(__CashBalanceDisplay, ref _shownBalance, _credits.totalCreditsReadout());
+    }
+
+    public void UpdateWinnings()
+    {
+        if (_credits is null || __WinningsDisplay is null) return;
+        money(__WinningsDisplay, ref _shownWin, _credits.lastWin);
+    }
+
+    /// <summary>"$" and the amount in the player's own number format, with digit groups and no decimals.</summary>
+    public static string Money(int amount) => "$" + amount.ToString("N0", CultureInfo.CurrentCulture);
+
+    private static void money(UiText label, ref int shown, int value)
+    {
+        if (value == shown) return;
+        shown = value;
+        label.text = Money(value);
+    }
+
+    private void setWinText(string text)
+    {
+        if (__WinningsDisplay is null) return;
+        // Any other text in the box means the amount must be written again when it comes back.
+        _shownWin = int.MinValue;
+        if (__WinningsDisplay.text != text) __WinningsDisplay.text = text;
+    }
 
     /// <summary>With false: shows the auto picture on the auto-play button; then sets the flag.</summary>
-    public void ToggleAutoPlay(bool isOn) => _isAutoPlay = isOn;
+    public void ToggleAutoPlay(bool isOn)
+    {
+        if (!isOn) showAutoPicture(__AutoButtonImage);
+        _isAutoPlay = isOn;
+    }
 
-    /// <summary>The next automatic spin, asked for when a spin has fully ended.</summary>
-    public void HandleAutoSpinLogic() { }
+    /// <summary>The next automatic spin, asked for when a spin has fully ended; it does not look at the page.</summary>
+    public void HandleAutoSpinLogic()
+    {
+        if (!_isAutoPlay || __SlotRef is null) return;
+        __SlotRef.spin(false);
+        UpdateUI();
+    }
+
+    /// <summary>Coming back to the machine page with auto-play still on spins again.</summary>
+    public void CheckForAutoSpin(UI_Manager.Page_ID obj)
+    {
+        if (obj == UI_Manager.Page_ID.Slots && _isAutoPlay) HandleSpinButton();
+    }
+
+    /// <summary>A spin (or stop, or restart) when the machine page is the one shown.</summary>
+    public void HandleSpinButton()
+    {
+        if (UI_Manager.Instance is not { ActivePage: UI_Manager.Page_ID.Slots } || __SlotRef is null) return;
+        __SlotRef.spin(false);
+        UpdateUI();
+    }
+
+    // A page opened from the menu is shown without the menu hanging open behind it.
+    private void closeMenuForPage(UI_Manager.Page_ID page)
+    {
+        if (page != UI_Manager.Page_ID.Slots && _hamburgerOpen) HandleHamburgerButton();
+    }
+
+    private void showAutoPicture(Sprite? sprite)
+    {
+        if (_autoButtonImage is not null && sprite is not null) _autoButtonImage.sprite = sprite;
+    }
+
+    private void hideLines() => _lines?.hideLines();
 }

@@ -53,7 +53,12 @@ public sealed class UI_Manager : Component
         Instance = this;
     }
 
-    protected override void Start() => GoToView(__StartingPage, null);
+    protected override void Start()
+    {
+        // A refused newcomer lives until the end of its first frame; its empty registry must not switch or log.
+        if (!ReferenceEquals(Instance, this)) return;
+        GoToView(__StartingPage, null);
+    }
 
     public void RegisterPage(Page_ID ID, Page page)
     {

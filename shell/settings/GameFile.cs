@@ -12,6 +12,12 @@ public sealed class GameFile
 {
     public HudSection? hud { get; set; }
     public PreloadSection? preload { get; set; }
+    public AudioSection? audio { get; set; }
+    public DailySection? daily { get; set; }
+    public AnalyticsSection? analytics { get; set; }
+    public MessagesSection? messages { get; set; }
+    public ThemeSection? theme { get; set; }
+    public InfoSection? info { get; set; }
 
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }

@@ -9,6 +9,9 @@ public sealed partial class GameSettingsValidator
         Unknown("hud", hud.unknownKeys);
         hud.machine = Text("hud.machine", hud.machine);
         hud.fanPageURL = Address("hud.fanPageURL", hud.fanPageURL);
+        hud.noAdTitle = Text("hud.noAdTitle", hud.noAdTitle);
+        hud.noAdText = Text("hud.noAdText", hud.noAdText);
+        hud.noAdButton = Text("hud.noAdButton", hud.noAdButton);
     }
 
     private void CheckPreload()

@@ -20,6 +20,12 @@ public sealed partial class GameSettingsValidator
         v.Unknown("", file.unknownKeys);
         v.CheckHud();
         v.CheckPreload();
+        v.CheckAudio();
+        v.CheckDaily();
+        v.CheckAnalytics();
+        v.CheckMessages();
+        v.CheckTheme();
+        v.CheckInfo();
         return v._problems;
     }
 

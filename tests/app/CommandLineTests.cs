@@ -46,6 +46,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--screenshot", "/no/such/folder/shot.png")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--input", "30:jump")]
+    [InlineData("--input", "space")]
+    [InlineData("--input", "30:click@640")]
     public void Bad_arguments_print_one_line_and_exit_two(params string[] args)
     {
         var (code, output, error) = Run(args);

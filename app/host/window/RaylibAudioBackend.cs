@@ -6,12 +6,14 @@ namespace Sandcove.App.Host.Window;
 
 /// <summary>
 /// Plays the game's sound on the desktop's audio device through Raylib: one Sound per clip, and an alias of it
-/// (sharing the samples) for every further voice that has to sound at the same time.
+/// (sharing the samples) for every further voice that has to sound at the same time. Loops play on music streams,
+/// which loop without a gap.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibVoice> _looping = new();
+    private readonly List<RaylibLoopVoice> _streams = new();
     private float _master = 1f;
 
     private RaylibAudioBackend()
@@ -47,6 +49,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
+        if (loop && RaylibLoopVoice.Start(clip, volume) is { } stream)
+        {
+            _streams.Add(stream);
+            return stream;
+        }
         if (!_clips.TryGetValue(clip, out var sounds))
         {
             sounds = ClipSounds.Load(clip);
@@ -57,9 +64,17 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return voice;
     }
 
-    /// <summary>Sounds have no loop of their own: a looping voice that ran out starts again.</summary>
+    /// <summary>
+    /// Feeds the music streams. Sounds have no loop of their own: a looping sound (used only when a stream could not
+    /// be made) that ran out starts again.
+    /// </summary>
     public void Update(double now)
     {
+        for (int i = _streams.Count - 1; i >= 0; i--)
+        {
+            if (!_streams[i].isPlaying) _streams.RemoveAt(i);
+            else _streams[i].Feed();
+        }
         for (int i = _looping.Count - 1; i >= 0; i--)
         {
             var voice = _looping[i];
@@ -70,6 +85,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        foreach (var stream in _streams) stream.Stop();
+        _streams.Clear();
         foreach (var sounds in _clips.Values) sounds.Unload();
         _clips.Clear();
         _looping.Clear();

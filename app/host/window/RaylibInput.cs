@@ -10,9 +10,9 @@ internal static class RaylibInput
     private static readonly (Key key, KeyboardKey[] sources)[] Sources =
         Keys.GroupBy(p => p.Value, p => p.Key).Select(g => (g.Key, g.ToArray())).ToArray();
 
-    public static void Feed(InputState input)
+    public static void Feed(InputState input, bool feedPointer = true)
     {
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (feedPointer) input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
 
         // The queue keeps taps that went down and up between two frames, which the key states miss.
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
@@ -39,6 +39,7 @@ internal static class RaylibInput
             // '+' shares its key with '=' on most layouts.
             [KeyboardKey.Equal] = Key.Plus, [KeyboardKey.KpAdd] = Key.Plus,
             [KeyboardKey.Minus] = Key.Minus, [KeyboardKey.KpSubtract] = Key.Minus,
+            [KeyboardKey.LeftControl] = Key.Control, [KeyboardKey.RightControl] = Key.Control,
         };
         for (int i = 0; i < 26; i++) keys[KeyboardKey.A + i] = Key.A + i;
         for (int i = 0; i < 10; i++) keys[KeyboardKey.Zero + i] = Key.D0 + i;

@@ -48,7 +48,28 @@ internal sealed class TextDrawer
             TextAlignment.Right => box.xMax - padding,
             _ => box.x + box.width / 2f,
         };
-        DrawAt(text, new Vector2(x, y), pixels, alignment, color);
+        DrawAt(text, new Vector2(x, y), Fit(text, pixels, box.width - 2f * padding), alignment, color);
+    }
+
+    // The interface asks the same texts in the same boxes frame after frame: measure each once.
+    private readonly Dictionary<(string text, float pixels, float width), float> _fitted = new();
+
+    /// <summary>The size at which the text fits the width: a step down at a time (to half the size at most), never an overflow.</summary>
+    private float Fit(string text, float pixels, float width)
+    {
+        if (string.IsNullOrEmpty(text) || width <= 0f) return pixels;
+        var key = (text, pixels, width);
+        if (_fitted.TryGetValue(key, out float known)) return known;
+        if (_fitted.Count >= 1024) _fitted.Clear();
+        float floor = pixels * 0.5f;
+        while (pixels > floor)
+        {
+            var (font, size, spacing) = FontFor(pixels);
+            if (Raylib.MeasureTextEx(font, text, size, spacing).X <= width) break;
+            pixels = MathF.Max(floor, pixels * 0.88f);
+        }
+        _fitted[key] = pixels;
+        return pixels;
     }
 
     private ReadOnlySpan<byte> Encode(string text)

@@ -25,7 +25,8 @@ internal static class WindowHost
         if (!uncapped) flags |= ConfigFlags.VSyncHint;
         if (options.msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Width, Height, Title);
+        var (width, height) = options.size ?? (Width, Height);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("sandcove: the window could not be opened on this display; try `./sandcove --headless`.");
@@ -38,7 +39,9 @@ internal static class WindowHost
         FrameRenderer? renderer = null;
         try
         {
-            game = GameWorld.Open(options, new RealClock(), error, RaylibAudioBackend.Open);
+            // A scripted run steps by the manual clock, so it plays exactly as the same run headless does.
+            IFrameClock clock = options.input is not null ? new ManualClock() : new RealClock();
+            game = GameWorld.Open(options, clock, error, RaylibAudioBackend.Open);
             renderer = new FrameRenderer(game.log);
             var watch = new System.Diagnostics.Stopwatch();
             bool saved = RunLoop(game.world, renderer, options, error, watch);
@@ -65,13 +68,16 @@ internal static class WindowHost
         {
             if (frame == 2) afterFirst.Start();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            bool quitKeys = Raylib.IsKeyPressed(KeyboardKey.Q) && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
 
-            RaylibInput.Feed(world.Input);
+            RaylibInput.Feed(world.Input, feedPointer: options.input is not { ownsPointer: true });
+            options.input?.Apply(frame, world.Input);
             world.Screen.width = Math.Max(1, Raylib.GetScreenWidth());
             world.Screen.height = Math.Max(1, Raylib.GetScreenHeight());
             world.Step();
 
-            bool last = Raylib.WindowShouldClose() || world.quitRequested || frame >= options.frames;
+            // Closing the window and Ctrl+Q end the run the same way: the quit hooks run and the store is committed.
+            bool last = Raylib.WindowShouldClose() || world.quitRequested || frame >= options.frames || quitKeys;
             Raylib.BeginDrawing();
             renderer.Draw(world);
             bool ok = true;

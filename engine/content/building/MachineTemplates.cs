@@ -86,8 +86,30 @@ public sealed class MachineTemplates
             symbol.symbolIndex = s;
             symbol.perReelFrequency = e.perReelFrequency ?? false;
             AddPicture(root, sprite, layer);
+            AddWinAnimator(root);
         })
         { tag = e.picture };
+    }
+
+    /// <summary>The win trigger every symbol answers to: it flashes once.</summary>
+    public const string WinTrigger = "playwin";
+
+    /// <summary>Set while the symbol belongs to the win on show: it pulses.</summary>
+    public const string PlayingBool = "Playing";
+
+    /// <summary>
+    /// Every symbol pulses (1.0 to 1.08 and back every 0.4 s) while "Playing" is set and flashes once on "playwin";
+    /// the flash returns to rest, and from there to the pulse if the bool is still set.
+    /// </summary>
+    private static void AddWinAnimator(SceneObject root)
+    {
+        var animator = root.AddComponent<Animator>();
+        animator.AddState(new AnimatorState("Idle"));
+        animator.AddState(new AnimatorState("Pulse", AnimationClip.Pulse(1.08f), 0.4f));
+        animator.AddState(new AnimatorState("Flash", AnimationClip.Flash(0.25f), 0.3f, loop: false) { next = "Idle" });
+        animator.AddTransition(AnimatorTransition.OnTrigger(AnimatorTransition.AnyState, "Flash", WinTrigger));
+        animator.AddTransition(AnimatorTransition.OnBool("Idle", "Pulse", PlayingBool));
+        animator.AddTransition(AnimatorTransition.OnBool("Pulse", "Idle", PlayingBool, false));
     }
 
     private static void AddPicture(SceneObject root, Sprite sprite, string layer)

@@ -7,7 +7,8 @@ namespace Sandcove.Platform.Rendering;
 /// A small state machine of procedural clips driving its own object: scale (Pulse), tint alpha (Flash), picture
 /// (Frames) of its SpriteRenderer or interface Image, and position (Slide; an interface element's anchored position).
 /// Transitions are checked once per frame, before the clip advances; triggers stay set until a transition uses them
-/// or they are reset. Leaving a state puts back what its clip changed; every enable restarts at the default state.
+/// or they are reset. Leaving a state puts back what its clip changed; every enable restarts at the default state
+/// with no trigger or bool set.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -74,6 +75,9 @@ public sealed class Animator : Component
     protected override void OnDisable()
     {
         Restore();
+        // A pooled object comes back as new: nothing asked of it before it was put away carries over.
+        _triggers.Clear();
+        _bools.Clear();
         _current = null;
         _completed = false;
         _needsDefault = true;

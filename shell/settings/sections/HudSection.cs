@@ -12,6 +12,11 @@ public sealed class HudSection
     /// <summary>The game's fan page, opened by the menu's fan page button.</summary>
     public string? fanPageURL { get; set; }
 
+    /// <summary>The notice shown when no advertisement can be offered: its title, text and button.</summary>
+    public string? noAdTitle { get; set; }
+    public string? noAdText { get; set; }
+    public string? noAdButton { get; set; }
+
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }
 }

@@ -1,3 +1,4 @@
+using Sandcove.Shell.Display;
 using Sandcove.App.Scenes;
 using Sandcove.Engine.Model;
 using Sandcove.Engine.Reference;
@@ -21,7 +22,7 @@ public sealed class LauncherSceneTests : IDisposable
         Slot.ResetEventsForTests();
         _world = new World(new WorldOptions { log = _log });
         SceneCatalog.RegisterAll(_world);
-        _world.Scenes.LoadSceneNow(SceneCatalog.StartScene);
+        _world.Scenes.LoadSceneNow(SceneCatalog.LauncherScene);
         _world.Step();
     }
 
@@ -99,7 +100,7 @@ public sealed class LauncherSceneTests : IDisposable
 
         press(Key.Escape);
         _world.Step();
-        Assert.Equal(SceneCatalog.StartScene, _world.Scenes.activeSceneIndex);
+        Assert.Equal(SceneCatalog.LauncherScene, _world.Scenes.activeSceneIndex);
         Assert.Empty(_log.errors);
     }
 }

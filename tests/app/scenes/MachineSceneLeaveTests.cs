@@ -48,7 +48,7 @@ public sealed class MachineSceneLeaveTests : IDisposable
         press(Key.Escape);
         _world.Step();
 
-        Assert.Equal(SceneCatalog.StartScene, _world.Scenes.activeSceneIndex);
+        Assert.Equal(SceneCatalog.LauncherScene, _world.Scenes.activeSceneIndex);
         int win = Assert.Single(won);
         Assert.Equal(before - stake + win, _world.Prefs.GetInt("Sandcove_creditsv1"));
         Assert.Equal(0, _world.Prefs.GetInt("Sandcove_pendingStake"));

@@ -45,6 +45,36 @@ public sealed class ShippedMachineTests
         Assert.DoesNotContain(log.lines, l => l.level != LogLevel.Info);
     }
 
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void Every_symbol_pulses_while_playing_flashes_on_playwin_and_comes_back_from_the_pool_at_rest(string file)
+    {
+        using var world = new World(new WorldOptions { content = Content });
+        var definition = MachineLoader.Register(world, file);
+        foreach (var template in definition.templates.symbols)
+        {
+            var symbol = world.Instantiate(template!);
+            var animator = symbol.GetComponent<Animator>()!;
+            var picture = symbol.GetComponent<SpriteRenderer>()!;
+            var rest = symbol.transform.localScale;
+            world.Step();
+
+            animator.SetBool(MachineTemplates.PlayingBool, true);
+            world.Run(13);                                            // a quarter of the way into a 0.4 s pulse
+            Assert.True(symbol.transform.localScale.X > rest.X * 1.05f, $"{symbol.name} does not pulse");
+
+            animator.SetTrigger(MachineTemplates.WinTrigger);
+            world.Run(9);
+            Assert.True(picture.color.a < 0.5f, $"{symbol.name} does not flash");
+
+            symbol.SetActive(false);                                  // back to the pool
+            symbol.SetActive(true);
+            world.Run(13);
+            Assert.Equal(rest, symbol.transform.localScale);
+            Assert.Equal(1f, picture.color.a);
+        }
+    }
+
     [Fact]
     public void Sandcove_is_the_games_machine()
     {

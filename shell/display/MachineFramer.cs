@@ -3,28 +3,38 @@ using Sandcove.Engine.Model;
 using Sandcove.Engine.Reels;
 using Sandcove.Platform.Gui;
 using Sandcove.Platform.Rendering;
+using Sandcove.Engine.Content;
 using Sandcove.Platform.Scene;
+using Sandcove.Platform.Ui;
 
-namespace Sandcove.App.Scenes;
+namespace Sandcove.Shell.Display;
 
 /// <summary>
 /// Frames the camera on the machine now shown, from its reel window, and stands a cabinet around it: a body,
 /// a gold trim and a marquee with the machine's name. With no machine the camera goes back to its first view.
+/// The machine takes the space between the bands kept for the controls at the top and the bottom.
 /// </summary>
-internal sealed class MachineFramer : Component
+public sealed class MachineFramer : Component
 {
-    // Screen pixels the reference panel takes at the top and the bottom, and a margin at the sides.
-    private const float PanelTop = 80f;
-    private const float PanelBottom = 135f;
-    private const float Side = 24f;
-
-    private static readonly Color Body = Color.FromRgb(22, 64, 92);
-    private static readonly Color BodyEdge = Color.FromRgb(10, 34, 52);
-    private static readonly Color Trim = Color.FromRgb(232, 190, 104);
-    private static readonly Color MarqueeFill = Color.FromRgb(236, 104, 88);
-    private static readonly Color Sand = Color.FromRgb(250, 236, 200);
+    private static readonly Color Body = GameLook.Body;
+    private static readonly Color BodyEdge = GameLook.Edge;
+    private static readonly Color Trim = GameLook.Trim;
+    private static readonly Color MarqueeFill = GameLook.Coral;
+    private static readonly Color Sand = GameLook.Sand;
 
     public Camera? camera;
+
+    /// <summary>Kept free at the top and the bottom, and a margin at the sides: screen pixels, or reference pixels of <see cref="canvas"/>.</summary>
+    public float topBand = 80f;
+    public float bottomBand = 135f;
+    public float sideMargin = 24f;
+
+    /// <summary>When set, the bands are reference pixels of this canvas and scale with it.</summary>
+    public Canvas? canvas;
+
+    /// <summary>The reserved bands never take more than these fractions of the height.</summary>
+    public float topLimit = 0.2f;
+    public float bottomLimit = 0.3f;
 
     /// <summary>Gives the machine to frame, or null.</summary>
     public Func<Slot?> machine = () => null;
@@ -67,7 +77,7 @@ internal sealed class MachineFramer : Component
     }
 
     /// <summary>The world rectangle of the visible rows of all reels, from the reels' layout.</summary>
-    internal static ClipRect? reelWindow(Slot m)
+    public static ClipRect? reelWindow(Slot m)
     {
         if (!m.reels.TryGetValue(0, out SlotReel? reel) || reel.symbolHeight <= 0f || reel.symbolWidth <= 0f) return null;
         var center = (m.reelCenter ?? m.transform).position;
@@ -99,7 +109,7 @@ internal sealed class MachineFramer : Component
         trim.thickness = 0.05f * unit;
 
         // The sign fits its name: about 0.6 of the text height per letter, within the cabinet's width.
-        string name = ShippedMachineCatalog.DisplayName(World, m.sceneObject).ToUpperInvariant();
+        string name = ((World.LoadResource(m.name)?.tag as MachineDefinition)?.displayName ?? m.name).ToUpperInvariant();
         float textSize = 0.55f * marquee;
         float signWidth = Math.Clamp(0.6f * textSize * name.Length + marquee, 0.6f * window.width, window.width);
         textSize = MathF.Min(textSize, (signWidth - 0.6f * marquee) / (0.6f * Math.Max(1, name.Length)));
@@ -140,8 +150,9 @@ internal sealed class MachineFramer : Component
     {
         if (camera is null) return;
         float w = World.Screen.width, h = World.Screen.height;
-        float bandTop = Math.Min(PanelTop, h * 0.2f), bandBottom = h - Math.Min(PanelBottom, h * 0.3f);
-        float ppu = MathF.Min((bandBottom - bandTop) / _view.height, (w - 2f * Side) / _view.width);
+        float f = canvas?.scaleFactor ?? 1f;
+        float bandTop = Math.Min(topBand * f, h * topLimit), bandBottom = h - Math.Min(bottomBand * f, h * bottomLimit);
+        float ppu = MathF.Min((bandBottom - bandTop) / _view.height, (w - 2f * sideMargin * f) / _view.width);
         if (!(ppu > 0f)) return;
         camera.orthographicSize = h / (2f * ppu);
         float bandCentre = (bandTop + bandBottom) / 2f;

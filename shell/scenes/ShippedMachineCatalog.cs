@@ -1,13 +1,13 @@
 using Sandcove.Engine.Content;
 using Sandcove.Platform.Scene;
 
-namespace Sandcove.App.Scenes;
+namespace Sandcove.Shell.Scenes;
 
 /// <summary>
 /// The shipped machines as loadable resources of a world: registered once, on the first scene that needs them.
 /// A machine file that is refused is logged and left out; the others still load.
 /// </summary>
-internal static class ShippedMachineCatalog
+public static class ShippedMachineCatalog
 {
     /// <summary>The registered machines, the game's own first; registers them the first time it is asked.</summary>
     public static IReadOnlyList<MachineDefinition> In(World world)

@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Sandcove.Engine.Simulator;
+
+namespace Sandcove.App.Cli;
+
+/// <summary>
+/// The JSON a `simulate --shard K/N` run prints: what run it belongs to and the tallies of its workers, in worker
+/// order. Counts are integers and each worker's sum of squared wins is written in round-trip form, so merging the
+/// shards in worker order repeats the whole run's arithmetic exactly.
+/// </summary>
+internal static class ShardFile
+{
+    public const string Kind = "sandcove-simulate-shard";
+    public const int Version = 1;
+
+    /// <summary>The run a shard belongs to, and its part of it.</summary>
+    public sealed record Header(string name, string machine, SimulationRules rules, int lines, int betIndex, long spins, int workers, int seed,
+        int shard, int shards, int firstWorker, int endWorker, double seconds)
+    {
+        /// <summary>True when two shards are parts of the same run.</summary>
+        public bool sameRun(Header o) => machine == o.machine && rules == o.rules && lines == o.lines && betIndex == o.betIndex
+            && spins == o.spins && workers == o.workers && seed == o.seed && shards == o.shards;
+    }
+
+    public static void Write(Header h, IReadOnlyList<WorkerTally> tallies, TextWriter output)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false }))
+        {
+            w.WriteStartObject();
+            w.WriteString("kind", Kind);
+            w.WriteNumber("version", Version);
+            w.WriteString("name", h.name);
+            w.WriteString("machine", h.machine);
+            w.WriteString("model", h.rules.ToString());
+            w.WriteNumber("lines", h.lines);
+            w.WriteNumber("betIndex", h.betIndex);
+            w.WriteNumber("spins", h.spins);
+            w.WriteNumber("workers", h.workers);
+            w.WriteNumber("seed", h.seed);
+            w.WriteNumber("shard", h.shard);
+            w.WriteNumber("shards", h.shards);
+            w.WriteNumber("firstWorker", h.firstWorker);
+            w.WriteNumber("endWorker", h.endWorker);
+            w.WriteNumber("seconds", h.seconds);
+            w.WriteStartArray("tallies");
+            foreach (var t in tallies)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("spins", t.spins);
+                w.WriteNumber("totalWon", t.totalWon);
+                w.WriteNumber("totalBet", t.totalBet);
+                w.WriteNumber("winningSpins", t.winningSpins);
+                w.WriteString("sumWinSquared", t.sumWinSquared.ToString("R", CultureInfo.InvariantCulture));
+                w.WriteNumber("fallbackCells", t.fallbackCells);
+                w.WriteNumber("unpricedScatterHits", t.unpricedScatterHits);
+                w.WriteNumber("scatterWon", t.scatterWon);
+                array(w, "lineWon", t.lineWon);
+                array(w, "keyCount", t.keyCount);
+                array(w, "keyWinTotal", t.keyWinTotal);
+                array(w, "keyLastPay", t.keyLastPay.Select(x => (long)x).ToArray());
+                array(w, "firstSeen", t.firstSeen.Select(x => (long)x).ToArray());
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        output.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
+    }
+
+    private static void array(Utf8JsonWriter w, string name, long[] values)
+    {
+        w.WriteStartArray(name);
+        foreach (long v in values) w.WriteNumberValue(v);
+        w.WriteEndArray();
+    }
+
+    /// <summary>A shard file, or the one line that says why it isn't one.</summary>
+    public static (Header? header, WorkerTally[] tallies, string? problem) Read(string path)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("kind", out var kind) || kind.GetString() != Kind)
+                return (null, Array.Empty<WorkerTally>(), $"{path} is not the output of simulate --shard.");
+            if (root.GetProperty("version").GetInt32() != Version)
+                return (null, Array.Empty<WorkerTally>(), $"{path} was written by another version of simulate --shard.");
+            if (!Enum.TryParse<SimulationRules>(root.GetProperty("model").GetString(), out var rules))
+                return (null, Array.Empty<WorkerTally>(), $"{path} names no model sandcove knows.");
+            var h = new Header(root.GetProperty("name").GetString() ?? "", root.GetProperty("machine").GetString() ?? "", rules,
+                root.GetProperty("lines").GetInt32(), root.GetProperty("betIndex").GetInt32(), root.GetProperty("spins").GetInt64(),
+                root.GetProperty("workers").GetInt32(), root.GetProperty("seed").GetInt32(), root.GetProperty("shard").GetInt32(),
+                root.GetProperty("shards").GetInt32(), root.GetProperty("firstWorker").GetInt32(), root.GetProperty("endWorker").GetInt32(),
+                root.GetProperty("seconds").GetDouble());
+            var tallies = new List<WorkerTally>();
+            foreach (var t in root.GetProperty("tallies").EnumerateArray())
+            {
+                tallies.Add(new WorkerTally(
+                    longs(t, "keyCount"), longs(t, "keyWinTotal"), longs(t, "keyLastPay").Select(x => (int)x).ToArray(),
+                    longs(t, "firstSeen").Select(x => (int)x).ToArray(), t.GetProperty("totalWon").GetInt64(), t.GetProperty("totalBet").GetInt64(),
+                    t.GetProperty("spins").GetInt64(), t.GetProperty("fallbackCells").GetInt64(), t.GetProperty("unpricedScatterHits").GetInt64(),
+                    t.GetProperty("winningSpins").GetInt64(),
+                    double.Parse(t.GetProperty("sumWinSquared").GetString() ?? "", NumberStyles.Float, CultureInfo.InvariantCulture),
+                    longs(t, "lineWon"), t.GetProperty("scatterWon").GetInt64()));
+            }
+            if (tallies.Count != h.endWorker - h.firstWorker)
+                return (null, Array.Empty<WorkerTally>(), $"{path} holds {tallies.Count} worker tallies for workers {h.firstWorker} to {h.endWorker - 1}.");
+            return (h, tallies.ToArray(), null);
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            return (null, Array.Empty<WorkerTally>(), $"{path} is not a readable shard file: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, Array.Empty<WorkerTally>(), $"can't read {path}: {e.Message}");
+        }
+    }
+
+    private static long[] longs(JsonElement e, string name) => e.GetProperty(name).EnumerateArray().Select(x => x.GetInt64()).ToArray();
+}

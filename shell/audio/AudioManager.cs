@@ -1,0 +1,125 @@
+using Sandcove.Platform.Audio;
+using Sandcove.Platform.Scene;
+using Sandcove.Shell.Pages;
+
+namespace Sandcove.Shell.Audio;
+
+/// <summary>
+/// The game's sound: the ambient and effect sources, the clip tables, the three volumes and mute switches and
+/// their place in the preference store. The master volume is the listener's; each channel is its source's.
+/// </summary>
+public sealed partial class AudioManager : Component
+{
+    public const string GlobalVolumeKey = "globalVolume";
+    public const string AmbientVolumeKey = "ambientVolumeKey";
+    public const string FXVolumeKey = "fxVolume";
+    public const string GlobalMuteKey = "globalMuteState";
+    public const string AmbientMuteKey = "ambientMuteState";
+    public const string FXMuteKey = "fxMuteState";
+
+    public const float DefaultGlobalVolume = 1f;
+    public const float DefaultAmbientVolume = 0.3f;
+    public const float DefaultFXVolume = 0.3f;
+
+    public const int _muteOn = 0;
+    public const int _muteOff = 1;
+
+    public List<FXClip> __FXClipsList = new();
+    public List<AmbientClip> __AmbientClipsList = new();
+    private Dictionary<string, AudioClip> _fXClips = new(StringComparer.Ordinal);
+    private Dictionary<string, AudioClip> _ambientClips = new(StringComparer.Ordinal);
+    public AudioSource? __ambientSource;
+    public AudioSource? __fxSource;
+    private float __globalVolume = DefaultGlobalVolume;
+    private float __ambientVolume = DefaultAmbientVolume;
+    private float __fXVolume = DefaultFXVolume;
+
+    /// <summary>The listener whose volume is the master volume (scene data); found in the scene when not set.</summary>
+    public AudioListener? __listener;
+
+    /// <summary>The ambient clip played once the scene has loaded (scene data); none when empty.</summary>
+    public string? __ambientOnLoad;
+
+    public static AudioManager? Instance { get; private set; }
+
+    public float GlobalVolume => __globalVolume;
+    public float AmbientVolume => __ambientVolume;
+    public float FXVolume => __fXVolume;
+    public bool GlobalMuted { get; private set; }
+    public bool AmbientMuted { get; private set; }
+    public bool FXMuted { get; private set; }
+
+    protected override void Awake()
+    {
+        if (Instance is { destroyed: false } live && live != this && !live.sceneObject.destroyRequested && ReferenceEquals(live.World, World))
+        {
+            Destroy(sceneObject);
+        }
+        else
+        {
+            Instance = this;
+        }
+        _fXClips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        _ambientClips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        __ambientSource = GetComponent<AudioSource>();
+    }
+
+    protected override void Start()
+    {
+        foreach (var c in __FXClipsList)
+        {
+            if (c.__AudioClip is not null) _fXClips[c.__ClipName] = c.__AudioClip;
+        }
+        foreach (var c in __AmbientClipsList)
+        {
+            if (c.__AudioClip is not null) _ambientClips[c.__ClipName] = c.__AudioClip;
+        }
+        __listener ??= World.ComponentsOfType<AudioListener>().FirstOrDefault();
+        if (__ambientSource is not null)
+        {
+            __ambientSource.volume = __ambientVolume;
+            __ambientSource.loop = true;
+        }
+        if (__fxSource is not null)
+        {
+            __fxSource.volume = __fXVolume;
+            __fxSource.loop = false;
+        }
+        InitializeAudioSettingsFromSave();
+        if (!string.IsNullOrEmpty(__ambientOnLoad)) PlayAmbientClip(__ambientOnLoad);
+    }
+
+    public void PlayAmbientClip(string ambientClipName)
+    {
+        if (__ambientSource is null || !_ambientClips.TryGetValue(ambientClipName, out var clip)) return;
+        __ambientSource.clip = clip;
+        __ambientSource.volume = __ambientVolume;
+        __ambientSource.Play();
+    }
+
+    public void PlayNewSFX(string sfxClipName, bool isInterruptible)
+    {
+        if (__fxSource is null || !_fXClips.TryGetValue(sfxClipName, out var clip)) return;
+        __fxSource.volume = __fXVolume;
+        if (isInterruptible)
+        {
+            __fxSource.Stop();
+            __fxSource.clip = clip;
+            __fxSource.Play();
+        }
+        else
+        {
+            __fxSource.PlayOneShot(clip);
+        }
+    }
+
+    /// <summary>Cuts the effect source (its current clip and the one-shots on it) and clears its clip.</summary>
+    public void SkipSFX()
+    {
+        if (__fxSource is null) return;
+        __fxSource.Stop();
+        __fxSource.clip = null;
+    }
+
+    private SettingsMenu? SettingsPage() => UI_Manager.Instance?.GetView(UI_Manager.Page_ID.AudioSettingsMenu) as SettingsMenu;
+}

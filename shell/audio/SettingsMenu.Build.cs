@@ -1,0 +1,174 @@
+using System.Numerics;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Ui;
+using Sandcove.Shell.Display;
+using Sandcove.Shell.Pages;
+
+namespace Sandcove.Shell.Audio;
+
+// The page's scene objects, in the game's look.
+public sealed partial class SettingsMenu
+{
+    public static readonly Vector2 CardSize = new(660f, 430f);
+    private const float RowHeight = 96f;
+    private const float BarWidth = 440f;
+    private const float BarHeight = 30f;
+
+    /// <summary>Builds the page under the canvas element <paramref name="parent"/>; it registers itself with the page manager.</summary>
+    public static SettingsMenu Build(World world, Transform parent)
+    {
+        var parts = PageCard.Build(world, parent, "Sound Settings", "SOUND", CardSize);
+        // The bars start where the sound starts; the audio manager moves them to what was stored.
+        var master = Row(world, parts.body, 0, "MASTER", AudioManager.DefaultGlobalVolume);
+        var ambient = Row(world, parts.body, 1, "MUSIC", AudioManager.DefaultAmbientVolume);
+        var effects = Row(world, parts.body, 2, "EFFECTS", AudioManager.DefaultFXVolume);
+
+        var buildObj = UiBuilder.Element(world, parts.body, "Build", new Vector2(0.5f, 1f), new Vector2(400f, 28f), new Vector2(0f, -4f), new Vector2(0.5f, 1f));
+        var buildText = UiBuilder.Label(buildObj, "Build: ", GameLook.Caption, GameLook.DimSand);
+
+        var keys = parts.page.AddComponent<SettingsKeys>();
+        keys.bars = [master.bar, ambient.bar, effects.bar];
+        keys.frames = [master.frame, ambient.frame, effects.frame];
+
+        var page = new SettingsMenu
+        {
+            __ViewID = UI_Manager.Page_ID.AudioSettingsMenu,
+            __MasterVolumeSlider = master.bar,
+            __MasterVolumeMuteToggle = master.toggle,
+            __AmbientVolumeSlider = ambient.bar,
+            __AmbientVolumeMuteToggle = ambient.toggle,
+            __EffectsVolumeSlider = effects.bar,
+            __EffectsVolumeMuteToggle = effects.toggle,
+            __CloseViewButton = parts.close,
+            __BuildNumberText = buildText,
+        };
+        keys.close = page.HandleCloseViewButton;
+        parts.page.AddComponent(page);
+        return page;
+    }
+
+    private static (ScrollBar bar, Toggle toggle, Image frame) Row(World world, Transform body, int index, string caption, float start)
+    {
+        var row = UiBuilder.Element(world, body, caption, new Vector2(0.5f, 0f), new Vector2(BarWidth + 140f, RowHeight - 12f), new Vector2(0f, 12f + index * RowHeight), new Vector2(0.5f, 0f));
+        var label = UiBuilder.Element(world, row.transform, "Caption", new Vector2(0f, 0f), new Vector2(BarWidth, 24f));
+        UiBuilder.Label(label, caption, GameLook.Caption, GameLook.DimSand, Sandcove.Platform.Rendering.TextAlignment.Left);
+
+        var barObj = UiBuilder.Element(world, row.transform, "Bar", new Vector2(0f, 0f), new Vector2(BarWidth, BarHeight), new Vector2(0f, 34f));
+        var frame = UiBuilder.Panel(barObj, GameLook.Edge, BarHeight / 2f, GameLook.Edge, 2f);
+        var bar = barObj.AddComponent<ScrollBar>();
+        bar.targetGraphic = frame;
+        UiBuilder.Style(bar);
+        bar.size = 0.1f;
+        var fillObj = UiBuilder.Element(world, barObj.transform, "Level", Vector2.Zero, Vector2.Zero);
+        var fill = UiBuilder.Panel(fillObj, GameLook.Trim.WithAlpha(0.45f), BarHeight / 2f);
+        fill.raycastTarget = false;
+        var valueObj = UiBuilder.Element(world, row.transform, "Value", new Vector2(0f, 0f), new Vector2(BarWidth, 24f));
+        var level = barObj.AddComponent<BarLevel>();
+        level.bar = bar;
+        level.fill = fillObj.GetComponent<UiRect>();
+        level.label = UiBuilder.Label(valueObj, "", GameLook.Caption, GameLook.Sand, Sandcove.Platform.Rendering.TextAlignment.Right);
+        var handleObj = UiBuilder.Element(world, barObj.transform, "Handle", Vector2.Zero, Vector2.Zero);
+        UiBuilder.Panel(handleObj, GameLook.Trim, BarHeight / 2f, GameLook.Sand, 2f);
+        bar.handle = handleObj.GetComponent<UiRect>();
+        bar.SetValueWithoutNotify(start);
+
+        var toggleObj = UiBuilder.Element(world, row.transform, "Sound", new Vector2(1f, 0f), new Vector2(110f, 40f), new Vector2(0f, 29f), new Vector2(1f, 0f));
+        var box = UiBuilder.Panel(toggleObj, GameLook.Body, GameLook.ButtonRadius, GameLook.Trim, 2f);
+        var toggle = toggleObj.AddComponent<Toggle>();
+        toggle.targetGraphic = box;
+        UiBuilder.Style(toggle);
+        var checkObj = UiBuilder.Fill(world, toggleObj.transform, "On");
+        var check = UiBuilder.Panel(checkObj, GameLook.Coral, GameLook.ButtonRadius);
+        check.raycastTarget = false;
+        var stateText = toggleObj.AddComponent<ToggleCaption>();
+        stateText.toggle = toggle;
+        stateText.label = UiBuilder.Caption(world, toggleObj.transform, "ON", GameLook.Value, GameLook.Sand);
+        toggle.checkmark = check;
+        toggle.SetIsOnWithoutNotify(true);
+        return (bar, toggle, frame);
+    }
+}
+
+/// <summary>Shows a volume bar's level: the track filled up to the handle and the value in per cent above it.</summary>
+public sealed class BarLevel : Component
+{
+    public ScrollBar? bar;
+    public UiRect? fill;
+    public UiText? label;
+    private float _shown = -1f;
+
+    protected override void Update()
+    {
+        if (bar is null || _shown == bar.value) return;
+        _shown = bar.value;
+        if (fill is not null)
+        {
+            // Up to the handle's centre, so the fill never shows past it.
+            float end = bar.size / 2f + _shown * (1f - bar.size);
+            fill.anchorMin = Vector2.Zero;
+            fill.anchorMax = new Vector2(end, 1f);
+            fill.sizeDelta = Vector2.Zero;
+            fill.anchoredPosition = Vector2.Zero;
+        }
+        if (label is not null) label.text = MathF.Round(_shown * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+    }
+}
+
+/// <summary>Says on a mute toggle whether its channel sounds ("ON") or not ("MUTED").</summary>
+public sealed class ToggleCaption : Component
+{
+    public Toggle? toggle;
+    public UiText? label;
+    private bool? _shown;
+
+    protected override void Update()
+    {
+        if (toggle is null || label is null || _shown == toggle.isOn) return;
+        _shown = toggle.isOn;
+        label.text = toggle.isOn ? "ON" : "MUTED";
+        label.fontSize = toggle.isOn ? GameLook.Value : GameLook.Caption;
+        label.color = toggle.isOn ? GameLook.Sand : GameLook.DimSand;
+    }
+}
+
+/// <summary>Keys on the sound page: up and down pick a bar, left and right move it, Esc closes the page.</summary>
+public sealed class SettingsKeys : Component
+{
+    public const float Step = 0.05f;
+
+    public ScrollBar[] bars = [];
+    public Image[] frames = [];
+    public Action? close;
+    private int _selected;
+
+    public int selected => _selected;
+
+    protected override void OnEnable() => Mark();
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.GetKeyDown(Sandcove.Platform.Input.Key.Escape))
+        {
+            close?.Invoke();
+            return;
+        }
+        if (bars.Length == 0) return;
+        if (input.GetKeyDown(Sandcove.Platform.Input.Key.Down)) Select(_selected + 1);
+        if (input.GetKeyDown(Sandcove.Platform.Input.Key.Up)) Select(_selected - 1);
+        float move = (input.GetKeyDown(Sandcove.Platform.Input.Key.Right) ? Step : 0f) - (input.GetKeyDown(Sandcove.Platform.Input.Key.Left) ? Step : 0f);
+        // Rounded to the step, so repeated presses land on 0 and 1 exactly.
+        if (move != 0f) bars[_selected].value = MathF.Round((bars[_selected].value + move) / Step) * Step;
+    }
+
+    private void Select(int i)
+    {
+        _selected = (i % bars.Length + bars.Length) % bars.Length;
+        Mark();
+    }
+
+    private void Mark()
+    {
+        for (int i = 0; i < frames.Length; i++) frames[i].outlineColor = i == _selected ? GameLook.Trim : GameLook.Edge;
+    }
+}

@@ -1,0 +1,59 @@
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Scene;
+
+namespace Sandcove.Shell.Audio;
+
+/// <summary>Turns the machine's events into effect sounds: the reel spin, cut when the reels stop, and the win jingles.</summary>
+public sealed class SlotFXEventListeners : Component
+{
+    public const string ReelSpin = "ReelSpin";
+    public const string WinBig = "WinBig";
+    public const string WinSmall = "WinSmall";
+    public const string WinEnd = "WinEnd";
+
+    /// <summary>A win above this many credits is big (scene data).</summary>
+    public int __SmallWinThreshold = 1000;
+
+    private Action<SlotWinData?>? _spinBegin;
+    private Action? _spinStop;
+    private Action<int, int>? _spinDone;
+    private Action<int>? _winnings;
+
+    // Kept for the life of the process, as the other managers do.
+    protected override void Start()
+    {
+        _spinBegin = HandleSpinBeginSFX;
+        _spinStop = HandleSpinStopSFX;
+        _spinDone = HandleSpinStopWithWinSFX;
+        _winnings = HandleWinningsSFX;
+        Slot.OnSpinBegin += _spinBegin;
+        Slot.OnSpinSnap += _spinStop;
+        Slot.OnSpinDoneNoWins += _spinStop;
+        Slot.OnSpinDone += _spinDone;
+        Slot.OnBeginCreditWinCountOff += _winnings;
+    }
+
+    /// <summary>A listener whose scene has gone stops listening, so a reloaded scene's listener does not play every sound twice.</summary>
+    protected override void OnDestroy()
+    {
+        Slot.OnSpinBegin -= _spinBegin;
+        Slot.OnSpinSnap -= _spinStop;
+        Slot.OnSpinDoneNoWins -= _spinStop;
+        Slot.OnSpinDone -= _spinDone;
+        Slot.OnBeginCreditWinCountOff -= _winnings;
+    }
+
+    public void HandleSpinBeginSFX(SlotWinData? _) => AudioManager.Instance?.PlayNewSFX(ReelSpin, true);
+
+    public void HandleSpinStopSFX() => AudioManager.Instance?.SkipSFX();
+
+    public void HandleSpinStopWithWinSFX(int _, int __) => AudioManager.Instance?.SkipSFX();
+
+    public void HandleWinningsSFX(int winningsQuantity)
+    {
+        var audio = AudioManager.Instance;
+        if (audio is null) return;
+        audio.PlayNewSFX(winningsQuantity > __SmallWinThreshold ? WinBig : WinSmall, false);
+        audio.PlayNewSFX(WinEnd, false);
+    }
+}

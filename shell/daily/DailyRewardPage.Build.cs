@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using Sandcove.Platform.Scene;
+using Sandcove.Shell.Display;
+using Sandcove.Shell.Pages;
+using Sandcove.Shell.Settings;
+
+namespace Sandcove.Shell.Daily;
+
+// The page's scene objects, in the game's look, with its texts and the time service from the settings file.
+public sealed partial class DailyRewardPage
+{
+    public static readonly Vector2 CardSize = new(660f, 540f);
+
+    /// <summary>The message list's area on the page, in reference pixels.</summary>
+    public static readonly Vector2 MessageAreaSize = new(580f, 200f);
+
+    /// <summary>Builds the page under the canvas element <paramref name="parent"/>; it registers itself with the page manager.</summary>
+    public static DailyRewardPage Build(World world, Transform parent)
+    {
+        var file = GameSettings.Of(world);
+        var daily = file.daily;
+        DailyTracker.Use(world, daily?.host, daily?.timeoutSeconds is double s ? TimeSpan.FromSeconds(s) : null);
+        int reward = daily?.reward ?? DefaultReward;
+
+        var parts = PageCard.Build(world, parent, "Daily Reward", "DAILY REWARD", CardSize);
+        var gift = UiBuilder.Element(world, parts.body, "Gift", new Vector2(0.5f, 0f), new Vector2(560f, 48f), new Vector2(0f, 4f), new Vector2(0.5f, 0f));
+        UiBuilder.Label(gift, reward.ToString("N0", CultureInfo.InvariantCulture) + " FREE COINS", GameLook.Title, GameLook.Trim);
+
+        var statusObj = UiBuilder.Element(world, parts.body, "Status", new Vector2(0.5f, 0f), new Vector2(560f, 44f), new Vector2(0f, 60f), new Vector2(0.5f, 0f));
+        UiBuilder.Panel(statusObj, GameLook.Edge, GameLook.ButtonRadius);
+        var status = UiBuilder.Caption(world, statusObj.transform, "", GameLook.Value, GameLook.Sand);
+
+        var claim = UiBuilder.Button(world, parts.body, "Claim", "CLAIM", new Vector2(0.5f, 0f), new Vector2(220f, 56f), new Vector2(0f, 118f), GameLook.Coral);
+        claim.interactable = false;
+
+        var caption = UiBuilder.Element(world, parts.body, "Messages Caption", new Vector2(0.5f, 0f), new Vector2(MessageAreaSize.X, 22f), new Vector2(0f, 190f), new Vector2(0.5f, 0f));
+        UiBuilder.Label(caption, "MESSAGES", GameLook.Caption, GameLook.DimSand, Sandcove.Platform.Rendering.TextAlignment.Left);
+        var list = UiBuilder.Element(world, parts.body, "Messages", new Vector2(0.5f, 0f), MessageAreaSize, new Vector2(0f, 216f), new Vector2(0.5f, 0f));
+
+        var page = new DailyRewardPage
+        {
+            __ViewID = UI_Manager.Page_ID.DailyReward,
+            __claimButton = claim,
+            __statusText = status,
+            __messageRoot = list.transform,
+            __closeMenuButton = parts.close,
+            __reward = reward,
+        };
+        if (file.hud?.machine is string machine) page.__machineName = machine;
+        if (daily?.id is string id) page.__dailyId = id;
+        if (daily?.offlineMessage is string offline) page.__offlineMessage = offline;
+        if (daily?.canClaimMessage is string canClaim) page.__canClaimMessage = canClaim;
+        if (daily?.refreshingMessage is string refreshing) page.__refreshingMessage = refreshing;
+        parts.page.AddComponent<PageEscape>().close = () => UI_Manager.Instance?.GoToView(UI_Manager.Page_ID.Slots, null);
+        parts.page.AddComponent(page);
+        return page;
+    }
+}
+
+/// <summary>Esc closes the page it sits on.</summary>
+public sealed class PageEscape : Component
+{
+    public Action? close;
+
+    protected override void Update()
+    {
+        if (World.Input.GetKeyDown(Sandcove.Platform.Input.Key.Escape)) close?.Invoke();
+    }
+}

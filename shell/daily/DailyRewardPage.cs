@@ -1,0 +1,175 @@
+using System.Collections;
+using Sandcove.Engine.Credits;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Scheduling;
+using Sandcove.Platform.Ui;
+using Sandcove.Shell.Hud;
+using Sandcove.Shell.Pages;
+using Sandcove.Shell.Services;
+
+namespace Sandcove.Shell.Daily;
+
+/// <summary>
+/// The daily reward page: fetches the time whenever it is shown and shows one of four states (refreshing, offline,
+/// counting down, claimable); a claim is judged on freshly fetched time and pays into the machine's balance.
+/// It also holds the node under which push messages are listed.
+/// </summary>
+public sealed partial class DailyRewardPage : Page
+{
+    public const int DefaultReward = 1500;
+
+    public string __dailyId = "slots_daily";
+    public string __offlineMessage = "OFFLINE";
+    public string __canClaimMessage = "Claim your daily reward!";
+    public string __refreshingMessage = "...";
+    public Button? __claimButton;
+    public UiText? __statusText;
+    public Transform? __messageRoot;
+    public Button? __closeMenuButton;
+    private Routine? _timeUntilCanClaimRoutine;
+    private bool _claimButtonPressed;
+
+    /// <summary>Credits one claim gives (scene data).</summary>
+    public int __reward = DefaultReward;
+
+    /// <summary>The scene object name of the machine paid into (scene data).</summary>
+    public string __machineName = "Sandcove";
+
+    private Action? _refreshing;
+    private Action<bool>? _refreshed;
+
+    protected override void OnAwake()
+    {
+        DailyTracker.Use(World);
+        __claimButton?.onClick.AddListener(Listener_OnClaimButtonClick);
+    }
+
+    protected override void Start()
+    {
+        if (__messageRoot is not null) InAppMessagesMgr.Instance?.SetMessageRoot(__messageRoot);
+        __closeMenuButton?.onClick.AddListener(() => UI_Manager.Instance?.GoToView(UI_Manager.Page_ID.Slots, null));
+    }
+
+    protected override void OnToggle(bool on, object? state)
+    {
+        _refreshing ??= Listener_OnDailyTrackerRefreshing;
+        _refreshed ??= Listener_OnDailyTrackerRefresh;
+        if (on)
+        {
+            DailyTracker.Use(World);
+            DailyTracker.RefreshTime();
+            RefreshState();
+            DailyTracker.OnRefreshing += _refreshing;
+            DailyTracker.OnRefresh += _refreshed;
+        }
+        else
+        {
+            DailyTracker.OnRefreshing -= _refreshing;
+            DailyTracker.OnRefresh -= _refreshed;
+        }
+    }
+
+    /// <summary>A page whose scene has gone while shown stops hearing the tracker, which outlives scenes.</summary>
+    protected override void OnDestroy()
+    {
+        DailyTracker.OnRefreshing -= _refreshing;
+        DailyTracker.OnRefresh -= _refreshed;
+    }
+
+    public void Listener_OnDailyTrackerRefreshing() => RefreshState();
+
+    public void Listener_OnDailyTrackerRefresh(bool trusted)
+    {
+        // The credits are found before the claim is taken: a claim with nowhere to pay would lose the coins.
+        if (_claimButtonPressed && trusted && Credits() is { } credits && DailyTracker.TryClaim(__dailyId, true))
+        {
+            World.Log.Info($"Give {__reward} coins");
+            credits.depositCredits(__reward);
+            World.ComponentsOfType<BrimbleGUI>().FirstOrDefault()?.UpdateUI();
+        }
+        RefreshState();
+    }
+
+    public void Listener_OnClaimButtonClick()
+    {
+        DailyTracker.RefreshTime();
+        _claimButtonPressed = true;
+        RefreshState();
+    }
+
+    public void RefreshState()
+    {
+        if (__claimButton is not null) __claimButton.interactable = false;
+        if (DailyTracker.Refreshing)
+        {
+            SetStatus(__refreshingMessage);
+            StopCanClaimCountdown();
+            return;
+        }
+        if (!DailyTracker.Trusted)
+        {
+            StopCanClaimCountdown();
+            SetStatus(__offlineMessage);
+            return;
+        }
+        if (DailyTracker.CanClaim(__dailyId, true))
+        {
+            StopCanClaimCountdown();
+            if (__claimButton is not null) __claimButton.interactable = true;
+            SetStatus(__canClaimMessage);
+            return;
+        }
+        StartCanClaimCountdown();
+    }
+
+    public void StartCanClaimCountdown()
+    {
+        if (_timeUntilCanClaimRoutine is not null) return;
+        _timeUntilCanClaimRoutine = StartRoutine(Countdown());
+    }
+
+    public void StopCanClaimCountdown()
+    {
+        if (_timeUntilCanClaimRoutine is null) return;
+        StopRoutine(_timeUntilCanClaimRoutine);
+        _timeUntilCanClaimRoutine = null;
+    }
+
+    private IEnumerator Countdown()
+    {
+        long lastShown = long.MaxValue;
+        while (true)
+        {
+            var remaining = DailyTracker.GetTimeUntilCanClaim(__dailyId);
+            long whole = (long)Math.Floor(remaining.TotalSeconds);
+            if (whole < lastShown)
+            {
+                SetStatus(remaining.ToString(@"hh\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture));
+                lastShown = whole;
+            }
+            yield return null;
+            if (remaining == TimeSpan.Zero)
+            {
+                _timeUntilCanClaimRoutine = null;
+                if (__claimButton is not null) __claimButton.interactable = true;
+                SetStatus(__canClaimMessage);
+                yield break;
+            }
+        }
+    }
+
+    private void SetStatus(string text)
+    {
+        if (__statusText is not null) __statusText.text = text;
+    }
+
+    private SlotCredits? Credits()
+    {
+        foreach (var c in World.ComponentsOfType<SlotCredits>())
+        {
+            if (c.name == __machineName && !c.sceneObject.destroyRequested) return c;
+        }
+        World.Log.Error($"The daily reward found no machine named \"{__machineName}\" to pay into; the reward stays unclaimed.");
+        return null;
+    }
+}

@@ -1,0 +1,137 @@
+using Sandcove.Platform.Ui;
+using Sandcove.Shell.Pages;
+
+namespace Sandcove.Shell.Hud;
+
+// The sixteen buttons: wired once on the first frame, each to one handler.
+public sealed partial class BrimbleGUI
+{
+    private void WireButtons()
+    {
+        wire(__DecBetButton, HandleDecreaseBetButton);
+        wire(__IncBetButton, HandleIncreaseBetButton);
+        wire(__DecLinesButton, HandleDecreaseLinesButton);
+        wire(__IncLinesButton, HandleIncreaseLinesButton);
+        wire(__MaxBetButton, HandleMaxBetButton);
+        wire(__MinBetButton, HandleMinBetButton);
+        wire(__MaxLinesButton, HandleMaxLinesButton);
+        wire(__AutoPlayButton, HandleAutoPlayButton);
+        wire(__SpinButton, () =>
+        {
+            _isAutoPlay = false;
+            showAutoPicture(__AutoButtonImage);
+            HandleSpinButton();
+        });
+        wire(__HamburgerButton, () =>
+        {
+            showAutoPicture(__AutoButtonImage);
+            HandleHamburgerButton();
+        });
+        wire(__SettingsMenuButton, HandleSettingsMenuButton);
+        wire(__MailButton, HandleMailButton);
+        wire(__FanPageButton, HandleFanPageButton);
+        wire(__HelpButton, HandleHelpButton);
+        wire(__ShoppingButton, HandleShoppingButton);
+        wire(__WatchAdForCoinButton, HandleWatchAdForCoinButton);
+    }
+
+    private static void wire(Button? button, Action handler) => button?.onClick.AddListener(handler);
+
+    public void HandleDecreaseBetButton()
+    {
+        _credits?.decBetPerLine();
+        UpdateUI();
+    }
+
+    public void HandleIncreaseBetButton()
+    {
+        _credits?.incBetPerLine();
+        UpdateUI();
+    }
+
+    public void HandleDecreaseLinesButton()
+    {
+        _credits?.decLinesPlayed();
+        UpdateUI();
+        restartLinesTimer();
+    }
+
+    public void HandleIncreaseLinesButton()
+    {
+        _credits?.incLinesPlayed();
+        UpdateUI();
+        restartLinesTimer();
+    }
+
+    public void HandleMaxBetButton()
+    {
+        _credits?.betMaxPerLine();
+        UpdateUI();
+    }
+
+    public void HandleMinBetButton()
+    {
+        _credits?.betMinPerLine();
+        UpdateUI();
+    }
+
+    /// <summary>All lines; no timer, so the lines shown stay until a spin or a page button hides them.</summary>
+    public void HandleMaxLinesButton()
+    {
+        _credits?.maxLinesPlayed();
+        UpdateUI();
+    }
+
+    public void HandleAutoPlayButton()
+    {
+        _isAutoPlay = !_isAutoPlay;
+        if (_isAutoPlay)
+        {
+            showAutoPicture(__StopButtonImage);
+            HandleSpinButton();
+        }
+        else showAutoPicture(__AutoButtonImage);
+        UpdateUI();
+    }
+
+    public void HandleSettingsMenuButton()
+    {
+        toggleTo(UI_Manager.Page_ID.AudioSettingsMenu);
+        hideLines();
+    }
+
+    public void HandleMailButton()
+    {
+        toggleTo(UI_Manager.Page_ID.DailyReward);
+        hideLines();
+    }
+
+    public void HandleFanPageButton()
+    {
+        World.Application.OpenUrl(_fanPageURL);
+        hideLines();
+    }
+
+    public void HandleHelpButton()
+    {
+        UI_Manager.Instance?.GoToView(UI_Manager.Page_ID.InfoPage, null);
+        hideLines();
+    }
+
+    public void HandleShoppingButton()
+    {
+        hideLines();
+        UI_Manager.Instance?.GoToView(UI_Manager.Page_ID.Shop, null);
+    }
+
+    /// <summary>Coins for watching an advertisement; with no advertising in this build, the no-ad notice.</summary>
+    public void HandleWatchAdForCoinButton() => __noAdNotice?.Show();
+
+    /// <summary>The page, or back to the machine when that page is the one shown.</summary>
+    private static void toggleTo(UI_Manager.Page_ID page)
+    {
+        var manager = UI_Manager.Instance;
+        if (manager is null) return;
+        manager.GoToView(manager.ActivePage == page ? UI_Manager.Page_ID.Slots : page, null);
+    }
+}

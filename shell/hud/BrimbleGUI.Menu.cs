@@ -1,0 +1,69 @@
+using System.Collections;
+using Sandcove.Platform.Rendering;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Scheduling;
+using Sandcove.Platform.Ui;
+
+namespace Sandcove.Shell.Hud;
+
+// The collapsible menu and the payline timer.
+public sealed partial class BrimbleGUI
+{
+    public const string EaseOutTrigger = "BeginEaseOut";
+
+    private Routine? _linesTimer;
+
+    /// <summary>Opens the menu, or starts its closing animation (which switches the panel off); auto-play ends.</summary>
+    public void HandleHamburgerButton()
+    {
+        _isAutoPlay = false;
+        var menu = __CollapsableMenu;
+        if (menu is not null)
+        {
+            var animator = menu.GetComponent<Animator>();
+            if (menu.activeSelf)
+            {
+                animator?.SetTrigger(EaseOutTrigger);
+                _hamburgerOpen = false;
+            }
+            else
+            {
+                animator?.ResetTrigger(EaseOutTrigger);
+                menu.SetActive(true);
+                _hamburgerOpen = true;
+            }
+        }
+        hideLines();
+    }
+
+    /// <summary>A press anywhere outside the open panel closes the menu.</summary>
+    public void HideIfClickedOutside(SceneObject panel)
+    {
+        var input = World.Input;
+        if (!input.pointerHeld) return;
+        var rect = panel.GetComponent<UiRect>();
+        if (rect is not null && UiRectUtility.RectContainsScreenPoint(rect, input.pointerPosition, World.Screen)) return;
+        HandleHamburgerButton();
+    }
+
+    /// <summary>Hides the paylines once <see cref="_timeTilTurnOffLines"/> has passed.</summary>
+    public IEnumerator TurnOffLinesOverTime()
+    {
+        float elapsed = 0f;
+        while (elapsed < _timeTilTurnOffLines)
+        {
+            elapsed += Time.deltaTime;
+            yield return null;
+        }
+        hideLines();
+    }
+
+    private void restartLinesTimer()
+    {
+        StopAllRoutines();
+        _linesTimer = StartRoutine(TurnOffLinesOverTime());
+    }
+
+    /// <summary>True while the payline timer runs.</summary>
+    public bool linesTimerRunning => _linesTimer is { running: true };
+}

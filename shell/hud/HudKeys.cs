@@ -1,0 +1,52 @@
+using Sandcove.Platform.Input;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Ui;
+using Sandcove.Shell.Pages;
+using Sandcove.Shell.Theme;
+
+namespace Sandcove.Shell.Hud;
+
+/// <summary>
+/// The keyboard on the machine screen. Keys press the HUD's own buttons, so a button that cannot be pressed now
+/// ignores its key too: Space spin, A auto-play, Up/Down the bet per line, Right/Left the lines, M the menu.
+/// Esc closes the notice, the page or the menu that is open, in that order.
+/// </summary>
+public sealed class HudKeys : Component
+{
+    public BrimbleGUI? hud;
+    public NoAdNotice? notice;
+
+    /// <summary>While the big win plays, its own keys skip it and the HUD's keys wait.</summary>
+    public BigWinShow? bigWin;
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (hud is null) return;
+        if (notice is { shown: true })
+        {
+            if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Enter)) notice.Hide();
+            return;
+        }
+        if (bigWin is { showing: true }) return;
+
+        var manager = UI_Manager.Instance;
+        bool onMachine = manager is { ActivePage: UI_Manager.Page_ID.Slots };
+        if (input.GetKeyDown(Key.Escape))
+        {
+            if (manager is not null && !onMachine) manager.GoToView(UI_Manager.Page_ID.Slots, null);
+            else if (hud.hamburgerOpen) press(hud.__HamburgerButton);
+            return;
+        }
+        if (!onMachine) return;
+        if (input.GetKeyDown(Key.Space)) press(hud.__SpinButton);
+        else if (input.GetKeyDown(Key.A)) press(hud.__AutoPlayButton);
+        else if (input.GetKeyDown(Key.Up)) press(hud.__IncBetButton);
+        else if (input.GetKeyDown(Key.Down)) press(hud.__DecBetButton);
+        else if (input.GetKeyDown(Key.Right)) press(hud.__IncLinesButton);
+        else if (input.GetKeyDown(Key.Left)) press(hud.__DecLinesButton);
+        else if (input.GetKeyDown(Key.M)) press(hud.__HamburgerButton);
+    }
+
+    private static void press(Button? button) => button?.Click();
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Rendering;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Ui;
+using Sandcove.Shell.Display;
+using Sandcove.Shell.Hud;
+using Sandcove.Shell.Theme;
+using static Sandcove.Shell.Scenes.HudParts;
+
+namespace Sandcove.Shell.Scenes;
+
+// The top bar (menu, level, balance, free coins), the jackpot strip and the win readout.
+public static partial class GameScene
+{
+    public const float TopBarHeight = 60f;
+    public const float JackpotStripHeight = 36f;
+    public static readonly string[] JackpotNames = ["MINI", "MAJOR", "GRAND"];
+
+    private static readonly Vector2 TopCentre = new(0.5f, 0f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 1f);
+
+    /// <summary>A bar across the whole width at the top or bottom, and its 1280-wide row centred on it.</summary>
+    private static Transform Bar(World world, Transform parent, string name, bool top, float y, float height, Color fill)
+    {
+        var bar = world.CreateObject(name);
+        bar.transform.SetParent(parent, worldPositionStays: false);
+        var rect = bar.AddComponent<UiRect>();
+        rect.anchorMin = new Vector2(0f, top ? 0f : 1f);
+        rect.anchorMax = new Vector2(1f, top ? 0f : 1f);
+        rect.pivot = new Vector2(0.5f, top ? 0f : 1f);
+        rect.sizeDelta = new Vector2(0f, height);
+        rect.anchoredPosition = new Vector2(0f, y);
+        UiBuilder.Panel(bar, fill, 0f);
+        var row = UiBuilder.Element(world, bar.transform, "Row", top ? TopCentre : BottomCentre, new Vector2(1280f, height));
+        return row.transform;
+    }
+
+    private static SandcoveGUI BuildHud(World world, Transform hudRoot, BrimbleGUI hud, Scatters scatters, Slot? slot)
+    {
+        var top = Bar(world, hudRoot, "TopBar", top: true, 0f, TopBarHeight, GameLook.Body);
+        hud.__HamburgerButton = PictureButton(world, top, "MenuButton", new Vector2(0f, 0.5f), new Vector2(52f, 48f), new Vector2(16f, 0f),
+            HudPictures.Menu, pivot: new Vector2(0f, 0.5f));
+
+        // Level: the number and the bar of progress through it.
+        Text(world, top, "LevelCaption", "LEVEL", 84f, 6f, 64f, 22f, GameLook.Caption, GameLook.DimSand, TextAlignment.Left);
+        var level = Text(world, top, "Level", "1", 136f, 5f, 80f, 24f, GameLook.Value, GameLook.Trim, TextAlignment.Left);
+        var track = At(world, top, "XpTrack", 84f, 36f, 240f, 12f);
+        UiBuilder.Panel(track, GameLook.Edge, 6f, GameLook.Edge.WithAlpha(1f), 1f);
+        var meter = UiBuilder.Element(world, track.transform, "XpMeter", new Vector2(0f, 0.5f), new Vector2(240f, 12f), pivot: new Vector2(0f, 0.5f));
+        UiBuilder.Panel(meter, GameLook.Trim, 6f);
+        meter.transform.localScale = new Vector3(0f, 1f, 1f);
+        var leveling = meter.AddComponent<Leveling>();
+        leveling.xpMeter = meter;
+
+        // Balance: coin, amount (room for $1,000,000,000) and a shortcut to the shop.
+        var balance = Frame(world, top, "Balance", new Vector2(0.5f, 0.5f), new Vector2(330f, 44f), Vector2.Zero, radius: 22f);
+        var coin = At(world, balance.transform, "Coin", 6f, 4f, 36f, 36f);
+        coin.AddComponent<Image>().sprite = Sprite.Load(world, HudPictures.Coin);
+        hud.__CashBalanceDisplay = Text(world, balance.transform, "Amount", "", 46f, 0f, 236f, 44f, GameLook.Value, GameLook.Sand);
+        var add = FlatButton(world, balance.transform, "AddCoins", "+", new Vector2(1f, 0.5f), new Vector2(36f, 36f), new Vector2(-4f, 0f),
+            GameLook.Coral, GameLook.Value, new Vector2(1f, 0.5f));
+        add.onClick.AddListener(hud.HandleShoppingButton);
+
+        // Free coins for a video.
+        var free = FlatButton(world, top, "FreeCoins", "", new Vector2(1f, 0.5f), new Vector2(200f, 44f), new Vector2(-16f, 0f),
+            GameLook.Coral, GameLook.Value, new Vector2(1f, 0.5f));
+        free.GetComponentInChildren<UiText>()!.sceneObject.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(150f, 44f), new Vector2(44f, 0f), Vector2.Zero);
+        free.GetComponentInChildren<UiText>()!.text = "FREE COINS";
+        free.GetComponentInChildren<UiText>()!.fontSize = 18f;
+        var gift = At(world, free.transform, "Gift", 8f, 6f, 32f, 32f);
+        gift.AddComponent<Image>().sprite = Sprite.Load(world, HudPictures.Gift);
+        hud.__WatchAdForCoinButton = free;
+
+        // The three progressive jackpots.
+        var strip = Bar(world, hudRoot, "Jackpots", top: true, TopBarHeight, JackpotStripHeight, GameLook.Edge.WithAlpha(0.75f));
+        var labels = new UiText[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var box = Frame(world, strip, "Jackpot" + i, new Vector2(0.5f, 0.5f), new Vector2(236f, 28f), new Vector2((i - 1) * 256f, 0f), radius: 14f);
+            Text(world, box.transform, "Name", JackpotNames[i], 14f, 0f, 80f, 28f, GameLook.Caption, GameLook.Trim, TextAlignment.Left);
+            labels[i] = Text(world, box.transform, "Amount", "", 84f, 0f, 140f, 28f, GameLook.Value, GameLook.Sand, TextAlignment.Right);
+        }
+
+        // The win readout just above the bottom bar: the amount, and the win on show beside it.
+        var winBox = Frame(world, hudRoot, "WinBox", BottomCentre, new Vector2(600f, 52f), new Vector2(0f, -(ControlBarHeight + 8f)), BottomCentre, 16f);
+        winBox.GetComponent<Image>()!.color = GameLook.Edge.WithAlpha(0.88f);
+        Text(world, winBox.transform, "Caption", "WIN", 16f, 0f, 52f, 52f, GameLook.Caption, GameLook.Trim, TextAlignment.Left);
+        hud.__WinningsDisplay = Text(world, winBox.transform, "Amount", "", 64f, 0f, 236f, 52f, GameLook.Title, GameLook.Sand, TextAlignment.Left);
+        var winReadout = Text(world, winBox.transform, "Readout", "", 300f, 0f, 284f, 52f, 16f, GameLook.DimSand, TextAlignment.Right);
+
+        var readouts = BuildReadoutPanel(world, hudRoot, slot);
+        readouts.level = level;
+        readouts.leveling = leveling;
+        readouts.scatters = scatters;
+        readouts.scatter5 = labels[0];
+        readouts.scatter6 = labels[1];
+        readouts.scatter7 = labels[2];
+        readouts.winReadout = winReadout;
+
+        BuildControls(world, hudRoot, hud);
+        return readouts;
+    }
+
+    /// <summary>
+    /// The readout panel's bet, lines, win and balance say what the HUD's own boxes say; they are kept (and kept
+    /// up to date) for the panel's listeners but not drawn twice.
+    /// </summary>
+    private static SandcoveGUI BuildReadoutPanel(World world, Transform hudRoot, Slot? slot)
+    {
+        var panel = At(world, hudRoot, "ReadoutPanel", 0f, 0f, 1f, 1f);
+        panel.AddComponent<InterfaceGroup>().alpha = 0f;
+        var gui = panel.AddComponent<SandcoveGUI>();
+        gui.slot = slot;
+        gui.bet = Text(world, panel.transform, "Bet", "", 0f, 0f, 1f, 1f, GameLook.Caption, GameLook.Sand);
+        gui.lines = Text(world, panel.transform, "Lines", "", 0f, 0f, 1f, 1f, GameLook.Caption, GameLook.Sand);
+        gui.won = Text(world, panel.transform, "Won", "", 0f, 0f, 1f, 1f, GameLook.Caption, GameLook.Sand);
+        gui.credits = Text(world, panel.transform, "Credits", "", 0f, 0f, 1f, 1f, GameLook.Caption, GameLook.Sand);
+        return gui;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Sandcove.Platform.Rendering;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Ui;
+using Sandcove.Shell.Display;
+using Sandcove.Shell.Hud;
+using Sandcove.Shell.Settings;
+using static Sandcove.Shell.Scenes.HudParts;
+
+namespace Sandcove.Shell.Scenes;
+
+// The collapsible menu under the menu button, and the no-video notice.
+public static partial class GameScene
+{
+    private const float EntryHeight = 46f;
+    private const float EntryGap = 6f;
+
+    private static void BuildMenu(World world, Transform hudRoot, BrimbleGUI hud)
+    {
+        string[] captions = ["SOUND SETTINGS", "DAILY REWARD", "FAN PAGE", "HELP & PAYLINES", "COIN SHOP", "QUIT GAME"];
+        float height = 14f * 2f + captions.Length * EntryHeight + (captions.Length - 1) * EntryGap;
+        var menu = UiBuilder.Element(world, hudRoot, "Menu", Vector2.Zero, new Vector2(260f, height), new Vector2(16f, TopBarHeight + 6f), Vector2.Zero);
+        UiBuilder.Panel(menu, GameLook.Body, GameLook.PanelRadius, GameLook.Trim, 2f);
+        var closing = menu.AddComponent<CollapsingMenu>();
+
+        // Slides down into place when opened; "BeginEaseOut" slides it up, and the end of the slide switches the panel off.
+        var animator = menu.AddComponent<Animator>();
+        animator.AddState(new AnimatorState("Open"));
+        animator.AddState(new AnimatorState("EaseOut", AnimationClip.Slide(new Vector2(0f, -28f)), 0.2f, loop: false) { onComplete = closing.DisableMenu });
+        animator.AddTransition(AnimatorTransition.OnTrigger(AnimatorTransition.AnyState, "EaseOut", BrimbleGUI.EaseOutTrigger));
+        menu.AddComponent<SlideIn>();
+
+        var entries = new Button[captions.Length];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            entries[i] = FlatButton(world, menu.transform, "Entry" + i, captions[i], new Vector2(0.5f, 0f), new Vector2(232f, EntryHeight),
+                new Vector2(0f, 14f + i * (EntryHeight + EntryGap)), i == captions.Length - 1 ? GameLook.Edge : Color.FromRgb(30, 84, 118), 18f, new Vector2(0.5f, 0f));
+        }
+        hud.__SettingsMenuButton = entries[0];
+        hud.__MailButton = entries[1];
+        hud.__FanPageButton = entries[2];
+        hud.__HelpButton = entries[3];
+        hud.__ShoppingButton = entries[4];
+        // On the desktop the game can be left from its own menu; everything is saved on the way out.
+        entries[5].onClick.AddListener(world.Quit);
+        hud.__CollapsableMenu = menu;
+    }
+
+    private static NoAdNotice BuildNoAdNotice(World world, Transform canvas, HudSection? texts)
+    {
+        var root = UiBuilder.Fill(world, canvas, "NoAdNotice");
+        UiBuilder.Panel(root, GameLook.Dim, 0f);
+        var card = UiBuilder.Element(world, root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(480f, 250f));
+        UiBuilder.Panel(card, GameLook.Body, GameLook.PanelRadius * 1.4f, GameLook.Trim, 3f);
+        Lines(world, card.transform, texts?.noAdTitle ?? "NO VIDEO RIGHT NOW", 20f, 440f, 36f, 24f, GameLook.Trim);
+        Lines(world, card.transform, texts?.noAdText ?? "There is no video to watch for coins just now.\nPlease try again later.", 70f, 440f, 26f, 16f, GameLook.Sand);
+        var ok = FlatButton(world, card.transform, "OK", texts?.noAdButton ?? "OK", new Vector2(0.5f, 1f), new Vector2(160f, 50f), new Vector2(0f, -22f),
+            GameLook.Coral, GameLook.Value, new Vector2(0.5f, 1f));
+        var notice = root.AddComponent<NoAdNotice>();
+        notice.okButton = ok;
+        root.SetActive(false);
+        return notice;
+    }
+}

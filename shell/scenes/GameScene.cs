@@ -1,0 +1,137 @@
+using System.Numerics;
+using Sandcove.Engine.Content;
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Rendering;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Ui;
+using Sandcove.Shell.Display;
+using Sandcove.Shell.Hud;
+using Sandcove.Shell.Pages;
+using Sandcove.Shell.Services;
+using Sandcove.Shell.Settings;
+using Sandcove.Shell.Theme;
+
+namespace Sandcove.Shell.Scenes;
+
+/// <summary>
+/// The game: the machine centred between the HUD's bars, the readouts, the menu, the pages and the big win.
+/// The page manager is made before any page; the machine's object name comes from the settings, and the HUD is
+/// handed the machine itself, so the HUD and the counters find the same one.
+/// </summary>
+public static partial class GameScene
+{
+    /// <summary>Reference pixels the HUD keeps above and below the machine.</summary>
+    public const float TopBand = 100f;
+    public const float BottomBand = 166f;
+
+    /// <summary>The objects of a built game scene, for the keys, the window test and the tests.</summary>
+    public sealed record Parts(World world, Slot? slot, BrimbleGUI hud, Canvas canvas, BigWinShow bigWin, NoAdNotice notice);
+
+    public static void Build(World world) => BuildParts(world);
+
+    public static Parts BuildParts(World world)
+    {
+        var settings = GameSettings.Of(world);
+        var camera = MainCamera(world);
+
+        var managers = world.CreateObject("Managers");
+        var pages = managers.AddComponent<UI_Manager>();
+        pages.__StartingPage = UI_Manager.Page_ID.Slots;
+        managers.AddComponent<SymbolAnimationHandler>();
+        // The job queue, sound, analytics, messages and the version check; the ambient loop starts with them.
+        ShellServices.Install(world, managers);
+
+        var slot = LoadMachine(world, settings.hud?.machine ?? Leveling.MachineName);
+
+        var canvasObj = world.CreateObject("Canvas");
+        var canvas = canvasObj.AddComponent<Canvas>();
+        // The 16:9 reference area is always whole: scaled with the height, and with the width on narrower windows.
+        canvas.scaleMode = CanvasScaleMode.ShrinkToFit;
+
+        var slotsPage = UiBuilder.Fill(world, canvasObj.transform, "Slots").AddComponent<SlotsPage>();
+        slotsPage.__ViewID = UI_Manager.Page_ID.Slots;
+
+        var hudObj = UiBuilder.Fill(world, canvasObj.transform, "HUD");
+        var group = hudObj.AddComponent<InterfaceGroup>();
+        var hud = hudObj.AddComponent<BrimbleGUI>();
+        hud.__SlotRef = slot;
+        if (settings.hud?.fanPageURL is string fan) hud._fanPageURL = fan;
+
+        var counters = world.CreateObject("Counters");
+        var scatters = counters.AddComponent<Scatters>();
+        var readouts = BuildHud(world, hudObj.transform, hud, scatters, slot);
+        if (settings.theme?.xpBase is int xpBase && readouts.leveling is { } leveling) leveling.xpBase = xpBase;
+
+        if (slot is not null)
+        {
+            var callbacks = slot.sceneObject.AddComponent<SandcoveCallbacks>();
+            callbacks.deck = readouts;
+            callbacks.leveling = readouts.leveling;
+            callbacks.scatters = scatters;
+        }
+
+        BuildMenu(world, hudObj.transform, hud);
+        // The HUD's parts by name, for code that reaches a panel or button by a string.
+        hudObj.AddComponent<GUIMgr>();
+
+        var overlay = UiBuilder.Fill(world, canvasObj.transform, "StopInputOverlay").AddComponent<StopInputOverlayPage>();
+        overlay.__ViewID = UI_Manager.Page_ID.StopInputOverlay;
+        BuildInfoPage(world, canvasObj.transform, slot);
+        BuildSettingsPage(world, canvasObj.transform);
+        BuildShopPage(world, canvasObj.transform);
+        BuildDailyRewardPage(world, canvasObj.transform);
+
+        var notice = BuildNoAdNotice(world, canvasObj.transform, settings.hud);
+        hud.__noAdNotice = notice;
+
+        var show = BuildBigWin(world, camera, group);
+        var gameplay = managers.AddComponent<GamePlayManager>();
+        gameplay.__bigWinAnimator = show.animator;
+        gameplay.__uiManager = hud;
+        gameplay.show = show;
+        if (settings.theme?.bigWinTimes is int times) gameplay.bigWinTimes = times;
+
+        BuildAutoPlayRelay(hudObj, hud);
+
+        var keys = hudObj.AddComponent<HudKeys>();
+        keys.hud = hud;
+        keys.notice = notice;
+        keys.bigWin = show;
+
+        // Over the bottom of the machine, clear of the bars and the win box; shown only while progress can't be saved.
+        SaveNotice.Build(world, fromBottom: ControlBarHeight + 70f);
+
+        var framer = managers.AddComponent<MachineFramer>();
+        framer.camera = camera;
+        framer.machine = () => slot;
+        framer.canvas = canvas;
+        framer.topBand = TopBand;
+        framer.bottomBand = BottomBand;
+        framer.topLimit = 0.25f;
+        framer.bottomLimit = 0.34f;
+        return new Parts(world, slot, hud, canvas, show, notice);
+    }
+
+    public static Camera MainCamera(World world)
+    {
+        var obj = world.CreateObject("Main Camera");
+        obj.transform.localPosition = new Vector3(0f, 0f, -10f);
+        var camera = obj.AddComponent<Camera>();
+        camera.orthographicSize = 5f;
+        camera.backgroundColor = GameLook.Sea;
+        return camera;
+    }
+
+    /// <summary>The named machine from the shipped catalog (the game's own when the name is unknown), or null after an error line.</summary>
+    private static Slot? LoadMachine(World world, string name)
+    {
+        var machines = ShippedMachineCatalog.In(world);
+        var definition = machines.FirstOrDefault(d => d.name == name) ?? machines.FirstOrDefault(d => d.source == ShippedMachines.Sandcove);
+        if (definition is null)
+        {
+            world.Log.Error($"No machine named '{name}' could be loaded; the game shows its controls without one.");
+            return null;
+        }
+        return definition.Create(world).GetComponent<Slot>();
+    }
+}

@@ -1,0 +1,101 @@
+using Sandcove.Platform.Time;
+
+namespace Sandcove.Shell.Settings;
+
+// The sound's, the daily reward's, the analytics' and the messages' sections.
+public sealed partial class GameSettingsValidator
+{
+    private void CheckAudio()
+    {
+        if (_file.audio is not AudioSection audio) return;
+        Unknown("audio", audio.unknownKeys);
+        Clips("audio.fx", audio.fx);
+        Clips("audio.ambient", audio.ambient);
+        audio.ambientOnLoad = Text("audio.ambientOnLoad", audio.ambientOnLoad);
+        if (audio.ambientOnLoad is string loop && audio.ambient?.Any(c => c?.name == loop) != true)
+            Warning("audio.ambientOnLoad", $"no ambient clip is named \"{loop}\"; nothing plays when the game loads");
+        if (audio.smallWinThreshold is < 0)
+        {
+            Error("audio.smallWinThreshold", "a win threshold below 0 makes every win big; the default is used");
+            audio.smallWinThreshold = null;
+        }
+    }
+
+    private void Clips(string path, List<ClipEntry?>? clips)
+    {
+        if (clips is null) return;
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < clips.Count; i++)
+        {
+            string at = $"{path}[{i}]";
+            if (clips[i] is not ClipEntry c)
+            {
+                Error(at, "expected a clip with a name and a file; it is left out");
+                continue;
+            }
+            Unknown(at, c.unknownKeys);
+            c.name = Text(at + ".name", c.name);
+            c.file = Text(at + ".file", c.file);
+            if (c.name is null || c.file is null)
+            {
+                if (c.name is null && c.file is not null) Error(at + ".name", "a clip needs a name; it is left out");
+                if (c.file is null && c.name is not null) Error(at + ".file", "a clip needs a file; it is left out");
+                clips[i] = null;
+            }
+            else if (!names.Add(c.name))
+            {
+                Error(at + ".name", $"\"{c.name}\" names an earlier clip too; this one is left out");
+                clips[i] = null;
+            }
+        }
+        clips.RemoveAll(c => c is null);
+    }
+
+    private void CheckDaily()
+    {
+        if (_file.daily is not DailySection daily) return;
+        Unknown("daily", daily.unknownKeys);
+        if (Text("daily.host", daily.host) is string host)
+        {
+            if (!Uri.TryCreate(host, UriKind.Absolute, out var uri) || !DesktopTimeService.IsAllowed(uri))
+            {
+                Error("daily.host", "expected an https:// address (http:// only for this machine's loopback address): a plain-http time can be forged; the default is used");
+                daily.host = null;
+            }
+        }
+        else daily.host = null;
+        if (daily.timeoutSeconds is double t && !(t > 0 && t <= 120))
+        {
+            Error("daily.timeoutSeconds", "expected more than 0 and at most 120 seconds; the default is used");
+            daily.timeoutSeconds = null;
+        }
+        if (daily.reward is <= 0)
+        {
+            Error("daily.reward", "a reward must be at least 1 credit; the default is used");
+            daily.reward = null;
+        }
+        daily.id = Text("daily.id", daily.id);
+        daily.offlineMessage = Text("daily.offlineMessage", daily.offlineMessage);
+        daily.canClaimMessage = Text("daily.canClaimMessage", daily.canClaimMessage);
+        daily.refreshingMessage = Text("daily.refreshingMessage", daily.refreshingMessage);
+    }
+
+    private void CheckAnalytics()
+    {
+        if (_file.analytics is not AnalyticsSection analytics) return;
+        Unknown("analytics", analytics.unknownKeys);
+        analytics.adNetwork = Text("analytics.adNetwork", analytics.adNetwork);
+        analytics.rewardedPlacement = Text("analytics.rewardedPlacement", analytics.rewardedPlacement);
+    }
+
+    private void CheckMessages()
+    {
+        if (_file.messages is not MessagesSection messages) return;
+        Unknown("messages", messages.unknownKeys);
+        if (messages.maxBodyLength is int n && n < 1)
+        {
+            Error("messages.maxBodyLength", "expected at least 1 character; the default is used");
+            messages.maxBodyLength = null;
+        }
+    }
+}

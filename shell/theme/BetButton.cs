@@ -1,0 +1,61 @@
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Rendering;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Ui;
+
+namespace Sandcove.Shell.Theme;
+
+/// <summary>Shared by the bet buttons: the machine and the button, found on first frame, and the look to show.</summary>
+public abstract class MachineButtonLook : Component
+{
+    public Sprite? enabledSprite;
+    public Sprite? disabledSprite;
+    public Slot? slot;
+    public Button? button;
+
+    protected override void Start()
+    {
+        slot ??= World.Find(Leveling.MachineName)?.GetComponent<Slot>();
+        button ??= GetComponent<Button>();
+    }
+
+    /// <summary>Puts <paramref name="sprite"/> on the button's image (none given: the image keeps its picture).</summary>
+    internal void ShowSprite(Sprite? sprite)
+    {
+        if (button?.graphic is { } image && sprite is not null) image.sprite = sprite;
+    }
+}
+
+/// <summary>A bet or line stepper: usable while the machine is ready or showing wins, greyed out while the reels turn.</summary>
+public sealed class BetButton : MachineButtonLook
+{
+    protected override void Update() => BetLook.Follow(this, slot, button);
+}
+
+/// <summary>The max-bet button: the same rule as the steppers.</summary>
+public sealed class MaxBetButton : MachineButtonLook
+{
+    protected override void Update() => BetLook.Follow(this, slot, button);
+}
+
+/// <summary>The steppers' and max-bet's shared rule: by the machine's state, their picture and whether they can be pressed.</summary>
+internal static class BetLook
+{
+    public static void Follow(MachineButtonLook look, Slot? slot, Button? button)
+    {
+        if (slot is null || button is null) return;
+        switch (slot.state)
+        {
+            case SlotState.ready:
+            case SlotState.playingwins:
+                look.ShowSprite(look.enabledSprite);
+                button.interactable = true;
+                break;
+            case SlotState.spinning:
+            case SlotState.snapping:
+                look.ShowSprite(look.disabledSprite);
+                button.interactable = false;
+                break;
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Numerics;
+using Sandcove.Platform.Input;
+using Sandcove.Platform.Rendering;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Tweening;
+using Sandcove.Platform.Ui;
+using Sandcove.Shell.Display;
+
+namespace Sandcove.Shell.Theme;
+
+/// <summary>
+/// What plays around the big-win animator's "BigWin" state: the screen dims, the banner scales in with an elastic
+/// ease, coins burst from the reels, the amount counts up beneath; a press (or Space, Enter) skips to the end.
+/// When it ends the banner is hidden again and the animator goes back to rest.
+/// </summary>
+public sealed class BigWinShow : Component
+{
+    public const string RestState = "Hidden";
+
+    public Animator? animator;
+    public Camera? camera;
+
+    /// <summary>The scaled part: the banner and its words.</summary>
+    public Transform? banner;
+    public ShapeRenderer? dim;
+    public TextLabel? amountLabel;
+    public ParticleShare? coins;
+
+    /// <summary>The HUD, dimmed and held still while the show plays.</summary>
+    public InterfaceGroup? hud;
+
+    public int amount;
+
+    public float scaleInTime = 0.9f;
+    public float burstTime = 1.6f;
+    public float countTime = 2.4f;
+    public float holdTime = 1.4f;
+
+    private bool _showing;
+    private float _elapsed;
+    private int _counted = -1;
+    private int _burstAmount = -1;
+    private readonly List<Renderer> _pictures = new();
+
+    public bool showing => _showing;
+
+    public float duration => countTime + holdTime;
+
+    protected override void Start()
+    {
+        if (banner is not null)
+        {
+            _pictures.AddRange(banner.sceneObject.GetComponentsInChildren<Renderer>(includeInactive: true));
+        }
+        hide();
+    }
+
+    protected override void Update()
+    {
+        bool playing = animator is { currentStateName: GamePlayManager.__bigWinAnimName };
+        if (playing && !_showing) begin();
+        if (!_showing) return;
+        if (!playing)
+        {
+            hide();
+            return;
+        }
+        var input = World.Input;
+        // The press that started nothing else skips: first to the full amount, then out.
+        if (input.pointerPressed || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))
+            _elapsed = _elapsed < countTime ? countTime : duration;
+        else _elapsed += Time.deltaTime;
+        if (_elapsed >= duration)
+        {
+            animator!.Play(RestState);
+            hide();
+            return;
+        }
+        pose();
+    }
+
+    private void begin()
+    {
+        _showing = true;
+        _elapsed = 0f;
+        _counted = -1;
+        foreach (var r in _pictures) r.enabled = true;
+        if (dim is not null) dim.enabled = true;
+        if (amountLabel is not null) amountLabel.enabled = true;
+        if (coins is not null)
+        {
+            if (_burstAmount < 0) _burstAmount = coins.emitAmount;
+            coins.emitAmount = _burstAmount;
+            coins.enabled = true;
+        }
+        if (hud is not null)
+        {
+            hud.alpha = 0.35f;
+            hud.interactable = false;
+        }
+        pose();
+    }
+
+    private void pose()
+    {
+        if (camera is not null)
+        {
+            var c = camera.transform.position;
+            transform.position = new Vector3(c.X, c.Y, 0f);
+            float unit = camera.orthographicSize / 5f;
+            transform.localScale = new Vector3(unit, unit, 1f);
+        }
+        float s = Easing.Evaluate(Ease.EaseOutElastic, Math.Clamp(_elapsed / scaleInTime, 0f, 1f));
+        if (banner is not null) banner.localScale = new Vector3(s, s, 1f);
+        if (dim is not null) dim.color = GameLook.Dim.WithAlpha(GameLook.Dim.a * Math.Clamp(_elapsed / 0.3f, 0f, 1f));
+        // The burst stops emitting but its coins fly on; switching it off would clear them.
+        if (coins is not null && _elapsed > burstTime) coins.emitAmount = 0;
+        int shown = (int)Math.Round(amount * (double)Easing.Evaluate(Ease.EaseOutQuad, Math.Clamp(_elapsed / countTime, 0f, 1f)));
+        if (shown != _counted && amountLabel is not null)
+        {
+            _counted = shown;
+            amountLabel.text = "$" + shown.ToString("N0", CultureInfo.CurrentCulture);
+        }
+    }
+
+    private void hide()
+    {
+        _showing = false;
+        foreach (var r in _pictures) r.enabled = false;
+        if (dim is not null) dim.enabled = false;
+        if (amountLabel is not null) amountLabel.enabled = false;
+        if (coins is not null) coins.enabled = false;
+        if (hud is not null)
+        {
+            hud.alpha = 1f;
+            hud.interactable = true;
+        }
+    }
+}

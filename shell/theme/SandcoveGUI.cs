@@ -1,0 +1,140 @@
+using System.Globalization;
+using Sandcove.Engine.Credits;
+using Sandcove.Engine.Model;
+using Sandcove.Engine.Presentation;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Ui;
+
+namespace Sandcove.Shell.Theme;
+
+/// <summary>
+/// The readout panel beside the machine: bet, lines, last win, balance, the win on show, the level and the three
+/// jackpot counters. Every readout follows its value; a label's text is rebuilt only when its value changes.
+/// </summary>
+public sealed class SandcoveGUI : Component
+{
+    public const string GoodLuck = "GOOD LUCK!";
+
+    public UiText? bet;
+    public UiText? lines;
+    public UiText? won;
+    public UiText? credits;
+    public UiText? winReadout;
+    public UiText? scatter5;
+    public UiText? scatter6;
+    public UiText? scatter7;
+    public Leveling? leveling;
+    public UiText? level;
+    public Scatters? scatters;
+    public Slot? slot;
+
+    /// <summary>Dollars with comma groups and no cents, whatever the player's own number format.</summary>
+    public readonly NumberFormatInfo nfi = UsDollars();
+
+    // The value each label shows now; int.MinValue: not set yet.
+    private readonly int[] _shown = [int.MinValue, int.MinValue, int.MinValue, int.MinValue, int.MinValue, int.MinValue, int.MinValue, int.MinValue];
+    private const int BetAt = 0, LinesAt = 1, WonAt = 2, CreditsAt = 3, LevelAt = 4, ScatterAt = 5;
+
+    private SlotCredits? _credits;
+    private SlotWins? _wins;
+
+    /// <summary>The en-US currency format with no cents, built by hand: the game runs with invariant globalization.</summary>
+    public static NumberFormatInfo UsDollars()
+    {
+        var f = (NumberFormatInfo)CultureInfo.InvariantCulture.NumberFormat.Clone();
+        f.CurrencySymbol = "$";
+        f.CurrencyGroupSeparator = ",";
+        f.CurrencyDecimalSeparator = ".";
+        f.CurrencyGroupSizes = [3];
+        f.CurrencyPositivePattern = 0;
+        f.CurrencyNegativePattern = 1;
+        f.CurrencyDecimalDigits = 0;
+        return f;
+    }
+
+    protected override void Start()
+    {
+        slot ??= World.Find(Leveling.MachineName)?.GetComponent<Slot>();
+        _credits = slot?.GetComponent<SlotCredits>();
+        _wins = slot?.GetComponent<SlotWins>();
+        updateUI();
+    }
+
+    public void updateUI()
+    {
+        updateBet();
+        updateWon();
+        updateCredits();
+        updateLines();
+        updateLevel();
+        updateScatters();
+    }
+
+    protected override void Update()
+    {
+        if (slot is null) return;
+        switch (slot.state)
+        {
+            case SlotState.spinning:
+                setText(won, GoodLuck);
+                setText(winReadout, "");
+                _shown[WonAt] = int.MinValue;
+                break;
+            case SlotState.playingwins:
+                if (_wins?.currentWin is { } current)
+                {
+                    setText(winReadout, _wins.isBetweenWins() ? "" : current.readout);
+                    updateWon();
+                    updateCredits();
+                }
+                break;
+            default:
+                setText(won, "");
+                setText(winReadout, "");
+                _shown[WonAt] = int.MinValue;
+                break;
+        }
+        // The bet, the lines and the level change between spins (steppers, level-ups): follow them.
+        updateBet();
+        updateLines();
+        updateLevel();
+        updateScatters();
+    }
+
+    public void updateBet() => plain(bet, BetAt, _credits?.totalBet());
+
+    public void updateWon() => plain(won, WonAt, _credits?.lastWin);
+
+    public void updateCredits() => plain(credits, CreditsAt, _credits?.totalCreditsReadout());
+
+    public void updateLines() => plain(lines, LinesAt, _credits?.linesPlayed);
+
+    public void updateLevel() => plain(level, LevelAt, leveling?.GetLevel());
+
+    public void updateScatters()
+    {
+        if (scatters is null) return;
+        currency(scatter5, ScatterAt, scatters.GetScatter(0));
+        currency(scatter6, ScatterAt + 1, scatters.GetScatter(1));
+        currency(scatter7, ScatterAt + 2, scatters.GetScatter(2));
+    }
+
+    private void plain(UiText? label, int at, int? value)
+    {
+        if (label is null || value is not int v || _shown[at] == v) return;
+        _shown[at] = v;
+        label.text = v.ToString(CultureInfo.CurrentCulture);
+    }
+
+    private void currency(UiText? label, int at, int value)
+    {
+        if (label is null || _shown[at] == value) return;
+        _shown[at] = value;
+        label.text = value.ToString("C", nfi);
+    }
+
+    private static void setText(UiText? label, string text)
+    {
+        if (label is not null && !ReferenceEquals(label.text, text) && label.text != text) label.text = text;
+    }
+}

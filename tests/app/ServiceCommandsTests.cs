@@ -1,0 +1,79 @@
+using System.Text.Json;
+using Sandcove.App.Cli;
+using Sandcove.Platform.Analytics;
+using Sandcove.Platform.Logging;
+using Sandcove.Platform.Messaging;
+using Sandcove.Tests.Platform;
+
+namespace Sandcove.Tests.App;
+
+/// <summary>`sandcove send-message` and `sandcove analytics`.</summary>
+public sealed class ServiceCommandsTests
+{
+    private static (int code, string output, string error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = CommandRegistry.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Send_message_drops_one_whole_message_the_inbox_reads_as_its_body_and_data()
+    {
+        using var dir = new TempDir();
+        var (code, output, _) = Run("send-message", "--data-dir", dir.path, "--body", "Sunday: double coins", "--data", "campaign=sun", "--data", "link=a=b");
+
+        Assert.Equal(0, code);
+        string file = Assert.Single(Directory.GetFiles(InboxFolders.Of(dir.path)));
+        Assert.Contains(file, output);
+        Assert.True(InboxFolders.IsMessage(Path.GetFileName(file)));
+        var data = DesktopPushMessaging.Parse(File.ReadAllBytes(file), out var problem);
+        Assert.Null(problem);
+        Assert.Equal(new Dictionary<string, string> { ["body"] = "Sunday: double coins", ["campaign"] = "sun", ["link"] = "a=b" }, data);
+    }
+
+    [Theory]
+    [InlineData("--data", "novalue")]
+    [InlineData("--data", "=nokey")]
+    [InlineData]
+    public void Send_message_refuses_entries_without_a_key_or_an_empty_message(params string[] args)
+    {
+        using var dir = new TempDir();
+        var (code, _, error) = Run(["send-message", "--data-dir", dir.path, .. args]);
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains("KEY=VALUE", error);
+        Assert.False(Directory.Exists(InboxFolders.Of(dir.path)));
+    }
+
+    [Fact]
+    public void Analytics_sums_up_wins_losses_credits_won_menu_time_and_events_by_name()
+    {
+        using var dir = new TempDir();
+        using (var a = new DesktopAnalytics(dir.path, new MemoryLog(), maxBytes: 400))
+        {
+            a.Initialize();
+            a.DesignEvent("customEventGameWin", 120f);
+            a.DesignEvent("customEventGameLoss");
+            a.DesignEvent("customEventGameWin", 1500f);
+            a.DesignEvent("customEventGameLoss");
+            a.DesignEvent("customEventGameLoss");
+            a.BusinessEvent("USD", 5000, "Coin", "5,000 Coins", "Shop");
+        }
+        File.AppendAllText(Path.Combine(dir.path, DesktopAnalytics.FileName), """{"time":"2026-01-01T00:00:00.000Z","kind":"timer","name":"customEventMenuTimer","fields":{"seconds":75.5}}""" + "\n{broken\n");
+        // The rotation split the events over two files; the summary reads both.
+        Assert.True(File.Exists(Path.Combine(dir.path, DesktopAnalytics.OlderFileName)));
+
+        var summary = AnalyticsSummary.Read([Path.Combine(dir.path, DesktopAnalytics.OlderFileName), Path.Combine(dir.path, DesktopAnalytics.FileName)]);
+        var json = JsonDocument.Parse(summary.Json()).RootElement;
+        Assert.Equal((2, 3, 1620L, 5000L, 75.5, 1), (json.GetProperty("wins").GetInt32(), json.GetProperty("losses").GetInt32(),
+            json.GetProperty("totalWon").GetInt64(), json.GetProperty("coinsBought").GetInt64(), json.GetProperty("menuSeconds").GetDouble(),
+            json.GetProperty("unreadableLines").GetInt32()));
+        Assert.Equal(3, json.GetProperty("eventsByName").GetProperty("customEventGameLoss").GetInt32());
+        Assert.Contains("time in menus    0.00:01:16", summary.Text());
+
+        var (code, output, _) = Run("analytics", "--file", Path.Combine(dir.path, DesktopAnalytics.FileName), "--json");
+        Assert.Equal(0, code);
+        Assert.Equal(JsonValueKind.Object, JsonDocument.Parse(output).RootElement.ValueKind);
+    }
+}

@@ -1,0 +1,151 @@
+using Sandcove.Platform.Storage;
+using Sandcove.Platform.Time;
+using Sandcove.Shell.Daily;
+using Sandcove.Shell.Pages;
+using Sandcove.Tests.Shell.Support;
+
+namespace Sandcove.Tests.Shell.Daily;
+
+/// <summary>The daily reward page against a real time service on the loopback address, with the game's machine to pay into.</summary>
+[Collection("Machine")]
+public sealed class DailyRewardPageTests : IDisposable
+{
+    private const string CreditsKey = "Sandcove_creditsv1";
+    private readonly TimeServer _server = new();
+    private readonly DesktopTimeService _http = new();
+
+    public void Dispose()
+    {
+        _http.Dispose();
+        _server.Dispose();
+    }
+
+    private ShellScene Scene(IPreferenceStore? prefs = null, string? host = null, double timeout = 5) =>
+        new(prefs, _http, machine: true, beforeStart: _ => DailyTracker.Use(_.world, host ?? _server.host, TimeSpan.FromSeconds(timeout)));
+
+    private static string Status(ShellScene s) => s.daily.__statusText!.text;
+
+    private static bool CanPress(ShellScene s) => s.daily.__claimButton!.IsInteractable();
+
+    private static int Balance(ShellScene s) => s.slot!.refs.credits.totalCredits();
+
+    [Fact]
+    public void A_first_visit_claims_1500_once_then_counts_down_from_just_under_23_hours()
+    {
+        using var s = Scene();
+        int before = Balance(s);
+
+        s.Show(UI_Manager.Page_ID.DailyReward);
+        Assert.Equal("...", Status(s));
+        Assert.False(CanPress(s));
+        s.StepUntil(() => !DailyTracker.Refreshing);
+        Assert.Equal("Claim your daily reward!", Status(s));
+        Assert.True(CanPress(s));
+        Assert.Equal(DailyTracker.TimePath, _server.lastPath);
+
+        s.Click(s.daily.__claimButton!);
+        Assert.Equal("...", Status(s));
+        s.StepUntil(() => !DailyTracker.Refreshing);
+        s.world.Step();
+
+        Assert.Equal(before + 1500, Balance(s));
+        Assert.Equal(before + 1500, s.prefs.GetInt(CreditsKey));
+        Assert.Equal("22:59:59", Status(s));
+        Assert.False(CanPress(s));
+        Assert.Contains("Give 1500 coins", s.log.infos);
+        Assert.True(ClaimMoment.TryRead(s.prefs.GetString(DailyTracker.GetPrefsKey("slots_daily")), out var next));
+        Assert.Equal(_server.moment + DailyTracker.ClaimInterval, next, TimeSpan.FromSeconds(1));
+
+        // Every later trusted refresh while the page is up would claim again once due; none is due, so none pays.
+        s.Show(UI_Manager.Page_ID.Slots);
+        s.Show(UI_Manager.Page_ID.DailyReward);
+        s.StepUntil(() => !DailyTracker.Refreshing);
+        Assert.Equal(before + 1500, Balance(s));
+        Assert.Empty(s.log.errors);
+    }
+
+    [Fact]
+    public void A_claim_made_before_a_restart_is_not_paid_again_after_it()
+    {
+        var store = new MemoryPreferenceStore();
+        int paid;
+        using (var first = Scene(store))
+        {
+            first.Show(UI_Manager.Page_ID.DailyReward);
+            first.StepUntil(() => !DailyTracker.Refreshing);
+            first.Click(first.daily.__claimButton!);
+            first.StepUntil(() => !DailyTracker.Refreshing);
+            paid = Balance(first);
+        }
+
+        _server.moment += TimeSpan.FromHours(1);
+        using var again = Scene(store);
+        Assert.Equal(paid, Balance(again));
+        again.Show(UI_Manager.Page_ID.DailyReward);
+        again.StepUntil(() => !DailyTracker.Refreshing);
+        again.world.Step();
+        Assert.Equal("21:59:59", Status(again));
+        Assert.False(DailyTracker.TryClaim("slots_daily", true));
+        Assert.Equal(paid, Balance(again));
+    }
+
+    public static TheoryData<string, int, string?, double> Failures => new()
+    {
+        { "error status", 503, null, 0 },
+        { "garbage", 200, "<html>not a time</html>", 0 },
+        { "no third line", 200, "abbreviation: UTC\nclient_ip: 127.0.0.1\n", 0 },
+        { "short third line", 200, "a\nb\nshort\n", 0 },
+        { "unparsable value", 200, "a\nb\ndatetime: yesterday-ish\n", 0 },
+        { "slower than the time-out", 200, null, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_reply_that_is_not_a_time_shows_offline_refuses_the_claim_and_logs_why(string why, int status, string? body, double delay)
+    {
+        _server.status = status;
+        _server.body = body;
+        _server.delay = TimeSpan.FromSeconds(delay);
+        using var s = Scene(timeout: 0.5);
+        int before = Balance(s);
+
+        s.Show(UI_Manager.Page_ID.DailyReward);
+        Assert.Equal("...", Status(s));
+        s.StepUntil(() => !DailyTracker.Refreshing);
+
+        Assert.True(Status(s) == "OFFLINE", why);
+        Assert.False(CanPress(s));
+        Assert.False(DailyTracker.Trusted);
+        Assert.Single(s.log.errors);
+        s.daily.__claimButton!.Click();
+        Assert.Equal(before, Balance(s));
+    }
+
+    [Fact]
+    public void Without_a_reachable_service_the_page_shows_dots_then_offline()
+    {
+        using var s = Scene(host: TimeServer.ClosedHost());
+        s.Show(UI_Manager.Page_ID.DailyReward);
+        Assert.Equal("...", Status(s));
+        s.StepUntil(() => !DailyTracker.Refreshing);
+        Assert.Equal("OFFLINE", Status(s));
+        Assert.False(CanPress(s));
+    }
+
+    [Fact]
+    public void A_claim_whose_refresh_ends_after_the_page_was_closed_pays_nothing()
+    {
+        _server.delay = TimeSpan.FromMilliseconds(300);
+        using var s = Scene();
+        int before = Balance(s);
+        s.Show(UI_Manager.Page_ID.DailyReward);
+        s.StepUntil(() => !DailyTracker.Refreshing);
+
+        s.Click(s.daily.__claimButton!);
+        s.Show(UI_Manager.Page_ID.Slots);
+        s.StepUntil(() => !DailyTracker.Refreshing);
+
+        Assert.Equal(before, Balance(s));
+        Assert.True(DailyTracker.CanClaim("slots_daily", true));
+    }
+}

@@ -1,0 +1,72 @@
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Input;
+using Sandcove.Platform.Logging;
+using Sandcove.Platform.Scene;
+using Sandcove.Shell.Hud;
+using Sandcove.Shell.Pages;
+using Sandcove.Shell.Scenes;
+using Sandcove.Shell.Theme;
+using Sandcove.Tests.Shell.Support;
+
+namespace Sandcove.Tests.Shell.Scenes;
+
+[Collection("Machine")]
+public sealed class GameSceneTests
+{
+    [Fact]
+    public void The_game_starts_on_the_machine_page_quietly_and_the_hud_and_the_counters_drive_one_machine()
+    {
+        using var rig = new GameSceneRig();
+        Assert.DoesNotContain(rig.log.lines, l => l.level != LogLevel.Info);
+        Assert.Equal(UI_Manager.Page_ID.Slots, rig.pages.ActivePage);
+        Assert.Equal(SlotState.ready, rig.slot.state);
+        Assert.Same(rig.slot, rig.world.FindObjectOfType<Leveling>()!.slot);
+        Assert.Same(rig.slot, rig.world.FindObjectOfType<Scatters>()!.slot);
+        Assert.Same(rig.slot, rig.world.FindObjectOfType<SandcoveGUI>()!.slot);
+        Assert.Equal("$15,000", rig.hud.__CashBalanceDisplay!.text);
+    }
+
+    [Fact]
+    public void Every_menu_entry_leads_to_its_page_and_the_pages_close_button_leads_back()
+    {
+        using var rig = new GameSceneRig();
+        var entries = new (Func<BrimbleGUI, Sandcove.Platform.Ui.Button?> button, UI_Manager.Page_ID page)[]
+        {
+            (h => h.__SettingsMenuButton, UI_Manager.Page_ID.AudioSettingsMenu),
+            (h => h.__MailButton, UI_Manager.Page_ID.DailyReward),
+            (h => h.__HelpButton, UI_Manager.Page_ID.InfoPage),
+            (h => h.__ShoppingButton, UI_Manager.Page_ID.Shop),
+        };
+        foreach (var (button, page) in entries)
+        {
+            rig.Press(rig.hud.__HamburgerButton);
+            rig.Press(button(rig.hud));
+            Assert.Equal(page, rig.pages.ActivePage);
+            Assert.False(rig.hud.hamburgerOpen);                      // the menu does not hang open behind the page
+            var shown = rig.pages.GetView(page)!;
+            rig.Press(shown.sceneObject.transform.Find("Card")!.Find("Close")!.sceneObject.GetComponent<Sandcove.Platform.Ui.Button>());
+            Assert.Equal(UI_Manager.Page_ID.Slots, rig.pages.ActivePage);
+            Assert.False(shown.sceneObject.activeSelf);
+            rig.RunFor(0.3f);                                         // the menu has slid away
+        }
+        rig.Press(rig.hud.__HamburgerButton);
+        rig.Press(rig.hud.__FanPageButton);
+        Assert.Equal(["https://sandcove.games/fans"], rig.application.opened);
+    }
+
+    [Fact]
+    public void The_preload_screens_ok_loads_the_game_and_enter_presses_it()
+    {
+        Slot.ResetEventsForTests();
+        using var world = new World();
+        world.Scenes.Register(0, "Preload", PreloadScene.Build);
+        world.Scenes.Register(PreloadScene.GameSceneIndex, "Game", GameScene.Build);
+        world.Scenes.LoadSceneNow(0);
+        world.Step();
+        world.Input.PressKey(Key.Enter);
+        world.Step();
+        world.Step();
+        Assert.Equal(PreloadScene.GameSceneIndex, world.Scenes.activeSceneIndex);
+        Assert.NotNull(world.Find("Sandcove"));
+    }
+}

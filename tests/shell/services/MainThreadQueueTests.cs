@@ -1,0 +1,76 @@
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Scene;
+using Sandcove.Shell.Services;
+using Sandcove.Tests.Shell.Support;
+
+namespace Sandcove.Tests.Shell.Services;
+
+[Collection("Machine")]
+public sealed class MainThreadQueueTests
+{
+    [Fact]
+    public void Jobs_posted_from_other_threads_while_frames_drain_each_run_once_on_the_main_thread()
+    {
+        using var s = new ShellScene();
+        var queue = MainThreadQueue.Instance!;
+        int main = Environment.CurrentManagedThreadId;
+        const int threads = 4, perThread = 2000;
+        var runs = new int[threads * perThread];
+        int offMain = 0;
+
+        var posters = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        {
+            for (int i = 0; i < perThread; i++)
+            {
+                int job = t * perThread + i;
+                queue.AddJob(() =>
+                {
+                    if (Environment.CurrentManagedThreadId != main) Interlocked.Increment(ref offMain);
+                    runs[job]++;
+                });
+            }
+        })).ToList();
+        posters.ForEach(p => p.Start());
+        while (posters.Any(p => p.IsAlive)) s.world.Step();
+        s.world.Step();
+
+        Assert.All(runs, n => Assert.Equal(1, n));
+        Assert.Equal(0, offMain);
+        Assert.Equal(0, queue.pending);
+    }
+
+    [Fact]
+    public void A_job_added_by_a_running_job_runs_in_the_same_frame_after_the_ones_before_it()
+    {
+        Slot.ResetEventsForTests();
+        using var world = new World();
+        var queue = world.CreateObject("Jobs").AddComponent<MainThreadQueue>();
+        world.Step();
+        var order = new List<string>();
+        queue.AddJob(() =>
+        {
+            order.Add("first");
+            queue.AddJob(() => order.Add("added while draining"));
+        });
+        queue.AddJob(() => order.Add("second"));
+
+        world.Step();
+
+        Assert.Equal(["first", "second", "added while draining"], order);
+    }
+
+    [Fact]
+    public void A_second_queue_removes_itself_but_not_its_object()
+    {
+        Slot.ResetEventsForTests();
+        using var world = new World();
+        var queue = world.CreateObject("Jobs").AddComponent<MainThreadQueue>();
+        var other = world.CreateObject("More jobs");
+        var second = other.AddComponent<MainThreadQueue>();
+        world.Step();
+
+        Assert.Same(queue, MainThreadQueue.Instance);
+        Assert.True(second.destroyed);
+        Assert.False(other.destroyed);
+    }
+}

@@ -1,0 +1,30 @@
+using Sandcove.Platform.Content;
+using Sandcove.Shell.Settings;
+
+namespace Sandcove.Tests.Shell.Settings;
+
+public sealed class GameSettingsTests
+{
+    [Fact]
+    public void The_shipped_settings_have_no_problem()
+    {
+        var (_, problems) = GameSettings.Parse(new ContentLibrary().ReadText(GameSettings.FileName));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [InlineData("""{ "theme": { "bigWinTimes": 0 } }""", "theme.bigWinTimes")]
+    [InlineData("""{ "theme": { "xpBase": -5 } }""", "theme.xpBase")]
+    [InlineData("""{ "hud": { "noAdText": " " } }""", "hud.noAdText")]
+    [InlineData("""{ "hud": { "fanPageURL": "file:///etc/passwd" } }""", "hud.fanPageURL")]
+    public void A_value_that_would_break_the_game_is_refused_at_its_path_and_the_default_kept(string json, string path)
+    {
+        var (file, problems) = GameSettings.Parse(json);
+        var problem = Assert.Single(problems);
+        Assert.Contains(path, problem.ToString());
+        Assert.Null(file.theme?.bigWinTimes);
+        Assert.Null(file.theme?.xpBase);
+        Assert.Null(file.hud?.noAdText);
+        Assert.Null(file.hud?.fanPageURL);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Sandcove.Engine.Credits;
+using Sandcove.Engine.Model;
+using Sandcove.Platform.App;
+using Sandcove.Platform.Input;
+using Sandcove.Platform.Logging;
+using Sandcove.Platform.Random;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Storage;
+using Sandcove.Platform.Ui;
+using Sandcove.Shell.Hud;
+using Sandcove.Shell.Pages;
+using Sandcove.Shell.Scenes;
+
+namespace Sandcove.Tests.Shell.Support;
+
+/// <summary>
+/// The real game scene in a headless world at 1280x720 on the manual clock: memory store and log, recording
+/// application services, and an engine generator that never lets the jackpot counters creep (so amounts are exact).
+/// Presses go through the pointer, at the middle of the widget, as a player's would.
+/// </summary>
+public sealed class GameSceneRig : IDisposable
+{
+    public const int GameIndex = 1;
+
+    public MemoryLog log { get; } = new();
+    public MemoryPreferenceStore prefs { get; } = new();
+    public RecordingApplicationServices application { get; } = new();
+    public World world { get; }
+    public GameScene.Parts parts { get; private set; } = null!;
+
+    public GameSceneRig(Action<MemoryPreferenceStore>? stored = null)
+    {
+        Slot.ResetEventsForTests();
+        BrimbleGUI._isAutoPlay = false;
+        stored?.Invoke(prefs);
+        world = new World(new WorldOptions { log = log, prefs = prefs, application = application, random = new Steady() });
+        world.Screen.width = 1280;
+        world.Screen.height = 720;
+        world.Scenes.Register(GameIndex, "Game", w => parts = GameScene.BuildParts(w));
+        world.Scenes.LoadSceneNow(GameIndex);
+        world.Step();
+    }
+
+    public Slot slot => parts.slot!;
+    public SlotCredits credits => slot.refs.credits;
+    public BrimbleGUI hud => parts.hud;
+    public UI_Manager pages => UI_Manager.Instance!;
+
+    public void Dispose() => world.Dispose();
+
+    public void Step(int frames = 1) => world.Run(frames);
+
+    public void RunFor(float seconds) => world.Run((int)MathF.Ceiling(seconds * 60f));
+
+    /// <summary>Down and up at the middle of the button, a frame each.</summary>
+    public void Press(Button? button)
+    {
+        Assert.NotNull(button);
+        PressAt(button!.GetComponent<UiRect>()!.ComputeScreenRect(world.Screen).center);
+    }
+
+    public void PressAt(Vector2 point)
+    {
+        world.Input.SetPointer(point, true);
+        world.Step();
+        world.Input.SetPointer(point, false);
+        world.Step();
+    }
+
+    public void Key(Key key)
+    {
+        world.Input.PressKey(key);
+        world.Step();
+        world.Input.ReleaseKey(key);
+    }
+
+    /// <summary>Steps until the machine is ready again or showing wins with the count-off done.</summary>
+    public void Settle(float maxSeconds = 20f)
+    {
+        for (int i = 0; i < maxSeconds * 60f; i++)
+        {
+            world.Step();
+            bool done = slot.state == SlotState.ready || (slot.state == SlotState.playingwins && credits.creditsTween is null);
+            if (done) return;
+        }
+        Assert.Fail($"the spin did not settle within {maxSeconds} s (state {slot.state})");
+    }
+
+    public bool linesShown => slot.refs.lines.lineRenderers.Any(l => l.activeSelf);
+
+    /// <summary>Always the lowest value: the counters never creep, nothing random happens in the shell.</summary>
+    private sealed class Steady : IEngineRandom
+    {
+        public int Range(int minInclusive, int maxExclusive) => minInclusive;
+    }
+}

@@ -1,0 +1,139 @@
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Rendering;
+using Sandcove.Shell.Hud;
+using Sandcove.Shell.Theme;
+using Sandcove.Tests.Shell.Support;
+
+namespace Sandcove.Tests.Shell.Theme;
+
+/// <summary>The theme's listeners and readouts in the real game scene.</summary>
+[Collection("Machine")]
+public sealed class ThemeTests : IDisposable
+{
+    private const int Coin = 11, Shell = 0, Starfish = 1, Crab = 2, Palm = 3, Sun = 4, Wave = 5, Anchor = 6, Chest = 7, Pearl = 8;
+
+    private readonly GameSceneRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    private Scatters scatters => _rig.world.FindObjectOfType<Scatters>()!;
+
+    /// <summary>Jackpot coins on the top row of the first <paramref name="coins"/> cells (a second one on reel 1 for six); nothing else pays.</summary>
+    private static int[,] JackpotGrid(int coins) => new int[5, 3]
+    {
+        { Coin, Shell, coins == 6 ? Coin : Starfish },
+        { Coin, Crab, Palm },
+        { Coin, Sun, Wave },
+        { Coin, Anchor, Shell },
+        { Coin, Starfish, Sun },
+    };
+
+    [Theory]
+    [InlineData(5, 0, 1234)]
+    [InlineData(6, 1, 10000)]
+    public void A_jackpot_win_pays_the_counter_in_place_of_the_pay_table_once_and_resets_it(int coins, int counter, int amount)
+    {
+        _rig.slot.debugMode = true;
+        scatters.scatters[counter] = amount;
+        int before = _rig.credits.totalCredits(), bet = _rig.credits.totalBet();
+
+        _rig.slot.spinWithResult(JackpotGrid(coins), false);
+        _rig.Settle();
+
+        Assert.Equal(before - bet + amount, _rig.credits.totalCredits());
+        Assert.Equal(amount, _rig.credits.lastWin);
+        Assert.Equal(Scatters.Bases[counter], scatters.GetScatter(counter));
+        _rig.Step();
+        Assert.Equal(Scatters.Bases[counter], _rig.prefs.GetInt(Scatters.Keys[counter]));
+        Assert.Contains(_rig.log.infos, m => m.Contains($"set: Jackpot (12) paid: {amount} matches: {coins}"));
+    }
+
+    [Fact]
+    public void A_spin_awards_its_total_bet_as_experience_when_it_starts_and_a_refused_one_awards_none()
+    {
+        while (_rig.credits.linesPlayed > 5) _rig.credits.decLinesPlayed();
+        while (_rig.credits.betPerLine < 20) _rig.credits.incBetPerLine();
+        _rig.slot.spin(false);
+        Assert.Equal(100, _rig.prefs.GetInt(Sandcove.Shell.Theme.Leveling.CurrentXPKey));
+        _rig.Settle();
+
+        _rig.credits.setCredits(99);
+        _rig.slot.spin(false);
+        Assert.Equal(SlotState.ready, _rig.slot.state);
+        Assert.Equal(100, _rig.prefs.GetInt(Sandcove.Shell.Theme.Leveling.CurrentXPKey));
+    }
+
+    [Theory]
+    [InlineData(80, 20, true)]
+    [InlineData(79, 20, false)]
+    [InlineData(0, 0, false)]
+    public void The_big_win_starts_at_four_times_the_bet_and_ends_auto_play(int won, int bet, bool big)
+    {
+        BrimbleGUI._isAutoPlay = true;
+        Slot.raiseSpinDone(won, bet);
+        _rig.Step();
+        Assert.Equal(big, _rig.parts.bigWin.showing);
+        Assert.Equal(big ? GamePlayManager.__bigWinAnimName : BigWinShow.RestState, _rig.parts.bigWin.animator!.currentStateName);
+        Assert.Equal(!big, BrimbleGUI._isAutoPlay);
+    }
+
+    [Fact]
+    public void The_big_win_counts_up_to_the_amount_skips_on_a_press_and_hides_again()
+    {
+        Slot.raiseSpinDone(400, 20);
+        _rig.RunFor(0.5f);
+        var show = _rig.parts.bigWin;
+        int shown = int.Parse(show.amountLabel!.text.TrimStart('$').Replace(",", ""));
+        Assert.InRange(shown, 1, 399);
+        Assert.True(show.coins!.emitters.Sum(e => e.GetComponent<ParticleEmitter>()!.particleCount) > 0);
+
+        _rig.PressAt(new(640f, 360f));
+        Assert.Equal("$400", show.amountLabel.text);
+        _rig.PressAt(new(640f, 360f));
+        Assert.False(show.showing);
+        Assert.False(show.animator!.GetComponent<SpriteRenderer>()!.enabled);
+    }
+
+    [Fact]
+    public void The_readout_panel_follows_the_bet_the_lines_and_the_level_after_the_first_frame()
+    {
+        var gui = _rig.world.FindObjectOfType<SandcoveGUI>()!;
+        Assert.Equal("20", gui.bet!.text);
+        _rig.Press(_rig.hud.__IncBetButton);
+        _rig.Press(_rig.hud.__DecLinesButton);
+        Assert.Equal((2 * 19).ToString(), gui.bet.text);
+        Assert.Equal("19", gui.lines!.text);
+
+        Assert.Equal("1", gui.level!.text);
+        gui.leveling!.AwardXp(200);
+        _rig.Step();
+        Assert.Equal("3", gui.level.text);
+        Assert.Equal("$1,000", gui.scatter5!.text);
+        Assert.Equal("$100,000", gui.scatter7!.text);
+    }
+
+    [Fact]
+    public void With_the_balance_below_the_bet_the_spin_button_shows_its_spin_picture_but_cannot_be_pressed()
+    {
+        _rig.credits.setCredits(_rig.credits.totalBet() - 1);
+        _rig.Step();
+        var spin = _rig.hud.__SpinButton!;
+        Assert.Same(spin.GetComponent<SpinButton>()!.enabledSprite, spin.graphic!.sprite);
+        Assert.False(spin.interactable);
+        _rig.Press(spin);
+        Assert.Equal(SlotState.ready, _rig.slot.state);
+        Assert.Equal(_rig.credits.totalBet() - 1, _rig.credits.totalCredits());
+    }
+
+    [Theory]
+    [InlineData(SlotState.spinning, true)]
+    [InlineData(SlotState.snapping, false)]
+    public void A_landing_scatter_flashes_unless_the_reels_are_snapping(SlotState state, bool flashes)
+    {
+        var symbol = _rig.slot.pool.First(p => p.Count > 0)[0];
+        var animator = symbol.GetComponent<Animator>()!;
+        _rig.slot.state = state;
+        _rig.slot.scatterSymbolLanded(symbol, 1);
+        Assert.Equal(flashes, animator.IsTriggerSet(SandcoveCallbacks.WinTrigger));
+    }
+}
