@@ -25,7 +25,7 @@ internal sealed class AllocTrace : EventListener
     public static void Run()
     {
         using var trace = new AllocTrace();
-        var world = SceneWorlds.Open(SceneWorlds.Machine);
+        var world = SceneWorlds.Open(Environment.GetEnvironmentVariable("SANDCOVE_SCENE") ?? SceneWorlds.Machine);
         var slot = SceneWorlds.SlotIn(world)!;
         void frame()
         {

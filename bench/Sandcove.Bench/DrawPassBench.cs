@@ -20,7 +20,7 @@ public class DrawPassBench
     private FrameRenderer _renderer = null!;
     private RecordingDrawBackend _backend = null!;
 
-    [Params(SceneWorlds.Launcher, SceneWorlds.Machine, SceneWorlds.Demo)]
+    [Params(SceneWorlds.Game, SceneWorlds.Launcher, SceneWorlds.Machine, SceneWorlds.Demo)]
     public string scene = SceneWorlds.Machine;
 
     [Params(false, true)]

@@ -15,7 +15,7 @@ public class SceneFrameBench
     private World _world = null!;
     private Slot _slot = null!;
 
-    [Params(SceneWorlds.Machine)]
+    [Params(SceneWorlds.Game, SceneWorlds.Machine)]
     public string scene = SceneWorlds.Machine;
 
     [GlobalSetup(Target = nameof(IdleFrame))]

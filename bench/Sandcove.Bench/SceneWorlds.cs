@@ -13,6 +13,7 @@ internal static class SceneWorlds
     public const string Launcher = "launcher";
     public const string Machine = "sandcove";
     public const string Demo = "demo";
+    public const string Game = "game";
 
     public static World Open(string scene)
     {
