@@ -65,7 +65,7 @@ internal sealed class TextDrawer
         while (pixels > floor)
         {
             var (font, size, spacing) = FontFor(pixels);
-            if (Raylib.MeasureTextEx(font, text, size, spacing).X <= width) break;
+            if (_backend.MeasureText(font, Encode(text), size, spacing).X <= width) break;
             pixels = MathF.Max(floor, pixels * 0.88f);
         }
         _fitted[key] = pixels;
