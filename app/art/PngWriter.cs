@@ -1,9 +1,11 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
 
 namespace Sandcove.App.Art;
 
-/// <summary>Writes 8-bit RGBA pixels as a PNG: one IHDR, one zlib IDAT with unfiltered rows, IEND.</summary>
+/// <summary>
+/// Writes 8-bit RGBA pixels as a PNG: one IHDR, one zlib IDAT with unfiltered rows, IEND. The same pixels give the
+/// same bytes on every machine (see <see cref="ZlibWriter"/>).
+/// </summary>
 internal static class PngWriter
 {
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
@@ -33,17 +35,14 @@ internal static class PngWriter
         header[12] = 0; // no interlace
         WriteChunk(output, "IHDR", header);
 
-        using var compressed = new MemoryStream();
-        using (var z = new ZLibStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
+        int stride = width * 4;
+        var rows = new byte[(stride + 1) * height];
+        for (int y = 0; y < height; y++)
         {
-            int stride = width * 4;
-            for (int y = 0; y < height; y++)
-            {
-                z.WriteByte(0); // filter: none
-                z.Write(rgba.Slice(y * stride, stride));
-            }
+            rows[y * (stride + 1)] = 0; // filter: none
+            rgba.Slice(y * stride, stride).CopyTo(rows.AsSpan(y * (stride + 1) + 1));
         }
-        WriteChunk(output, "IDAT", compressed.GetBuffer().AsSpan(0, (int)compressed.Length));
+        WriteChunk(output, "IDAT", ZlibWriter.Compress(rows));
         WriteChunk(output, "IEND", ReadOnlySpan<byte>.Empty);
     }
 

@@ -1,6 +1,5 @@
 using System.CommandLine;
 using Sandcove.Engine.Content;
-using Sandcove.Platform.Content;
 
 namespace Sandcove.App.Cli;
 
@@ -17,7 +16,7 @@ internal static class CheckMachineCommand
     {
         var file = new Argument<string>("FILE")
         {
-            Description = "The machine file to check, e.g. content/machines/sandcove.json.",
+            Description = "The machine to check: a machine file, e.g. content/machines/sandcove.json, or a name in content/machines.",
         };
         var command = new Command("check-machine", "Check a machine file and list its problems; exits 1 if the machine would be refused.") { file };
         command.SetAction(parsed => Run(parsed.GetValue(file)!, parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
@@ -26,22 +25,14 @@ internal static class CheckMachineCommand
 
     public static int Run(string path, TextWriter output, TextWriter error)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return UsageError.Report(error, $"can't read the machine file {path}: {e.Message}");
-        }
+        var (machine, problem) = MachineNames.Resolve(path);
+        if (machine is null) return UsageError.Report(error, $"check-machine: {problem}");
 
-        string? root = ContentRootFor(path);
-        var pictures = root is null ? null : MachineLoader.PicturesIn(new ContentLibrary(root));
-        var check = MachineLoader.Check(text, pictures);
+        bool pictures = Directory.Exists(machine.content.root);
+        var check = MachineLoader.Check(machine.bytes, pictures ? MachineLoader.PicturesIn(machine.content) : null);
 
-        foreach (var problem in check.problems) output.WriteLine($"{(problem.refuses ? "error" : "warning")}: {problem}");
-        if (root is null) output.WriteLine("note: no content folder found, so the pictures were not looked for");
+        foreach (var p in check.problems) output.WriteLine($"{(p.refuses ? "error" : "warning")}: {p}");
+        if (!pictures) output.WriteLine("note: no content folder found, so the pictures were not looked for");
         output.WriteLine(Summary(path, check));
         return check.refused ? Refused : ExitCodes.Ok;
     }
@@ -55,16 +46,4 @@ internal static class CheckMachineCommand
     }
 
     private static string Count(int n, string word) => n == 1 ? $"1 {word}" : $"{n} {word}s";
-
-    /// <summary>
-    /// Pictures are named below the content folder: the parent of a "machines" folder holding the file,
-    /// else the game's own content folder.
-    /// </summary>
-    private static string? ContentRootFor(string path)
-    {
-        var folder = new FileInfo(path).Directory;
-        if (folder is { Name: "machines", Parent: { } parent }) return parent.FullName;
-        string fallback = ContentLibrary.FindDefaultRoot();
-        return Directory.Exists(fallback) ? fallback : null;
-    }
 }

@@ -41,6 +41,12 @@ internal static class PlayCommand
             HelpName = "NAME",
         };
 
+        var machine = new Option<string?>("--machine")
+        {
+            Description = "Open one machine directly, by its name in content/machines or its own name (e.g. fruit, deep, sevens, sandcove).",
+            HelpName = "NAME",
+        };
+
         var size = new Option<string?>("--size")
         {
             Description = "Open the window at WIDTHxHEIGHT pixels (default 1280x720).",
@@ -57,7 +63,7 @@ internal static class PlayCommand
             Description = "Smooth edges with 4x multisampling (slower under software rendering).",
         };
 
-        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir, scene, size, input, msaa };
+        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir, scene, machine, size, input, msaa };
         root.SetAction(parsed =>
         {
             var error = parsed.InvocationConfiguration.Error;
@@ -69,6 +75,7 @@ internal static class PlayCommand
                 seed = parsed.GetValue(seed),
                 dataDir = parsed.GetValue(dataDir),
                 scene = parsed.GetValue(scene),
+                machine = parsed.GetValue(machine),
                 msaa = parsed.GetValue(msaa),
             };
             string? problem = Check(options);
@@ -83,6 +90,7 @@ internal static class PlayCommand
                 options = options with { input = played };
             }
             if (problem is not null) return UsageError.Report(error, problem);
+            if (options.machine is string name) options = options with { machine = ShippedMachine(name) };
             options = options with
             {
                 screenshot = options.screenshot is null ? null : Path.GetFullPath(options.screenshot),
@@ -116,6 +124,16 @@ internal static class PlayCommand
         if (options.dataDir is "") return "--data-dir needs a folder name.";
         if (options.scene is string name && Scenes.SceneCatalog.IndexOf(name) is null)
             return $"--scene: there is no scene '{name}'; the scenes are {string.Join(", ", Scenes.SceneCatalog.Names)}.";
+        if (options.machine is string machine)
+        {
+            if (options.scene is not null) return "--machine opens the machine in its own scene: leave out --scene.";
+            if (ShippedMachine(machine) is null)
+                return $"--machine: there is no machine named '{machine}'; the machines are {string.Join(", ", Engine.Content.ShippedMachines.files.Select(Path.GetFileNameWithoutExtension))}.";
+        }
         return null;
     }
+
+    /// <summary>The content path of the machine a player names (file or machine name, any case), or null.</summary>
+    private static string? ShippedMachine(string name) =>
+        MachineNames.Find(new Platform.Content.ContentLibrary(), name) is string path && Engine.Content.ShippedMachines.files.Contains(path) ? path : null;
 }

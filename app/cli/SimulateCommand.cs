@@ -33,7 +33,7 @@ internal static class SimulateCommand
             Description = "How many spins to play.",
             HelpName = "N",
             Required = true,
-            CustomParser = Count("--spins", 0),
+            CustomParser = Count("--spins", 1),
         };
         var lines = LinesOption();
         var bet = BetIndexOption();
@@ -111,9 +111,8 @@ internal static class SimulateCommand
         {
             if (!plot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 return UsageError.Report(error, $"--plot writes a PNG: give a file name ending in .png, not '{plot}'.");
-            plotPath = Path.GetFullPath(plot);
-            string? folder = Path.GetDirectoryName(plotPath);
-            if (folder is not null && !Directory.Exists(folder)) return UsageError.Report(error, $"--plot: the folder '{folder}' does not exist.");
+            string? unwritable = SimulatePlot.CheckWritable(plot, out plotPath);
+            if (unwritable is not null) return UsageError.Report(error, $"--plot: {unwritable}");
         }
         if (request.shard is not null && request.seed is null)
             return UsageError.Report(error, "--shard needs --seed: every shard of a run must draw from the same seeds.");
@@ -181,7 +180,8 @@ internal static class SimulateCommand
         else SimulateReport.Write(report, console);
         if (plotPath is not null)
         {
-            SimulatePlot.Write(report, plotPath);
+            string? failed = SimulatePlot.TryWrite(report, plotPath);
+            if (failed is not null) return UsageError.Report(error, $"--plot: {failed}");
             if (!request.json) console.MarkupLine($"Plot written to [bold]{Markup.Escape(plotPath)}[/]");
         }
         return ExitCodes.Ok;

@@ -25,9 +25,10 @@ internal static class SimulateMachine
     /// <summary>The machine, or the one line that says why it can't be used.</summary>
     public static (SimulatedMachine? machine, string? problem) Load(string name, int? lines, int? betIndex)
     {
-        var content = new ContentLibrary(ContentLibrary.FindDefaultRoot());
-        var world = new World(new WorldOptions { clock = new RealClock(), log = new MemoryLog(), content = content });
-        var (slot, problem) = Build(world, content, name);
+        var (source, missing) = MachineNames.Resolve(name);
+        if (source is null) return (null, $"--machine: {missing}");
+        var world = new World(new WorldOptions { clock = new RealClock(), log = new MemoryLog(), content = source.content });
+        var (slot, problem) = Build(world, source);
         if (slot is null)
         {
             world.Dispose();
@@ -55,35 +56,16 @@ internal static class SimulateMachine
         return (new SimulatedMachine(world, name, slot, editor, useLines, useBet), null);
     }
 
-    private static (Slot? slot, string? problem) Build(World world, ContentLibrary content, string name)
+    private static (Slot? slot, string? problem) Build(World world, MachineSource source)
     {
-        Slot slot;
         try
         {
-            if (LooksLikePath(name))
-            {
-                if (!File.Exists(name)) return (null, $"--machine: there is no machine file {name}.");
-                var definition = MachineLoader.RegisterText(world, File.ReadAllText(name), name);
-                slot = definition.Create(world).GetComponent<Slot>()!;
-            }
-            else
-            {
-                string? path = MachineNames.Find(content, name);
-                if (path is null) return (null, $"--machine: there is no machine named '{name}' (known: {string.Join(", ", MachineNames.Known(content))}).");
-                slot = MachineLoader.Load(world, path);
-            }
+            var definition = MachineLoader.RegisterText(world, source.bytes, source.source);
+            return (definition.Create(world).GetComponent<Slot>()!, null);
         }
         catch (MachineRejectedException e)
         {
             return (null, $"--machine: {e.Message}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return (null, $"--machine: can't read {name}: {e.Message}");
-        }
-        return (slot, null);
     }
-
-    private static bool LooksLikePath(string name) =>
-        name.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || name.Contains('/') || name.Contains(Path.DirectorySeparatorChar);
 }

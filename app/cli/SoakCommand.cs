@@ -15,7 +15,7 @@ using Sandcove.Platform.Time;
 namespace Sandcove.App.Cli;
 
 /// <summary>
-/// `sandcove soak --machine NAME --spins N`: plays a shipped machine headless on the manual clock, every spin
+/// `sandcove soak --machine NAME --spins N`: plays a machine (by name or file) headless on the manual clock, every spin
 /// stopped early, checks the machine after every spin and prints the figures; exits 1 on any violation.
 /// </summary>
 internal static class SoakCommand
@@ -36,7 +36,7 @@ internal static class SoakCommand
     {
         var machine = new Option<string>("--machine")
         {
-            Description = "The shipped machine to play, by name or file name (e.g. Sandcove, fruit).",
+            Description = "The machine to play: a name in content/machines (e.g. Sandcove, fruit), or a machine file.",
             HelpName = "NAME",
             DefaultValueFactory = _ => "Sandcove",
         };
@@ -55,27 +55,29 @@ internal static class SoakCommand
         var lines = SimulateCommand.LinesOption();
         var bet = SimulateCommand.BetIndexOption();
         bet.Description = "Index of the bet per line in the machine's list of bets (default: the machine's own bet).";
+        var game = new Option<bool>("--game")
+        {
+            Description = "Play the whole game scene (ads, prompts, shop, daily reward) instead of the bare machine, answering every prompt at random.",
+        };
         var command = new Command("soak", "Play a machine headless for many spins and check it after every spin; exits 1 on any violation.")
         {
-            machine, spins, seed, lines, bet,
+            machine, spins, seed, lines, bet, game,
         };
-        command.SetAction(parsed => Run(
-            parsed.GetValue(machine)!, parsed.GetValue(spins) ?? DefaultSpins, parsed.GetValue(seed),
-            parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error, parsed.GetValue(lines), parsed.GetValue(bet)));
+        command.SetAction(parsed => parsed.GetValue(game)
+            ? GameSoakCommand.Run(parsed.GetValue(spins) ?? DefaultSpins, parsed.GetValue(seed), parsed.InvocationConfiguration.Output)
+            : Run(parsed.GetValue(machine)!, parsed.GetValue(spins) ?? DefaultSpins, parsed.GetValue(seed),
+                parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error, parsed.GetValue(lines), parsed.GetValue(bet)));
         return command;
     }
 
     public static int Run(string machine, int spins, int? seed, TextWriter output, TextWriter error, int? lines = null, int? betIndex = null)
     {
+        var (source, problem) = MachineNames.Resolve(machine);
+        if (source is null) return UsageError.Report(error, $"soak: {problem}");
         Setup setup;
         try
         {
-            var found = Open(machine, seed);
-            if (found is null)
-            {
-                return UsageError.Report(error, $"soak: no shipped machine is called '{machine}'; the machines are {string.Join(", ", MachineNames.Known(new ContentLibrary()))}.");
-            }
-            setup = found;
+            setup = Open(source, seed);
         }
         catch (MachineRejectedException e)
         {
@@ -98,8 +100,16 @@ internal static class SoakCommand
         }
     }
 
-    /// <summary>Builds the world and the machine; null when no shipped machine has that name or file name.</summary>
+    /// <summary>Builds the world and the machine; null when there is no such machine or file.</summary>
     internal static Setup? Open(string machine, int? seed, ContentLibrary? content = null)
+    {
+        var (source, _) = MachineNames.Resolve(machine, content);
+        return source is null ? null : Open(source, seed);
+    }
+
+    /// <summary>Builds the world and the machine from its file.</summary>
+    /// <exception cref="MachineRejectedException">The machine is refused.</exception>
+    internal static Setup Open(MachineSource source, int? seed)
     {
         var clock = new ManualClock();
         var log = new SoakLog();
@@ -109,18 +119,12 @@ internal static class SoakCommand
             log = log,
             prefs = new MemoryPreferenceStore(),
             random = new SystemEngineRandom(seed),
-            content = content,
+            content = source.content,
         });
         RNGManager.configure(seed, world.Random, world.Crypto);
         try
         {
-            string? path = MachineNames.Find(world.Content, machine);
-            if (path is null)
-            {
-                world.Dispose();
-                return null;
-            }
-            var definition = MachineLoader.Register(world, path);
+            var definition = MachineLoader.RegisterText(world, source.bytes, source.source);
             var slot = definition.Create(world).GetComponent<Slot>()!;
             world.Step();   // the first frame: the machine is ready
             clock.Step = SlotSoak.fastestFrameStep(slot);

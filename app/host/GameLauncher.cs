@@ -35,7 +35,7 @@ internal static class GameLauncher
     private static int RunHost(LaunchOptions options, TextWriter error)
     {
         if (options.headless) return HeadlessHost.Run(options, error);
-        if (!DisplayCheck.HasDisplay())
+        if (!DisplayCheck.CanOpen())
         {
             error.WriteLine(DisplayCheck.MissingLine);
             return Cli.ExitCodes.Usage;

@@ -21,6 +21,9 @@ internal sealed record LaunchOptions
     /// <summary>The scene to start in, by name or build index; null for the start scene.</summary>
     public string? scene { get; init; }
 
+    /// <summary>The content path of the one machine to open directly in its scene; null for none.</summary>
+    public string? machine { get; init; }
+
     /// <summary>The window's size in pixels; null for 1280x720.</summary>
     public (int width, int height)? size { get; init; }
 

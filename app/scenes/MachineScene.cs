@@ -9,14 +9,26 @@ using Sandcove.Platform.Scene;
 
 namespace Sandcove.App.Scenes;
 
-/// <summary>The game's own machine in a scene of its own, with the reference panel, until the game shell arrives.</summary>
+/// <summary>
+/// One shipped machine in a scene of its own, with the reference panel: the game's own machine, or the one chosen
+/// on the command line (`--machine NAME`) for the first time the scene is built.
+/// </summary>
 internal static class MachineScene
 {
+    // Per world, so two worlds in one process (tests) each keep their own choice.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, string> _chosen = new();
+
+    /// <summary>The next build of the scene in <paramref name="world"/> shows the machine of this content path.</summary>
+    public static void Choose(World world, string contentPath) => _chosen.AddOrUpdate(world, contentPath);
+
     public static void Build(World world)
     {
         var camera = LauncherScene.MainCamera(world);
+        // Once only: back in the launcher, its button to this scene means the game's own machine again.
+        string source = _chosen.TryGetValue(world, out var chosen) ? chosen : ShippedMachines.Sandcove;
+        _chosen.Remove(world);
         // The scene shows one machine: the other machine files are not read.
-        var definition = ShippedMachineCatalog.One(world, ShippedMachines.Sandcove);
+        var definition = ShippedMachines.files.Contains(source) ? ShippedMachineCatalog.One(world, source) : null;
         var controls = world.CreateObject("Controls");
         var back = controls.AddComponent<BackToLauncher>();
         // Low, clear of the reference panel's readouts along the top.

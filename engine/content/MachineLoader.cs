@@ -11,9 +11,13 @@ namespace Sandcove.Engine.Content;
 public static class MachineLoader
 {
     /// <summary>Parses and validates machine text. <paramref name="pictureExists"/> tests picture names, when given.</summary>
-    public static MachineCheck Check(string json, Func<string, bool>? pictureExists = null)
+    public static MachineCheck Check(string json, Func<string, bool>? pictureExists = null) =>
+        Check(System.Text.Encoding.UTF8.GetBytes(json), pictureExists);
+
+    /// <summary>Parses and validates the bytes of a machine file, which must be UTF-8.</summary>
+    public static MachineCheck Check(ReadOnlySpan<byte> utf8, Func<string, bool>? pictureExists = null)
     {
-        var parsed = MachineParser.Parse(json);
+        var parsed = MachineParser.Parse(utf8);
         if (parsed.file is null) return new MachineCheck(null, new[] { parsed.problem! });
         return new MachineCheck(parsed.file, MachineValidator.Validate(parsed.file, pictureExists));
     }
@@ -38,15 +42,19 @@ public static class MachineLoader
     /// <exception cref="MachineRejectedException">The file is missing, malformed or has a refusing problem.</exception>
     public static MachineDefinition Register(World world, string contentPath)
     {
-        var definition = Define(world, ReadText(world.Content, contentPath), contentPath);
+        var definition = Define(world, ReadBytes(world.Content, contentPath), contentPath);
         world.RegisterResource(definition.name, definition.template);
         return definition;
     }
 
     /// <summary>As <see cref="Register"/> for machine text that is not a content file (tests, tools).</summary>
-    public static MachineDefinition RegisterText(World world, string json, string source)
+    public static MachineDefinition RegisterText(World world, string json, string source) =>
+        RegisterText(world, System.Text.Encoding.UTF8.GetBytes(json), source);
+
+    /// <summary>As <see cref="Register"/> for the bytes of a machine file read from elsewhere (tools).</summary>
+    public static MachineDefinition RegisterText(World world, byte[] utf8, string source)
     {
-        var definition = Define(world, json, source);
+        var definition = Define(world, utf8, source);
         world.RegisterResource(definition.name, definition.template);
         return definition;
     }
@@ -62,23 +70,23 @@ public static class MachineLoader
         return definition.Create(world).GetComponent<Slot>()!;
     }
 
-    private static MachineDefinition Define(World world, string json, string source)
+    private static MachineDefinition Define(World world, byte[] utf8, string source)
     {
-        var check = Check(json, PicturesIn(world.Content));
+        var check = Check(utf8, PicturesIn(world.Content));
         if (check.refused) throw new MachineRejectedException(source, check.problems);
         foreach (var warning in check.warnings) world.Log.Warning($"{source}: {warning}");
         var templates = MachineTemplates.Build(check.file!, world.Content);
         return new MachineDefinition(source, check.file!, templates, check.warnings.ToList());
     }
 
-    private static string ReadText(ContentLibrary content, string contentPath)
+    private static byte[] ReadBytes(ContentLibrary content, string contentPath)
     {
         MachineProblem Missing(string why) => MachineProblem.Error(MachineParser.FilePath, why);
         try
         {
             if (!content.Exists(contentPath))
                 throw new MachineRejectedException(contentPath, new[] { Missing($"{contentPath} is not in the content folder {content.root}") });
-            return content.ReadText(contentPath);
+            return content.ReadBytes(contentPath);
         }
         catch (ArgumentException e)
         {

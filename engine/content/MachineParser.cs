@@ -1,17 +1,30 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 
 namespace Sandcove.Engine.Content;
 
-/// <summary>Reads the text of a machine file; a malformed file gives one problem with the parser's line and column.</summary>
+/// <summary>
+/// Reads the bytes of a machine file; a malformed file gives one problem with the parser's line and column,
+/// and a file that is not UTF-8 one problem with the first bad byte and its offset.
+/// </summary>
 public static class MachineParser
 {
     public readonly record struct Result(MachineFile? file, MachineProblem? problem);
 
-    public static Result Parse(string json)
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
+    public static Result Parse(string json) => Parse(Encoding.UTF8.GetBytes(json));
+
+    public static Result Parse(ReadOnlySpan<byte> utf8)
     {
+        if (utf8.StartsWith(ByteOrderMark)) utf8 = utf8[ByteOrderMark.Length..];
+        // Checked before parsing: decoding first would turn a bad byte into U+FFFD without a word, and the
+        // reader would then blame the replacement's first byte (0xEF) instead of the byte in the file.
+        if (InvalidUtf8(utf8) is MachineProblem notUtf8) return new Result(null, notUtf8);
         try
         {
-            var file = JsonSerializer.Deserialize(json, MachineJsonContext.Default.MachineFile);
+            var file = JsonSerializer.Deserialize(utf8, MachineJsonContext.Default.MachineFile);
             return file is null
                 ? new Result(null, MachineProblem.Error(FilePath, "the file holds null, not a machine"))
                 : new Result(file, null);
@@ -27,6 +40,26 @@ public static class MachineParser
 
     /// <summary>The path used for problems of the file as a whole.</summary>
     public const string FilePath = "(file)";
+
+    /// <summary>The first byte that does not belong to a UTF-8 sequence, as a problem; null when the text is UTF-8.</summary>
+    public static MachineProblem? InvalidUtf8(ReadOnlySpan<byte> utf8)
+    {
+        int offset = 0;
+        while (offset < utf8.Length)
+        {
+            var status = Rune.DecodeFromUtf8(utf8[offset..], out _, out int consumed);
+            if (status != OperationStatus.Done)
+            {
+                var before = utf8[..offset];
+                int line = before.Count((byte)'\n') + 1;
+                int column = offset - (before.LastIndexOf((byte)'\n') + 1) + 1;
+                return MachineProblem.Error(FilePath,
+                    $"not UTF-8: byte 0x{utf8[offset]:X2} at offset {offset} (line {line}, column {column}) starts no valid character; save the file as UTF-8");
+            }
+            offset += consumed;
+        }
+        return null;
+    }
 
     private static string PathOf(JsonException e)
     {

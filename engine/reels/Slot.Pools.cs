@@ -107,9 +107,23 @@ public sealed partial class Slot
     public SceneObject getSymbolFromPool(int symbolIndex)
     {
         var symbol = lendFrom(symbolList(symbolIndex));
+        if (symbol is null && reclaimLandingFill(symbolIndex)) symbol = lendFrom(symbolList(symbolIndex));
         if (symbol is not null) return symbol;
         warnMiss(ref _symbolMissWarned, symbolIndex, "symbol");
         return freshSymbol(symbolIndex);
+    }
+
+    /// <summary>
+    /// A landing reel's stand-in is an idle object on loan, and the pool holds only as many as the cells: when
+    /// the reels need every object of a symbol, a stand-in of it goes back first instead of a new object being made.
+    /// </summary>
+    private bool reclaimLandingFill(int symbolIndex)
+    {
+        foreach (var reel in reels.Values)
+        {
+            if (reel.giveBackLandingFill(this, symbolIndex)) return true;
+        }
+        return false;
     }
 
     public void returnSymbolToPool(SceneObject symbol)

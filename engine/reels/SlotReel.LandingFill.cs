@@ -44,6 +44,14 @@ public sealed partial class SlotReel
         _landingFill = null;
     }
 
+    /// <summary>Gives the stand-in back to the pool when it shows <paramref name="symbolIndex"/>; true if it did.</summary>
+    internal bool giveBackLandingFill(Slot m, int symbolIndex)
+    {
+        if (_landingFill is null || _landingFill.GetComponent<SlotSymbol>()?.symbolIndex != symbolIndex) return false;
+        hideLandingFill(m);
+        return true;
+    }
+
     /// <summary>When the strip is rebuilt: back to its pool if that pool still stands, else away with it.</summary>
     private void dropLandingFill(Slot m, bool giveBack)
     {

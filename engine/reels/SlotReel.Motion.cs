@@ -13,6 +13,12 @@ public sealed partial class SlotReel
     /// <summary>Steps added to every later reel each time anticipation starts.</summary>
     public const int AnticipationSteps = 60;
 
+    /// <summary>
+    /// The longest one step may take once the player has asked the reel to stop, so that a stop lands soon
+    /// whatever the machine's step time: the step under way is finished within this, and so is every later one.
+    /// </summary>
+    public const float SnappedStepSeconds = 0.1f;
+
     private Action? _onNextSymbol;
     private Action? _onReelStopped;
     private Action? _onScatterCheck;
@@ -86,10 +92,12 @@ public sealed partial class SlotReel
         var m = slot;
         if (m is null || snapped || m.waitingForResult) return;
         snapped = true;
-        // The reel keeps stepping at its own pace until every cell of its strip is new (the landing draws the
-        // last one), which takes a handful of steps, so the stop still feels instant.
+        // The reel keeps stepping at its own pace, but no slower than SnappedStepSeconds a step, until every cell of
+        // its strip is new (the landing draws the last one), which takes a handful of steps, so the stop still
+        // feels instant.
         int least = m.useSuppliedResult ? m.reelHeight - m.reelIndent : 1;
         symbolsSpinRemaining = Math.Max(least, stepsToRefresh(m));
+        hurryStep();
     }
 
     /// <summary>Steps still needed, the current one included, before the landing leaves only cells drawn in this spin.</summary>
@@ -136,9 +144,22 @@ public sealed partial class SlotReel
     {
         _onNextSymbol ??= OnNextSymbol;
         float duration = anticipation ? speed * 0.5f : speed;
+        if (snapped) duration = Math.Min(duration, SnappedStepSeconds);
         _landing = false;
         _moveStartY = transform.position.Y;
         _motion = World.Tweens.moveYBy(transform, -pitch, duration).setEase(Ease.Linear).setOnComplete(_onNextSymbol);
+    }
+
+    /// <summary>A step under way that would outlast <see cref="SnappedStepSeconds"/> covers the rest of its row within it.</summary>
+    private void hurryStep()
+    {
+        if (_landing || !isMoving) return;
+        float duration = anticipation ? speed * 0.5f : speed;
+        if (!(duration > SnappedStepSeconds)) return;
+        float target = _moveStartY - pitch;
+        float left = pitch > 0f ? Math.Clamp((transform.position.Y - target) / pitch, 0f, 1f) : 0f;
+        _motion.Kill();
+        _motion = World.Tweens.moveY(transform, target, SnappedStepSeconds * left).setEase(Ease.Linear).setOnComplete(_onNextSymbol!);
     }
 
     private void startLanding(Slot m, bool announce)

@@ -81,8 +81,13 @@ public sealed class SlotSoak
     public static float fastestFrameStep(Slot slot)
     {
         float half = slot.easeOutTime / 2f;
-        return half > 0f ? half : Math.Max(slot.spinningSpeed, ManualClock.DefaultStep);
+        // Not below a millisecond: a landing shorter than that has no frame in between to keep anyway, and frames of
+        // a landing's length (1e-30 s, say) would keep the clock from ever reaching the end of a spin.
+        return half > 0f ? Math.Max(half, MinFrameStep) : Math.Max(slot.spinningSpeed, ManualClock.DefaultStep);
     }
+
+    /// <summary>The shortest frame the soak steps.</summary>
+    public const float MinFrameStep = 0.001f;
 
     /// <summary>Plays <paramref name="spins"/> spins at the machine's bet with every line in play.</summary>
     public SoakReport Run(int spins) => Run(spins, null, null);

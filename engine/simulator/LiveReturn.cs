@@ -191,7 +191,13 @@ public static class LiveReturn
             int counted = h - 1;                  // cells the clamps see
             int digits = Math.Max(1, counted);    // the state also remembers the newest cell for the chains
             long top = 1;
-            for (int k = 1; k < digits; k++) top *= classes;
+            for (int k = 1; k < digits; k++)
+            {
+                // A strip is coded as one number, a digit per cell: past 63 bits the code would wrap.
+                if (top > long.MaxValue / classes / classes)
+                    throw new ArgumentException($"Reel {reel + 1}'s strip of {h} rows with {classes} kinds of cell can't be coded in 64 bits; the live figure can't be computed exactly.");
+                top *= classes;
+            }
 
             // Reachable states from empty strips, breadth first, with their transitions.
             var index = new Dictionary<long, int>();

@@ -8,35 +8,55 @@ namespace Sandcove.Platform.Logging;
 /// The desktop log: every line goes to standard error and is appended to sandcove.log in the state folder.
 /// Lines read "2025-01-31T12:00:00.000Z INFO message"; a message's later lines are indented so none can pass
 /// for a line of its own. Safe from any thread. Logging never throws: when the file cannot be written the log
-/// says so once on standard error and carries on there alone.
+/// says so once on standard error and carries on there alone. The file is kept below a size: once it reaches
+/// <see cref="DefaultMaxBytes"/> (or the size given) it becomes sandcove.log.1, replacing the older one, and a
+/// new file is begun, so the folder holds at most about twice that.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
     public const string FileName = "sandcove.log";
 
+    /// <summary>The size at which the file is set aside: thousands of sessions of ordinary logging.</summary>
+    public const long DefaultMaxBytes = 1024 * 1024;
+
+    /// <summary>The name of the one older file kept.</summary>
+    public const string OldFileName = FileName + ".1";
+
     private readonly object _gate = new();
     private readonly TextWriter _stderr;
     private readonly TimeProvider _time;
+    private readonly long _maxBytes;
     private StreamWriter? _file;
+    private long _size;
 
     /// <param name="directory">Folder of the log file; the user's state folder when null.</param>
     /// <param name="stderr">Where the copy for the terminal goes; the process's standard error when null.</param>
     /// <param name="time">Source of the timestamps; the system clock when null.</param>
-    public FileLog(string? directory = null, TextWriter? stderr = null, TimeProvider? time = null)
+    /// <param name="maxBytes">The size at which the file is set aside and a new one begun.</param>
+    public FileLog(string? directory = null, TextWriter? stderr = null, TimeProvider? time = null, long maxBytes = DefaultMaxBytes)
     {
         _stderr = stderr ?? Console.Error;
         _time = time ?? TimeProvider.System;
+        _maxBytes = Math.Max(1, maxBytes);
         path = Path.Combine(directory ?? DataPaths.FromEnvironment().stateFolder, FileName);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            Open();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             FallBack(e);
         }
+    }
+
+    /// <summary>Opens the file for appending, setting it aside first when it is full (or when told to).</summary>
+    private void Open(bool force = false)
+    {
+        if (File.Exists(path) && (force || new FileInfo(path).Length >= _maxBytes)) File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, OldFileName), overwrite: true);
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _size = stream.Length;
+        _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }
 
     /// <summary>The log file's path (written to only while <see cref="writesFile"/>).</summary>
@@ -60,7 +80,16 @@ public sealed class FileLog : ILog, IDisposable
             if (_file is null) return;
             try
             {
-                _file.WriteLine(line);
+                long bytes = Encoding.UTF8.GetByteCount(line) + 1;
+                if (_size > 0 && _size + bytes > _maxBytes)
+                {
+                    // Set aside before the line that would pass the limit, so no file grows past it.
+                    _file.Dispose();
+                    _file = null;
+                    Open(force: true);
+                }
+                _file!.WriteLine(line);
+                _size += bytes;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {

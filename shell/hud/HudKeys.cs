@@ -16,7 +16,7 @@ public sealed class HudKeys : Component
     public BrimbleGUI? hud;
     public NoAdNotice? notice;
 
-    /// <summary>While the big win plays, its own keys skip it and the HUD's keys wait.</summary>
+    /// <summary>While the big win plays (and in the frame it ends), its own keys skip it and the HUD's keys wait.</summary>
     public BigWinShow? bigWin;
 
     protected override void Update()
@@ -28,7 +28,7 @@ public sealed class HudKeys : Component
             if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Enter)) notice.Hide();
             return;
         }
-        if (bigWin is { showing: true }) return;
+        if (bigWin is { holdsKeys: true }) return;
 
         var manager = UI_Manager.Instance;
         bool onMachine = manager is { ActivePage: UI_Manager.Page_ID.Slots };

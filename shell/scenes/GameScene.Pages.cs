@@ -4,6 +4,8 @@ using Sandcove.Shell.Hud;
 using Sandcove.Shell.Audio;
 using Sandcove.Shell.Daily;
 using Sandcove.Shell.Pages;
+using Sandcove.Shell.Ads;
+using Sandcove.Shell.Shop;
 
 namespace Sandcove.Shell.Scenes;
 
@@ -19,11 +21,10 @@ public static partial class GameScene
 
     private static void BuildSettingsPage(World world, Transform canvas) => SettingsMenu.Build(world, canvas);
 
-    private static void BuildShopPage(World world, Transform canvas) =>
-        CardPage.Build(world, canvas, UI_Manager.Page_ID.Shop, "COIN SHOP", "Coin packs will be offered here.");
+    private static void BuildShopPage(World world, Transform canvas) => IAPStoreMenu.Build(world, canvas);
 
     private static void BuildDailyRewardPage(World world, Transform canvas) => DailyRewardPage.Build(world, canvas);
 
-    // Until the advertising component, which asks for the next automatic spin itself, is in the scene.
-    private static void BuildAutoPlayRelay(SceneObject hudObj, BrimbleGUI hud) => hudObj.AddComponent<AutoPlayRelay>().hud = hud;
+    // The ads ask for the next automatic spin themselves (or show an advertisement instead), with the coin shop's manager.
+    private static void BuildAdsAndShop(World world, Transform canvas) => AdsAndShop.Install(world, canvas);
 }

@@ -59,8 +59,13 @@ public static partial class GameScene
 
         var counters = world.CreateObject("Counters");
         var scatters = counters.AddComponent<Scatters>();
+        scatters.slot = slot;
         var readouts = BuildHud(world, hudObj.transform, hud, scatters, slot);
-        if (settings.theme?.xpBase is int xpBase && readouts.leveling is { } leveling) leveling.xpBase = xpBase;
+        if (readouts.leveling is { } leveling)
+        {
+            leveling.slot = slot;
+            if (settings.theme?.xpBase is int xpBase) leveling.xpBase = xpBase;
+        }
 
         if (slot is not null)
         {
@@ -91,7 +96,7 @@ public static partial class GameScene
         gameplay.show = show;
         if (settings.theme?.bigWinTimes is int times) gameplay.bigWinTimes = times;
 
-        BuildAutoPlayRelay(hudObj, hud);
+        BuildAdsAndShop(world, canvasObj.transform);
 
         var keys = hudObj.AddComponent<HudKeys>();
         keys.hud = hud;

@@ -46,6 +46,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--screenshot", "/no/such/folder/shot.png")]
+    [InlineData("--machine", "nowhere")]
+    [InlineData("--machine", "fruit", "--scene", "demo")]
     [InlineData("--size", "1280")]
     [InlineData("--size", "100x100")]
     [InlineData("--input", "30:jump")]
@@ -62,13 +64,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.StartsWith("sandcove: ", lines[0]);
     }
 
-    [Fact]
-    public void Without_a_display_the_window_run_exits_two_with_the_way_out()
+    [Theory]
+    // DISPLAY, WAYLAND_DISPLAY (null: unset): none at all, an X display no server answers, a Wayland socket
+    // that is not there (the window opens through X11 only)
+    [InlineData(null, null)]
+    [InlineData(":4711", null)]
+    [InlineData(null, "sandcove-no-such-wayland")]
+    [InlineData(":4711", "sandcove-no-such-wayland")]
+    public void Without_a_display_that_really_opens_the_window_run_exits_two_with_the_way_out(string? display, string? wayland)
     {
         var result = SandcoveProcess.Run(_home, ["--frames", "1"], env =>
         {
             env.Remove("DISPLAY");
             env.Remove("WAYLAND_DISPLAY");
+            if (display is not null) env["DISPLAY"] = display;
+            if (wayland is not null) env["WAYLAND_DISPLAY"] = wayland;
         });
 
         Assert.Equal(ExitCodes.Usage, result.exitCode);

@@ -52,4 +52,56 @@ public sealed class GeneratedContentTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void Painting_again_writes_the_very_bytes_that_are_committed()
+    {
+        var content = new ContentLibrary();
+        string folder = Directory.CreateTempSubdirectory("sandcove-art-").FullName;
+        try
+        {
+            // What paint-art, demo-art and paint-sound write.
+            Pictures.WriteAll(Path.Combine(folder, "art"));
+            HudArt.WriteAll(Path.Combine(folder, "art"));
+            DemoArt.WriteAll(Path.Combine(folder, DemoArt.Folder));
+            DemoSound.Write(Path.Combine(folder, DemoSound.Folder));
+            GameSounds.WriteAll(Path.Combine(folder, GameSounds.Folder)).ToList();
+
+            var written = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).ToList();
+            Assert.True(written.Count > 30);
+            foreach (string file in written)
+            {
+                string relative = Path.GetRelativePath(folder, file);
+                Assert.True(File.ReadAllBytes(content.PathOf(relative)).AsSpan().SequenceEqual(File.ReadAllBytes(file)), $"{relative} comes out different");
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Long_runs_and_far_repeats_compress_and_read_back_exactly()
+    {
+        // Flat stretches (long matches), a pattern repeated from 20 KiB back, and noise (literals only).
+        const int width = 300, height = 60;
+        var rgba = new byte[width * height * 4];
+        var noise = new System.Random(3);
+        for (int i = 0; i < rgba.Length; i++)
+        {
+            rgba[i] = (i / 4000) switch
+            {
+                0 or 1 => 200,
+                2 or 3 or 4 => (byte)(i * 7 % 251),
+                < 10 => (byte)noise.Next(256),
+                _ => rgba[i - 20_000],
+            };
+        }
+
+        using var stream = new MemoryStream();
+        PngWriter.Write(stream, width, height, rgba);
+
+        Assert.Equal(rgba, PngPixels.Read(stream.ToArray()).rgba);
+    }
 }

@@ -8,7 +8,7 @@ public sealed partial class MachineValidator
         var lines = _file.lines ?? new List<LineEntry?>();
         if (lines.Count == 0)
         {
-            Warn("lines", "no paylines; every spin logs the missing paylines and pays nothing");
+            Error("lines", "no paylines; a spin stakes its bet on each line in play, so with none there is no stake and no spin");
             return;
         }
         var seen = new Dictionary<string, int>(StringComparer.Ordinal);

@@ -5,6 +5,9 @@ namespace Sandcove.Engine.Content;
 // Symbol sets, their names and their pay tables.
 public sealed partial class MachineValidator
 {
+    /// <summary>Most symbol sets a machine may have, so that every tool plays whatever the game plays.</summary>
+    internal const int MaxSets = 64;
+
     private void CheckSets()
     {
         var sets = _file.symbolSets ?? new List<SetEntry?>();
@@ -12,6 +15,7 @@ public sealed partial class MachineValidator
         var names = _file.symbolSetNames ?? new List<string?>();
 
         if (sets.Count == 0) Warn("symbolSets", "no symbol sets; the machine never pays");
+        else if (sets.Count > MaxSets) Error("symbolSets", $"{sets.Count} sets; a machine has at most {MaxSets} (the return tools keep one bit per set)");
         if (pays.Count != sets.Count)
             Error("setPays", $"{Plural(pays.Count, "pay table", "pay tables")}, symbolSets has {Plural(sets.Count, "set", "sets")}; entry k of setPays is the pay table of set k");
         if (names.Count != sets.Count)

@@ -70,7 +70,87 @@ public sealed partial class MachineValidator
         }
         for (int s = 0; s < _symbols.Count; s++) CheckSymbol(s);
         CheckChains();
-        if (_geometryOk) CheckDrawablePerReel();
+        if (_geometryOk)
+        {
+            CheckDrawablePerReel();
+            CheckDrawRange();
+        }
+    }
+
+    /// <summary>
+    /// The draw asks for a number from 1 to the reel's total weight in 32 bits, in the game and the tools alike;
+    /// a total past that would wrap to a negative range.
+    /// </summary>
+    private void CheckDrawRange()
+    {
+        for (int n = 1; n <= _reels; n++)
+        {
+            long total = 0;
+            for (int s = 0; s < _symbols.Count; s++) total += Weight(s, n);
+            if (total >= int.MaxValue)
+            {
+                Error("symbols", $"the weights on reel {n} add up to {total}; a reel's weights must add up to less than {int.MaxValue}, the range of a draw");
+                return;
+            }
+        }
+        CheckClampCombinations();
+        CheckStripCode();
+    }
+
+    // The live exact return codes a reel's strip (its rows but the top one) as one 64-bit number, a digit per
+    // cell over the kinds of cell it tells apart: every symbol clamped per reel or in a chain has a kind of its
+    // own, the other symbols share one, and one more is kept apart. Past 63 bits the code would wrap.
+    private void CheckStripCode()
+    {
+        var inChain = new HashSet<int>();
+        for (int s = 0; s < _symbols.Count; s++)
+        {
+            if (!Linked(s) || Position(s) == LinkPosition.Top) continue;
+            int link = Symbol(s)?.link ?? 0;
+            if (link < 1 || link >= _symbols.Count) continue;
+            inChain.Add(s);
+            inChain.Add(link);
+        }
+        int digits = Math.Max(1, _height - 1);
+        for (int n = 1; n <= _reels; n++)
+        {
+            int kinds = 2 + Enumerable.Range(0, _symbols.Count).Count(s =>
+                inChain.Contains(s) || ((Symbol(s)?.clampPerReel ?? 0) >= 1 && Weight(s, n) > 0 && Active(s) && !IsUpperPiece(s)));
+            long top = 1;
+            for (int k = 1; k < digits; k++)
+            {
+                if (top > long.MaxValue / kinds / kinds)
+                {
+                    Error("reelHeight", $"{_height} rows of {kinds} kinds of cell on reel {n} are more than the exact return can follow (a strip is coded in 64 bits): use fewer rows, or fewer clamped or chained symbols");
+                    return;
+                }
+                top *= kinds;
+            }
+        }
+    }
+
+    /// <summary>Most combinations of per-reel clamp counts a reel may have: the exact return follows each one row by row.</summary>
+    internal const long MaxClampCombinations = 65_536;
+
+    // The exact return tracks, row by row, how many of each clamped symbol a reel holds so far: one state per
+    // combination of counts, (clamp + 1) for every drawable symbol clamped per reel, multiplied together.
+    private void CheckClampCombinations()
+    {
+        for (int n = 1; n <= _reels; n++)
+        {
+            long states = 1;
+            for (int s = 0; s < _symbols.Count && states <= MaxClampCombinations; s++)
+            {
+                int clamp = Symbol(s)?.clampPerReel ?? 0;
+                if (clamp < 1 || Weight(s, n) == 0 || !Active(s) || IsUpperPiece(s)) continue;
+                states *= Math.Min(clamp, _height) + 1;
+            }
+            if (states > MaxClampCombinations)
+            {
+                Error("symbols", $"on reel {n} the per-reel clamps of the drawable symbols make more than {MaxClampCombinations} combinations of counts; the exact return follows at most that many: clamp fewer symbols per reel");
+                return;
+            }
+        }
     }
 
     private void CheckSymbol(int s)

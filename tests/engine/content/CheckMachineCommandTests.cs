@@ -82,6 +82,6 @@ public sealed class CheckMachineCommandTests : IDisposable
 
         Assert.Equal(ExitCodes.Usage, code);
         Assert.Empty(output);
-        Assert.StartsWith("sandcove: can't read the machine file ", error);
+        Assert.StartsWith("sandcove: check-machine: there is no file ", error);
     }
 }

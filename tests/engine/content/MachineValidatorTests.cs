@@ -25,7 +25,20 @@ public sealed class MachineValidatorTests
     [InlineData("reelHeight=1000000", "reelHeight", "a reel has at most 100 rows")]
     [InlineData("reelIndent=-1", "reelIndent", "can't be fewer than 0")]
     [InlineData("reelIndent=3", "reelIndent", "leave no visible row of the 5")]
-    [InlineData("spinningSpeed=0", "spinningSpeed", "must be more than 0")]
+    [InlineData("spinningSpeed=0", "spinningSpeed", "more than 0")]
+    // timings that never make a spin end by itself, or only after a very long wait
+    [InlineData("spinningSpeed=2147483647", "spinningSpeed", "reel 1, 2, 3 gets less than one step")]
+    [InlineData("spinningSpeed=1e30", "spinningSpeed", "would never land by itself")]
+    [InlineData("spinTime=0.5; spinTimeIncPerReel=0.2", "spinTime", "reel 1, 2 gets less than one step")]
+    [InlineData("spinTime=1e30", "spinTime", "a spin takes at most 60 s")]
+    [InlineData("spinningSpeed=0.000001", "spinningSpeed", "a reel takes at most 3600 steps")]
+    [InlineData("easeOutTime=1e30", "easeOutTime", "a landing takes at most 10 s")]
+    [InlineData("lines=[]", "lines", "no paylines; a spin stakes its bet on each line in play")]
+    // what a draw or the return tools can't hold
+    [InlineData("reelHeight=65", "reelHeight", "65 rows of 6 kinds of cell on reel 1 are more than the exact return can follow")]
+    [InlineData("reelHeight=30; reelIndent=1; lines[0].positions=[2,2,2]", "reelHeight", "30 rows of 6 kinds of cell")]
+    [InlineData("symbols[0].weight=2147483647", "symbols", "the weights on reel 1 add up to 2147483660")]
+    [InlineData("symbols[0].weight=2147483634", "symbols", "add up to 2147483647; a reel")]
     [InlineData("activeRNG=\"RngFast\"", "activeRNG", "\"RngFast\" is not a pRNGs member; use one of RngNative, RngMersenneTwister, RngCrypto")]
     [InlineData("activeRNG=7", "activeRNG", "7 is not a pRNGs value")]
     [InlineData("reelEase=\"Bouncy\"", "reelEase", "\"Bouncy\" is not a Ease member")]
@@ -135,7 +148,6 @@ public sealed class MachineValidatorTests
     [InlineData("symbols[3].clampPerReel=2", "setPays[2].pays", "the set can show 6 hits")]
     [InlineData("lines[0].positions=[0,2,2]", "lines[0].positions[0]", "row 0 is a hidden row (the visible rows are 1 to 3)")]
     [InlineData("lines[1].positions=[2,2,2]", "lines[1]", "the same rows as lines[0]")]
-    [InlineData("lines=[]", "lines", "no paylines")]
     [InlineData("betsPerLine=[]", "betsPerLine", "the machine offers one bet of 1 per line")]
     [InlineData("betsPerLine=[{\"value\":5},{\"value\":2}]", "betsPerLine[1].value", "2 after 5; bets should ascend")]
     [InlineData("betsPerLine[0].canBet=false", "SlotCredits.betPerLineIndex", "canBet false")]
@@ -143,7 +155,6 @@ public sealed class MachineValidatorTests
     [InlineData("SlotCredits.betPerLine=2", "SlotCredits.betPerLine", "2 is replaced on creation by betsPerLine[0].value, 1")]
     [InlineData("SlotCredits.linesPlayed=0", "SlotCredits.linesPlayed", "at least 1 line must be in play")]
     [InlineData("SlotCredits.linesPlayed=3", "SlotCredits.linesPlayed", "3 is more than the 2 paylines; it is lowered to that on creation")]
-    [InlineData("spinTime=0.5; spinTimeIncPerReel=0.2", "spinTime", "reel 1, 2 gets less than one step")]
     [InlineData("easeOutTime=-1", "easeOutTime", "negative")]
     [InlineData("spinTimeIncPerReel=0.5", "setPays[2].anticipate", "the next one is already landing, so anticipation can't reach it")]
     [InlineData("SlotWins={\"showWinTime\":0}", "SlotWins.showWinTime", "a win would not stay on screen")]
@@ -180,5 +191,33 @@ public sealed class MachineValidatorTests
         var check = Check(MinimalMachine.With("symbols[3].clampPerReel=2; symbols[3].clampTotal=3"), _ => true);
 
         Assert.Empty(check.problems);
+    }
+
+    [Fact]
+    public void More_sets_than_the_return_tools_keep_refuse_the_machine()
+    {
+        static string Sets(int n) =>
+            $"symbolSets=[{string.Join(",", Enumerable.Repeat("{\"symbols\":[0]}", n))}]; " +
+            $"setPays=[{string.Join(",", Enumerable.Repeat("{\"pays\":[0,0,1]}", n))}]; " +
+            $"symbolSetNames=[{string.Join(",", Enumerable.Range(0, n).Select(k => $"\"S{k}\""))}]";
+
+        var check = Check(MinimalMachine.With(Sets(65)), _ => true);
+        var sixtyFour = Check(MinimalMachine.With(Sets(64)), _ => true);
+
+        Assert.Contains(check.errors, p => p.path == "symbolSets" && p.message.Contains("65 sets; a machine has at most 64"));
+        Assert.False(sixtyFour.refused, Describe(sixtyFour));
+    }
+
+    [Fact]
+    public void Clamps_whose_count_combinations_the_exact_return_cant_follow_refuse_the_machine()
+    {
+        // The scatter is clamped to one per reel: each copy doubles the combinations a reel's clamp counts make.
+        static string Copies(int n) => string.Join("; ", Enumerable.Range(7, n).Select(s => $"symbols[{s}]={{\"picture\":\"art/mini/scatter.png\",\"weight\":1,\"clampPerReel\":1}}"));
+
+        var sixteen = Check(MinimalMachine.With(Copies(15)), _ => true);
+        var seventeen = Check(MinimalMachine.With(Copies(16)), _ => true);
+
+        Assert.DoesNotContain(sixteen.errors, p => p.message.Contains("combinations"));
+        Assert.Contains(seventeen.errors, p => p.path == "symbols" && p.message.Contains("more than 65536 combinations of counts"));
     }
 }

@@ -51,7 +51,7 @@ internal static class MinimalMachine
         "art/mini/scatter.png", "art/mini/bottom.png", "art/mini/mid.png", "art/mini/top.png", "art/mini/line.png",
     ];
 
-    /// <summary>The minimal machine with the mutations applied, e.g. "lines[1].positions=[1,2]; symbols[0].weight=-".</summary>
+    /// <summary>The minimal machine with the mutations applied, e.g. "lines[1].positions=[1,2]; symbols[0].weight=-" (an index one past a list appends).</summary>
     public static string With(string mutations)
     {
         var root = JsonNode.Parse(Json)!;
@@ -74,6 +74,7 @@ internal static class MinimalMachine
         {
             var array = node.AsArray();
             if (value == "-") array.RemoveAt(index);
+            else if (index == array.Count) array.Add(newValue);
             else array[index] = newValue;
         }
         else

@@ -43,4 +43,22 @@ public sealed class LandingFillTests
             sawFill = true;
         }
     }
+
+    [Fact]
+    public void A_stand_in_never_leaves_a_reel_short_of_an_object_so_the_pool_never_grows()
+    {
+        // Nearly every cell shows symbol 0: a reel often lands while its stand-in holds the last idle 0 and
+        // another reel, still stepping, then draws a 0 too.
+        using var m = ReelMachine.Create(symbols: 2, configure: s => s.symbolFrequencies[0] = 30);
+        int made = m.symbolsMade;
+        for (int spin = 0; spin < 40; spin++)
+        {
+            m.SpinAll();
+            m.RunUntilStill();
+        }
+
+        Assert.Equal(made, m.symbolsMade);
+        Assert.Equal(2 * m.slot.reelHeight * m.slot.numberOfReels, m.slot.pool.Sum(l => l.Count) + m.Reels.Sum(r => r.symbols.Count));
+        Assert.Empty(m.warnings);
+    }
 }

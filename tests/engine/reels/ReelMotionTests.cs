@@ -150,6 +150,36 @@ public sealed class ReelMotionTests
         Assert.Equal(once, Landings(3));
     }
 
+    [Theory]
+    // step time, supplied outcome (its snap steps through the visible rows)
+    [InlineData(5f, false)]
+    [InlineData(2147483647f, false)]
+    [InlineData(5f, true)]
+    public void A_stop_lands_soon_and_on_the_grid_however_long_a_step_is(float step, bool supplied)
+    {
+        using var m = ReelMachine.Create(configure: s => s.spinningSpeed = step);
+        using var events = new ReelEvents(m.world);
+        if (supplied)
+        {
+            m.slot.suppliedResult = new int[m.slot.numberOfReels, m.slot.reelHeight - 2 * m.slot.reelIndent];
+            m.slot.useSuppliedResult = true;
+        }
+        m.SpinAll();
+        m.world.Run(30);
+        double snapAt = m.world.Time.time;
+        foreach (var r in m.Reels) r.snapReel();
+        m.RunUntilStill(maxSeconds: 10);
+
+        // Hurried steps until the strip is new (and the supplied outcome is in the window), then the landing.
+        int steps = Math.Max(supplied ? m.slot.reelHeight - m.slot.reelIndent : 1, m.slot.reelHeight - 1);
+        double bound = steps * SlotReel.SnappedStepSeconds + m.slot.easeOutTime + 3 * Frame;
+        Assert.All(m.Reels, r => Assert.InRange(events.TimeOf(nameof(SlotReel.OnReelDoneSpinning), r.reelIndex) - snapAt, 0, bound));
+        float pitch = m.Reel(0).symbolHeight + m.Reel(0).symbolPadding;
+        Assert.All(m.Reels, r => Assert.Equal(m.slot.reelHeight, r.symbols.Count));
+        Assert.All(m.Reels, r => Assert.Equal(m.Reel(0).symbols[1].transform.position.Y - pitch, r.symbols[2].transform.position.Y, 3));
+        if (supplied) Assert.All(m.Reels, r => Assert.All(r.symbols.Skip(1).Take(3), o => Assert.Equal(0, ReelMachine.IndexOf(o))));
+    }
+
     [Fact]
     public void A_reel_told_to_finish_lands_at_the_end_of_its_current_step_whatever_its_count()
     {

@@ -48,7 +48,7 @@ public sealed class SimulateCommandTests : IDisposable
 
     [Theory]
     [InlineData("simulate --machine nowhere --spins 10", "no machine named 'nowhere'")]
-    [InlineData("simulate --machine sandcove --spins -1", "--spins needs a whole number of at least 0")]
+    [InlineData("simulate --machine sandcove --spins -1", "--spins needs a whole number of at least 1")]
     [InlineData("simulate --machine sandcove --spins 10 --lines 21", "--lines 21 is more than the 20 lines")]
     [InlineData("simulate --machine sandcove --spins 10 --bet-index 7", "--bet-index 7 is outside the bets")]
     [InlineData("simulate --machine sandcove --spins 10 --plot out.txt", "--plot writes a PNG")]

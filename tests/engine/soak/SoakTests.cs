@@ -2,6 +2,7 @@ using Sandcove.App.Cli;
 using Sandcove.Engine.Content;
 using Sandcove.Engine.Model;
 using Sandcove.Engine.Reference;
+using Sandcove.Tests.Engine.Content;
 
 namespace Sandcove.Tests.Engine.Soak;
 
@@ -30,6 +31,24 @@ public class SoakTests
         Assert.Equal(SlotSoak.fastestFrameStep(setup.slot), report.frameStep);
     }
 
+    [Theory]
+    [InlineData("easeOutTime=1e-30")]
+    [InlineData("easeOutTime=0")]
+    [InlineData("easeOutTime=10; spinTime=50")]
+    public void Any_landing_time_the_checker_accepts_is_soaked_to_the_end(string mutation)
+    {
+        using var content = new TempContent();
+        foreach (var picture in MinimalMachine.Pictures) content.Picture(picture);
+        content.Write("machines/mini.json", MinimalMachine.With(mutation));
+        Assert.False(MachineLoader.Check(MinimalMachine.With(mutation)).refused);
+
+        using var setup = SoakCommand.Open("mini", seed: 4, content.library)!;
+        var report = setup.Play(5);
+
+        Assert.True(report.passed, string.Join("\n", report.violations));
+        Assert.Equal(5, report.spins);
+    }
+
     public static TheoryData<string, Action<Slot>, string> Faults => new()
     {
         // what goes wrong, how, and the words of the violation it must cause
@@ -56,7 +75,7 @@ public class SoakTests
     }
 
     [Fact]
-    public void The_command_prints_its_figures_and_exits_0_when_clean_and_2_for_a_machine_it_does_not_ship()
+    public void The_command_prints_its_figures_and_exits_0_when_clean_and_2_for_a_machine_that_is_not_there()
     {
         var output = new StringWriter();
         var error = new StringWriter();
@@ -72,6 +91,6 @@ public class SoakTests
         Assert.EndsWith("soak: passed" + Environment.NewLine, text);
 
         Assert.Equal(2, CommandRegistry.Run(["soak", "--machine", "nowhere"], new StringWriter(), error));
-        Assert.Contains("no shipped machine is called 'nowhere'", error.ToString());
+        Assert.Contains("there is no machine named 'nowhere'", error.ToString());
     }
 }

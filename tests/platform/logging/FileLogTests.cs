@@ -73,4 +73,30 @@ public sealed class FileLogTests : IDisposable
         Assert.All(lines, l => Assert.Matches(@"^2025-01-31T12:04:05\.678Z INFO thread \d line \d+ x{200}$", l));
         Assert.Equal(threads * each, lines.Distinct().Count());
     }
+
+    [Fact]
+    public void The_file_is_set_aside_at_its_size_limit_keeping_one_older_file()
+    {
+        const int limit = 400;
+        // A stamp and level make each line 40 bytes or so: ten lines fill a file.
+        using (var log = new FileLog(_dir.path, _stderr, Noon, maxBytes: limit))
+        {
+            for (int i = 0; i < 25; i++) log.Info($"line {i:00}");
+        }
+        string current = _dir[FileLog.FileName];
+        string older = _dir[FileLog.OldFileName];
+        var kept = File.ReadAllLines(older).Concat(File.ReadAllLines(current)).Select(l => l[^7..]).ToList();
+
+        Assert.Equal(new[] { FileLog.FileName, FileLog.OldFileName }, Directory.GetFiles(_dir.path).Select(Path.GetFileName).Order());
+        Assert.All(new[] { current, older }, f => Assert.InRange(new FileInfo(f).Length, 1, limit));
+        // The newest lines, in order, with none lost across the change of file.
+        Assert.Equal(Enumerable.Range(25 - kept.Count, kept.Count).Select(i => $"line {i:00}"), kept);
+        Assert.True(kept.Count >= 10);
+
+        // A file left full by an earlier run is set aside before the next run writes.
+        File.AppendAllText(current, new string('x', limit) + "\n");
+        using (var again = new FileLog(_dir.path, _stderr, Noon, maxBytes: limit)) again.Info("next run");
+        Assert.Equal(new[] { "2025-01-31T12:04:05.678Z INFO next run" }, FileLines);
+        Assert.EndsWith(new string('x', limit), File.ReadAllLines(older)[^1]);
+    }
 }

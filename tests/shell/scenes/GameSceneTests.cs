@@ -24,6 +24,8 @@ public sealed class GameSceneTests
         Assert.Same(rig.slot, rig.world.FindObjectOfType<Scatters>()!.slot);
         Assert.Same(rig.slot, rig.world.FindObjectOfType<SandcoveGUI>()!.slot);
         Assert.Equal("$15,000", rig.hud.__CashBalanceDisplay!.text);
+        // The services and the ads each need the job queue: they share the scene's one.
+        Assert.Single(rig.world.Roots.SelectMany(r => r.GetComponentsInChildren<Sandcove.Shell.Services.MainThreadQueue>(includeInactive: true)));
     }
 
     [Fact]
