@@ -64,13 +64,7 @@ public static class ExactReturn
 
         var lineShare = new double[m.setCount];
         var scatterShare = new double[m.setCount];
-        double expected = 0;
-        var perLine = new double[m.linesPlayed];
-        for (int l = 0; l < m.linesPlayed; l++)
-        {
-            perLine[l] = LineExpectation(m, cellProb, m.linePositions[l], lineShare);
-            expected += perLine[l];
-        }
+        var perLine = PerLine(m, cellProb, lineShare);
         double scatterExpected = 0;
         var hitsOf = new double[]?[m.setCount];
         for (int s = 0; s < m.setCount; s++)
@@ -81,6 +75,23 @@ public static class ExactReturn
             scatterShare[s] += e;
             scatterExpected += e;
         }
+        return Result(m, perLine, lineShare, scatterShare, scatterExpected, hitsOf, approximate, notes, reach);
+    }
+
+    /// <summary>Each played line's expected pay per spin; the sets' shares of it are added into <paramref name="lineShare"/>.</summary>
+    internal static double[] PerLine(SimulationModel m, double[][][] cellProb, double[] lineShare)
+    {
+        var perLine = new double[m.linesPlayed];
+        for (int l = 0; l < m.linesPlayed; l++) perLine[l] = LineExpectation(m, cellProb, m.linePositions[l], lineShare);
+        return perLine;
+    }
+
+    /// <summary>The result from the pays per spin: the return and the shares over the bet, and the return at each line count.</summary>
+    internal static ExactReturnResult Result(SimulationModel m, double[] perLine, double[] lineShare, double[] scatterShare,
+        double scatterExpected, double[]?[] hitsOf, bool approximate, List<string> notes, double reach)
+    {
+        double expected = 0;
+        foreach (double p in perLine) expected += p;
         expected += scatterExpected;
         double bet = (double)m.linesPlayed * m.betValue;
         double perBet(double x) => bet == 0 ? 0 : x / bet;

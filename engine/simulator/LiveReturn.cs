@@ -28,13 +28,7 @@ public static class LiveReturn
 
         var lineShare = new double[m.setCount];
         var scatterShare = new double[m.setCount];
-        var perLine = new double[m.linesPlayed];
-        double expected = 0;
-        for (int l = 0; l < m.linesPlayed; l++)
-        {
-            perLine[l] = ExactReturn.LineExpectation(m, cellProb, m.linePositions[l], lineShare);
-            expected += perLine[l];
-        }
+        var perLine = ExactReturn.PerLine(m, cellProb, lineShare);
 
         var notes = new List<string>();
         bool approximate = false;
@@ -58,7 +52,6 @@ public static class LiveReturn
             scatterShare[s] = e;
             scatterExpected += e;
         }
-        expected += scatterExpected;
 
         double reach = 0;
         for (int i = 0; i < m.symbolCount; i++)
@@ -79,23 +72,7 @@ public static class LiveReturn
                 : $"symbol {i} has a total clamp of {m.clampTotal[i]} that no landed machine can pass");
         }
 
-        double bet = (double)m.linesPlayed * m.betValue;
-        double perBet(double x) => bet == 0 ? 0 : x / bet;
-        var share = new double[m.setCount];
-        for (int s = 0; s < m.setCount; s++)
-        {
-            lineShare[s] = perBet(lineShare[s]);
-            scatterShare[s] = perBet(scatterShare[s]);
-            share[s] = lineShare[s] + scatterShare[s];
-        }
-        return new ExactReturnResult(perBet(expected), expected, bet, share, approximate, notes.ToArray())
-        {
-            lineShare = lineShare,
-            scatterShare = scatterShare,
-            totalClampReach = Math.Min(1, reach),
-            returnByLines = ExactReturn.ByLines(perLine, scatterExpected, m.betValue),
-            scatterHits = hitsOf,
-        };
+        return ExactReturn.Result(m, perLine, lineShare, scatterShare, scatterExpected, hitsOf, approximate, notes, reach);
     }
 
     /// <summary>P(row k of reel <paramref name="reel"/> shows symbol s) at [k][s] under the live draw, for tests and tools.</summary>
