@@ -1,5 +1,6 @@
 using Sandcove.App.Cli;
 using Sandcove.App.Host;
+using static Sandcove.Tests.App.CommandRun;
 
 namespace Sandcove.Tests.App;
 
@@ -8,14 +9,6 @@ public sealed class CommandLineTests : IDisposable
     private readonly string _home = Directory.CreateTempSubdirectory("sandcove-cli-").FullName;
 
     public void Dispose() => Directory.Delete(_home, recursive: true);
-
-    private static (int code, string output, string error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = CommandRegistry.Run(args, output, error);
-        return (code, output.ToString(), error.ToString());
-    }
 
     [Fact]
     public void Headless_run_steps_the_frames_keeps_the_store_and_log_where_told_and_exits_zero()

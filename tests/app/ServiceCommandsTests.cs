@@ -4,20 +4,13 @@ using Sandcove.Platform.Analytics;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Messaging;
 using Sandcove.Tests.Platform;
+using static Sandcove.Tests.App.CommandRun;
 
 namespace Sandcove.Tests.App;
 
 /// <summary>`sandcove send-message` and `sandcove analytics`.</summary>
 public sealed class ServiceCommandsTests
 {
-    private static (int code, string output, string error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = CommandRegistry.Run(args, output, error);
-        return (code, output.ToString(), error.ToString());
-    }
-
     [Fact]
     public void Send_message_drops_one_whole_message_the_inbox_reads_as_its_body_and_data()
     {

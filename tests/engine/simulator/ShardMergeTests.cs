@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Sandcove.App.Cli;
+using static Sandcove.Tests.App.CommandRun;
 
 namespace Sandcove.Tests.Engine.Simulator;
 
@@ -10,14 +11,6 @@ public sealed class ShardMergeTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("sandcove-shards-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private static (int code, string output, string error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = CommandRegistry.Run(args, output, error);
-        return (code, output.ToString(), error.ToString());
-    }
 
     private string Shard(string machine, string model, int k, int n)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Sandcove.App.Cli;
+using static Sandcove.Tests.App.CommandRun;
 
 namespace Sandcove.Tests.Engine.Simulator;
 
@@ -36,14 +37,6 @@ public sealed class SimulateCommandTests : IDisposable
             }
             """);
         return path;
-    }
-
-    private static (int code, string output, string error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = CommandRegistry.Run(args, output, error);
-        return (code, output.ToString(), error.ToString());
     }
 
     [Theory]
