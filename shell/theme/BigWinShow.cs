@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Sandcove.Platform.Input;
 using Sandcove.Platform.Rendering;
@@ -6,6 +5,7 @@ using Sandcove.Platform.Scene;
 using Sandcove.Platform.Tweening;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
+using Sandcove.Shell.Hud;
 
 namespace Sandcove.Shell.Theme;
 
@@ -124,7 +124,7 @@ public sealed class BigWinShow : Component
         if (shown != _counted && amountLabel is not null)
         {
             _counted = shown;
-            amountLabel.text = "$" + shown.ToString("N0", CultureInfo.CurrentCulture);
+            amountLabel.text = BrimbleGUI.Money(shown);
         }
     }
 
