@@ -84,7 +84,7 @@ public sealed partial class AdManager : Component
 
     protected override void Awake()
     {
-        if (Instance is { destroyed: false } live && !live.sceneObject.destroyRequested && ReferenceEquals(live.World, World))
+        if (LiveManager.IsLiveIn(Instance, World))
         {
             Destroy(sceneObject);
             return;

@@ -1,6 +1,7 @@
 using Sandcove.Platform.Audio;
 using Sandcove.Platform.Scene;
 using Sandcove.Shell.Pages;
+using Sandcove.Shell.Services;
 
 namespace Sandcove.Shell.Audio;
 
@@ -51,7 +52,7 @@ public sealed partial class AudioManager : Component
 
     protected override void Awake()
     {
-        if (Instance is { destroyed: false } live && live != this && !live.sceneObject.destroyRequested && ReferenceEquals(live.World, World))
+        if (Instance != this && LiveManager.IsLiveIn(Instance, World))
         {
             Destroy(sceneObject);
         }

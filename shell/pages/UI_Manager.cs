@@ -1,4 +1,5 @@
 using Sandcove.Platform.Scene;
+using Sandcove.Shell.Services;
 
 namespace Sandcove.Shell.Pages;
 
@@ -45,7 +46,7 @@ public sealed class UI_Manager : Component
     protected override void Awake()
     {
         // A manager of a scene that has gone (or of another world) is not live; only a live one keeps its place.
-        if (Instance is { destroyed: false } live && !live.sceneObject.destroyRequested && ReferenceEquals(live.World, World))
+        if (LiveManager.IsLiveIn(Instance, World))
         {
             Destroy(sceneObject);
             return;

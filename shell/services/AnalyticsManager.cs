@@ -26,7 +26,7 @@ public sealed class AnalyticsManager : Component
 
     protected override void Awake()
     {
-        if (Instance is { destroyed: false } live && live != this && !live.sceneObject.destroyRequested && ReferenceEquals(live.World, World))
+        if (Instance != this && LiveManager.IsLiveIn(Instance, World))
         {
             Destroy(this);
             return;

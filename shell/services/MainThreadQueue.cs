@@ -15,7 +15,7 @@ public sealed class MainThreadQueue : Component
 
     protected override void Awake()
     {
-        if (Instance is { destroyed: false } live && !live.sceneObject.destroyRequested && ReferenceEquals(live.World, World))
+        if (LiveManager.IsLiveIn(Instance, World))
         {
             Destroy(this);
             return;
@@ -29,7 +29,7 @@ public sealed class MainThreadQueue : Component
     /// </summary>
     public static MainThreadQueue EnsureIn(World world, SceneObject host)
     {
-        if (Instance is { destroyed: false } live && ReferenceEquals(live.World, world) && !live.sceneObject.destroyRequested) return live;
+        if (LiveManager.IsLiveIn(Instance, world)) return Instance;
         foreach (var root in world.Roots)
         {
             if (root.destroyRequested) continue;

@@ -2,6 +2,7 @@ using Sandcove.Engine.Credits;
 using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.Scene;
 using Sandcove.Shell.Hud;
+using Sandcove.Shell.Services;
 using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Shop;
@@ -48,7 +49,7 @@ public sealed class IAPManager : Component, IStoreListener
 
     protected override void Start()
     {
-        if (Instance is { destroyed: false } live && live != this && !live.sceneObject.destroyRequested && ReferenceEquals(live.World, World))
+        if (Instance != this && LiveManager.IsLiveIn(Instance, World))
         {
             Destroy(sceneObject);
             return;
