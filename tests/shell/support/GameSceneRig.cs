@@ -4,7 +4,6 @@ using Sandcove.Engine.Model;
 using Sandcove.Platform.App;
 using Sandcove.Platform.Input;
 using Sandcove.Platform.Logging;
-using Sandcove.Platform.Random;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Storage;
 using Sandcove.Platform.Ui;
@@ -35,7 +34,7 @@ public sealed class GameSceneRig : IDisposable
         Sandcove.Shell.Shop.IAPManager.ResetForTests();
         BrimbleGUI._isAutoPlay = false;
         stored?.Invoke(prefs);
-        world = new World(new WorldOptions { log = log, prefs = prefs, application = application, random = new Steady() });
+        world = new World(new WorldOptions { log = log, prefs = prefs, application = application, random = new SteadyRandom() });
         world.Screen.width = 1280;
         world.Screen.height = 720;
         world.Scenes.Register(GameIndex, "Game", w => parts = GameScene.BuildParts(w));
@@ -89,10 +88,4 @@ public sealed class GameSceneRig : IDisposable
     }
 
     public bool linesShown => slot.refs.lines.lineRenderers.Any(l => l.activeSelf);
-
-    /// <summary>Always the lowest value: the counters never creep, nothing random happens in the shell.</summary>
-    private sealed class Steady : IEngineRandom
-    {
-        public int Range(int minInclusive, int maxExclusive) => minInclusive;
-    }
 }
