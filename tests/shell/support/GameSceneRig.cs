@@ -57,16 +57,10 @@ public sealed class GameSceneRig : IDisposable
     public void Press(Button? button)
     {
         Assert.NotNull(button);
-        PressAt(button!.GetComponent<UiRect>()!.ComputeScreenRect(world.Screen).center);
+        UiPress.Press(world, button!);
     }
 
-    public void PressAt(Vector2 point)
-    {
-        world.Input.SetPointer(point, true);
-        world.Step();
-        world.Input.SetPointer(point, false);
-        world.Step();
-    }
+    public void PressAt(Vector2 point) => UiPress.At(world, point);
 
     public void Key(Key key)
     {

@@ -110,14 +110,7 @@ internal sealed class ShellScene : IDisposable
     }
 
     /// <summary>Presses and releases the pointer over a widget's centre, a frame each.</summary>
-    public void Click(Component widget)
-    {
-        var at = widget.GetComponent<UiRect>()!.ComputeScreenRect().center;
-        world.Input.SetPointer(at, true);
-        world.Step();
-        world.Input.SetPointer(at, false);
-        world.Step();
-    }
+    public void Click(Component widget) => UiPress.Press(world, widget);
 
     /// <summary>Drags a bar's handle to the fraction <paramref name="along"/> of its track.</summary>
     public void Drag(ScrollBar bar, float along)
