@@ -20,8 +20,6 @@ public sealed class RecordingAnalytics : IAnalytics
 
     public IEnumerable<string> names => events.Select(e => e.name);
 
-    public bool IsTiming(string name) => _timers.ContainsKey(name);
-
     public void Initialize() => initializations++;
 
     public void DesignEvent(string name, float? value = null) =>

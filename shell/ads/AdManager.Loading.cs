@@ -15,8 +15,6 @@ public sealed partial class AdManager
     // expired, which a network does not report: it is asked for again when wanted, or no ad would ever come back.
     private bool _interstitialFilled, _multiplierFilled, _freeCoinsFilled;
 
-    public RetryDelay interstitialRetry => _interstitialRetry;
-    public RetryDelay multiplierRetry => _multiplierRetry;
     public RetryDelay freeCoinsRetry => _freeCoinsRetry;
 
     private void OnInitCallback()

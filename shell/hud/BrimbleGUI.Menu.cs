@@ -1,7 +1,6 @@
 using System.Collections;
 using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
-using Sandcove.Platform.Scheduling;
 using Sandcove.Platform.Ui;
 
 namespace Sandcove.Shell.Hud;
@@ -10,8 +9,6 @@ namespace Sandcove.Shell.Hud;
 public sealed partial class BrimbleGUI
 {
     public const string EaseOutTrigger = "BeginEaseOut";
-
-    private Routine? _linesTimer;
 
     /// <summary>Opens the menu, or starts its closing animation (which switches the panel off); auto-play ends.</summary>
     public void HandleHamburgerButton()
@@ -61,9 +58,6 @@ public sealed partial class BrimbleGUI
     private void restartLinesTimer()
     {
         StopAllRoutines();
-        _linesTimer = StartRoutine(TurnOffLinesOverTime());
+        StartRoutine(TurnOffLinesOverTime());
     }
-
-    /// <summary>True while the payline timer runs.</summary>
-    public bool linesTimerRunning => _linesTimer is { running: true };
 }

@@ -35,9 +35,6 @@ public sealed class IAPManager : Component, IStoreListener
     /// <summary>Reports a sale (coins, pack label); the game connects it to its analytics.</summary>
     public Action<int, string>? trackIAP;
 
-    /// <summary>Coins paid for purchases since the manager woke.</summary>
-    public long coinsPaid { get; private set; }
-
     /// <summary>The packs in table order: id, coins, analytics label.</summary>
     public static readonly IReadOnlyList<(string id, int coins, string label)> Packs =
     [
@@ -137,7 +134,6 @@ public sealed class IAPManager : Component, IStoreListener
             }
             World.Log.Info(string.Format("ProcessPurchase: PASS. Product: '{0}'", id));
             credits.depositCredits(coins);
-            coinsPaid += coins;
             trackIAP?.Invoke(coins, label);
             known = true;
             break;
