@@ -278,12 +278,15 @@ public static class ExactReturn
     }
 
     // The column distributions convolved: columns are independent while no total clamp ties them.
-    private static double[] GridDistribution(SimulationModel m, Func<int, bool> isHit, bool visibleOnly)
+    private static double[] GridDistribution(SimulationModel m, Func<int, bool> isHit, bool visibleOnly) =>
+        Convolve(Enumerable.Range(0, m.reelCount).Select(r => ColumnHits(m, r, isHit, visibleOnly)));
+
+    /// <summary>The distribution of the sum of independent counts, each given as P(count = k) at [k].</summary>
+    internal static double[] Convolve(IEnumerable<double[]> parts)
     {
         var total = new double[] { 1.0 };
-        for (int r = 0; r < m.reelCount; r++)
+        foreach (var col in parts)
         {
-            var col = ColumnHits(m, r, isHit, visibleOnly);
             var next = new double[total.Length + col.Length - 1];
             for (int a = 0; a < total.Length; a++)
             {

@@ -36,7 +36,7 @@ public static class LiveReturn
         double scatterExpected = 0;
         foreach (int s in m.scatterSetList)
         {
-            var total = Convolve(reels.Select(w => w.ScatterHits(m, s)));
+            var total = ExactReturn.Convolve(reels.Select(w => w.ScatterHits(m, s)));
             hitsOf[s] = total;
             double e = 0, unpriced = 0;
             for (int h = 1; h < total.Length; h++)
@@ -58,7 +58,7 @@ public static class LiveReturn
         {
             if (m.clampPerReel[i] < 1 || m.clampTotal[i] < 1) continue;
             int symbol = i;
-            var copies = Convolve(reels.Select(w => w.Copies(symbol)));
+            var copies = ExactReturn.Convolve(reels.Select(w => w.Copies(symbol)));
             double atClamp = 0, over = 0;
             for (int c = m.clampTotal[i]; c < copies.Length; c++)
             {
@@ -77,22 +77,6 @@ public static class LiveReturn
 
     /// <summary>P(row k of reel <paramref name="reel"/> shows symbol s) at [k][s] under the live draw, for tests and tools.</summary>
     public static double[][] RowProbabilities(SimulationModel m, int reel) => ReelWindows.Of(m, reel).rowSymbols;
-
-    private static double[] Convolve(IEnumerable<double[]> parts)
-    {
-        var total = new double[] { 1.0 };
-        foreach (var col in parts)
-        {
-            var next = new double[total.Length + col.Length - 1];
-            for (int a = 0; a < total.Length; a++)
-            {
-                if (total[a] == 0) continue;
-                for (int b = 0; b < col.Length; b++) next[a + b] += total[a] * col[b];
-            }
-            total = next;
-        }
-        return total;
-    }
 
     // ----- one reel: its classes, its chain of windows and their stationary weights -----
 
