@@ -1,3 +1,5 @@
+using Sandcove.Platform.Ui;
+
 namespace Sandcove.Shell.Audio;
 
 // The three volumes and mute switches, stored on every change, and their restoring at start.
@@ -70,51 +72,30 @@ public sealed partial class AudioManager
     /// </summary>
     public void InitializeAudioSettingsFromSave()
     {
+        Restore(GlobalVolumeKey, GlobalMuteKey, p => p?.__MasterVolumeSlider, p => p?.__MasterVolumeMuteToggle, SetGlobalVolume, SetGlobalMute);
+        Restore(AmbientVolumeKey, AmbientMuteKey, p => p?.__AmbientVolumeSlider, p => p?.__AmbientVolumeMuteToggle, SetAmbientVolume, SetAmbientMute);
+        Restore(FXVolumeKey, FXMuteKey, p => p?.__EffectsVolumeSlider, p => p?.__EffectsVolumeMuteToggle, SetFXVolume, SetFXMute);
+    }
+
+    // One channel: its bar and volume, then its switch; the page's toggle reads on for a sounding channel.
+    private void Restore(string volumeKey, string muteKey, Func<SettingsMenu?, ScrollBar?> bar, Func<SettingsMenu?, Toggle?> toggle,
+        Action<float> setVolume, Action<bool> setMute)
+    {
         var prefs = World.Prefs;
-        if (prefs.HasKey(GlobalVolumeKey))
+        if (prefs.HasKey(volumeKey))
         {
-            float v = prefs.GetFloat(GlobalVolumeKey);
+            float v = prefs.GetFloat(volumeKey);
             var page = SettingsPage();
-            if (page?.__MasterVolumeSlider is { } bar) bar.value = v;
-            SetGlobalVolume(v);
-            bool muted = prefs.GetInt(GlobalMuteKey, _muteOff) == _muteOn;
-            SetGlobalMute(muted);
-            if (muted) page?.__MasterVolumeMuteToggle?.SetIsOnWithoutNotify(false);
+            if (bar(page) is { } slider) slider.value = v;
+            setVolume(v);
+            bool muted = prefs.GetInt(muteKey, _muteOff) == _muteOn;
+            setMute(muted);
+            if (muted) toggle(page)?.SetIsOnWithoutNotify(false);
         }
-        else if (MutedAlone(GlobalMuteKey))
+        else if (MutedAlone(muteKey))
         {
-            SetGlobalMute(true);
-            SettingsPage()?.__MasterVolumeMuteToggle?.SetIsOnWithoutNotify(false);
-        }
-        if (prefs.HasKey(AmbientVolumeKey))
-        {
-            float v = prefs.GetFloat(AmbientVolumeKey);
-            var page = SettingsPage();
-            if (page?.__AmbientVolumeSlider is { } bar) bar.value = v;
-            SetAmbientVolume(v);
-            bool muted = prefs.GetInt(AmbientMuteKey, _muteOff) == _muteOn;
-            SetAmbientMute(muted);
-            if (muted) page?.__AmbientVolumeMuteToggle?.SetIsOnWithoutNotify(false);
-        }
-        else if (MutedAlone(AmbientMuteKey))
-        {
-            SetAmbientMute(true);
-            SettingsPage()?.__AmbientVolumeMuteToggle?.SetIsOnWithoutNotify(false);
-        }
-        if (prefs.HasKey(FXVolumeKey))
-        {
-            float v = prefs.GetFloat(FXVolumeKey);
-            var page = SettingsPage();
-            if (page?.__EffectsVolumeSlider is { } bar) bar.value = v;
-            SetFXVolume(v);
-            bool muted = prefs.GetInt(FXMuteKey, _muteOff) == _muteOn;
-            SetFXMute(muted);
-            if (muted) page?.__EffectsVolumeMuteToggle?.SetIsOnWithoutNotify(false);
-        }
-        else if (MutedAlone(FXMuteKey))
-        {
-            SetFXMute(true);
-            SettingsPage()?.__EffectsVolumeMuteToggle?.SetIsOnWithoutNotify(false);
+            setMute(true);
+            toggle(SettingsPage())?.SetIsOnWithoutNotify(false);
         }
     }
 
