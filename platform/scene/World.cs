@@ -1,9 +1,11 @@
+using Sandcove.Platform.Ads;
 using Sandcove.Platform.Analytics;
 using Sandcove.Platform.App;
 using Sandcove.Platform.Audio;
 using Sandcove.Platform.Input;
 using Sandcove.Platform.Jobs;
 using Sandcove.Platform.Logging;
+using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.Messaging;
 using Sandcove.Platform.Random;
 using Sandcove.Platform.Rendering;
@@ -25,6 +27,8 @@ public sealed class WorldOptions
     public IApplicationServices? application { get; init; }
     public IAudioBackend? audio { get; init; }
     public Content.ContentLibrary? content { get; init; }
+    public IAdNetwork? ads { get; init; }
+    public IStoreService? store { get; init; }
     public IWallClock? wallClock { get; init; }
     public ITimeService? timeService { get; init; }
     public IAnalytics? analytics { get; init; }
@@ -37,7 +41,7 @@ public sealed class WorldOptions
 /// </summary>
 public sealed class World : IDisposable
 {
-    private readonly List<SceneObject> _roots = new();
+    private readonly RootList _roots = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly Dictionary<string, ObjectTemplate> _resources = new(StringComparer.Ordinal);
@@ -56,6 +60,9 @@ public sealed class World : IDisposable
         Application = options.application ?? new RecordingApplicationServices();
         Audio = options.audio;
         Content = options.content ?? new Content.ContentLibrary();
+        Ads = options.ads ?? new MemoryAdNetwork();
+        // The store's ledger lives in the preference store when that can hold one.
+        Store = options.store ?? new MemoryStore(ledger: Prefs as IPurchaseLedger);
         WallClock = options.wallClock ?? new ManualWallClock();
         TimeService = options.timeService ?? new ScriptedTimeService();
         Analytics = options.analytics ?? new RecordingAnalytics(() => Time.realtimeSinceStartup);
@@ -74,6 +81,8 @@ public sealed class World : IDisposable
     public IApplicationServices Application { get; }
     public IAudioBackend? Audio { get; set; }
     public Content.ContentLibrary Content { get; }
+    public IAdNetwork Ads { get; }
+    public IStoreService Store { get; }
 
     /// <summary>The device's calendar clock; its owner can set it, so rewards never trust it.</summary>
     public IWallClock WallClock { get; }
@@ -129,9 +138,9 @@ public sealed class World : IDisposable
     /// <summary>First active object of that name in the loaded scene, depth first.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (var r in _roots)
+        for (int i = 0; i < _roots.Count; i++)
         {
-            var f = FindIn(r, name);
+            var f = FindIn(_roots[i], name);
             if (f is not null) return f;
         }
         return null;
@@ -151,9 +160,9 @@ public sealed class World : IDisposable
 
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var r in _roots)
+        for (int i = 0; i < _roots.Count; i++)
         {
-            var f = r.GetComponentInChildren<T>();
+            var f = _roots[i].GetComponentInChildren<T>();
             if (f is not null) return f;
         }
         return null;
@@ -270,13 +279,13 @@ public sealed class World : IDisposable
 
     // ----- roots -----
 
-    internal void AddRoot(SceneObject o) => _roots.Add(o);
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
-    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
+    internal void AddRoot(SceneObject o) => _roots.list.Add(o.transform);
+    internal void RemoveRoot(SceneObject o) => _roots.list.Remove(o.transform);
+    internal int RootIndexOf(SceneObject o) => _roots.list.IndexOf(o.transform);
 
     internal void MoveRootToEnd(SceneObject o)
     {
-        if (_roots.Remove(o)) _roots.Add(o);
+        if (_roots.list.Remove(o.transform)) _roots.list.Add(o.transform);
     }
 
     public void Dispose()

@@ -16,7 +16,7 @@ public sealed class HudKeys : Component
     public BrimbleGUI? hud;
     public NoAdNotice? notice;
 
-    /// <summary>While the big win plays, its own keys skip it and the HUD's keys wait.</summary>
+    /// <summary>While the big win plays (and in the frame it ends), its own keys skip it and the HUD's keys wait.</summary>
     public BigWinShow? bigWin;
 
     protected override void Update()
@@ -28,7 +28,7 @@ public sealed class HudKeys : Component
             if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Enter)) notice.Hide();
             return;
         }
-        if (bigWin is { showing: true }) return;
+        if (bigWin is { holdsKeys: true }) return;
 
         var manager = UI_Manager.Instance;
         bool onMachine = manager is { ActivePage: UI_Manager.Page_ID.Slots };
@@ -48,5 +48,22 @@ public sealed class HudKeys : Component
         else if (input.GetKeyDown(Key.M)) press(hud.__HamburgerButton);
     }
 
-    private static void press(Button? button) => button?.Click();
+    private void press(Button? button)
+    {
+        if (button is not null && reachable(button)) button.Click();
+    }
+
+    // A key stands for a press on its button, so what covers the button for the pointer (the input overlay of an ad,
+    // a prompt, a house ad) covers it for the key too.
+    private bool reachable(Button button)
+    {
+        var rect = button.GetComponent<UiRect>();
+        if (rect is null) return true;
+        var hit = World.Ui.Raycast(World, rect.ComputeScreenRect().center);
+        for (var t = hit?.transform; t is not null; t = t.parent)
+        {
+            if (t.sceneObject == button.sceneObject) return true;
+        }
+        return false;
+    }
 }

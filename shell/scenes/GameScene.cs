@@ -59,8 +59,13 @@ public static partial class GameScene
 
         var counters = world.CreateObject("Counters");
         var scatters = counters.AddComponent<Scatters>();
+        scatters.slot = slot;
         var readouts = BuildHud(world, hudObj.transform, hud, scatters, slot);
-        if (settings.theme?.xpBase is int xpBase && readouts.leveling is { } leveling) leveling.xpBase = xpBase;
+        if (readouts.leveling is { } leveling)
+        {
+            leveling.slot = slot;
+            if (settings.theme?.xpBase is int xpBase) leveling.xpBase = xpBase;
+        }
 
         if (slot is not null)
         {
@@ -91,7 +96,7 @@ public static partial class GameScene
         gameplay.show = show;
         if (settings.theme?.bigWinTimes is int times) gameplay.bigWinTimes = times;
 
-        BuildAutoPlayRelay(hudObj, hud);
+        BuildAdsAndShop(world, canvasObj.transform, slot, hud);
 
         var keys = hudObj.AddComponent<HudKeys>();
         keys.hud = hud;
@@ -125,8 +130,8 @@ public static partial class GameScene
     /// <summary>The named machine from the shipped catalog (the game's own when the name is unknown), or null after an error line.</summary>
     private static Slot? LoadMachine(World world, string name)
     {
-        var machines = ShippedMachineCatalog.In(world);
-        var definition = machines.FirstOrDefault(d => d.name == name) ?? machines.FirstOrDefault(d => d.source == ShippedMachines.Sandcove);
+        // Only the files up to the one asked for are read: the scene shows one machine.
+        var definition = ShippedMachineCatalog.Named(world, name) ?? ShippedMachineCatalog.One(world, ShippedMachines.Sandcove);
         if (definition is null)
         {
             world.Log.Error($"No machine named '{name}' could be loaded; the game shows its controls without one.");

@@ -38,12 +38,16 @@ public sealed class BigWinShow : Component
     public float holdTime = 1.4f;
 
     private bool _showing;
+    private long _endedFrame = -1;
     private float _elapsed;
     private int _counted = -1;
     private int _burstAmount = -1;
     private readonly List<Renderer> _pictures = new();
 
     public bool showing => _showing;
+
+    /// <summary>While the show plays, and in the frame it ends: a key that skipped it out is its own, not the HUD's.</summary>
+    public bool holdsKeys => _showing || _endedFrame == Time.frameCount;
 
     public float duration => countTime + holdTime;
 
@@ -126,6 +130,7 @@ public sealed class BigWinShow : Component
 
     private void hide()
     {
+        if (_showing) _endedFrame = Time.frameCount;
         _showing = false;
         foreach (var r in _pictures) r.enabled = false;
         if (dim is not null) dim.enabled = false;

@@ -22,11 +22,14 @@ public sealed class Leveling : Component
     /// <summary>The progress bar; it carries the Leveling whose progress it shows.</summary>
     public SceneObject? xpMeter;
 
+    /// <summary>The machine; set by the scene so every component agrees, otherwise found by name on first frame.</summary>
     public Slot? slot;
 
     protected override void Start()
     {
-        slot = World.Find(MachineName)?.GetComponent<Slot>();
+        // A scene that plays another machine hands it over; looking up "Sandcove" there would find none and
+        // overwrite the stored experience from 0.
+        slot ??= World.Find(MachineName)?.GetComponent<Slot>();
         var credits = slot?.GetComponent<SlotCredits>();
         if (credits is null || !credits.persistant) return;
         computeLevel();

@@ -16,7 +16,7 @@ public sealed class Scatters : Component
 
     protected override void Start()
     {
-        slot = World.Find(Leveling.MachineName)?.GetComponent<Slot>();
+        slot ??= World.Find(Leveling.MachineName)?.GetComponent<Slot>();
         bool persistent = slot?.GetComponent<SlotCredits>()?.persistant == true;
         for (int i = 0; i < 3; i++) scatters[i] = persistent ? World.Prefs.GetInt(Keys[i], Bases[i]) : Bases[i];
         Array.Copy(Bases, scatterResets, 3);

@@ -119,4 +119,22 @@ public sealed class CountersTests : IDisposable
         Assert.Equal([1000, 10000, 100001], scatters.scatters);
         Assert.Equal(100001, _prefs.GetInt("Scatter7", 0));
     }
+
+    [Fact]
+    public void A_machine_handed_over_by_the_scene_keeps_the_stored_progress_whatever_its_name()
+    {
+        _world.Destroy(_slot.sceneObject); // no "Sandcove" in this scene
+        var other = MachineLoader.Load(_world, "machines/fruit.json");
+        _prefs.SetInt(Leveling.CurrentXPKey, 500);
+        _prefs.SetInt("Scatter5", 1234);
+        var leveling = AddLeveling();
+        leveling.slot = other;
+        var scatters = _world.CreateObject("Jackpots").AddComponent<Scatters>();
+        scatters.slot = other;
+        _world.Step();
+
+        Assert.Equal(500, leveling.currentXP);
+        Assert.Equal(500, _prefs.GetInt(Leveling.CurrentXPKey, -1));
+        Assert.Equal(1234, scatters.GetScatter(0));
+    }
 }

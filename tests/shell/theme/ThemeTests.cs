@@ -1,4 +1,5 @@
 using Sandcove.Engine.Model;
+using Sandcove.Platform.Input;
 using Sandcove.Platform.Rendering;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Theme;
@@ -92,6 +93,23 @@ public sealed class ThemeTests : IDisposable
         _rig.PressAt(new(640f, 360f));
         Assert.False(show.showing);
         Assert.False(show.animator!.GetComponent<SpriteRenderer>()!.enabled);
+    }
+
+    [Fact]
+    public void The_space_that_skips_the_big_win_out_is_not_also_a_spin()
+    {
+        Slot.raiseSpinDone(400, 20);
+        _rig.Step();
+        int before = _rig.credits.totalCredits();
+        _rig.Key(Key.Space);                                          // to the full amount
+        _rig.Key(Key.Space);                                          // and out
+        Assert.False(_rig.parts.bigWin.showing);
+        _rig.Step();
+        Assert.Equal(SlotState.ready, _rig.slot.state);
+        Assert.Equal(before, _rig.credits.totalCredits());
+
+        _rig.Key(Key.Space);                                          // the next one is the HUD's again
+        Assert.Equal(SlotState.spinning, _rig.slot.state);
     }
 
     [Fact]
