@@ -31,7 +31,15 @@ public sealed class Scatters : Component
 
     public int GetScatter(int scatter) => scatters[scatter];
 
-    public void ResetScatter(int scatter) => scatters[scatter] = scatterResets[scatter];
+    /// <summary>
+    /// Back to the base once paid, and stored at once: the pay is stored in this frame, so the counter must be
+    /// too, or a run killed before the next frame would find the jackpot paid and still there to win again.
+    /// </summary>
+    public void ResetScatter(int scatter)
+    {
+        scatters[scatter] = scatterResets[scatter];
+        World.Prefs.SetInt(Keys[scatter], scatters[scatter]);
+    }
 
     public void SaveScatters()
     {

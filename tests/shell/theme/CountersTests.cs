@@ -79,7 +79,7 @@ public sealed class CountersTests : IDisposable
     }
 
     [Fact]
-    public void A_paid_jackpot_falls_back_to_its_base_and_is_stored_with_the_next_frame()
+    public void A_paid_jackpot_falls_back_to_its_base_and_is_stored_at_once()
     {
         _prefs.SetInt("Scatter6", 12345);
         var scatters = _world.CreateObject("Jackpots").AddComponent<Scatters>();
@@ -88,8 +88,6 @@ public sealed class CountersTests : IDisposable
 
         scatters.ResetScatter(1);
         Assert.Equal(10000, scatters.GetScatter(1));
-        Assert.Equal(12345, _prefs.GetInt("Scatter6", 0));
-        _world.Step();
         Assert.Equal(10000, _prefs.GetInt("Scatter6", 0));
     }
 

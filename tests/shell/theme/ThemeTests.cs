@@ -49,6 +49,22 @@ public sealed class ThemeTests : IDisposable
         Assert.Contains(_rig.log.infos, m => m.Contains($"set: Jackpot (12) paid: {amount} matches: {coins}"));
     }
 
+    // The pay and the counter's fall back to its base were stored a frame apart: killed in between, the next
+    // start found the coins paid and the jackpot still there to be won again.
+    [Fact]
+    public void A_jackpot_paid_is_stored_with_its_counter_back_at_the_base_in_the_same_commit()
+    {
+        scatters.scatters[0] = 4321;
+        int before = _rig.credits.totalCredits(), bet = _rig.credits.totalBet();
+
+        _rig.slot.spinWithResult(JackpotGrid(5), false);
+        for (int i = 0; i < 1200 && _rig.slot.state is SlotState.spinning or SlotState.snapping; i++) _rig.Step();
+
+        Assert.Equal(SlotState.playingwins, _rig.slot.state);
+        Assert.Equal(before - bet + 4321, _rig.prefs.CommittedInt("Sandcove_creditsv1"));
+        Assert.Equal(Scatters.Bases[0], _rig.prefs.CommittedInt(Scatters.Keys[0]));
+    }
+
     [Fact]
     public void A_spin_awards_its_total_bet_as_experience_when_it_starts_and_a_refused_one_awards_none()
     {

@@ -1,0 +1,36 @@
+using Sandcove.Platform.Storage;
+
+namespace Sandcove.Tests.Engine.Support;
+
+/// <summary>
+/// A memory store that remembers what its last commit made durable: what a run killed at that moment leaves
+/// behind. <see cref="AfterKill"/> gives a fresh store holding only that, for the next start.
+/// </summary>
+public sealed class CommittedStore : MemoryPreferenceStore
+{
+    private Dictionary<string, object> _committed = new(StringComparer.Ordinal);
+
+    protected override bool Persist()
+    {
+        _committed = new Dictionary<string, object>(values, StringComparer.Ordinal);
+        return true;
+    }
+
+    public int CommittedInt(string key, int defaultValue = 0) => _committed.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public MemoryPreferenceStore AfterKill()
+    {
+        var store = new MemoryPreferenceStore();
+        foreach (var (key, value) in _committed)
+        {
+            switch (value)
+            {
+                case int i: store.SetInt(key, i); break;
+                case float f: store.SetFloat(key, f); break;
+                case string s: store.SetString(key, s); break;
+            }
+        }
+        store.Commit();
+        return store;
+    }
+}
