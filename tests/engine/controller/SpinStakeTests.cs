@@ -3,7 +3,7 @@ using static Sandcove.Tests.Engine.Controller.SpinMachine;
 
 namespace Sandcove.Tests.Engine.Controller;
 
-/// <summary>A spin pays at the bet its stake was taken at, whatever is pressed while its reels turn.</summary>
+/// <summary>A spin pays what it won at the bet its stake was taken at, whatever is pressed while its reels turn and however large a re-priced win is.</summary>
 [Collection("Machine")]
 public sealed class SpinStakeTests
 {
@@ -30,5 +30,26 @@ public sealed class SpinStakeTests
 
         Assert.Equal(Start - bet + 15 * bet, fx.credits.totalCredits());
         Assert.Equal((index, bet), (fx.credits.betPerLineIndex, fx.credits.betPerLine));
+    }
+
+    // A listener's re-price (a grown jackpot counter) plus the other wins of the spin once wrapped the total
+    // below 0, and the spin paid nothing at all.
+    [Fact]
+    public void A_re_priced_win_too_large_for_the_total_pays_up_to_the_ceiling_instead_of_wrapping()
+    {
+        using var fx = Create();
+        fx.credits.setCredits(Start);
+        bool first = true;
+        Slot.OnLineWinComputed += win =>
+        {
+            if (first) win.setPaid(int.MaxValue - 2);
+            first = false;
+        };
+
+        fx.slot.spinWithResult(Paying, false);
+        Settle(fx);
+
+        Assert.Equal(SlotState.playingwins, fx.slot.state);
+        Assert.Equal(Sandcove.Engine.Credits.SlotCredits.BalanceCeiling, fx.credits.totalCredits());
     }
 }

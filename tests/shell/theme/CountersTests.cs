@@ -104,6 +104,23 @@ public sealed class CountersTests : IDisposable
         Assert.Equal(100000, _prefs.GetInt("Scatter7", 0));
     }
 
+    // A counter is paid in place of the pay table: one below its base (a damaged store) paid a negative jackpot
+    // that took coins from the other wins of the spin.
+    [Theory]
+    [InlineData(-50000, 1000, 1)]
+    [InlineData(999, 1000, 1)]
+    [InlineData(1000, 1000, 0)]
+    public void A_stored_counter_below_its_base_is_read_as_the_base_with_one_error_line(int stored, int expected, int errors)
+    {
+        _prefs.SetInt("Scatter5", stored);
+        var scatters = _world.CreateObject("Jackpots").AddComponent<Scatters>();
+        _world.Step();
+
+        Assert.Equal(expected, scatters.GetScatter(0));
+        var log = (Sandcove.Platform.Logging.MemoryLog)_world.Log;
+        Assert.Equal(errors, log.errors.Count(e => e.Contains("Scatter5")));
+    }
+
     [Fact]
     public void A_draw_above_9950_creeps_the_drawn_counter_by_one()
     {
