@@ -193,4 +193,26 @@ public class SlotManagerTests
         Assert.Null(manager.slot);
         Assert.Contains(((Sandcove.Platform.Logging.MemoryLog)world.Log).errors, e => e.Contains("nowhere"));
     }
+
+    // The carried balance was brought up to date only in the next frame's update, after the commit that cleared
+    // the spin's unsettled stake: killed in between, the next start gave back the stake of a spin already lost.
+    [Fact]
+    public void The_carried_balance_is_stored_with_the_spin_s_outcome_in_the_same_commit()
+    {
+        var store = new CommittedStore();
+        var (world, manager) = launcher(new World(new WorldOptions { prefs = store }));
+        using var _ = world;
+        manager.loadSlot("fruit");
+        world.Step();
+        var slot = manager.slot!;
+        slot.refs.credits.setCredits(1000);
+        world.Step();
+
+        slot.spin(false);
+        for (int i = 0; i < 1200 && slot.state is SlotState.spinning or SlotState.snapping; i++) world.Step();
+
+        Assert.Equal(SlotState.ready, slot.state); // no sets: every spin loses
+        Assert.Equal(999, store.CommittedInt(SlotManager.CreditsKey));
+        Assert.Equal(0, store.CommittedInt("Fruit_pendingStake"));
+    }
 }
