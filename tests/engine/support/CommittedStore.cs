@@ -18,6 +18,8 @@ public sealed class CommittedStore : MemoryPreferenceStore
 
     public int CommittedInt(string key, int defaultValue = 0) => _committed.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
+    public string CommittedString(string key) => _committed.TryGetValue(key, out var v) && v is string t ? t : "";
+
     public MemoryPreferenceStore AfterKill()
     {
         var store = new MemoryPreferenceStore();
