@@ -1,3 +1,4 @@
+using Sandcove.Engine.Credits;
 using Sandcove.Engine.Model;
 using Sandcove.Platform.Gui;
 using Sandcove.Platform.Rendering;
@@ -154,10 +155,14 @@ public sealed class SlotManager : Component
     {
         if (slot is { destroyed: false } m && m.refs.credits is { } machineCredits)
         {
-            credits = (int)Math.Min(int.MaxValue, (long)machineCredits.totalCredits() + machineCredits.pendingStake);
+            credits = carried(machineCredits);
             saveCredits();
         }
     }
+
+    /// <summary>What a machine playing on the carried balance holds for the player: its balance, a win still counting and an unsettled stake.</summary>
+    public static int carried(SlotCredits machineCredits) =>
+        (int)Math.Min(int.MaxValue, (long)machineCredits.totalCredits() + machineCredits.pendingStake);
 
     public void saveCredits()
     {
