@@ -57,12 +57,20 @@ public sealed class ThemeTests : IDisposable
         scatters.scatters[0] = 4321;
         int before = _rig.credits.totalCredits(), bet = _rig.credits.totalBet();
 
+        // Killed after any frame, the store holds the spin unplayed (its stake to give back) or fully paid.
         _rig.slot.spinWithResult(JackpotGrid(5), false);
-        for (int i = 0; i < 1200 && _rig.slot.state is SlotState.spinning or SlotState.snapping; i++) _rig.Step();
+        for (int i = 0; i < 600 && (_rig.slot.state is SlotState.spinning or SlotState.snapping || _rig.credits.creditsTween is not null); i++)
+        {
+            _rig.Step();
+            int held = _rig.prefs.CommittedInt("Sandcove_creditsv1") + _rig.prefs.CommittedInt("Sandcove_pendingStake");
+            if (held == before) continue;
+            Assert.Equal(before - bet + 4321, held);
+            Assert.Equal(Scatters.Bases[0], _rig.prefs.CommittedInt(Scatters.Keys[0]));
+        }
 
         Assert.Equal(SlotState.playingwins, _rig.slot.state);
         Assert.Equal(before - bet + 4321, _rig.prefs.CommittedInt("Sandcove_creditsv1"));
-        Assert.Equal(Scatters.Bases[0], _rig.prefs.CommittedInt(Scatters.Keys[0]));
+        Assert.Equal(0, _rig.prefs.CommittedInt("Sandcove_pendingStake"));
     }
 
     [Fact]
