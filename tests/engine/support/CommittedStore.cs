@@ -20,10 +20,21 @@ public sealed class CommittedStore : MemoryPreferenceStore
 
     public string CommittedString(string key) => _committed.TryGetValue(key, out var v) && v is string t ? t : "";
 
+    /// <summary>What the last commit made durable, as a copy that later play does not change.</summary>
+    public IReadOnlyDictionary<string, object> Committed() => new Dictionary<string, object>(_committed, StringComparer.Ordinal);
+
     public MemoryPreferenceStore AfterKill()
     {
         var store = new MemoryPreferenceStore();
-        foreach (var (key, value) in _committed)
+        Load(store, _committed);
+        store.Commit();
+        return store;
+    }
+
+    /// <summary>Writes <paramref name="saved"/> into <paramref name="store"/>, each value as the kind it was stored as.</summary>
+    public static void Load(IPreferenceStore store, IReadOnlyDictionary<string, object> saved)
+    {
+        foreach (var (key, value) in saved)
         {
             switch (value)
             {
@@ -32,7 +43,5 @@ public sealed class CommittedStore : MemoryPreferenceStore
                 case string s: store.SetString(key, s); break;
             }
         }
-        store.Commit();
-        return store;
     }
 }
