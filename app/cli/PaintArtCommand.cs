@@ -3,7 +3,7 @@ using Sandcove.App.Art;
 
 namespace Sandcove.App.Cli;
 
-/// <summary>`sandcove paint-art`: repaints the machines' pictures (symbols, backgrounds, boxes) and the HUD's into content/art.</summary>
+/// <summary>`sandcove paint-art`: repaints the machines' pictures (symbols, backgrounds, boxes), the HUD's and the shop's packs into content/art.</summary>
 internal static class PaintArtCommand
 {
     public static Command Create()
@@ -19,6 +19,7 @@ internal static class PaintArtCommand
             string folder = parsed.GetValue(output) ?? Path.Combine(RepositoryContent.Folder(), "art");
             int n = Pictures.WriteAll(folder);
             n += HudArt.WriteAll(folder);
+            n += ShopPictures.WriteAll(folder);
             parsed.InvocationConfiguration.Output.WriteLine($"{n} pictures written to {folder}");
             return ExitCodes.Ok;
         });

@@ -47,9 +47,17 @@ internal static class SendMessageCommand
             if (parsed.GetValue(body) is string text) entries["body"] = text;
             string folder = parsed.GetValue(dataDir) ?? DataPaths.FromEnvironment().dataFolder;
             string inbox = InboxFolders.Of(folder);
+            string json = Json(entries);
+            // The game refuses a larger file; saying "sent" for it would promise a message that never shows.
+            int size = Encoding.UTF8.GetByteCount(json);
+            if (size > DesktopPushMessaging.DefaultMaxBytes)
+            {
+                parsed.InvocationConfiguration.Error.WriteLine($"The message is {size} bytes; the game takes messages of at most {DesktopPushMessaging.DefaultMaxBytes} bytes.");
+                return ExitCodes.Failure;
+            }
             try
             {
-                string path = InboxFolders.Drop(inbox, Json(entries), DateTime.UtcNow);
+                string path = InboxFolders.Drop(inbox, json, DateTime.UtcNow);
                 parsed.InvocationConfiguration.Output.WriteLine($"Message sent: {path}");
                 return ExitCodes.Ok;
             }

@@ -55,13 +55,18 @@ internal static class SoakCommand
         var lines = SimulateCommand.LinesOption();
         var bet = SimulateCommand.BetIndexOption();
         bet.Description = "Index of the bet per line in the machine's list of bets (default: the machine's own bet).";
+        var game = new Option<bool>("--game")
+        {
+            Description = "Play the whole game scene (ads, prompts, shop, daily reward) instead of the bare machine, answering every prompt at random.",
+        };
         var command = new Command("soak", "Play a machine headless for many spins and check it after every spin; exits 1 on any violation.")
         {
-            machine, spins, seed, lines, bet,
+            machine, spins, seed, lines, bet, game,
         };
-        command.SetAction(parsed => Run(
-            parsed.GetValue(machine)!, parsed.GetValue(spins) ?? DefaultSpins, parsed.GetValue(seed),
-            parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error, parsed.GetValue(lines), parsed.GetValue(bet)));
+        command.SetAction(parsed => parsed.GetValue(game)
+            ? GameSoakCommand.Run(parsed.GetValue(spins) ?? DefaultSpins, parsed.GetValue(seed), parsed.InvocationConfiguration.Output)
+            : Run(parsed.GetValue(machine)!, parsed.GetValue(spins) ?? DefaultSpins, parsed.GetValue(seed),
+                parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error, parsed.GetValue(lines), parsed.GetValue(bet)));
         return command;
     }
 

@@ -1,4 +1,7 @@
 using Sandcove.Engine.Random;
+using Sandcove.Platform.Ads;
+using Sandcove.Platform.Content;
+using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.Analytics;
 using Sandcove.Platform.App;
 using Sandcove.Platform.Audio;
@@ -8,25 +11,31 @@ using Sandcove.Platform.Random;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Storage;
 using Sandcove.Platform.Time;
+using Sandcove.Shell.Ads;
+using Sandcove.Shell.Settings;
+using Sandcove.Shell.Shop;
 
 namespace Sandcove.App.Host;
 
 /// <summary>
 /// One run of the game: the log, the world with the desktop's services (preference store, application services,
-/// audio, analytics, the message inbox, the time service) and the first scene loaded. Disposing it closes the store,
-/// the inbox watcher, the analytics file (writing what is queued), the time service, the audio backend and the log,
-/// in that order: the log last, since the others may still report to it.
+/// audio, analytics, the message inbox, the time service, the house-ad network and the coin store) and the first
+/// scene loaded. Disposing it stops the ad network's thread, then closes the store, the inbox watcher, the
+/// analytics file (writing what is queued), the time service, the audio backend and the log, in that order: the
+/// log last, since the others may still report to it.
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
     private readonly FileLog _log;
     private readonly IAudioBackend? _audio;
+    private readonly DesktopAdNetwork _ads;
     private readonly IDisposable[] _services;
 
-    private GameWorld(FileLog log, IAudioBackend? audio, World world, params IDisposable[] services)
+    private GameWorld(FileLog log, IAudioBackend? audio, DesktopAdNetwork ads, World world, params IDisposable[] services)
     {
         _log = log;
         _audio = audio;
+        _ads = ads;
         _services = services;
         this.world = world;
     }
@@ -55,11 +64,20 @@ internal sealed class GameWorld : IDisposable
         log.Info($"Sandcove {application.version} starting {(options.headless ? "headless" : "in a window")}; preferences in {prefs.path}");
         storeLog.Release(log);
         var audio = openAudio?.Invoke(log);
+        // The ad network and the store are made before the world, from the settings file read quietly here; the
+        // scene reads it again through the world and logs what is wrong with it.
+        var content = new ContentLibrary();
+        var settings = ReadSettings(content);
+        var ads = new DesktopAdNetwork(AdsConfig.From(settings.ads), AdsConfig.Creatives(settings.ads), options.seed);
+        var store = new DesktopStore(ShopCatalogue.From(settings.shop), prefs);
         var messaging = new DesktopPushMessaging(InboxFolders.Of(folder), log);
         var analytics = new DesktopAnalytics(paths.stateFolder, log);
         var timeService = new DesktopTimeService();
         var world = new World(new WorldOptions
         {
+            content = content,
+            ads = ads,
+            store = store,
             clock = clock,
             log = log,
             prefs = prefs,
@@ -81,7 +99,7 @@ internal sealed class GameWorld : IDisposable
             first = Scenes.SceneCatalog.MachineScene;
         }
         world.Scenes.LoadSceneNow(first);
-        return new GameWorld(log, audio, world, messaging, analytics, timeService);
+        return new GameWorld(log, audio, ads, world, messaging, analytics, timeService);
     }
 
     /// <summary>Runs the quit hooks, commits the store and notes the end in the log.</summary>
@@ -91,8 +109,21 @@ internal sealed class GameWorld : IDisposable
         _log.Info($"Sandcove stopped after {world.Time.frameCount} frames");
     }
 
+    private static GameFile ReadSettings(ContentLibrary content)
+    {
+        try
+        {
+            return GameSettings.Parse(content.ReadText(GameSettings.FileName)).file;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return new GameFile();
+        }
+    }
+
     public void Dispose()
     {
+        _ads.Dispose();
         world.Dispose();
         foreach (var service in _services) service.Dispose();
         (_audio as IDisposable)?.Dispose();

@@ -204,6 +204,8 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
         {
             var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
             using var doc = JsonDocument.ParseValue(ref reader);
+            // Anything after the object makes the file something else; reading on throws for it.
+            reader.Read();
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = $"it holds a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of strings";
@@ -224,6 +226,12 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
         catch (JsonException e)
         {
             problem = $"it is not JSON ({e.Message})";
+            return null;
+        }
+        catch (InvalidOperationException e)
+        {
+            // A string that is not valid text (broken UTF-8, half a surrogate pair) can't be read as one.
+            problem = $"it holds text that is not valid ({e.Message})";
             return null;
         }
     }

@@ -1,9 +1,11 @@
+using Sandcove.Platform.Ads;
 using Sandcove.Platform.Analytics;
 using Sandcove.Platform.App;
 using Sandcove.Platform.Audio;
 using Sandcove.Platform.Input;
 using Sandcove.Platform.Jobs;
 using Sandcove.Platform.Logging;
+using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.Messaging;
 using Sandcove.Platform.Random;
 using Sandcove.Platform.Rendering;
@@ -25,6 +27,8 @@ public sealed class WorldOptions
     public IApplicationServices? application { get; init; }
     public IAudioBackend? audio { get; init; }
     public Content.ContentLibrary? content { get; init; }
+    public IAdNetwork? ads { get; init; }
+    public IStoreService? store { get; init; }
     public IWallClock? wallClock { get; init; }
     public ITimeService? timeService { get; init; }
     public IAnalytics? analytics { get; init; }
@@ -56,6 +60,9 @@ public sealed class World : IDisposable
         Application = options.application ?? new RecordingApplicationServices();
         Audio = options.audio;
         Content = options.content ?? new Content.ContentLibrary();
+        Ads = options.ads ?? new MemoryAdNetwork();
+        // The store's ledger lives in the preference store when that can hold one.
+        Store = options.store ?? new MemoryStore(ledger: Prefs as IPurchaseLedger);
         WallClock = options.wallClock ?? new ManualWallClock();
         TimeService = options.timeService ?? new ScriptedTimeService();
         Analytics = options.analytics ?? new RecordingAnalytics(() => Time.realtimeSinceStartup);
@@ -74,6 +81,8 @@ public sealed class World : IDisposable
     public IApplicationServices Application { get; }
     public IAudioBackend? Audio { get; set; }
     public Content.ContentLibrary Content { get; }
+    public IAdNetwork Ads { get; }
+    public IStoreService Store { get; }
 
     /// <summary>The device's calendar clock; its owner can set it, so rewards never trust it.</summary>
     public IWallClock WallClock { get; }

@@ -1,7 +1,7 @@
 namespace Sandcove.Platform.Storage;
 
 /// <summary>A preference store that lives only in memory; for tests and throw-away runs.</summary>
-public class MemoryPreferenceStore : IPreferenceStore
+public partial class MemoryPreferenceStore : IPreferenceStore, IPurchaseLedger
 {
     protected readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 

@@ -167,6 +167,7 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
             PreferenceTable.Execute(db, "PRAGMA synchronous = NORMAL");
             PreferenceTable.Execute(db, PreferenceTable.Create);
             PreferenceTable.Load(db, values);
+            OpenLedger(db);
             // A file SQLite could open only for reading (no write permission) and one another program holds
             // are found here, at the start, not at the first save: taking the write lock once proves it.
             if (SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") == 1)
@@ -218,6 +219,7 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
         if (_db is null)
         {
             _changes.Clear();
+            _completions.Clear();
             _cleared = false;
             return true;
         }
@@ -225,6 +227,7 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
         {
             using var tx = _db.BeginTransaction();
             if (_cleared) Run(_deleteAll!, tx);
+            WriteCompletions(tx);
             foreach (var (key, value) in _changes)
             {
                 if (value is null)
@@ -252,6 +255,7 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
             return false;
         }
         _changes.Clear();
+        _completions.Clear();
         _cleared = false;
         if (_failing) _log.Info($"The preferences are being saved to {path} again.");
         _failing = false;
@@ -273,6 +277,8 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
         _upsert?.Dispose();
         _delete?.Dispose();
         _deleteAll?.Dispose();
+        _insertPurchase?.Dispose();
+        _completePurchase?.Dispose();
         _db?.Dispose();
         _db = null;
         base.Dispose();

@@ -65,7 +65,8 @@ public sealed partial class AudioManager
 
     /// <summary>
     /// Restores each channel whose volume was stored. A mute switch never touched has no key; it reads as
-    /// sounding, so a player who only moved a bar does not come back to a silent channel.
+    /// sounding, so a player who only moved a bar does not come back to a silent channel. A channel muted
+    /// without its bar ever moving has only its mute key, and comes back muted at its default volume.
     /// </summary>
     public void InitializeAudioSettingsFromSave()
     {
@@ -80,6 +81,11 @@ public sealed partial class AudioManager
             SetGlobalMute(muted);
             if (muted) page?.__MasterVolumeMuteToggle?.SetIsOnWithoutNotify(false);
         }
+        else if (MutedAlone(GlobalMuteKey))
+        {
+            SetGlobalMute(true);
+            SettingsPage()?.__MasterVolumeMuteToggle?.SetIsOnWithoutNotify(false);
+        }
         if (prefs.HasKey(AmbientVolumeKey))
         {
             float v = prefs.GetFloat(AmbientVolumeKey);
@@ -89,6 +95,11 @@ public sealed partial class AudioManager
             bool muted = prefs.GetInt(AmbientMuteKey, _muteOff) == _muteOn;
             SetAmbientMute(muted);
             if (muted) page?.__AmbientVolumeMuteToggle?.SetIsOnWithoutNotify(false);
+        }
+        else if (MutedAlone(AmbientMuteKey))
+        {
+            SetAmbientMute(true);
+            SettingsPage()?.__AmbientVolumeMuteToggle?.SetIsOnWithoutNotify(false);
         }
         if (prefs.HasKey(FXVolumeKey))
         {
@@ -100,7 +111,14 @@ public sealed partial class AudioManager
             SetFXMute(muted);
             if (muted) page?.__EffectsVolumeMuteToggle?.SetIsOnWithoutNotify(false);
         }
+        else if (MutedAlone(FXMuteKey))
+        {
+            SetFXMute(true);
+            SettingsPage()?.__EffectsVolumeMuteToggle?.SetIsOnWithoutNotify(false);
+        }
     }
+
+    private bool MutedAlone(string muteKey) => World.Prefs.GetInt(muteKey, _muteOff) == _muteOn;
 
     private static bool InRange(float v) => v >= 0f && v <= 1f; // false for NaN too
 

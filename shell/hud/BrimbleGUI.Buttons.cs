@@ -125,7 +125,11 @@ public sealed partial class BrimbleGUI
     }
 
     /// <summary>Coins for watching an advertisement; with no advertising in this build, the no-ad notice.</summary>
-    public void HandleWatchAdForCoinButton() => __noAdNotice?.Show();
+    public void HandleWatchAdForCoinButton()
+    {
+        if (Ads.AdManager.Instance is { destroyed: false } ads && ReferenceEquals(ads.World, World)) ads.HandleWatchAdForCoin();
+        else __noAdNotice?.Show();
+    }
 
     /// <summary>The page, or back to the machine when that page is the one shown.</summary>
     private static void toggleTo(UI_Manager.Page_ID page)

@@ -22,8 +22,8 @@ public static partial class InfoPageView
     private const float RuleText = 16f;
     private const float RulePicture = 26f;
 
-    // Digit groups with commas, as the HUD shows amounts (the invariant format groups like en-US).
-    private static readonly CultureInfo Numbers = CultureInfo.InvariantCulture;
+    // Digit groups in the player's number format, as the HUD shows amounts; read when the page is built.
+    private static CultureInfo Numbers => CultureInfo.CurrentCulture;
 
     private readonly record struct PayRowText(int matches, string text, bool jackpot);
 
@@ -131,8 +131,10 @@ public static partial class InfoPageView
         bool jackpot = SetName(m, set) == JackpotSet;
         for (int matches = pays.Count; matches >= 1; matches--)
         {
+            // A count the table leaves at nothing makes no win, so there is no win for the jackpot to re-price either.
+            if (pays[matches - 1] <= 0) continue;
             if (jackpot && matches is >= 5 and <= 7) rows.Add(new PayRowText(matches, GameScene.JackpotNames[matches - 5], true));
-            else if (pays[matches - 1] > 0) rows.Add(new PayRowText(matches, pays[matches - 1].ToString("N0", Numbers), false));
+            else rows.Add(new PayRowText(matches, pays[matches - 1].ToString("N0", Numbers), false));
         }
         return rows;
     }

@@ -1,9 +1,12 @@
+using Sandcove.Engine.Credits;
 using Sandcove.Engine.Model;
 using Sandcove.Platform.Scene;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Audio;
 using Sandcove.Shell.Daily;
 using Sandcove.Shell.Pages;
+using Sandcove.Shell.Ads;
+using Sandcove.Shell.Shop;
 
 namespace Sandcove.Shell.Scenes;
 
@@ -19,11 +22,20 @@ public static partial class GameScene
 
     private static void BuildSettingsPage(World world, Transform canvas) => SettingsMenu.Build(world, canvas);
 
-    private static void BuildShopPage(World world, Transform canvas) =>
-        CardPage.Build(world, canvas, UI_Manager.Page_ID.Shop, "COIN SHOP", "Coin packs will be offered here.");
+    private static void BuildShopPage(World world, Transform canvas) => IAPStoreMenu.Build(world, canvas);
 
     private static void BuildDailyRewardPage(World world, Transform canvas) => DailyRewardPage.Build(world, canvas);
 
-    // Until the advertising component, which asks for the next automatic spin itself, is in the scene.
-    private static void BuildAutoPlayRelay(SceneObject hudObj, BrimbleGUI hud) => hudObj.AddComponent<AutoPlayRelay>().hud = hud;
+    // The ads ask for the next automatic spin themselves (or show an advertisement instead), with the coin shop's manager.
+    // They are handed the machine and the HUD the scene made, so coins won from ads or bought are paid into the
+    // machine in play even when the settings name one the game does not know.
+    private static void BuildAdsAndShop(World world, Transform canvas, Slot? slot, BrimbleGUI hud)
+    {
+        var parts = AdsAndShop.Install(world, canvas);
+        var credits = slot?.GetComponent<SlotCredits>();
+        parts.ads.__slotCredits = credits;
+        parts.ads.__guiRef = hud;
+        parts.shop.slotCreditsRef = credits;
+        parts.shop.slotGUI = hud;
+    }
 }

@@ -96,7 +96,7 @@ public static partial class GameScene
         gameplay.show = show;
         if (settings.theme?.bigWinTimes is int times) gameplay.bigWinTimes = times;
 
-        BuildAutoPlayRelay(hudObj, hud);
+        BuildAdsAndShop(world, canvasObj.transform, slot, hud);
 
         var keys = hudObj.AddComponent<HudKeys>();
         keys.hud = hud;

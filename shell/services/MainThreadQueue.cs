@@ -23,6 +23,21 @@ public sealed class MainThreadQueue : Component
         Instance = this;
     }
 
+    /// <summary>
+    /// The scene's queue: the live one, or one already added to the scene being built (not awake yet), or a new one
+    /// on <paramref name="host"/>. Installers that each need a queue share one this way.
+    /// </summary>
+    public static MainThreadQueue EnsureIn(World world, SceneObject host)
+    {
+        if (Instance is { destroyed: false } live && ReferenceEquals(live.World, world) && !live.sceneObject.destroyRequested) return live;
+        foreach (var root in world.Roots)
+        {
+            if (root.destroyRequested) continue;
+            foreach (var queue in root.GetComponentsInChildren<MainThreadQueue>()) return queue;
+        }
+        return host.AddComponent<MainThreadQueue>();
+    }
+
     /// <summary>Queues a job for the main thread; safe from any thread.</summary>
     public void AddJob(Action job)
     {

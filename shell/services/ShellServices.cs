@@ -28,9 +28,7 @@ public static class ShellServices
         var daily = file.daily;
         DailyTracker.Use(world, daily?.host, daily?.timeoutSeconds is double s ? TimeSpan.FromSeconds(s) : null);
 
-        MainThreadQueue? queue = null;
-        if (MainThreadQueue.Instance is not { destroyed: false } live || !ReferenceEquals(live.World, world) || live.sceneObject.destroyRequested)
-            queue = host.AddComponent<MainThreadQueue>();
+        var queue = MainThreadQueue.EnsureIn(world, host);
 
         var audioObj = Child(world, host, "Audio");
         var ambientSource = audioObj.AddComponent<AudioSource>();

@@ -12,6 +12,8 @@ public sealed class GameFile
 {
     public HudSection? hud { get; set; }
     public PreloadSection? preload { get; set; }
+    public AdsSection? ads { get; set; }
+    public ShopSection? shop { get; set; }
     public AudioSection? audio { get; set; }
     public DailySection? daily { get; set; }
     public AnalyticsSection? analytics { get; set; }

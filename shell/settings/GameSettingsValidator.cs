@@ -20,6 +20,8 @@ public sealed partial class GameSettingsValidator
         v.Unknown("", file.unknownKeys);
         v.CheckHud();
         v.CheckPreload();
+        v.CheckAds();
+        v.CheckShop();
         v.CheckAudio();
         v.CheckDaily();
         v.CheckAnalytics();

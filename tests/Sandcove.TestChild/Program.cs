@@ -7,6 +7,7 @@ public static class Program
     {
         ["prefs-counter"] = ("prefs-counter DIR [FRAMES]", PrefsCounter.Run),
         ["credits-countoff"] = ("credits-countoff DIR [WIN]", CreditsCountOff.Run),
+        ["purchases"] = ("purchases DIR", PurchaseLoop.Run),
         ["spin-interrupted"] = ("spin-interrupted DIR", SpinInterrupted.Run),
     };
 

@@ -47,6 +47,17 @@ public sealed class ServiceCommandsTests
     }
 
     [Fact]
+    public void Send_message_refuses_a_message_larger_than_the_game_takes_instead_of_saying_it_was_sent()
+    {
+        using var dir = new TempDir();
+        var (code, output, error) = Run("send-message", "--data-dir", dir.path, "--body", new string('x', DesktopPushMessaging.DefaultMaxBytes));
+        Assert.Equal(ExitCodes.Failure, code);
+        Assert.DoesNotContain("sent", output);
+        Assert.Contains("at most", error);
+        Assert.False(Directory.Exists(InboxFolders.Of(dir.path)));
+    }
+
+    [Fact]
     public void Analytics_sums_up_wins_losses_credits_won_menu_time_and_events_by_name()
     {
         using var dir = new TempDir();

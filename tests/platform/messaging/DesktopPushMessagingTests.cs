@@ -107,6 +107,31 @@ public sealed class DesktopPushMessagingTests
         Assert.Equal(["ok"], run.bodies);
     }
 
+    public static TheoryData<byte[], string> BrokenText => new()
+    {
+        { "{\"body\":\""u8.ToArray().Concat(new byte[] { 0xFF, 0xFE }).Concat("\"}"u8.ToArray()).ToArray(), "not valid" },
+        { """{"body":"half a pair \ud83d"}"""u8.ToArray(), "not valid" },
+        { """{"body":"fine"} and then some"""u8.ToArray(), "not JSON" },
+    };
+
+    /// <summary>Such a file once threw on the inbox's thread, which took the whole game down, at every start.</summary>
+    [Theory]
+    [MemberData(nameof(BrokenText))]
+    public void A_file_with_broken_text_or_more_than_one_object_is_refused_and_the_inbox_goes_on(byte[] content, string why)
+    {
+        using var dir = new TempDir();
+        string inbox = dir["inbox"];
+        Directory.CreateDirectory(inbox);
+        File.WriteAllBytes(Path.Combine(inbox, "a-broken.json"), content);
+        File.WriteAllText(Path.Combine(inbox, "b-fine.json"), """{"body":"ok"}""");
+
+        using var run = new Run(inbox);
+        run.WaitFor(() => Files(Path.Combine(inbox, "rejected")) == 1 && Files(Path.Combine(inbox, "read")) == 1);
+
+        Assert.Contains(why, Assert.Single(run.log.warnings));
+        Assert.Equal(["ok"], run.bodies);
+    }
+
     [Fact]
     public void Files_being_written_are_left_alone_until_renamed_into_place()
     {

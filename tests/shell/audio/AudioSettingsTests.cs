@@ -187,6 +187,34 @@ public sealed class AudioSettingsTests
     [InlineData(Channel.Master)]
     [InlineData(Channel.Ambient)]
     [InlineData(Channel.Effects)]
+    public void A_channel_muted_without_its_bar_ever_moving_is_still_muted_after_a_restart(Channel c)
+    {
+        var store = new MemoryPreferenceStore();
+        float before;
+        using (var first = new ShellScene(store))
+        {
+            first.Show(UI_Manager.Page_ID.AudioSettingsMenu);
+            first.Click(Controls(first.settings, c).toggle);
+            before = State(first.sound, c).volume;
+        }
+        Assert.False(store.HasKey(Keys(c).volume));
+
+        using var again = new ShellScene(store);
+        Assert.Equal((before, true), State(again.sound, c));
+        Assert.Equal(0f, Audible(again, c));
+        Assert.False(Controls(again.settings, c).toggle.isOn);
+        Assert.False(store.HasKey(Keys(c).volume));
+        // Moving the bar then sounds it again, as it does in the run that muted it.
+        again.Show(UI_Manager.Page_ID.AudioSettingsMenu);
+        again.Drag(Controls(again.settings, c).bar, 0.5f);
+        Assert.False(State(again.sound, c).muted);
+        Assert.True(Controls(again.settings, c).toggle.isOn);
+    }
+
+    [Theory]
+    [InlineData(Channel.Master)]
+    [InlineData(Channel.Ambient)]
+    [InlineData(Channel.Effects)]
     public void A_volume_stored_without_its_mute_key_comes_back_sounding(Channel c)
     {
         var store = new MemoryPreferenceStore();

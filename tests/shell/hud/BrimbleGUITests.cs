@@ -171,14 +171,20 @@ public sealed class BrimbleGUITests : IDisposable
     }
 
     [Fact]
-    public void Watching_an_ad_for_coins_shows_the_no_video_notice_until_it_is_closed()
+    public void The_free_coins_button_offers_the_loaded_ad_and_shows_the_no_ad_notice_without_one()
     {
+        var ads = Sandcove.Shell.Ads.AdManager.Instance!;
         _rig.Press(_rig.hud.__WatchAdForCoinButton);
-        Assert.True(_rig.parts.notice.shown);
-        _rig.Key(Key.Space);                                          // the notice holds the keys
-        Assert.Equal(SlotState.ready, _rig.slot.state);
-        _rig.Key(Key.Escape);
-        Assert.False(_rig.parts.notice.shown);
+        Assert.True(ads.__rewardForCoinAdPrompt!.isShown);
+        Assert.False(ads.__goToShopButton!.sceneObject.activeSelf);   // the shop button comes only when out of credits
+        ads.__rewardForCoinAdPrompt.__NoButton!.Click();
+
+        ads.freeCoinsRewardAd!.Show();                                // taken: no other is loaded
+        _rig.world.Destroy(_rig.world.Find("House Ad"));               // its screen out of the way of the HUD
+        _rig.Step();
+        _rig.Press(_rig.hud.__WatchAdForCoinButton);
+        Assert.False(ads.__rewardForCoinAdPrompt.isShown);
+        Assert.True(ads.__noAvailableAd!.isShown);
     }
 
     private static CultureInfo Culture(string groupSeparator)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sandcove.Engine.Content;
 using Sandcove.Engine.Model;
 using Sandcove.Engine.Presentation;
@@ -28,9 +29,10 @@ public sealed class InfoPageTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private (Slot slot, InfoPage page) Open(string machineFile)
+    private (Slot slot, InfoPage page) Open(string machineFile, Action<Slot>? edit = null)
     {
         var slot = MachineLoader.Load(_world, machineFile);
+        edit?.Invoke(slot);
         var canvas = _world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>().scaleMode = CanvasScaleMode.ShrinkToFit;
         _world.CreateObject("Pages").AddComponent(new UI_Manager { __StartingPage = Page_ID.InfoPage, ActivePage = Page_ID.InfoPage });
@@ -118,6 +120,37 @@ public sealed class InfoPageTests : IDisposable
         var jackpot = Named(page.__rulesImage.sceneObject, "Set").Single(t => t.GetComponentsInChildren<UiText>().Any(x => x.text == "Jackpot"));
         var pays = jackpot.GetComponentsInChildren<UiText>().Where(x => x.sceneObject.name.StartsWith("Pay")).Select(x => (x.sceneObject.name, x.text));
         Assert.Equal([("Pay7", "GRAND"), ("Pay6", "MAJOR"), ("Pay5", "MINI")], pays);
+    }
+
+    [Fact]
+    public void A_jackpot_count_the_pay_table_leaves_at_nothing_is_not_offered_as_a_jackpot()
+    {
+        // Five coins paying nothing make no win, so no jackpot can be paid for them.
+        var (_, page) = Open(ShippedMachines.Sandcove, m => m.setPays[m.symbolSetNames.IndexOf(InfoPageView.JackpotSet)].pays[4] = 0);
+        var jackpot = Named(page.__rulesImage!.sceneObject, "Set").Single(t => t.GetComponentsInChildren<UiText>().Any(x => x.text == "Jackpot"));
+        var pays = jackpot.GetComponentsInChildren<UiText>().Where(x => x.sceneObject.name.StartsWith("Pay")).Select(x => (x.sceneObject.name, x.text));
+        Assert.Equal([("Pay7", "GRAND"), ("Pay6", "MAJOR")], pays);
+    }
+
+    [Fact]
+    public void Pays_are_grouped_in_the_players_number_format_as_the_HUD_shows_amounts()
+    {
+        var saved = CultureInfo.CurrentCulture;
+        try
+        {
+            var dots = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+            dots.NumberFormat.NumberGroupSeparator = ".";
+            dots.NumberFormat.NumberDecimalSeparator = ",";
+            CultureInfo.CurrentCulture = dots;
+            var (_, page) = Open(ShippedMachines.Sandcove);
+            var texts = page.__rulesImage!.sceneObject.GetComponentsInChildren<UiText>(includeInactive: true).Select(t => t.text).ToList();
+            Assert.Contains("3.000", texts);
+            Assert.DoesNotContain("3,000", texts);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
     }
 
     /// <summary>Every drawn element of the shown screen lies inside the card, and no label is wider than its box or below the smallest size.</summary>

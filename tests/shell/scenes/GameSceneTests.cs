@@ -1,10 +1,15 @@
 using Sandcove.Engine.Model;
+using Sandcove.Platform.Analytics;
 using Sandcove.Platform.Input;
+using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Scene;
+using Sandcove.Shell.Ads;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Scenes;
+using Sandcove.Shell.Settings;
+using Sandcove.Shell.Shop;
 using Sandcove.Shell.Theme;
 using Sandcove.Tests.Shell.Support;
 
@@ -24,6 +29,8 @@ public sealed class GameSceneTests
         Assert.Same(rig.slot, rig.world.FindObjectOfType<Scatters>()!.slot);
         Assert.Same(rig.slot, rig.world.FindObjectOfType<SandcoveGUI>()!.slot);
         Assert.Equal("$15,000", rig.hud.__CashBalanceDisplay!.text);
+        // The services and the ads each need the job queue: they share the scene's one.
+        Assert.Single(rig.world.Roots.SelectMany(r => r.GetComponentsInChildren<Sandcove.Shell.Services.MainThreadQueue>(includeInactive: true)));
     }
 
     [Fact]
@@ -68,5 +75,53 @@ public sealed class GameSceneTests
         world.Step();
         Assert.Equal(PreloadScene.GameSceneIndex, world.Scenes.activeSceneIndex);
         Assert.NotNull(world.Find("Sandcove"));
+    }
+
+    [Fact]
+    public void Ad_rewards_and_coin_sales_of_the_game_reach_its_analytics()
+    {
+        using var rig = new GameSceneRig();
+        var analytics = (RecordingAnalytics)rig.world.Analytics;
+        var store = (MemoryStore)rig.world.Store;
+        store.autoAnswer = true;
+        int before = rig.credits.totalCredits();
+        int adEventsAtStart = analytics.events.Count(e => e.kind == "ad");
+
+        var ads = AdManager.Instance!;
+        ads.testFreeCoins = true;
+        rig.Step(2);
+        rig.Press(ads.__rewardVerificationPrompt!.__YesButton);
+        IAPManager.Instance!.Buy5000Coins();
+        rig.Step();
+
+        Assert.Equal(before + 1500 + 5000, rig.credits.totalCredits());
+        var adEvent = Assert.Single(analytics.events.Where(e => e.kind == "ad").Skip(adEventsAtStart));
+        Assert.Equal("RewardReceived", adEvent.name);
+        var sale = Assert.Single(analytics.events, e => e.kind == "business");
+        Assert.Equal(5000, sale.fields["amount"]);
+        Assert.Equal("5,000 Coins", sale.fields["itemId"]);
+    }
+
+    [Fact]
+    public void Under_a_machine_name_the_game_does_not_know_the_ads_and_the_shop_pay_into_the_machine_it_plays()
+    {
+        Slot.ResetEventsForTests();
+        IAPManager.ResetForTests();
+        BrimbleGUI._isAutoPlay = false;
+        using var world = new World();
+        GameSettings.Of(world).hud!.machine = "sandcove";   // not a machine's name: the game plays its own
+        world.Scenes.Register(1, "Game", GameScene.Build);
+        world.Scenes.LoadSceneNow(1);
+        world.Step();
+        ((MemoryStore)world.Store).autoAnswer = true;
+        var credits = world.Find("Sandcove")!.GetComponent<Sandcove.Engine.Credits.SlotCredits>()!;
+        int before = credits.totalCredits();
+
+        AdManager.Instance!.testFreeCoins = true;
+        world.Run(2);
+        AdManager.Instance.__rewardVerificationPrompt!.__YesButton!.Click();
+        IAPManager.Instance!.Buy5000Coins();
+
+        Assert.Equal(before + 1500 + 5000, credits.totalCredits());
     }
 }

@@ -29,7 +29,7 @@ public sealed class GameSettingsValidatorTests
     public void A_world_logs_each_problem_of_its_settings_file_once_however_often_it_is_read()
     {
         using var content = new TempContent();
-        content.Write(GameSettings.FileName, """{ "info": { "paysNote": "" }, "shop": {} }""");
+        content.Write(GameSettings.FileName, """{ "info": { "paysNote": "" }, "casino": {} }""");
         var log = new MemoryLog();
         using var world = new World(new WorldOptions { log = log, content = content.library });
 
@@ -37,7 +37,7 @@ public sealed class GameSettingsValidatorTests
         GameSettings.Of(world);
 
         Assert.Equal(["game.json: info.paysNote: this text is empty; the default is used"], log.errors);
-        Assert.Equal(["game.json: shop: this key is not a setting of the game; it is ignored"], log.warnings);
+        Assert.Equal(["game.json: casino: this key is not a setting of the game; it is ignored"], log.warnings);
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public sealed class GameSceneRig : IDisposable
     public GameSceneRig(Action<MemoryPreferenceStore>? stored = null)
     {
         Slot.ResetEventsForTests();
+        Sandcove.Shell.Shop.IAPManager.ResetForTests();
         BrimbleGUI._isAutoPlay = false;
         stored?.Invoke(prefs);
         world = new World(new WorldOptions { log = log, prefs = prefs, application = application, random = new Steady() });

@@ -1,0 +1,225 @@
+using System.Globalization;
+using Sandcove.Engine.Credits;
+using Sandcove.Engine.Model;
+using Sandcove.Engine.Reference;
+using Sandcove.Platform.Ads;
+using Sandcove.Platform.Purchasing;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Time;
+using Sandcove.Shell.Ads;
+using Sandcove.Shell.Daily;
+using Sandcove.Shell.Hud;
+using Sandcove.Shell.Pages;
+using Sandcove.Shell.Shop;
+using Sandcove.Shell.Theme;
+
+namespace Sandcove.App.Cli;
+
+/// <summary>What a game soak found: the money it saw move, by kind, and every broken invariant.</summary>
+internal sealed class GameSoakReport
+{
+    public int spins;
+    public long frames;
+    public double gameSeconds;
+    public long staked, won, bonuses, bonusesPromised, freeCoins, purchases, daily;
+    public int winningSpins, interstitials, rewardedWatched, rewardedAbandoned, offers, noAdNotices;
+    public int purchasesConfirmed, purchasesCancelled, shopVisits, outOfCredits, dailyClaims, dailyAutoClaims;
+    public long start, balance;
+    public bool experienceChecked;
+    public long experience;
+    public int errors;
+    public List<string> firstErrors = new();
+    public List<string> violations = new();
+    public int violationCount;
+
+    public bool passed => violationCount == 0;
+
+    public void violate(string text)
+    {
+        violationCount++;
+        if (violations.Count < SoakReport.KeptViolations) violations.Add(text);
+    }
+}
+
+/// <summary>
+/// Plays the game scene headless as a player would: spins while nothing is in the way, answers every prompt at
+/// random (yes, no, the shop), watches rewarded ads to the end or abandons them, closes interstitials, confirms or
+/// cancels purchases, while the in-memory ad network loads, fails and expires ads on the game's clock. After every
+/// frame the balance must equal the start less the stakes plus the wins, multiplier bonuses, free coins and
+/// purchases; after every spin the pools must be whole; no error may be logged.
+/// </summary>
+internal sealed partial class GameSoak
+{
+    public const int MaxFramesPerSpin = 20_000;
+
+    private readonly World _world;
+    private readonly MemoryAdNetwork _network;
+    private readonly MemoryStore _store;
+    private readonly SoakLog _log;
+    private readonly System.Random _player;
+    private Slot _slot = null!;
+    private SlotCredits _credits = null!;
+    private AdManager _ads = null!;
+    private BrimbleGUI? _hud;
+    private GameSoakReport _report = null!;
+    private int _spinsBegun;
+    private readonly ScriptedTimeService? _time;
+    private int _dailyPending, _dailyWait;
+    private bool _dailyPressed;
+
+    /// <summary>The trusted time starts here and runs a minute per second of game time, so a day passes every 24 minutes.</summary>
+    public static readonly DateTime TrustedStart = new(2027, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    public GameSoak(World world, MemoryAdNetwork network, MemoryStore store, SoakLog log, int? seed)
+    {
+        _world = world;
+        _network = network;
+        _store = store;
+        _log = log;
+        _player = seed is int s ? new System.Random(s ^ 0x5a5a) : new System.Random();
+        _time = world.TimeService as ScriptedTimeService;
+    }
+
+    private void TellTime()
+    {
+        if (_time is null) return;
+        var now = TrustedStart.AddMinutes(_world.Time.time);
+        _time.reply = $"abbreviation: UTC\nclient_ip: 127.0.0.1\ndatetime: {now.ToString("yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture)}+00:00\n";
+    }
+
+    public GameSoakReport Run(int spins)
+    {
+        var report = _report = new GameSoakReport();
+        _world.Step();
+        var slot = _world.Find(AdManager.MachineName)?.GetComponent<Slot>();
+        var credits = slot?.GetComponent<SlotCredits>();
+        if (slot is null || credits is null || AdManager.Instance is not AdManager ads)
+        {
+            report.violate("the scene has no Sandcove machine with its credits, or no ad manager");
+            return report;
+        }
+        (_slot, _credits, _ads) = (slot, credits, ads);
+        _hud = _world.FindObjectOfType<BrimbleGUI>();
+        var leveling = _world.FindObjectOfType<Leveling>();
+        report.experienceChecked = leveling is not null;
+        int xp0 = leveling?.currentXP ?? 0;
+        long frame0 = _world.Time.frameCount;
+        double time0 = _world.Time.time;
+        report.start = credits.totalCredits();
+        var pools = PoolCount.Take(slot);
+
+        Slot.OnSpinBegin += onSpinBegin;
+        Slot.OnBeginCreditWinCountOff += onWin;
+        Slot.OnBeginCreditBonusCountOff += onBonus;
+        Slot.OnSpinInsufficentCredits += onOutOfCredits;
+        try
+        {
+            int framesSinceSpin = 0;
+            while (report.spins < spins)
+            {
+                int before = _spinsBegun;
+                Act();
+                _network.now = _world.Time.time;
+                TellTime();
+                _world.Step();
+                Check(report, leveling, xp0);
+                if (_spinsBegun > before) framesSinceSpin = 0;
+                else if (++framesSinceSpin > MaxFramesPerSpin)
+                {
+                    report.violate($"after spin {report.spins}: no spin for {MaxFramesPerSpin} frames (state {slot.state})");
+                    break;
+                }
+                if (_spinEnded)
+                {
+                    _spinEnded = false;
+                    report.spins++;
+                    foreach (var problem in pools.Compare(slot)) report.violate($"spin {report.spins}: {problem}");
+                }
+                if (report.violationCount > SoakReport.KeptViolations) break;
+            }
+        }
+        finally
+        {
+            Slot.OnSpinBegin -= onSpinBegin;
+            Slot.OnBeginCreditWinCountOff -= onWin;
+            Slot.OnBeginCreditBonusCountOff -= onBonus;
+            Slot.OnSpinInsufficentCredits -= onOutOfCredits;
+        }
+        report.frames = _world.Time.frameCount - frame0;
+        report.gameSeconds = _world.Time.time - time0;
+        report.balance = credits.totalCredits();
+        report.experience = (leveling?.currentXP ?? 0) - xp0;
+        report.errors = _log.errors;
+        report.firstErrors = _log.firstErrors.ToList();
+        return report;
+    }
+
+    private bool _spinning;
+    private bool _spinEnded;
+
+    private void Check(GameSoakReport r, Leveling? leveling, int xp0)
+    {
+        if (_spinning && _slot.state is SlotState.ready or SlotState.playingwins)
+        {
+            _spinning = false;
+            _spinEnded = true;
+        }
+        long balance = _credits.totalCredits();
+        long expected = r.start - r.staked + r.won + r.bonuses + r.freeCoins + r.purchases + r.daily;
+        // A daily claim pays once the time service has answered, a frame or more after the press.
+        if (_dailyPending > 0)
+        {
+            if (balance == expected + _dailyPending)
+            {
+                r.daily += _dailyPending;
+                expected += _dailyPending;
+                _dailyPending = 0;
+            }
+            else if (++_dailyWait > 600)
+            {
+                r.violate($"frame {_world.Time.frameCount}: a daily reward of {n(_dailyPending)} claimed 600 frames ago was never paid");
+                _dailyPending = 0;
+            }
+        }
+        // Once claimed by a press, the page claims by itself whenever it is shown and a claim is due.
+        else if (_dailyPressed && UI_Manager.Instance?.GetView(UI_Manager.Page_ID.DailyReward) is DailyRewardPage page
+            && page.sceneObject.activeSelf && balance == expected + page.__reward)
+        {
+            r.dailyAutoClaims++;
+            r.daily += page.__reward;
+            expected += page.__reward;
+        }
+        if (balance != expected)
+            r.violate($"frame {_world.Time.frameCount}: balance {n(balance)}, but start {n(r.start)} - stakes {n(r.staked)} + wins {n(r.won)} + bonuses {n(r.bonuses)} + free coins {n(r.freeCoins)} + purchases {n(r.purchases)} + daily rewards {n(r.daily)} = {n(expected)}");
+        if (_ads.freeCoinsPaid != r.freeCoins)
+            r.violate($"frame {_world.Time.frameCount}: the ads paid {n(_ads.freeCoinsPaid)} free coins, the player was promised {n(r.freeCoins)}");
+        if (r.bonuses != r.bonusesPromised)
+            r.violate($"frame {_world.Time.frameCount}: multiplier bonuses of {n(r.bonuses)} counted off, {n(r.bonusesPromised)} earned");
+        if (leveling is not null && leveling.currentXP - xp0 != r.staked)
+            r.violate($"frame {_world.Time.frameCount}: experience grew by {n(leveling.currentXP - xp0)}, the stakes were {n(r.staked)}");
+        if (_log.errors > r.errors)
+        {
+            r.violate($"frame {_world.Time.frameCount}: {_log.errors - r.errors} error line(s) logged: {_log.firstErrors.LastOrDefault()}");
+            r.errors = _log.errors;
+        }
+    }
+
+    private void onSpinBegin(SlotWinData? _)
+    {
+        _spinsBegun++;
+        _spinning = true;
+        _report.staked += _credits.totalBet();
+    }
+
+    private void onWin(int amount)
+    {
+        _report.won += amount;
+        _report.winningSpins++;
+    }
+
+    private void onBonus(int amount) => _report.bonuses += amount;
+
+    private void onOutOfCredits() => _report.outOfCredits++;
+
+    private static string n(long v) => v.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,145 @@
+using Sandcove.Engine.Credits;
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Ads;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Ui;
+using Sandcove.Shell.Hud;
+using Sandcove.Shell.Services;
+using Sandcove.Shell.Settings;
+
+namespace Sandcove.Shell.Ads;
+
+/// <summary>
+/// Owns the three ads (an interstitial after losing spins, a rewarded ad that multiplies a win, a rewarded ad for free
+/// coins), shows their prompts, blocks input while a win is counted off or an ad is up, pays the rewards and moves
+/// auto-play on after every spin. The network's events may come on its own thread: every effect is posted to the
+/// main thread.
+/// </summary>
+public sealed partial class AdManager : Component
+{
+    public AdPrompt? __multiplierAdPrompt;
+    public SlotCredits? __slotCredits;
+    public BrimbleGUI? __guiRef;
+    public AdPrompt? __rewardForCoinAdPrompt;
+    public AdPrompt? __rewardVerificationPrompt;
+    public Button? __goToShopButton;
+    public AdPrompt? __noAvailableAd;
+    public SceneObject? __adCanvasStopInputOverlay;
+
+    private int _numSpinsToNextInterstitial;
+    private float _currentWin;
+    private int _actualRandomizedMultiplier;
+    private int _numWinsTilNextMultiplier;
+    private IInterstitialAd? _interstitialAd;
+    private IRewardedAd? _winningsMultiplierRewardAd;
+    private IRewardedAd? _freeCoinsRewardAd;
+
+    /// <summary>Development trigger: set it and the next frame acts as if the free-coins ad had paid its reward.</summary>
+    public bool testFreeCoins;
+
+    private const int _numSpinsTilInterstitial = 5;
+    private const int _minMultiplierAmountForRewardVideo = 2;
+    private const int _maxMultiplierAmountForRewardVideo = 5;
+    private const int _numCoinsToAddForRewardVideo = 1500;
+
+    /// <summary>A multiplier offer comes with a win of at least this many times the total bet.</summary>
+    public const int OfferTimesBet = 4;
+
+    /// <summary>...or with this many wins since the last offer.</summary>
+    public const int OfferEveryWins = 10;
+
+    public const int FreeCoins = _numCoinsToAddForRewardVideo;
+
+    /// <summary>The machine's object name in this game, when the settings do not name it.</summary>
+    public const string MachineName = "Sandcove";
+
+    /// <summary>Reports a rewarded ad watched; the game connects it to its analytics.</summary>
+    public Action? trackRewardVideo;
+
+    public static AdManager? Instance { get; private set; }
+
+    private readonly AdsSection _noSettings = new();
+    private AdsSection settings => GameSettings.Of(World).ads ?? _noSettings;
+
+    public string _interstitialAdID
+    {
+        get => settings.interstitialUnitId ?? "";
+        set { }
+    }
+
+    public string _rewardVideoAdID
+    {
+        get => settings.rewardedUnitId ?? "";
+        set { }
+    }
+
+    // Read-outs of the private state, for the HUD's tests and the soak.
+    public int spinsToNextInterstitial => _numSpinsToNextInterstitial;
+    public int winsTilNextMultiplier => _numWinsTilNextMultiplier;
+    public int actualRandomizedMultiplier => _actualRandomizedMultiplier;
+    public float currentWin => _currentWin;
+    public IInterstitialAd? interstitialAd => _interstitialAd;
+    public IRewardedAd? winningsMultiplierRewardAd => _winningsMultiplierRewardAd;
+    public IRewardedAd? freeCoinsRewardAd => _freeCoinsRewardAd;
+
+    protected override void Awake()
+    {
+        if (Instance is { destroyed: false } live && !live.sceneObject.destroyRequested && ReferenceEquals(live.World, World))
+        {
+            Destroy(sceneObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        // Found by name when the scene did not set them: the HUD may be built after the ads.
+        __slotCredits ??= World.Find(GameSettings.Of(World).hud?.machine ?? MachineName)?.GetComponent<SlotCredits>();
+        __guiRef ??= World.FindObjectOfType<BrimbleGUI>();
+        World.Ads.Initialize(OnInitCallback);
+        Slot.OnSpinDoneNoWins += Slot_OnSpinDoneNoWins;
+        Slot.OnCompletedCreditCountOff += SlotOnCompletedCreditCountOff;
+        Slot.OnBeginCreditWinCountOff += Slot_OnBeginCreditWinCountOff;
+        Slot.OnSpinInsufficentCredits += Slot_OnSpinInsufficentCredits;
+        WireButtons();
+    }
+
+    protected override void OnDestroy()
+    {
+        // The events are the process's; a manager of a scene that has gone must not hear the next scene's machine.
+        Slot.OnSpinDoneNoWins -= Slot_OnSpinDoneNoWins;
+        Slot.OnCompletedCreditCountOff -= SlotOnCompletedCreditCountOff;
+        Slot.OnBeginCreditWinCountOff -= Slot_OnBeginCreditWinCountOff;
+        Slot.OnSpinInsufficentCredits -= Slot_OnSpinInsufficentCredits;
+        CancelRetries();
+    }
+
+    protected override void Update()
+    {
+        if (!testFreeCoins) return;
+        testFreeCoins = false;
+        FreeCoinsEarned();
+    }
+
+    private void WireButtons()
+    {
+        __multiplierAdPrompt?.__YesButton?.onClick.AddListener(HandleMultiplierYesButton);
+        __multiplierAdPrompt?.__NoButton?.onClick.AddListener(HandleMultiplierNoButton);
+        __rewardForCoinAdPrompt?.__YesButton?.onClick.AddListener(HandleRewardForCoinYes);
+        __rewardForCoinAdPrompt?.__NoButton?.onClick.AddListener(HandleRewardForCoinNo);
+        __rewardVerificationPrompt?.__YesButton?.onClick.AddListener(HandleOKButtonForRewardVerification);
+        __goToShopButton?.onClick.AddListener(HandleGoToShopInRewardPrompt);
+        __noAvailableAd?.__YesButton?.onClick.AddListener(HandleNoAdAvailableYesButton);
+    }
+
+    /// <summary>Runs <paramref name="job"/> on the main thread in the next drain of the main-thread queue.</summary>
+    private void Post(Action job)
+    {
+        var queue = MainThreadQueue.Instance;
+        if (queue is { destroyed: false } && ReferenceEquals(queue.World, World)) queue.AddJob(job);
+        else World.Jobs.Post(job);
+    }
+
+    private void SetOverlay(bool on) => __adCanvasStopInputOverlay?.SetActive(on);
+}

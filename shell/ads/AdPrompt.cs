@@ -1,0 +1,19 @@
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Ui;
+
+namespace Sandcove.Shell.Ads;
+
+/// <summary>One prompt panel of the ads: its root, its text and its yes and no buttons (a notice has only yes, its OK).</summary>
+public sealed class AdPrompt : Component
+{
+    public Button? __YesButton;
+    public Button? __NoButton;
+    public SceneObject? __RootPanel;
+    public UiText? __text;
+
+    public bool isShown => __RootPanel is { activeSelf: true };
+
+    public void Show() => __RootPanel?.SetActive(true);
+
+    public void Hide() => __RootPanel?.SetActive(false);
+}

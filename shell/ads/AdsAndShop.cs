@@ -1,0 +1,98 @@
+using System.Numerics;
+using Sandcove.Platform.Ads;
+using Sandcove.Platform.Purchasing;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Ui;
+using Sandcove.Shell.Display;
+using Sandcove.Shell.Services;
+using Sandcove.Shell.Settings;
+using Sandcove.Shell.Shop;
+
+namespace Sandcove.Shell.Ads;
+
+/// <summary>What <see cref="AdsAndShop.Install"/> made.</summary>
+public sealed record AdsAndShopParts(AdManager ads, IAPManager shop, SceneObject overlay, HouseAdScreen? houseAds, StoreDialog? storeDialog);
+
+/// <summary>
+/// Puts the ads and the coin shop's manager into a game scene in one call: the input overlay, the four prompts and
+/// the shop button on the given canvas, the two managers, the house-ad screen of the local network and the local
+/// store's confirmation dialog. The shop page itself is <see cref="IAPStoreMenu.Build"/>.
+/// </summary>
+public static class AdsAndShop
+{
+    public static AdsAndShopParts Install(World world, Transform canvas)
+    {
+        var file = GameSettings.Of(world);
+        var texts = file.ads?.texts ?? new AdTexts();
+
+        MainThreadQueue.EnsureIn(world, canvas.sceneObject);
+
+        var overlay = UiBuilder.Fill(world, canvas, "Ad Input Overlay");
+        UiBuilder.Panel(overlay, GameLook.Dim.WithAlpha(0.01f), 0f);
+        overlay.SetActive(false);
+
+        var multiplier = Prompt(world, canvas, "Multiplier Prompt", "", texts.yes ?? "Watch", texts.no ?? "No thanks");
+        var freeCoins = Prompt(world, canvas, "Free Coins Prompt", texts.freeCoins ?? "Watch a short ad for 1,500 free coins?", texts.yes ?? "Watch", texts.no ?? "No thanks");
+        var shopButton = UiBuilder.Button(world, freeCoins.__RootPanel!.transform, "Go To Shop", texts.shop ?? "Coin Shop",
+            new Vector2(0.5f, 0.5f), new Vector2(220f, 48f), new Vector2(0f, 150f), GameLook.Trim);
+        shopButton.sceneObject.SetActive(false);
+        var verification = Prompt(world, canvas, "Reward Verification", texts.verification ?? "Thanks for watching! 1,500 coins are yours.", texts.ok ?? "OK", null);
+        var noAd = Prompt(world, canvas, "No Ad Available", texts.noAd ?? "No ad is available right now. Please try again in a moment.", texts.ok ?? "OK", null);
+
+        var adsObj = world.CreateObject("AdManager", active: false);
+        var ads = adsObj.AddComponent<AdManager>();
+        ads.__multiplierAdPrompt = multiplier;
+        ads.__rewardForCoinAdPrompt = freeCoins;
+        ads.__rewardVerificationPrompt = verification;
+        ads.__goToShopButton = shopButton;
+        ads.__noAvailableAd = noAd;
+        ads.__adCanvasStopInputOverlay = overlay;
+        adsObj.SetActive(true);
+
+        var shop = world.CreateObject("IAPManager").AddComponent<IAPManager>();
+        // Looked up when reported: the analytics manager may be made after these.
+        ads.trackRewardVideo = () => AnalyticsManager.Instance?.TrackRewardVideo();
+        shop.trackIAP = (coins, label) => AnalyticsManager.Instance?.TrackIAP(coins, label);
+
+        HouseAdScreen? screen = null;
+        if (world.Ads is LocalAdNetwork network && network.presenter is null)
+        {
+            screen = new HouseAdScreen(world, (file.ads?.houseAds ?? []).OfType<HouseAd>().ToList());
+            network.presenter = screen;
+        }
+        StoreDialog? dialog = null;
+        if (world.Store is LocalStore store && store.confirmation is null)
+        {
+            dialog = new StoreDialog(world);
+            store.confirmation = dialog;
+        }
+        return new AdsAndShopParts(ads, shop, overlay, screen, dialog);
+    }
+
+    /// <summary>A hidden prompt: a dimmed full-screen root with a card, its text and one or two buttons.</summary>
+    private static AdPrompt Prompt(World world, Transform canvas, string name, string text, string yes, string? no)
+    {
+        var root = UiBuilder.Fill(world, canvas, name);
+        UiBuilder.Panel(root, GameLook.Dim, 0f);
+        var card = UiBuilder.Element(world, root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(560f, 220f));
+        UiBuilder.Panel(card, GameLook.Body, GameLook.PanelRadius * 1.4f, GameLook.Trim, 3f);
+        var line = UiBuilder.Element(world, card.transform, "Text", new Vector2(0.5f, 0f), new Vector2(520f, 100f), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
+        var label = UiBuilder.Label(line, text, GameLook.Value + 2f, GameLook.Sand);
+        var yesButton = UiBuilder.Button(world, card.transform, "Yes", yes, new Vector2(0.5f, 1f), new Vector2(180f, 48f),
+            new Vector2(no is null ? 0f : 100f, -24f), GameLook.Win);
+        yesButton.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+        Button? noButton = null;
+        if (no is not null)
+        {
+            noButton = UiBuilder.Button(world, card.transform, "No", no, new Vector2(0.5f, 1f), new Vector2(180f, 48f), new Vector2(-100f, -24f), GameLook.Coral);
+            noButton.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+        }
+        var prompt = root.AddComponent<AdPrompt>();
+        prompt.__RootPanel = root;
+        prompt.__text = label;
+        prompt.__YesButton = yesButton;
+        prompt.__NoButton = noButton;
+        root.SetActive(false);
+        return prompt;
+    }
+}

@@ -1,0 +1,94 @@
+namespace Sandcove.Shell.Settings;
+
+// The advertising and shop sections.
+public sealed partial class GameSettingsValidator
+{
+    private void CheckAds()
+    {
+        if (_file.ads is not AdsSection ads) return;
+        Unknown("ads", ads.unknownKeys);
+        ads.interstitialUnitId = Text("ads.interstitialUnitId", ads.interstitialUnitId);
+        ads.rewardedUnitId = Text("ads.rewardedUnitId", ads.rewardedUnitId);
+        ads.fillRate = Within("ads.fillRate", ads.fillRate, 0, 1);
+        ads.loadSeconds = Within("ads.loadSeconds", ads.loadSeconds, 0, 3600);
+        ads.expirySeconds = Within("ads.expirySeconds", ads.expirySeconds, 1, 1e9);
+        ads.interstitialCloseSeconds = Within("ads.interstitialCloseSeconds", ads.interstitialCloseSeconds, 0, 120);
+        ads.rewardedSeconds = Within("ads.rewardedSeconds", ads.rewardedSeconds, 1, 600);
+        if (ads.texts is AdTexts t)
+        {
+            Unknown("ads.texts", t.unknownKeys);
+            t.freeCoins = Text("ads.texts.freeCoins", t.freeCoins);
+            t.verification = Text("ads.texts.verification", t.verification);
+            t.noAd = Text("ads.texts.noAd", t.noAd);
+            t.yes = Text("ads.texts.yes", t.yes);
+            t.no = Text("ads.texts.no", t.no);
+            t.ok = Text("ads.texts.ok", t.ok);
+            t.shop = Text("ads.texts.shop", t.shop);
+        }
+        if (ads.houseAds is { } list)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                string at = $"ads.houseAds[{i}]";
+                if (list[i] is not HouseAd ad)
+                {
+                    Error(at, "expected a house ad; it is left out");
+                    continue;
+                }
+                Unknown(at, ad.unknownKeys);
+                ad.title = Text(at + ".title", ad.title);
+                ad.line = Text(at + ".line", ad.line);
+                if (ad.title is null)
+                {
+                    Error(at, "a house ad needs a title; it is left out");
+                    list[i] = null;
+                }
+            }
+            list.RemoveAll(a => a is null);
+        }
+    }
+
+    private void CheckShop()
+    {
+        if (_file.shop is not ShopSection shop) return;
+        Unknown("shop", shop.unknownKeys);
+        if (shop.products is not { } list) return;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < list.Count; i++)
+        {
+            string at = $"shop.products[{i}]";
+            if (list[i] is not ShopProduct p)
+            {
+                Error(at, "expected a product; it is left out");
+                continue;
+            }
+            Unknown(at, p.unknownKeys);
+            p.id = Text(at + ".id", p.id);
+            p.price = Text(at + ".price", p.price);
+            p.title = Text(at + ".title", p.title);
+            if (p.id is null || p.price is null || p.title is null)
+            {
+                Error(at, "a product needs an id, a price and a title; it is left out of the store");
+                list[i] = null;
+            }
+            else if (!seen.Add(p.id))
+            {
+                Error(at + ".id", $"'{p.id}' is listed twice; the first entry is used");
+                list[i] = null;
+            }
+        }
+        list.RemoveAll(p => p is null);
+    }
+
+    /// <summary>A number inside [min, max] when given; returns it, or null after an error.</summary>
+    private double? Within(string path, double? value, double min, double max)
+    {
+        if (value is not double v) return null;
+        if (double.IsNaN(v) || v < min || v > max)
+        {
+            Error(path, $"expected a number from {min} to {max}; the default is used");
+            return null;
+        }
+        return v;
+    }
+}

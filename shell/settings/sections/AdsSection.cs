@@ -1,0 +1,50 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Sandcove.Shell.Settings;
+
+/// <summary>Advertising: the ad units, the network's name for analytics, and how the local house-ad network behaves.</summary>
+public sealed class AdsSection
+{
+    public string? interstitialUnitId { get; set; }
+    public string? rewardedUnitId { get; set; }
+
+    /// <summary>Share of loads that bring an ad, 0 to 1.</summary>
+    public double? fillRate { get; set; }
+    public double? loadSeconds { get; set; }
+    public double? expirySeconds { get; set; }
+    public double? interstitialCloseSeconds { get; set; }
+    public double? rewardedSeconds { get; set; }
+
+    /// <summary>The prompts' own texts (the multiplier offer's text is made by the game).</summary>
+    public AdTexts? texts { get; set; }
+
+    /// <summary>What the house ads say: a title and a line each.</summary>
+    public List<HouseAd?>? houseAds { get; set; }
+
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? unknownKeys { get; set; }
+}
+
+public sealed class HouseAd
+{
+    public string? title { get; set; }
+    public string? line { get; set; }
+
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? unknownKeys { get; set; }
+}
+
+public sealed class AdTexts
+{
+    public string? freeCoins { get; set; }
+    public string? verification { get; set; }
+    public string? noAd { get; set; }
+    public string? yes { get; set; }
+    public string? no { get; set; }
+    public string? ok { get; set; }
+    public string? shop { get; set; }
+
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? unknownKeys { get; set; }
+}
