@@ -52,4 +52,28 @@ public sealed class SpinStakeTests
         Assert.Equal(SlotState.playingwins, fx.slot.state);
         Assert.Equal(Sandcove.Engine.Credits.SlotCredits.BalanceCeiling, fx.credits.totalCredits());
     }
+
+    // Starting a spin completes a running count-off, whose end a listener may answer with the next spin (the ads
+    // component asks for the next automatic spin): that nested start once took a second stake for one spin.
+    [Fact]
+    public void A_spin_asked_for_by_a_listener_while_a_spin_is_starting_takes_no_second_stake()
+    {
+        using var fx = Create();
+        fx.credits.setCredits(Start);
+        fx.slot.spinWithResult(Paying, false);
+        Settle(fx);
+        Assert.NotNull(fx.credits.creditsTween); // counting the 15 in
+        int begun = 0;
+        Slot.OnSpinBegin += _ => begun++;
+        Slot.OnCompletedCreditCountOff += _ => fx.slot.spin(false);
+
+        fx.slot.spin(false);
+
+        Assert.Equal(1, begun);
+        Assert.Equal(SlotState.spinning, fx.slot.state);
+        Assert.Equal(Start - 1 + 15 - 1, fx.credits.totalCredits());
+        Assert.Equal(1, fx.credits.pendingStake);
+        Settle(fx);
+        Assert.Equal(Start - 2 + 15, fx.credits.totalCredits());
+    }
 }

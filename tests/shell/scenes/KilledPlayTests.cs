@@ -13,18 +13,23 @@ namespace Sandcove.Tests.Shell.Scenes;
 [Collection("Machine")]
 public sealed class KilledPlayTests
 {
+    // The third run plays just under the ceiling, where wins are cut to what still fits.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void A_game_killed_at_any_frame_restarts_with_every_coin_once(int seed)
+    [InlineData(1, 15000)]
+    [InlineData(2, 15000)]
+    [InlineData(3, Sandcove.Engine.Credits.SlotCredits.BalanceCeiling - 40)]
+    public void A_game_killed_at_any_frame_restarts_with_every_coin_once(int seed, int balance)
     {
         var kills = new List<(IReadOnlyDictionary<string, object> stored, long expected, int frame)>();
         var rnd = new Random(seed);
         long expected;
-        using (var rig = new GameSceneRig())
+        using (var rig = new GameSceneRig(p => p.SetInt("Sandcove_creditsv1", balance)))
         {
             expected = rig.credits.totalCredits();
-            Slot.OnSpinDone += (won, bet) => expected += won - bet;
+            Assert.Equal(balance, expected);
+            // The stake counts once its spin is evaluated (a kill before gives it back); the win as credited.
+            Slot.OnSpinDone += (_, bet) => expected -= bet;
+            Slot.OnBeginCreditWinCountOff += won => expected += won;
             for (int frame = 0; frame < 2400; frame++)
             {
                 int roll = rnd.Next(100);
