@@ -76,4 +76,28 @@ public sealed class SpinStakeTests
         Settle(fx);
         Assert.Equal(Start - 2 + 15, fx.credits.totalCredits());
     }
+
+    // The ads component asks for the next automatic spin from inside the evaluation of a losing one.
+    [Fact]
+    public void A_spin_started_from_inside_the_evaluation_of_the_last_one_runs_and_pays_normally()
+    {
+        using var fx = Create();
+        fx.credits.setCredits(Start);
+        bool asked = false;
+        Slot.OnSpinDoneNoWins += () =>
+        {
+            if (asked) return;
+            asked = true;
+            fx.slot.spinWithResult(Paying, false);
+        };
+
+        fx.slot.spinWithResult(Losing, false);
+        Settle(fx); // both spins: the second starts in the frame the first ends
+
+        Assert.True(asked);
+        Assert.Equal(SlotState.playingwins, fx.slot.state);
+        Assert.Equal(Paying, Visible(fx));
+        Assert.Equal(Start - 2 + 15, fx.credits.totalCredits());
+        Assert.Equal(0, fx.credits.pendingStake);
+    }
 }
