@@ -58,7 +58,12 @@ internal static class PlayCommand
             HelpName = "SCRIPT",
         };
 
-        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir, scene, machine, size, input };
+        var msaa = new Option<bool>("--msaa")
+        {
+            Description = "Smooth edges with 4x multisampling (slower under software rendering).",
+        };
+
+        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir, scene, machine, size, input, msaa };
         root.SetAction(parsed =>
         {
             var error = parsed.InvocationConfiguration.Error;
@@ -71,6 +76,7 @@ internal static class PlayCommand
                 dataDir = parsed.GetValue(dataDir),
                 scene = parsed.GetValue(scene),
                 machine = parsed.GetValue(machine),
+                msaa = parsed.GetValue(msaa),
             };
             string? problem = Check(options);
             if (problem is null && parsed.GetValue(size) is string sizeText)

@@ -29,4 +29,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Presses and pointer moves played in at given frames, or null.</summary>
     public InputScript? input { get; init; }
+
+    /// <summary>Asks the window for 4x multisampling (off by default: under software GL it slows every frame for little).</summary>
+    public bool msaa { get; init; }
 }

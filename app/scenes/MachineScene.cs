@@ -27,7 +27,8 @@ internal static class MachineScene
         // Once only: back in the launcher, its button to this scene means the game's own machine again.
         string source = _chosen.TryGetValue(world, out var chosen) ? chosen : ShippedMachines.Sandcove;
         _chosen.Remove(world);
-        var definition = ShippedMachineCatalog.In(world).FirstOrDefault(d => d.source == source);
+        // The scene shows one machine: the other machine files are not read.
+        var definition = ShippedMachines.files.Contains(source) ? ShippedMachineCatalog.One(world, source) : null;
         var controls = world.CreateObject("Controls");
         var back = controls.AddComponent<BackToLauncher>();
         // Low, clear of the reference panel's readouts along the top.

@@ -4,5 +4,14 @@ namespace Sandcove.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>BenchmarkDotNet's switcher; `--alloc` instead prints what a spinning machine scene allocates per frame.</summary>
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--alloc")
+        {
+            AllocTrace.Run();
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

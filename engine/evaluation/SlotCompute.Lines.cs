@@ -57,28 +57,26 @@ public sealed partial class SlotCompute
             return 0;
         }
 
-        var record = new SlotWinData(lineNumber);
         readLine(m, lineNumber);
         int betPerLine = credits.betPerLine;
         int bestSet = 0, bestPay = 0, bestMatches = 0;
 
+        // Runs are counted, not collected: only the winning one becomes a list, so a line that pays nothing
+        // (most of them, every spin) allocates nothing.
         for (int s = 0; s < m.symbolSets.Count; s++)
         {
             var set = m.symbolSets[s];
             if (set.typeofSet != SetsType.normal) continue;
-            var run = new List<SceneObject>();
             int matches = 0;
             for (int r = 0; r < _lineSymbols.Count; r++)
             {
                 if (!matchesSet(m, set, _lineSymbols[r])) break;
                 matches++;
-                run.Add(_lineObjects[r]);
             }
             if (matches < 1 || matches < bestMatches) continue;
             int pay = linePay(m, s, matches) * betPerLine;
             if (pay > bestPay)
             {
-                record.symbols = run;
                 bestSet = s;
                 bestPay = pay;
                 bestMatches = matches;
@@ -87,6 +85,8 @@ public sealed partial class SlotCompute
 
         if (bestPay < 1) return bestPay;
 
+        var record = new SlotWinData(lineNumber) { symbols = new List<SceneObject>(bestMatches) };
+        for (int r = 0; r < bestMatches; r++) record.symbols.Add(_lineObjects[r]);
         record.lineNumber = lineNumber;
         record.paid = bestPay;
         record.matches = bestMatches;

@@ -18,6 +18,16 @@ public sealed class SlotSimpleGUI : Component
 
     // The pay table draws black, left-aligned text; a style of its own keeps the panel's labels as they are.
     private GuiStyle? _payStyle;
+    private Action<int>? _drawPays;
+    private string[] _payTexts = Array.Empty<string>();
+    private readonly Dictionary<int, string> _payValues = new();
+
+    // Every readout is rebuilt only when its number changes, so a pass with nothing new allocates nothing.
+    private readonly Readout _won = new("Total Won: ");
+    private readonly Readout _credits = new("Credits: ");
+    private readonly Readout _bet = new("Total Bet: ");
+    private readonly Readout _lines = new("Lines Played: ");
+    private readonly Readout _betPerLine = new("Bet Per Line: ");
 
     protected override void Awake()
     {
@@ -39,7 +49,7 @@ public sealed class SlotSimpleGUI : Component
         skin.label.alignment = TextAlignment.Center;
         skin.label.fontSize = 18f;
 
-        if (togglePays) gui.Window(0, new Rect(0.1f * w, 0.1f * h, 0.8f * w, 0.8f * h), drawPays, "Pays");
+        if (togglePays) gui.Window(0, new Rect(0.1f * w, 0.1f * h, 0.8f * w, 0.8f * h), _drawPays ??= drawPays, "Pays");
 
         string main = "Spin";
         switch (m.state)
@@ -54,7 +64,7 @@ public sealed class SlotSimpleGUI : Component
                 var current = wins?.currentWin;
                 if (current is null) return;
                 gui.Label(new Rect(0f, h - 125f, w, 50f), current.readout);
-                gui.Label(new Rect(0f, h - 75f, w, 50f), "Total Won: " + num(credits.lastWin));
+                gui.Label(new Rect(0f, h - 75f, w, 50f), _won.Of(credits.lastWin));
                 betAndLinesButtons(gui, m, w, h);
                 break;
         }
@@ -64,15 +74,15 @@ public sealed class SlotSimpleGUI : Component
         if (gui.Button(new Rect(175f, h - 50f, 100f, 50f), "Supply Result")) m.supplyResultToSpin(suppliedResult(m));
 
         skin.label.fontSize = 22f;
-        gui.Label(new Rect(0f, 0f, w, 50f), "Credits: " + num(credits.totalCreditsReadout()), skin.label);
-        gui.Label(new Rect(0f, h - 50f, w, 50f), "Total Bet: " + num(credits.totalBet()));
+        gui.Label(new Rect(0f, 0f, w, 50f), _credits.Of(credits.totalCreditsReadout()), skin.label);
+        gui.Label(new Rect(0f, h - 50f, w, 50f), _bet.Of(credits.totalBet()));
     }
 
     private void betAndLinesButtons(ImmediateGui gui, Slot m, float w, float h)
     {
         var credits = m.refs.credits;
-        if (gui.Button(new Rect(w - 250f, h - 50f, 100f, 50f), "Lines Played: " + num(credits.linesPlayed))) credits.incLinesPlayed();
-        if (gui.Button(new Rect(w - 150f, h - 50f, 100f, 50f), "Bet Per Line: " + num(credits.betPerLine))) credits.incBetPerLine();
+        if (gui.Button(new Rect(w - 250f, h - 50f, 100f, 50f), _lines.Of(credits.linesPlayed))) credits.incLinesPlayed();
+        if (gui.Button(new Rect(w - 150f, h - 50f, 100f, 50f), _betPerLine.Of(credits.betPerLine))) credits.incBetPerLine();
         if (gui.Button(new Rect(w - 150f, 25f, 100f, 50f), "Get Credits")) credits.depositCredits(100);
         if (gui.Button(new Rect(w - 250f, 25f, 100f, 50f), togglePays ? "Hide Pays" : "Show Pays")) togglePays = !togglePays;
     }
@@ -95,8 +105,8 @@ public sealed class SlotSimpleGUI : Component
             for (int j = 0; j < pays.Count; j++)
             {
                 float x = 250f + 50f * j;
-                if (i == 0) gui.Label(new Rect(x, 30f, 50f, 50f), num(j + 1), _payStyle);
-                gui.Label(new Rect(x, 60f + 30f * i, 50f, 50f), pays[j] == 0 ? "-" : num(pays[j]), _payStyle);
+                if (i == 0) gui.Label(new Rect(x, 30f, 50f, 50f), count(j + 1), _payStyle);
+                gui.Label(new Rect(x, 60f + 30f * i, 50f, 50f), pays[j] == 0 ? "-" : payText(pays[j]), _payStyle);
             }
         }
     }
@@ -117,5 +127,35 @@ public sealed class SlotSimpleGUI : Component
         return result;
     }
 
-    private static string num(int n) => n.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The pay table's column heading for a count of symbols, made once.</summary>
+    private string count(int n)
+    {
+        if (n >= _payTexts.Length) Array.Resize(ref _payTexts, n + 1);
+        return _payTexts[n] ??= Readout.Text(n);
+    }
+
+    private string payText(int pay)
+    {
+        if (!_payValues.TryGetValue(pay, out var text)) _payValues[pay] = text = Readout.Text(pay);
+        return text;
+    }
+
+    /// <summary>A caption with a number, built again only when the number changes.</summary>
+    private sealed class Readout(string caption)
+    {
+        private int _value;
+        private string? _text;
+
+        public string Of(int value)
+        {
+            if (_text is null || value != _value)
+            {
+                _value = value;
+                _text = caption + Text(value);
+            }
+            return _text;
+        }
+
+        public static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    }
 }

@@ -9,10 +9,16 @@ public sealed class MainThreadJobs
     private readonly object _gate = new();
     private List<Action> _queue = new();
     private List<Action> _running = new();
+    // Jobs posted and not yet taken, written under the lock: a frame with nothing posted skips the lock.
+    private int _posted;
 
     public void Post(Action job)
     {
-        lock (_gate) _queue.Add(job);
+        lock (_gate)
+        {
+            _queue.Add(job);
+            Volatile.Write(ref _posted, _queue.Count);
+        }
     }
 
     public int pending
@@ -22,10 +28,13 @@ public sealed class MainThreadJobs
 
     internal void Drain()
     {
+        // A job posted while this check runs is seen by the next frame's, as it would be had it come a moment later.
+        if (Volatile.Read(ref _posted) == 0) return;
         lock (_gate)
         {
             if (_queue.Count == 0) return;
             (_running, _queue) = (_queue, _running);
+            Volatile.Write(ref _posted, 0);
         }
         foreach (var job in _running) job();
         _running.Clear();

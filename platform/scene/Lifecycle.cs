@@ -9,6 +9,11 @@ public sealed class Lifecycle
 {
     private readonly World _world;
     private readonly List<Component> _all = new();
+    // The components whose class has an Update or an OnGUI of its own, in the same order as _all: the frame walks
+    // only these, so idle objects (pooled symbols, sprites, shapes) cost nothing per frame.
+    private readonly List<Component> _updating = new();
+    private readonly List<Component> _drawingGui = new();
+    private readonly HookTable _hooks = new();
     private List<Component> _pendingStart = new();
     private List<Component> _startBuffer = new();
     private readonly List<Component> _updateBuffer = new();
@@ -73,6 +78,9 @@ public sealed class Lifecycle
             {
                 c.registered = true;
                 _all.Add(c);
+                var hooks = _hooks.Of(c.GetType());
+                if ((hooks & FrameHooks.Update) != 0) _updating.Add(c);
+                if ((hooks & FrameHooks.OnGUI) != 0) _drawingGui.Add(c);
             }
             c.CallAwake();
             if (c.destroyed) return;
@@ -132,8 +140,9 @@ public sealed class Lifecycle
 
     internal void RunUpdates()
     {
+        // A copy: an update may wake, destroy or flush components while the walk goes on.
         _updateBuffer.Clear();
-        _updateBuffer.AddRange(_all);
+        _updateBuffer.AddRange(_updating);
         for (int i = 0; i < _updateBuffer.Count; i++)
         {
             var c = _updateBuffer[i];
@@ -145,7 +154,7 @@ public sealed class Lifecycle
     internal void RunGui(Gui.ImmediateGui gui)
     {
         _updateBuffer.Clear();
-        _updateBuffer.AddRange(_all);
+        _updateBuffer.AddRange(_drawingGui);
         for (int i = 0; i < _updateBuffer.Count; i++)
         {
             var c = _updateBuffer[i];
@@ -180,5 +189,7 @@ public sealed class Lifecycle
     internal void Forget()
     {
         _all.RemoveAll(static c => c.destroyed);
+        _updating.RemoveAll(static c => c.destroyed);
+        _drawingGui.RemoveAll(static c => c.destroyed);
     }
 }

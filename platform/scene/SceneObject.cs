@@ -61,6 +61,7 @@ public sealed class SceneObject
         if (component.attached) throw new InvalidOperationException("A component belongs to one scene object.");
         component.Attach(this);
         _components.Add(component);
+        if (component is Ui.Canvas) transform.CountCanvases(+1);
         World.Lifecycle.Refresh(component);
         return component;
     }
@@ -111,7 +112,10 @@ public sealed class SceneObject
         for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).sceneObject.Collect(into, includeInactive);
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (_components.Remove(c) && c is Ui.Canvas) transform.CountCanvases(-1);
+    }
 
     public override string ToString() => $"SceneObject({name})";
 

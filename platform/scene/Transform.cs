@@ -6,9 +6,9 @@ namespace Sandcove.Platform.Scene;
 /// Placement of a scene object: local position, scale and a rotation about z (degrees), relative to the parent.
 /// World y grows upward. Re-parenting keeps the world pose unless asked otherwise.
 /// </summary>
-public sealed class Transform
+public sealed partial class Transform
 {
-    private readonly List<Transform> _children = new();
+    private readonly SiblingList _children = new();
     private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
     private float _rotation;
@@ -23,23 +23,40 @@ public sealed class Transform
     public int childCount => _children.Count;
     public IReadOnlyList<Transform> children => _children;
 
+    /// <summary>This transform's slot in its parent's children or the world's roots, kept by that list.</summary>
+    internal int siblingSlot = -1;
+
+    internal SiblingList childList => _children;
+
     public Vector3 localPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Invalidate();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            Invalidate();
+        }
     }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
     public float localRotation
     {
         get => _rotation;
-        set => _rotation = value;
+        set
+        {
+            _rotation = value;
+            Invalidate();
+        }
     }
 
     public Transform GetChild(int index) => _children[index];
@@ -67,17 +84,40 @@ public sealed class Transform
     /// <summary>World rotation about z in degrees.</summary>
     public float rotation
     {
-        get => parent is null ? _rotation : parent.rotation + _rotation;
-        set => _rotation = parent is null ? value : value - parent.rotation;
+        get
+        {
+            EnsureWorld();
+            return _worldRotation;
+        }
+        set
+        {
+            _rotation = parent is null ? value : value - parent.rotation;
+            Invalidate();
+        }
     }
 
     /// <summary>World scale as a product of the scales up the hierarchy (rotation skew ignored).</summary>
-    public Vector3 lossyScale => parent is null ? _localScale : parent.lossyScale * _localScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            EnsureWorld();
+            return _worldScale;
+        }
+    }
 
     public Vector3 position
     {
-        get => parent is null ? _localPosition : parent.TransformPoint(_localPosition);
-        set => _localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+        get
+        {
+            EnsureWorld();
+            return _worldPosition;
+        }
+        set
+        {
+            _localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+            Invalidate();
+        }
     }
 
     public float x { get => position.X; set { var p = position; p.X = value; position = p; } }
@@ -86,16 +126,16 @@ public sealed class Transform
     /// <summary>Maps a point from this transform's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        Vector3 scaled = local * lossyScale;
-        Vector3 rotated = Rotate(scaled, rotation);
-        return position + rotated;
+        EnsureWorld();
+        return _worldPosition + Rotate(local * _worldScale, _worldRotation);
     }
 
     /// <summary>Maps a world point into this transform's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Vector3 rel = Rotate(world - position, -rotation);
-        Vector3 s = lossyScale;
+        EnsureWorld();
+        Vector3 rel = Rotate(world - _worldPosition, -_worldRotation);
+        Vector3 s = _worldScale;
         return new Vector3(Div(rel.X, s.X), Div(rel.Y, s.Y), Div(rel.Z, s.Z));
     }
 
@@ -114,11 +154,20 @@ public sealed class Transform
         bool wasActive = sceneObject.activeInHierarchy;
 
         if (parent is null) sceneObject.World.RemoveRoot(sceneObject);
-        else parent._children.Remove(this);
+        else
+        {
+            parent._children.Remove(this);
+            parent.CountCanvases(-canvasesBelow);
+        }
 
         parent = newParent;
         if (newParent is null) sceneObject.World.AddRoot(sceneObject);
-        else newParent._children.Add(this);
+        else
+        {
+            newParent._children.Add(this);
+            newParent.CountCanvases(canvasesBelow);
+        }
+        Invalidate();
 
         if (worldPositionStays)
         {
@@ -143,8 +192,22 @@ public sealed class Transform
     internal void DetachForDestroy()
     {
         if (parent is null) sceneObject.World.RemoveRoot(sceneObject);
-        else parent._children.Remove(this);
+        else
+        {
+            parent._children.Remove(this);
+            parent.CountCanvases(-canvasesBelow);
+        }
         parent = null;
+        Invalidate();
+    }
+
+    /// <summary>Interface canvases on this object and below it, so a layout walk can pass over subtrees without one.</summary>
+    internal int canvasesBelow { get; private set; }
+
+    internal void CountCanvases(int change)
+    {
+        if (change == 0) return;
+        for (Transform? t = this; t is not null; t = t.parent) t.canvasesBelow += change;
     }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;

@@ -41,7 +41,7 @@ public sealed class WorldOptions
 /// </summary>
 public sealed class World : IDisposable
 {
-    private readonly List<SceneObject> _roots = new();
+    private readonly RootList _roots = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly Dictionary<string, ObjectTemplate> _resources = new(StringComparer.Ordinal);
@@ -138,9 +138,9 @@ public sealed class World : IDisposable
     /// <summary>First active object of that name in the loaded scene, depth first.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (var r in _roots)
+        for (int i = 0; i < _roots.Count; i++)
         {
-            var f = FindIn(r, name);
+            var f = FindIn(_roots[i], name);
             if (f is not null) return f;
         }
         return null;
@@ -160,9 +160,9 @@ public sealed class World : IDisposable
 
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var r in _roots)
+        for (int i = 0; i < _roots.Count; i++)
         {
-            var f = r.GetComponentInChildren<T>();
+            var f = _roots[i].GetComponentInChildren<T>();
             if (f is not null) return f;
         }
         return null;
@@ -279,13 +279,13 @@ public sealed class World : IDisposable
 
     // ----- roots -----
 
-    internal void AddRoot(SceneObject o) => _roots.Add(o);
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
-    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
+    internal void AddRoot(SceneObject o) => _roots.list.Add(o.transform);
+    internal void RemoveRoot(SceneObject o) => _roots.list.Remove(o.transform);
+    internal int RootIndexOf(SceneObject o) => _roots.list.IndexOf(o.transform);
 
     internal void MoveRootToEnd(SceneObject o)
     {
-        if (_roots.Remove(o)) _roots.Add(o);
+        if (_roots.list.Remove(o.transform)) _roots.list.Add(o.transform);
     }
 
     public void Dispose()

@@ -9,8 +9,19 @@ public partial class MemoryPreferenceStore : IPreferenceStore, IPurchaseLedger
     public virtual StoreStatus status => StoreStatus.Saving;
     public int commits { get; private set; }
 
-    public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
+    // A value written again unchanged (counters saved every frame) is compared before it is boxed: no garbage.
+    public void SetInt(string key, int value)
+    {
+        if (values.TryGetValue(key, out var old) && old is int same && same == value) return;
+        Set(key, value);
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        if (values.TryGetValue(key, out var old) && old is float same && same.Equals(value)) return;
+        Set(key, value);
+    }
+
     public void SetString(string key, string value) => Set(key, value);
 
     public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);

@@ -48,5 +48,22 @@ public sealed class HudKeys : Component
         else if (input.GetKeyDown(Key.M)) press(hud.__HamburgerButton);
     }
 
-    private static void press(Button? button) => button?.Click();
+    private void press(Button? button)
+    {
+        if (button is not null && reachable(button)) button.Click();
+    }
+
+    // A key stands for a press on its button, so what covers the button for the pointer (the input overlay of an ad,
+    // a prompt, a house ad) covers it for the key too.
+    private bool reachable(Button button)
+    {
+        var rect = button.GetComponent<UiRect>();
+        if (rect is null) return true;
+        var hit = World.Ui.Raycast(World, rect.ComputeScreenRect().center);
+        for (var t = hit?.transform; t is not null; t = t.parent)
+        {
+            if (t.sceneObject == button.sceneObject) return true;
+        }
+        return false;
+    }
 }

@@ -130,8 +130,8 @@ public static partial class GameScene
     /// <summary>The named machine from the shipped catalog (the game's own when the name is unknown), or null after an error line.</summary>
     private static Slot? LoadMachine(World world, string name)
     {
-        var machines = ShippedMachineCatalog.In(world);
-        var definition = machines.FirstOrDefault(d => d.name == name) ?? machines.FirstOrDefault(d => d.source == ShippedMachines.Sandcove);
+        // Only the files up to the one asked for are read: the scene shows one machine.
+        var definition = ShippedMachineCatalog.Named(world, name) ?? ShippedMachineCatalog.One(world, ShippedMachines.Sandcove);
         if (definition is null)
         {
             world.Log.Error($"No machine named '{name}' could be loaded; the game shows its controls without one.");

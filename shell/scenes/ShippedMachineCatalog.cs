@@ -21,6 +21,22 @@ public static class ShippedMachineCatalog
         return found;
     }
 
+    /// <summary>
+    /// The shipped machine whose scene object is called <paramref name="name"/>: files are read in order only until it
+    /// is found, so the game's own machine (the first file) costs one file. Null when none has that name.
+    /// </summary>
+    public static MachineDefinition? Named(World world, string name)
+    {
+        foreach (var path in ShippedMachines.files)
+        {
+            if (registered(world, path) is { } definition && definition.name == name) return definition;
+        }
+        return null;
+    }
+
+    /// <summary>One shipped machine, registered the first time it is asked for; the others are not read. Null if refused.</summary>
+    public static MachineDefinition? One(World world, string path) => registered(world, path);
+
     /// <summary>The definition registered from <paramref name="path"/>, registering it now if need be; null if refused.</summary>
     private static MachineDefinition? registered(World world, string path)
     {

@@ -16,12 +16,14 @@ internal sealed class FontCache : IDisposable
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, Font> _fonts = new();
+    private readonly IDrawBackend _backend;
     private readonly ILog _log;
     private readonly string _path;
     private bool _fallback;
 
-    public FontCache(ILog log, string path = DefaultFontPath)
+    public FontCache(IDrawBackend backend, ILog log, string path = DefaultFontPath)
     {
+        _backend = backend;
         _log = log;
         _path = path;
         if (!File.Exists(path)) UseFallback($"The font {path} is missing (package fonts-dejavu-core); text uses Raylib's built-in font.");
@@ -32,19 +34,17 @@ internal sealed class FontCache : IDisposable
 
     public Font Get(float pixels)
     {
-        if (_fallback) return Raylib.GetFontDefault();
+        if (_fallback) return _backend.DefaultFont();
         int size = SizeFor(pixels);
         if (_fonts.TryGetValue(size, out var font)) return font;
 
-        font = Raylib.LoadFontEx(_path, size, Codepoints, Codepoints.Length);
-        if (font.Texture.Id == 0)
+        if (_backend.LoadFont(_path, size, Codepoints) is not Font loaded)
         {
             UseFallback($"The font {_path} could not be loaded; text uses Raylib's built-in font.");
-            return Raylib.GetFontDefault();
+            return _backend.DefaultFont();
         }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _fonts[size] = font;
-        return font;
+        _fonts[size] = loaded;
+        return loaded;
     }
 
     /// <summary>Letter spacing that matches the font: the built-in font needs a pixel per ten of size.</summary>
@@ -59,7 +59,7 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var font in _fonts.Values) Raylib.UnloadFont(font);
+        foreach (var font in _fonts.Values) _backend.UnloadFont(font);
         _fonts.Clear();
     }
 

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Scene;
 
@@ -12,22 +11,28 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldPass _world;
     private readonly UiPass _ui;
     private readonly GuiPass _gui;
+    private readonly IDrawBackend _backend;
 
-    public FrameRenderer(ILog log)
+    public FrameRenderer(ILog log) : this(new RaylibDrawBackend(), log)
     {
-        _fonts = new FontCache(log);
-        _textures = new TextureCache(log);
-        var text = new TextDrawer(_fonts);
-        _world = new WorldPass(_textures, text);
-        _ui = new UiPass(_textures, text);
-        _gui = new GuiPass(text);
+    }
+
+    public FrameRenderer(IDrawBackend backend, ILog log, string fontPath = FontCache.DefaultFontPath)
+    {
+        _backend = backend;
+        _fonts = new FontCache(backend, log, fontPath);
+        _textures = new TextureCache(backend, log);
+        var text = new TextDrawer(_fonts, backend);
+        _world = new WorldPass(backend, _textures, text);
+        _ui = new UiPass(backend, _textures, text);
+        _gui = new GuiPass(backend, text);
     }
 
     public void Draw(World world)
     {
         var camera = world.mainCamera;
         var background = camera?.backgroundColor ?? Platform.Rendering.Color.black;
-        Raylib.ClearBackground(Colors.ToRaylib(background));
+        _backend.Clear(Colors.ToRaylib(background));
         if (camera is not null && camera.isActiveAndEnabled) _world.Draw(world, camera);
         _ui.Draw(world);
         _gui.Draw(world);

@@ -11,17 +11,21 @@ internal sealed class GuiPass
 {
     private static readonly PColor PressedShade = new(0.75f, 0.75f, 0.75f, 1f);
     private readonly TextDrawer _text;
+    private readonly IDrawBackend _backend;
 
-    public GuiPass(TextDrawer text)
+    public GuiPass(IDrawBackend backend, TextDrawer text)
     {
+        _backend = backend;
         _text = text;
     }
 
     public void Draw(World world)
     {
-        var scissor = new Scissor();
-        foreach (var command in world.Gui.commands)
+        var scissor = new Scissor(_backend);
+        var commands = world.Gui.commands;
+        for (int i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             if (!scissor.Use(command.clip)) continue;
             var look = command.look;
             var rect = command.rect;
@@ -45,9 +49,9 @@ internal sealed class GuiPass
         scissor.Reset();
     }
 
-    private static void Fill(Rect rect, PColor color)
+    private void Fill(Rect rect, PColor color)
     {
         if (color.a <= 0f || rect.width <= 0f || rect.height <= 0f) return;
-        Raylib.DrawRectangleRec(new Rectangle(rect.x, rect.y, rect.width, rect.height), Colors.ToRaylib(color));
+        _backend.Rectangle(new Rectangle(rect.x, rect.y, rect.width, rect.height), Colors.ToRaylib(color));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Sandcove.Platform.Rendering;
 using Rect = Sandcove.Platform.Rendering.Rect;
@@ -9,10 +10,14 @@ namespace Sandcove.App.Host.Window;
 internal sealed class TextDrawer
 {
     private readonly FontCache _fonts;
+    private readonly IDrawBackend _backend;
+    // The text of the call being drawn as null-terminated UTF-8, reused so that no call allocates.
+    private byte[] _utf8 = new byte[256];
 
-    public TextDrawer(FontCache fonts)
+    public TextDrawer(FontCache fonts, IDrawBackend backend)
     {
         _fonts = fonts;
+        _backend = backend;
     }
 
     /// <summary>Text whose line is <paramref name="pixels"/> high, placed horizontally about <paramref name="anchor"/> by the alignment and centred on it vertically.</summary>
@@ -20,7 +25,8 @@ internal sealed class TextDrawer
     {
         if (string.IsNullOrEmpty(text) || pixels < 1f || color.a <= 0f) return;
         var (font, size, spacing) = FontFor(pixels);
-        var measured = Raylib.MeasureTextEx(font, text, size, spacing);
+        var utf8 = Encode(text);
+        var measured = _backend.MeasureText(font, utf8, size, spacing);
         float x = alignment switch
         {
             TextAlignment.Left => anchor.X,
@@ -29,7 +35,7 @@ internal sealed class TextDrawer
         };
         // Whole pixels keep the glyphs sharp.
         var position = new Vector2(MathF.Round(x), MathF.Round(anchor.Y - measured.Y / 2f));
-        Raylib.DrawTextEx(font, text, position, size, spacing, Colors.ToRaylib(color));
+        _backend.Text(font, utf8, position, size, spacing, Colors.ToRaylib(color));
     }
 
     /// <summary>Text aligned inside a box (less <paramref name="padding"/> on the left and right), centred vertically.</summary>
@@ -59,11 +65,20 @@ internal sealed class TextDrawer
         while (pixels > floor)
         {
             var (font, size, spacing) = FontFor(pixels);
-            if (Raylib.MeasureTextEx(font, text, size, spacing).X <= width) break;
+            if (_backend.MeasureText(font, Encode(text), size, spacing).X <= width) break;
             pixels = MathF.Max(floor, pixels * 0.88f);
         }
         _fitted[key] = pixels;
         return pixels;
+    }
+
+    private ReadOnlySpan<byte> Encode(string text)
+    {
+        int most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < most) _utf8 = new byte[Math.Max(most, _utf8.Length * 2)];
+        int n = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[n] = 0;
+        return _utf8.AsSpan(0, n + 1);
     }
 
     private (Font font, float size, float spacing) FontFor(float pixels)

@@ -12,9 +12,11 @@ internal sealed class UiPass
     private readonly List<UiDrawItem> _items = new();
     private readonly TextureCache _textures;
     private readonly TextDrawer _text;
+    private readonly IDrawBackend _backend;
 
-    public UiPass(TextureCache textures, TextDrawer text)
+    public UiPass(IDrawBackend backend, TextureCache textures, TextDrawer text)
     {
+        _backend = backend;
         _textures = textures;
         _text = text;
     }
@@ -22,8 +24,9 @@ internal sealed class UiPass
     public void Draw(World world)
     {
         RenderQueue.CollectUi(world, _items);
-        foreach (var item in _items)
+        for (int i = 0; i < _items.Count; i++)
         {
+            var item = _items[i];
             if (item.kind == UiDrawKind.Text)
             {
                 _text.DrawIn(item.text ?? "", item.rect, item.fontSize, item.alignment, item.color);
@@ -33,21 +36,21 @@ internal sealed class UiPass
             if (r.width <= 0f || r.height <= 0f) continue;
             var dest = new Rectangle(r.x, r.y, r.width, r.height);
             var color = Colors.ToRaylib(item.color);
-            if (item.sprite is { path: string path, missing: false } && _textures.Get(world.Content.PathOf(path)) is Texture2D texture)
-                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, color);
+            if (item.sprite is { path: not null, missing: false } sprite && _textures.Get(world.Content, sprite) is Texture2D texture)
+                _backend.Texture(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, color);
             else
                 DrawFill(dest, color, item);
         }
     }
 
-    private static void DrawFill(Rectangle dest, Raylib_cs.Color color, in UiDrawItem item)
+    private void DrawFill(Rectangle dest, Raylib_cs.Color color, in UiDrawItem item)
     {
         float shortSide = MathF.Min(dest.Width, dest.Height);
         float roundness = item.cornerRadius > 0f ? Math.Clamp(2f * item.cornerRadius / shortSide, 0f, 1f) : 0f;
         if (color.A > 0)
         {
-            if (roundness > 0f) Raylib.DrawRectangleRounded(dest, roundness, 12, color);
-            else Raylib.DrawRectangleRec(dest, color);
+            if (roundness > 0f) _backend.RoundedRectangle(dest, roundness, 12, color);
+            else _backend.Rectangle(dest, color);
         }
         if (item.outlineWidth <= 0f || item.outlineColor.a <= 0f) return;
         var edge = Colors.ToRaylib(item.outlineColor);
@@ -57,8 +60,8 @@ internal sealed class UiPass
             // The rounded outline is drawn centred on its line: inset by half its width so it stays inside the fill.
             var inset = new Rectangle(dest.X + width / 2f, dest.Y + width / 2f, dest.Width - width, dest.Height - width);
             float r = Math.Clamp(2f * MathF.Max(0f, item.cornerRadius - width / 2f) / MathF.Max(1f, MathF.Min(inset.Width, inset.Height)), 0f, 1f);
-            Raylib.DrawRectangleRoundedLinesEx(inset, r, 12, width, edge);
+            _backend.RoundedRectangleLines(inset, r, 12, width, edge);
         }
-        else Raylib.DrawRectangleLinesEx(dest, width, edge);
+        else _backend.RectangleLines(dest, width, edge);
     }
 }

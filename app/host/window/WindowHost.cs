@@ -16,8 +16,15 @@ internal static class WindowHost
 
     public static int Run(LaunchOptions options, TextWriter error)
     {
+        // Set SANDCOVE_UNCAPPED=1 to draw as fast as the machine can, without vsync or the 60 fps cap, and log the
+        // mean frame time at the end: the figure to compare with a bare window's.
+        bool uncapped = Environment.GetEnvironmentVariable("SANDCOVE_UNCAPPED") == "1";
+        _ = StartupWarmup.Begin(new Platform.Content.ContentLibrary());
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!uncapped) flags |= ConfigFlags.VSyncHint;
+        if (options.msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         var (width, height) = options.size ?? (Width, Height);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
@@ -25,7 +32,7 @@ internal static class WindowHost
             error.WriteLine("sandcove: the window could not be opened on this display; try `./sandcove --headless`.");
             return Cli.ExitCodes.Failure;
         }
-        Raylib.SetTargetFPS(60);
+        if (!uncapped) Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game.
 
         GameWorld? game = null;
@@ -36,7 +43,11 @@ internal static class WindowHost
             IFrameClock clock = options.input is not null ? new ManualClock() : new RealClock();
             game = GameWorld.Open(options, clock, error, RaylibAudioBackend.Open);
             renderer = new FrameRenderer(game.log);
-            bool saved = RunLoop(game.world, renderer, options, error);
+            var watch = new System.Diagnostics.Stopwatch();
+            bool saved = RunLoop(game.world, renderer, options, error, watch);
+            long measured = game.world.Time.frameCount - 1;
+            if (uncapped && measured > 0)
+                game.log.Info($"Uncapped: {watch.Elapsed.TotalMilliseconds / measured:0.00} ms per frame over the {measured} frames after the first");
             game.Shutdown();
             return saved ? Cli.ExitCodes.Ok : Cli.ExitCodes.Failure;
         }
@@ -50,10 +61,12 @@ internal static class WindowHost
     }
 
     /// <summary>Returns false only when a screenshot was asked for and could not be written.</summary>
-    private static bool RunLoop(World world, FrameRenderer renderer, LaunchOptions options, TextWriter error)
+    /// <param name="afterFirst">Runs from the end of the first frame, which pays for loading pictures and fonts.</param>
+    private static bool RunLoop(World world, FrameRenderer renderer, LaunchOptions options, TextWriter error, System.Diagnostics.Stopwatch afterFirst)
     {
         for (long frame = 1; ; frame++)
         {
+            if (frame == 2) afterFirst.Start();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool quitKeys = Raylib.IsKeyPressed(KeyboardKey.Q) && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
 

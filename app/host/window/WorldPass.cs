@@ -12,21 +12,25 @@ internal sealed class WorldPass
     private readonly List<Drawable> _drawables = new();
     private readonly TextureCache _textures;
     private readonly TextDrawer _text;
-    private readonly PolylineDrawer _polylines = new();
+    private readonly IDrawBackend _backend;
+    private readonly PolylineDrawer _polylines;
 
-    public WorldPass(TextureCache textures, TextDrawer text)
+    public WorldPass(IDrawBackend backend, TextureCache textures, TextDrawer text)
     {
+        _backend = backend;
         _textures = textures;
         _text = text;
+        _polylines = new PolylineDrawer(backend);
     }
 
     public void Draw(World world, Camera camera)
     {
         RenderQueue.CollectWorld(world, _drawables);
-        var scissor = new Scissor();
+        var scissor = new Scissor(_backend);
         float ppu = camera.pixelsPerUnit;
-        foreach (var d in _drawables)
+        for (int i = 0; i < _drawables.Count; i++)
         {
+            var d = _drawables[i];
             Rect? clip = d.clip is ClipRect c ? camera.WorldToScreenRect(c) : null;
             if (!scissor.Use(clip)) continue;
             switch (d.kind)
@@ -57,21 +61,21 @@ internal sealed class WorldPass
         var tint = Colors.ToRaylib(renderer.color);
 
         // A sprite made in code has no picture: its bounds are filled with its colour as a placeholder.
-        if (sprite.path is not string path)
+        if (sprite.path is null)
         {
-            Raylib.DrawRectanglePro(dest, origin, rotation, tint);
+            _backend.RectanglePro(dest, origin, rotation, tint);
             return;
         }
-        if (_textures.Get(world.Content.PathOf(path)) is not Texture2D texture) return;
+        if (_textures.Get(world.Content, sprite) is not Texture2D texture) return;
 
         // A negative world scale mirrors, as flipX / flipY do.
         var scale = renderer.transform.lossyScale;
         bool flipX = renderer.flipX ^ (scale.X < 0f), flipY = renderer.flipY ^ (scale.Y < 0f);
         var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
-        Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
+        _backend.Texture(texture, source, dest, origin, rotation, tint);
     }
 
-    private static void DrawShape(Camera camera, float ppu, ShapeRenderer shape)
+    private void DrawShape(Camera camera, float ppu, ShapeRenderer shape)
     {
         var r = camera.WorldToScreenRect(shape.bounds);
         if (r.width <= 0f || r.height <= 0f) return;
@@ -82,18 +86,18 @@ internal sealed class WorldPass
             case ShapeKind.RoundedRectangle:
                 float radius = shape.worldCornerRadius * ppu;
                 float roundness = Math.Clamp(2f * radius / MathF.Min(r.width, r.height), 0f, 1f);
-                Raylib.DrawRectangleRounded(rect, roundness, 8, color);
+                _backend.RoundedRectangle(rect, roundness, 8, color);
                 break;
             case ShapeKind.Ellipse:
                 var c = r.center;
-                Raylib.DrawEllipse((int)MathF.Round(c.X), (int)MathF.Round(c.Y), r.width / 2f, r.height / 2f, color);
+                _backend.Ellipse((int)MathF.Round(c.X), (int)MathF.Round(c.Y), r.width / 2f, r.height / 2f, color);
                 break;
             case ShapeKind.Frame:
                 float thickness = MathF.Max(1f, shape.worldThickness * ppu);
-                Raylib.DrawRectangleLinesEx(rect, MathF.Min(thickness, MathF.Min(r.width, r.height) / 2f), color);
+                _backend.RectangleLines(rect, MathF.Min(thickness, MathF.Min(r.width, r.height) / 2f), color);
                 break;
             default:
-                Raylib.DrawRectangleRec(rect, color);
+                _backend.Rectangle(rect, color);
                 break;
         }
     }
@@ -101,13 +105,13 @@ internal sealed class WorldPass
     private void DrawText(Camera camera, float ppu, TextLabel label) =>
         _text.DrawAt(label.text, camera.WorldToScreenPoint(label.anchor), label.worldFontSize * ppu, label.alignment, label.color);
 
-    private static void DrawParticles(Camera camera, float ppu, ParticleEmitter emitter)
+    private void DrawParticles(Camera camera, float ppu, ParticleEmitter emitter)
     {
         foreach (ref readonly var p in emitter.particles)
         {
             float radius = p.size * ppu / 2f;
             if (radius < 0.25f || p.color.a <= 0f) continue;
-            Raylib.DrawCircleV(camera.WorldToScreenPoint(p.position), radius, Colors.ToRaylib(p.color));
+            _backend.Circle(camera.WorldToScreenPoint(p.position), radius, Colors.ToRaylib(p.color));
         }
     }
 }

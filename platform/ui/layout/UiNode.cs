@@ -22,6 +22,8 @@ internal static class UiLayout
         bool interactable, bool blocks, Screen screen, List<UiNode> into)
     {
         if (!obj.activeSelf || obj.destroyed) return;
+        // Outside a canvas only a canvas further down can add nodes.
+        if (!inCanvas && obj.transform.canvasesBelow == 0) return;
         Rect rect = parentRect;
         Vector2 scale = parentScale;
         var canvas = obj.GetComponent<Canvas>();

@@ -29,6 +29,36 @@ public sealed class SqlitePreferenceStoreTests(ITestOutputHelper output) : IDisp
     }
 
     [Fact]
+    public void A_balance_rewritten_unchanged_every_frame_is_kept_and_every_change_is_stored()
+    {
+        // Unchanged writes are dropped before they reach the store; a change, however small, never is.
+        using (var store = Open())
+        {
+            store.SetInt("credits", 15000);
+            store.SetFloat("volume", float.NaN);
+            store.Commit();
+            int commits = store.commits;
+            for (int frame = 0; frame < 3; frame++)
+            {
+                store.SetInt("credits", 15000);
+                store.SetFloat("volume", float.NaN);
+                Assert.False(store.dirty);
+            }
+            store.SetInt("credits", 15001);
+            Assert.True(store.dirty);
+            store.SetInt("credits", 15001);
+            store.Commit();
+            Assert.Equal(commits + 1, store.commits);
+            store.SetInt("credits", 15000);
+            store.SetInt("credits", 15001);
+            store.Commit();
+        }
+        using var reopened = Open();
+        Assert.Equal(15001, reopened.GetInt("credits"));
+        Assert.True(float.IsNaN(reopened.GetFloat("volume", 1f)));
+    }
+
+    [Fact]
     public void Values_and_their_types_survive_a_reopen()
     {
         const string hostile = "x'); DROP TABLE prefs; --";

@@ -62,4 +62,48 @@ public sealed class UiLayoutTests
         Assert.Equal(0.25f, items[3].color.a, 4);                        // disabled tint (alpha 0.5) times group alpha
         Assert.Equal(1f, items[4].color.a);
     }
+
+    [Fact]
+    public void The_layout_finds_canvases_added_moved_and_destroyed_deep_in_the_scene()
+    {
+        // The layout passes over subtrees without a canvas; each of these changes must show in the next list.
+        var s = new UiStage();
+        var world = s.world;
+        var machine = world.CreateObject("Machine");
+        var deep = world.CreateObject("Deep");
+        deep.transform.SetParent(machine.transform);
+        var elsewhere = world.CreateObject("Elsewhere");
+        var hud = world.CreateObject("Hud");
+        hud.transform.SetParent(deep.transform);
+        s.Element("button", hud, 0, 0, 10, 10);
+        var items = new List<UiDrawItem>();
+        string Drawn()
+        {
+            RenderQueue.CollectUi(world, items);
+            return string.Join(" ", items.Select(i => i.source.name));
+        }
+        Assert.Equal("", Drawn());
+
+        var canvas = hud.AddComponent<Canvas>();             // added below objects that already exist
+        Assert.Equal("button", Drawn());
+        hud.transform.SetParent(elsewhere.transform);        // moved to another root: the old one has none left
+        Assert.Equal("button", Drawn());
+        machine.SetActive(false);
+        Assert.Equal("button", Drawn());
+        hud.transform.SetParent(deep.transform);             // and back under the inactive machine
+        Assert.Equal("", Drawn());
+        hud.transform.SetParent(null);
+        Assert.Equal("button", Drawn());
+
+        world.Destroy(canvas);
+        world.Step();
+        Assert.Equal("", Drawn());
+        var again = world.CreateObject("Again");
+        again.AddComponent<Canvas>();
+        hud.transform.SetParent(again.transform);
+        Assert.Equal("button", Drawn());
+        world.Destroy(again);
+        world.Step();
+        Assert.Equal("", Drawn());
+    }
 }

@@ -171,6 +171,28 @@ public sealed class BrimbleGUITests : IDisposable
     }
 
     [Fact]
+    public void Keys_do_not_reach_a_button_that_an_ad_prompt_or_the_input_overlay_covers()
+    {
+        var ads = Sandcove.Shell.Ads.AdManager.Instance!;
+        int before = _rig.credits.credits;
+        _rig.Press(_rig.hud.__WatchAdForCoinButton);
+        Assert.True(ads.__rewardForCoinAdPrompt!.isShown);
+        _rig.Key(Key.Space);
+        _rig.Key(Key.Up);
+        Assert.Equal(SlotState.ready, _rig.slot.state);
+        Assert.Equal(before, _rig.credits.credits);
+        ads.__rewardForCoinAdPrompt.__NoButton!.Click();
+
+        var overlay = ads.__adCanvasStopInputOverlay!;
+        overlay.SetActive(true);
+        _rig.Key(Key.Space);
+        Assert.Equal(SlotState.ready, _rig.slot.state);
+        overlay.SetActive(false);
+        _rig.Key(Key.Space);
+        Assert.Equal(SlotState.spinning, _rig.slot.state);
+    }
+
+    [Fact]
     public void The_free_coins_button_offers_the_loaded_ad_and_shows_the_no_ad_notice_without_one()
     {
         var ads = Sandcove.Shell.Ads.AdManager.Instance!;

@@ -1,0 +1,52 @@
+using Sandcove.Platform.Gui;
+using Sandcove.Platform.Scene;
+
+namespace Sandcove.Tests.Platform.Scene;
+
+/// <summary>The frame walks only components with an Update or OnGUI of their own; these pin what that must not change.</summary>
+public sealed class FrameHookTests
+{
+    private sealed class Idle : Component;
+
+    private abstract class Ticking(List<string> log, string label) : Component
+    {
+        protected override void Update() => log.Add(label + ".Update");
+    }
+
+    /// <summary>Inherits its Update from a base class that is not Component.</summary>
+    private sealed class Inherited(List<string> log, string label) : Ticking(log, label);
+
+    private sealed class GuiOnly(List<string> log, string label) : Component
+    {
+        protected override void OnGUI(ImmediateGui gui) => log.Add(label + ".OnGUI");
+    }
+
+    [Fact]
+    public void Updates_keep_waking_order_as_hooked_components_come_and_go_among_idle_ones()
+    {
+        var s = new Stage();
+        var a = s.Rec(s.Obj("A"));
+        s.Obj("Idle").AddComponent<Idle>();
+        var b = s.Obj("B").AddComponent(new Inherited(s.log, "B"));
+        s.Obj("G").AddComponent(new GuiOnly(s.log, "G"));
+        s.Rec(s.Obj("C"));
+        s.Step(2);
+        Assert.Equal("A.Awake A.OnEnable C.Awake C.OnEnable | A.Start C.Start A.Update B.Update C.Update G.OnGUI | A.Update B.Update C.Update G.OnGUI", s.Log);
+
+        s.log.Clear();
+        // Gone, added while the frame runs, switched off and on: the survivors keep the order they woke in.
+        s.world.Destroy(a);
+        b.enabled = false;
+        s.Rec(s.Obj("D"), (r, hook) =>
+        {
+            if (hook == "Update" && s.frame == 4) s.Rec(s.Obj("E"));
+        });
+        s.Step();
+        b.enabled = true;
+        s.Step(2);
+        Assert.Equal(
+            "D.Awake D.OnEnable | D.Start A.Update C.Update D.Update A.OnDisable A.OnDestroy G.OnGUI " +
+            "| B.Update C.Update D.Update E.Awake E.OnEnable G.OnGUI " +
+            "| E.Start B.Update C.Update D.Update E.Update G.OnGUI", s.Log);
+    }
+}
