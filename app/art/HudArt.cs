@@ -6,7 +6,7 @@ namespace Sandcove.App.Art;
 
 /// <summary>
 /// The HUD's pictures, drawn in code: the round spin button in its four looks, the stepper, pill, max-bet and
-/// auto-play buttons with their disabled looks, the menu button, the coin, the gift and the big-win banner.
+/// auto-play buttons with their disabled looks (the steppers' signs painted in), the menu button, the coin, the gift and the big-win banner.
 /// Words are not painted: the HUD writes them over the pictures, so they stay sharp and can change.
 /// </summary>
 public static class HudArt
@@ -24,12 +24,14 @@ public static class HudArt
         [HudPictures.SpinAuto] = c => SpinDisc(c, Rgb(0xFF9C86), Rgb(0xD94F3D), true, p => Loop(p, 128, 100, 30, Rgb(0xFFFFFF))),
         [HudPictures.Auto] = c => { Pill(c, Rgb(0x2C6C96), Rgb(0x164260), TrimLight, 4); Loop(c, 46, 48, 16, Rgb(0xFAECC8)); },
         [HudPictures.AutoStop] = c => { Pill(c, Rgb(0xF5836E), Rgb(0xC9483A), TrimLight, 4); c.RoundRect(30, 32, 62, 64, 6, Rgb(0xFFFFFF)); },
-        [HudPictures.Step] = c => Disc(c, Rgb(0x2E6E98), Rgb(0x164260), TrimLight),
-        [HudPictures.StepOff] = c => Disc(c, OffFill, OffFill, OffEdge),
+        [HudPictures.StepMinus] = c => { Disc(c, Rgb(0x2E6E98), Rgb(0x164260), TrimLight); Sign(c, plus: false, Rgb(0xFAECC8)); },
+        [HudPictures.StepMinusOff] = c => { Disc(c, OffFill, OffFill, OffEdge); Sign(c, plus: false, OffMark); },
+        [HudPictures.StepPlus] = c => { Disc(c, Rgb(0x2E6E98), Rgb(0x164260), TrimLight); Sign(c, plus: true, Rgb(0xFAECC8)); },
+        [HudPictures.StepPlusOff] = c => { Disc(c, OffFill, OffFill, OffEdge); Sign(c, plus: true, OffMark); },
         [HudPictures.Pill] = c => Pill(c, Rgb(0x2C6C96), Rgb(0x164260), TrimLight, 4),
         [HudPictures.PillOff] = c => Pill(c, OffFill, OffFill, OffEdge, 3),
         [HudPictures.MaxBet] = c => Pill(c, Rgb(0xFFE29A), Rgb(0xDDA042), Rgb(0x8A5A1C), 4),
-        [HudPictures.MaxBetOff] = c => Pill(c, Rgb(0x8C7C5C), Rgb(0x6A5C42), Rgb(0x4A3F2C), 3),
+        [HudPictures.MaxBetOff] = c => Pill(c, OffFill, OffFill, OffEdge, 3),
         [HudPictures.Menu] = Menu,
         [HudPictures.Coin] = c => Coin(c, 48, 48, 44),
         [HudPictures.Gift] = Gift,
@@ -107,6 +109,16 @@ public static class HudArt
         c.Circle(48, 47, 45, edge);
         c.Circle(48, 47, 40, Vertical(top, bottom, 8, 88));
         c.Ellipse(48, 30, 26, 12, Rgb(0xFFFFFF, 0.1f));
+    }
+
+    /// <summary>
+    /// The stepper's minus or plus, painted as bars: a font's dash is thin and sits low, so the two signs would
+    /// not match in weight or height.
+    /// </summary>
+    private static void Sign(Painter c, bool plus, Vector4 color)
+    {
+        c.RoundRect(29, 43, 67, 52, 3, color);
+        if (plus) c.RoundRect(43.5f, 28, 52.5f, 67, 3, color);
     }
 
     private static void Menu(Painter c)

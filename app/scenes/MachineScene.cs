@@ -40,6 +40,8 @@ internal static class MachineScene
         back.machine = () => slot;
         machine.AddComponent<SlotSimpleGUI>().skin = ReferenceSkin.Panel();
         machine.AddComponent<SlotCallbacks>();
+        // The game's own machine keeps the game's balance; the launcher's machines carry the launcher's.
+        if (definition.source != ShippedMachines.Sandcove) controls.AddComponent<LauncherBalance>().machine = slot;
 
         var framer = controls.AddComponent<MachineFramer>();
         framer.camera = camera;

@@ -9,19 +9,31 @@ public sealed partial class Slot
         switch (state)
         {
             case SlotState.ready:
-                if (!freeSpin && !refs.credits.placeBet())
+                // Taking the stake completes a running count-off, and a listener of its end (or of the spin's
+                // begin) may ask for the next spin while the state still reads ready: that request is this spin.
+                // Started again, it took a second stake for one spin.
+                if (_startingSpin) return;
+                _startingSpin = true;
+                try
                 {
-                    _spinRefused = true;
-                    raiseSpinInsufficentCredits();
-                    return;
+                    if (!freeSpin && !refs.credits.placeBet())
+                    {
+                        _spinRefused = true;
+                        raiseSpinInsufficentCredits();
+                        return;
+                    }
+                    raiseSpinBegin(refs.wins.currentWin);
+                    refs.wins.reset();
+                    foreach (var set in symbolSets) set.scatterCount = 0;
+                    for (int key = 0; key < reels.Count; key++)
+                    {
+                        var reel = reels[key];
+                        reel.spinReel(spinTime + spinTimeIncPerReel * reel.reelIndex - 1);
+                    }
                 }
-                raiseSpinBegin(refs.wins.currentWin);
-                refs.wins.reset();
-                foreach (var set in symbolSets) set.scatterCount = 0;
-                for (int key = 0; key < reels.Count; key++)
+                finally
                 {
-                    var reel = reels[key];
-                    reel.spinReel(spinTime + spinTimeIncPerReel * reel.reelIndex - 1);
+                    _startingSpin = false;
                 }
                 setState(SlotState.spinning);
                 break;
@@ -65,6 +77,8 @@ public sealed partial class Slot
     }
 
     private bool _evaluationDue;
+
+    private bool _startingSpin;
 
     private bool anyReelMoving()
     {

@@ -21,10 +21,10 @@ public sealed partial class SlotCredits
         save();
     }
 
-    /// <summary>The greatest selectable bet, whatever the state; no event, no save.</summary>
+    /// <summary>The greatest selectable bet, in any state but a spin in progress; no event, no save.</summary>
     public void betMaxPerLine() => jumpToBet(greatest: true);
 
-    /// <summary>The smallest selectable bet, whatever the state; no event, no save.</summary>
+    /// <summary>The smallest selectable bet, in any state but a spin in progress; no event, no save.</summary>
     public void betMinPerLine() => jumpToBet(greatest: false);
 
     public void incLinesPlayed()
@@ -117,7 +117,9 @@ public sealed partial class SlotCredits
     private void jumpToBet(bool greatest)
     {
         var m = machine;
-        if (m is null) return;
+        // The spin in progress staked the current bet and is priced at it when it is evaluated: moving the bet
+        // now would pay its win at another bet than the one paid for.
+        if (m is null || m.state is SlotState.spinning or SlotState.snapping) return;
         var bets = m.betsPerLine;
         int best = -1;
         for (int i = 0; i < bets.Count; i++)

@@ -43,8 +43,12 @@ public sealed partial class SlotCompute
     private void recordWin(Slot m, SlotWinData record)
     {
         lineResultData.Add(record);
-        slotWinSpin.totalWon += lineResultData[^1].paid;
+        slotWinSpin.totalWon = addWon(slotWinSpin.totalWon, lineResultData[^1].paid);
         m.computedWinLine(record);
-        slotWinSpin.totalWonAdjusted += lineResultData.Count > 0 ? lineResultData[^1]?.paid ?? 0 : 0;
+        slotWinSpin.totalWonAdjusted = addWon(slotWinSpin.totalWonAdjusted, lineResultData.Count > 0 ? lineResultData[^1]?.paid ?? 0 : 0);
     }
+
+    // A listener may re-price a win far past the pay table (a grown jackpot): the total stops at the 32-bit
+    // limit, where the credits cut it to their ceiling, rather than wrapping below 0 and paying nothing.
+    private static int addWon(int total, int paid) => (int)Math.Clamp((long)total + paid, int.MinValue, int.MaxValue);
 }

@@ -1,3 +1,4 @@
+using Sandcove.Engine.Credits;
 using Sandcove.Engine.Model;
 using Sandcove.Platform.Gui;
 using Sandcove.Platform.Rendering;
@@ -129,17 +130,39 @@ public sealed class SlotManager : Component
         slot = null;
     }
 
-    protected override void Update()
+    protected override void Update() => followMachine();
+
+    // A spin is evaluated after the updates (its last reel lands in the tween step), and the commit at the end of
+    // that frame clears its unsettled stake: the carried balance must change in the same commit, or a run killed
+    // before the next frame would give back the stake of a spin already lost.
+    private Action<SlotWinSpin, int>? _onEvaluated;
+
+    protected override void OnEnable()
     {
-        // The carried balance follows the loaded machine as it changes, so a game that dies with a machine
-        // loaded starts again from where it was. A stake whose spin is not yet settled still counts as the
-        // player's: a run that ends before the spin is evaluated never played it.
+        _onEvaluated ??= (_, _) => followMachine();
+        Slot.OnAllWinsComputed += _onEvaluated;
+    }
+
+    protected override void OnDisable()
+    {
+        Slot.OnAllWinsComputed -= _onEvaluated;
+    }
+
+    // The carried balance follows the loaded machine as it changes, so a game that dies with a machine loaded
+    // starts again from where it was. A stake whose spin is not yet settled still counts as the player's: a run
+    // that ends before the spin is evaluated never played it.
+    private void followMachine()
+    {
         if (slot is { destroyed: false } m && m.refs.credits is { } machineCredits)
         {
-            credits = (int)Math.Min(int.MaxValue, (long)machineCredits.totalCredits() + machineCredits.pendingStake);
+            credits = carried(machineCredits);
             saveCredits();
         }
     }
+
+    /// <summary>What a machine playing on the carried balance holds for the player: its balance, a win still counting and an unsettled stake.</summary>
+    public static int carried(SlotCredits machineCredits) =>
+        (int)Math.Min(int.MaxValue, (long)machineCredits.totalCredits() + machineCredits.pendingStake);
 
     public void saveCredits()
     {

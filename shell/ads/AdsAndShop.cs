@@ -78,13 +78,14 @@ public static class AdsAndShop
         UiBuilder.Panel(card, GameLook.Body, GameLook.PanelRadius * 1.4f, GameLook.Trim, 3f);
         var line = UiBuilder.Element(world, card.transform, "Text", new Vector2(0.5f, 0f), new Vector2(520f, 100f), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
         var label = UiBuilder.Label(line, text, GameLook.Value + 2f, GameLook.Sand);
+        // The game's call to action is coral everywhere; the way out is a plain button, so the two never look alike.
         var yesButton = UiBuilder.Button(world, card.transform, "Yes", yes, new Vector2(0.5f, 1f), new Vector2(180f, 48f),
-            new Vector2(no is null ? 0f : 100f, -24f), GameLook.Win);
+            new Vector2(no is null ? 0f : 100f, -24f), GameLook.Coral);
         yesButton.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
         Button? noButton = null;
         if (no is not null)
         {
-            noButton = UiBuilder.Button(world, card.transform, "No", no, new Vector2(0.5f, 1f), new Vector2(180f, 48f), new Vector2(-100f, -24f), GameLook.Coral);
+            noButton = UiBuilder.Button(world, card.transform, "No", no, new Vector2(0.5f, 1f), new Vector2(180f, 48f), new Vector2(-100f, -24f), GameLook.Body);
             noButton.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
         }
         var prompt = root.AddComponent<AdPrompt>();

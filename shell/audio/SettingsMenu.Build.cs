@@ -60,7 +60,7 @@ public sealed partial class SettingsMenu
         UiBuilder.Style(bar);
         bar.size = 0.1f;
         var fillObj = UiBuilder.Element(world, barObj.transform, "Level", Vector2.Zero, Vector2.Zero);
-        var fill = UiBuilder.Panel(fillObj, GameLook.Trim.WithAlpha(0.45f), BarHeight / 2f);
+        var fill = UiBuilder.Panel(fillObj, GameLook.Trim.WithAlpha(0.78f), BarHeight / 2f);
         fill.raycastTarget = false;
         var valueObj = UiBuilder.Element(world, row.transform, "Value", new Vector2(0f, 0f), new Vector2(BarWidth, 24f));
         var level = barObj.AddComponent<BarLevel>();

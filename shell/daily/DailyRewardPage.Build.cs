@@ -36,7 +36,14 @@ public sealed partial class DailyRewardPage
 
         var caption = UiBuilder.Element(world, parts.body, "Messages Caption", new Vector2(0.5f, 0f), new Vector2(MessageAreaSize.X, 22f), new Vector2(0f, 190f), new Vector2(0.5f, 0f));
         UiBuilder.Label(caption, "MESSAGES", GameLook.Caption, GameLook.DimSand, Sandcove.Platform.Rendering.TextAlignment.Left);
+        // The list sits in a well of its own, which says so while no message has come.
+        var well = UiBuilder.Element(world, parts.body, "Messages Well", new Vector2(0.5f, 0f), MessageAreaSize + new Vector2(16f, 12f), new Vector2(0f, 212f), new Vector2(0.5f, 0f));
+        UiBuilder.Panel(well, GameLook.Edge.WithAlpha(0.6f), GameLook.ButtonRadius).raycastTarget = false;
+        var none = UiBuilder.Caption(world, well.transform, "No messages yet.", GameLook.Caption + 2f, GameLook.DimSand);
         var list = UiBuilder.Element(world, parts.body, "Messages", new Vector2(0.5f, 0f), MessageAreaSize, new Vector2(0f, 216f), new Vector2(0.5f, 0f));
+        var empty = well.AddComponent<EmptyHint>();
+        empty.list = list.transform;
+        empty.hint = none;
 
         var page = new DailyRewardPage
         {

@@ -9,8 +9,10 @@ public static class HudPictures
     public const string SpinAuto = "art/hud/spin_auto.png";
     public const string Auto = "art/hud/auto.png";
     public const string AutoStop = "art/hud/auto_stop.png";
-    public const string Step = "art/hud/step.png";
-    public const string StepOff = "art/hud/step_off.png";
+    public const string StepMinus = "art/hud/step_minus.png";
+    public const string StepMinusOff = "art/hud/step_minus_off.png";
+    public const string StepPlus = "art/hud/step_plus.png";
+    public const string StepPlusOff = "art/hud/step_plus_off.png";
     public const string Pill = "art/hud/pill.png";
     public const string PillOff = "art/hud/pill_off.png";
     public const string MaxBet = "art/hud/maxbet.png";
@@ -25,7 +27,7 @@ public static class HudPictures
     {
         [Spin] = (256, 256), [SpinStop] = (256, 256), [SpinOff] = (256, 256), [SpinAuto] = (256, 256),
         [Auto] = (220, 96), [AutoStop] = (220, 96),
-        [Step] = (96, 96), [StepOff] = (96, 96),
+        [StepMinus] = (96, 96), [StepMinusOff] = (96, 96), [StepPlus] = (96, 96), [StepPlusOff] = (96, 96),
         [Pill] = (208, 96), [PillOff] = (208, 96),
         [MaxBet] = (248, 96), [MaxBetOff] = (248, 96),
         [Menu] = (104, 96), [Coin] = (96, 96), [Gift] = (96, 96),

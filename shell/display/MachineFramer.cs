@@ -102,11 +102,13 @@ public sealed class MachineFramer : Component
         _view = new ClipRect(body.xMin - 0.15f * unit, body.yMin - 0.15f * unit, body.xMax + 0.15f * unit, body.yMax + 0.15f * unit);
 
         var cabinet = CreateObject("Cabinet");
-        shape(cabinet, "Shadow", ShapeKind.RoundedRectangle, body.center + new Vector2(0.06f, -0.1f) * unit,
-            sizeOf(body) + new Vector2(0.1f, 0.1f) * unit, BodyEdge.WithAlpha(0.8f), 0.3f * unit, order: -30);
+        // A drop shadow straight down, the body, and a gold trim with rounded corners like the body's: a gold
+        // panel with the body's colour laid over it, a trim's width smaller all round.
+        shape(cabinet, "Shadow", ShapeKind.RoundedRectangle, body.center + new Vector2(0f, -0.1f) * unit,
+            sizeOf(body) + new Vector2(0.04f, 0.04f) * unit, BodyEdge.WithAlpha(0.8f), 0.3f * unit, order: -30);
         shape(cabinet, "Body", ShapeKind.RoundedRectangle, body.center, sizeOf(body), Body, 0.25f * unit, order: -20);
-        var trim = shape(cabinet, "Trim", ShapeKind.Frame, body.center, sizeOf(body) - new Vector2(0.12f, 0.12f) * unit, Trim, 0f, order: -10);
-        trim.thickness = 0.05f * unit;
+        shape(cabinet, "Trim", ShapeKind.RoundedRectangle, body.center, sizeOf(body) - new Vector2(0.12f, 0.12f) * unit, Trim, 0.2f * unit, order: -12);
+        shape(cabinet, "Inside", ShapeKind.RoundedRectangle, body.center, sizeOf(body) - new Vector2(0.22f, 0.22f) * unit, Body, 0.15f * unit, order: -10);
 
         // The sign fits its name: about 0.6 of the text height per letter, within the cabinet's width.
         string name = ((World.LoadResource(m.name)?.tag as MachineDefinition)?.displayName ?? m.name).ToUpperInvariant();

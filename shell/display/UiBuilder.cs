@@ -91,6 +91,8 @@ public sealed class ButtonCaption : Component
 {
     public Button? button;
     public UiText? label;
+    /// <summary>The caption's colour while the button cannot be pressed; unset, the caption's own colour dimmed.</summary>
+    public Color? disabledColor;
     private Color _normal;
     private bool _dimmed;
 
@@ -102,6 +104,6 @@ public sealed class ButtonCaption : Component
         bool dim = !button.IsInteractable();
         if (dim == _dimmed) return;
         _dimmed = dim;
-        label.color = dim ? _normal.WithAlpha(_normal.a * 0.45f) : _normal;
+        label.color = dim ? disabledColor ?? _normal.WithAlpha(_normal.a * 0.45f) : _normal;
     }
 }

@@ -104,6 +104,9 @@ public static partial class InfoPageView
     {
         var tile = UiBuilder.Element(world, parent, "Set" + set, Vector2.Zero, size, at);
         UiBuilder.Panel(tile, GameLook.Body, GameLook.ButtonRadius, GameLook.Trim.WithAlpha(0.45f), 1.5f).raycastTarget = false;
+        // The symbols stand on a sand plate, as on the reels: dark pictures (an anchor) vanish on the page's blue.
+        var plate = UiBuilder.Element(world, tile.transform, "Plate", Vector2.Zero, new Vector2(PictureBox, PictureBox), new Vector2(8f, (size.Y - PictureBox) / 2f));
+        UiBuilder.Panel(plate, GameLook.Sand.WithAlpha(0.9f), GameLook.ButtonRadius).raycastTarget = false;
         SetPictures(world, tile.transform, m, set, new Vector2(8f, (size.Y - PictureBox) / 2f));
 
         float textX = 8f + PictureBox + 8f, textWidth = size.X - textX - 8f;

@@ -39,7 +39,8 @@ public static partial class GameScene
         animator.AddState(new AnimatorState(GamePlayManager.__bigWinAnimName, AnimationClip.Pulse(1.04f), 0.8f));
         var words = world.CreateObject("Words");
         words.transform.SetParent(banner.transform);
-        words.transform.localPosition = new Vector3(0f, -0.05f, 0f);
+        // The label's box reaches below its capitals: set lower than the ribbon's middle, the words look centred on it.
+        words.transform.localPosition = new Vector3(0f, -0.38f, 0f);
         var title = words.AddComponent<TextLabel>();
         title.text = "BIG WIN";
         title.fontSize = 0.9f;
@@ -47,9 +48,21 @@ public static partial class GameScene
         title.sortingLayerName = Effects;
         title.sortingOrder = 11;
 
+        // The amount rides on a dark plate under the ribbon and scales in with it, so it reads over any symbols.
+        var plateObj = world.CreateObject("AmountPlate");
+        plateObj.transform.SetParent(banner.transform);
+        plateObj.transform.localPosition = new Vector3(0f, -1.93f, 0f);
+        var plate = plateObj.AddComponent<ShapeRenderer>();
+        plate.shape = ShapeKind.RoundedRectangle;
+        plate.size = new Vector2(5.6f, 1.0f);
+        plate.cornerRadius = 0.4f;
+        plate.color = GameLook.Edge.WithAlpha(0.92f);
+        plate.sortingLayerName = Effects;
+        plate.sortingOrder = 11;
+
         var amountObj = world.CreateObject("Amount");
-        amountObj.transform.SetParent(layer.transform);
-        amountObj.transform.localPosition = new Vector3(0f, -1.5f, 0f);
+        amountObj.transform.SetParent(banner.transform);
+        amountObj.transform.localPosition = new Vector3(0f, -1.95f, 0f);
         var amount = amountObj.AddComponent<TextLabel>();
         amount.fontSize = 0.8f;
         amount.color = GameLook.Trim;

@@ -13,30 +13,36 @@ namespace Sandcove.Shell.Scenes;
 public static partial class GameScene
 {
     public const float ControlBarHeight = 100f;
-    private const float ControlY = 36f;
+    private const float ControlY = 38f;
+    private const float SpinSize = 120f;
+    private const float AutoWidth = 110f;
+    private const float AutoX = 1280f - 24f - AutoWidth;
+    private const float PillText = 16f;
 
     private static void BuildControls(World world, Transform hudRoot, BrimbleGUI hud)
     {
         var row = Bar(world, hudRoot, "BottomBar", top: false, 0f, ControlBarHeight, GameLook.Body);
 
+        // Margins of 24 at both ends: the two stepper groups from the left, the spin button and auto-play from the right.
         // LINES [-] 20 [+]  MAX LINES
-        Text(world, row, "LinesCaption", "LINES", 24f, 6f, 208f, 22f, GameLook.Caption, GameLook.DimSand);
-        hud.__DecLinesButton = Stepper(world, row, "DecLines", "\u2013", 24f);
-        hud.__NumActiveLinesDisplay = ValueBox(world, row, "Lines", 82f, 92f);
-        hud.__IncLinesButton = Stepper(world, row, "IncLines", "+", 184f);
-        hud.__MaxLinesButton = Pill(world, row, "MaxLines", "MAX LINES", 244f, 104f, HudPictures.Pill, HudPictures.PillOff, 15f, GameLook.Sand, max: false);
+        Text(world, row, "LinesCaption", "LINES", 24f, 8f, 212f, 22f, GameLook.Caption, GameLook.DimSand);
+        hud.__DecLinesButton = Stepper(world, row, "DecLines", plus: false, 24f);
+        hud.__NumActiveLinesDisplay = ValueBox(world, row, "Lines", 80f, 100f);
+        hud.__IncLinesButton = Stepper(world, row, "IncLines", plus: true, 188f);
+        hud.__MaxLinesButton = Pill(world, row, "MaxLines", "MAX LINES", 250f, 112f, HudPictures.Pill, HudPictures.PillOff, GameLook.Sand, max: false);
 
         // TOTAL BET [-] $20 [+]  MIN BET  MAX BET
-        Text(world, row, "BetCaption", "TOTAL BET", 380f, 6f, 232f, 22f, GameLook.Caption, GameLook.DimSand);
-        hud.__DecBetButton = Stepper(world, row, "DecBet", "\u2013", 380f);
-        hud.__BetPerLineValueDisplay = ValueBox(world, row, "Bet", 438f, 116f);
-        hud.__IncBetButton = Stepper(world, row, "IncBet", "+", 564f);
-        hud.__MinBetButton = Pill(world, row, "MinBet", "MIN BET", 624f, 96f, HudPictures.Pill, HudPictures.PillOff, 15f, GameLook.Sand, max: false);
-        hud.__MaxBetButton = Pill(world, row, "MaxBet", "MAX BET", 732f, 124f, HudPictures.MaxBet, HudPictures.MaxBetOff, 18f, GameLook.Edge, max: true);
+        Text(world, row, "BetCaption", "TOTAL BET", 432f, 8f, 244f, 22f, GameLook.Caption, GameLook.DimSand);
+        hud.__DecBetButton = Stepper(world, row, "DecBet", plus: false, 432f);
+        hud.__BetPerLineValueDisplay = ValueBox(world, row, "Bet", 488f, 132f);
+        hud.__IncBetButton = Stepper(world, row, "IncBet", plus: true, 628f);
+        hud.__MinBetButton = Pill(world, row, "MinBet", "MIN BET", 690f, 100f, HudPictures.Pill, HudPictures.PillOff, GameLook.Sand, max: false);
+        hud.__MaxBetButton = Pill(world, row, "MaxBet", "MAX BET", 802f, 128f, HudPictures.MaxBet, HudPictures.MaxBetOff, GameLook.Edge, max: true);
 
         // The round spin button, rising out of the bar: its picture follows the machine.
-        var spin = PictureButton(world, row, "Spin", Vector2.Zero, new Vector2(116f, 116f), new Vector2(952f, -24f), HudPictures.Spin, pivot: Vector2.Zero);
-        var spinWord = Text(world, spin.transform, "Word", SpinButton.SpinCaption, 0f, 66f, 116f, 26f, GameLook.Value, GameLook.Sand);
+        var spin = PictureButton(world, row, "Spin", Vector2.Zero, new Vector2(SpinSize, SpinSize), new Vector2(AutoX - 24f - SpinSize, ControlBarHeight - 4f - SpinSize),
+            HudPictures.Spin, pivot: Vector2.Zero);
+        var spinWord = Text(world, spin.transform, "Word", SpinButton.SpinCaption, 0f, SpinSize * 0.57f, SpinSize, 28f, GameLook.Value, GameLook.Sand);
         var spinLook = spin.sceneObject.AddComponent<SpinButton>();
         spinLook.enabledSprite = Sprite.Load(world, HudPictures.Spin);
         spinLook.stopSprite = Sprite.Load(world, HudPictures.SpinStop);
@@ -46,20 +52,22 @@ public static partial class GameScene
         spinLook.slot = hud.__SlotRef;
         hud.__SpinButton = spin;
 
-        var auto = PictureButton(world, row, "Auto", Vector2.Zero, new Vector2(110f, 48f), new Vector2(1092f, ControlY - 24f + 12f), HudPictures.Auto, pivot: Vector2.Zero);
-        var autoWord = Text(world, auto.transform, "Word", AutoPlayCaption.Auto, 36f, 0f, 70f, 48f, 18f, GameLook.Sand);
+        var auto = PictureButton(world, row, "Auto", Vector2.Zero, new Vector2(AutoWidth, 48f), new Vector2(AutoX, ControlY), HudPictures.Auto, pivot: Vector2.Zero);
+        var autoWord = Text(world, auto.transform, "Word", AutoPlayCaption.Auto, 38f, 0f, AutoWidth - 44f, 48f, PillText, GameLook.Sand);
         auto.sceneObject.AddComponent<AutoPlayCaption>().label = autoWord;
         hud.__AutoPlayButton = auto;
         hud.__AutoButtonImage = Sprite.Load(world, HudPictures.Auto);
         hud.__StopButtonImage = Sprite.Load(world, HudPictures.AutoStop);
     }
 
-    private static Button Stepper(World world, Transform row, string name, string sign, float x)
+    /// <summary>A round minus or plus button; the sign is in the picture, so it has the same weight in every look.</summary>
+    private static Button Stepper(World world, Transform row, string name, bool plus, float x)
     {
-        var button = PictureButton(world, row, name, Vector2.Zero, new Vector2(48f, 48f), new Vector2(x, ControlY), HudPictures.Step, sign, 26f, GameLook.Sand, Vector2.Zero);
+        string on = plus ? HudPictures.StepPlus : HudPictures.StepMinus, off = plus ? HudPictures.StepPlusOff : HudPictures.StepMinusOff;
+        var button = PictureButton(world, row, name, Vector2.Zero, new Vector2(48f, 48f), new Vector2(x, ControlY), on, pivot: Vector2.Zero);
         var look = button.sceneObject.AddComponent<BetButton>();
-        look.enabledSprite = Sprite.Load(world, HudPictures.Step);
-        look.disabledSprite = Sprite.Load(world, HudPictures.StepOff);
+        look.enabledSprite = Sprite.Load(world, on);
+        look.disabledSprite = Sprite.Load(world, off);
         return button;
     }
 
@@ -70,9 +78,11 @@ public static partial class GameScene
     }
 
     private static Button Pill(World world, Transform row, string name, string caption, float x, float width, string on, string off,
-        float textSize, Color textColor, bool max)
+        Color textColor, bool max)
     {
-        var button = PictureButton(world, row, name, Vector2.Zero, new Vector2(width, 48f), new Vector2(x, ControlY), on, caption, textSize, textColor, Vector2.Zero);
+        var button = PictureButton(world, row, name, Vector2.Zero, new Vector2(width, 48f), new Vector2(x, ControlY), on, caption, PillText, textColor, Vector2.Zero);
+        // The gold max-bet button writes in dark ink; greyed out, its picture is dark too, so the words turn light.
+        if (max && button.GetComponent<ButtonCaption>() is { } words) words.disabledColor = GameLook.Sand.WithAlpha(0.45f);
         MachineButtonLook look = max ? button.sceneObject.AddComponent<MaxBetButton>() : button.sceneObject.AddComponent<BetButton>();
         look.enabledSprite = Sprite.Load(world, on);
         look.disabledSprite = Sprite.Load(world, off);

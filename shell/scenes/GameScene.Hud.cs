@@ -43,8 +43,9 @@ public static partial class GameScene
             HudPictures.Menu, pivot: new Vector2(0f, 0.5f));
 
         // Level: the number and the bar of progress through it.
-        Text(world, top, "LevelCaption", "LEVEL", 84f, 6f, 64f, 22f, GameLook.Caption, GameLook.DimSand, TextAlignment.Left);
-        var level = Text(world, top, "Level", "1", 136f, 5f, 80f, 24f, GameLook.Value, GameLook.Trim, TextAlignment.Left);
+        // The caption sits 2 px lower than the number's box so the two share a baseline.
+        Text(world, top, "LevelCaption", "LEVEL", 84f, 7f, 54f, 24f, GameLook.Caption, GameLook.DimSand, TextAlignment.Left);
+        var level = Text(world, top, "Level", "1", 136f, 5f, 188f, 24f, GameLook.Value, GameLook.Trim, TextAlignment.Left);
         var track = At(world, top, "XpTrack", 84f, 36f, 240f, 12f);
         UiBuilder.Panel(track, GameLook.Edge, 6f, GameLook.Edge.WithAlpha(1f), 1f);
         var meter = UiBuilder.Element(world, track.transform, "XpMeter", new Vector2(0f, 0.5f), new Vector2(240f, 12f), pivot: new Vector2(0f, 0.5f));
@@ -86,7 +87,12 @@ public static partial class GameScene
         var winBox = Frame(world, hudRoot, "WinBox", BottomCentre, new Vector2(600f, 52f), new Vector2(0f, -(ControlBarHeight + 8f)), BottomCentre, 16f);
         winBox.GetComponent<Image>()!.color = GameLook.Edge.WithAlpha(0.88f);
         Text(world, winBox.transform, "Caption", "WIN", 16f, 0f, 52f, 52f, GameLook.Caption, GameLook.Trim, TextAlignment.Left);
+        // While there is no amount to show, the box wishes luck in a dim voice rather than stand empty.
+        var hint = Text(world, winBox.transform, "Hint", BrimbleGUI.GoodLuck, 64f, 0f, 236f, 52f, GameLook.Title, GameLook.DimSand, TextAlignment.Left);
         hud.__WinningsDisplay = Text(world, winBox.transform, "Amount", "", 64f, 0f, 236f, 52f, GameLook.Title, GameLook.Sand, TextAlignment.Left);
+        var empty = winBox.AddComponent<EmptyHint>();
+        empty.watched = hud.__WinningsDisplay;
+        empty.hint = hint;
         var winReadout = Text(world, winBox.transform, "Readout", "", 300f, 0f, 284f, 52f, 16f, GameLook.DimSand, TextAlignment.Right);
 
         var readouts = BuildReadoutPanel(world, hudRoot, slot);

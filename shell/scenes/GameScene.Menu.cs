@@ -44,13 +44,15 @@ public static partial class GameScene
         // On the desktop the game can be left from its own menu; everything is saved on the way out.
         entries[5].onClick.AddListener(world.Quit);
         hud.__CollapsableMenu = menu;
+        // The top bar is drawn over the menu, so the menu slides out from under it rather than across it.
+        hudRoot.Find("TopBar")?.SetAsLastSibling();
     }
 
     private static NoAdNotice BuildNoAdNotice(World world, Transform canvas, HudSection? texts)
     {
         var root = UiBuilder.Fill(world, canvas, "NoAdNotice");
         UiBuilder.Panel(root, GameLook.Dim, 0f);
-        var card = UiBuilder.Element(world, root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(480f, 250f));
+        var card = UiBuilder.Element(world, root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(480f, 214f));
         UiBuilder.Panel(card, GameLook.Body, GameLook.PanelRadius * 1.4f, GameLook.Trim, 3f);
         Lines(world, card.transform, texts?.noAdTitle ?? "NO VIDEO RIGHT NOW", 20f, 440f, 36f, 24f, GameLook.Trim);
         Lines(world, card.transform, texts?.noAdText ?? "There is no video to watch for coins just now.\nPlease try again later.", 70f, 440f, 26f, 16f, GameLook.Sand);

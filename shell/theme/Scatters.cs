@@ -18,8 +18,18 @@ public sealed class Scatters : Component
     {
         slot ??= World.Find(Leveling.MachineName)?.GetComponent<Slot>();
         bool persistent = slot?.GetComponent<SlotCredits>()?.persistant == true;
-        for (int i = 0; i < 3; i++) scatters[i] = persistent ? World.Prefs.GetInt(Keys[i], Bases[i]) : Bases[i];
+        for (int i = 0; i < 3; i++) scatters[i] = persistent ? stored(i) : Bases[i];
         Array.Copy(Bases, scatterResets, 3);
+    }
+
+    // A counter only grows from its base; one below it comes from a damaged store, and paid as a jackpot it
+    // would take coins from the spin's other wins.
+    private int stored(int i)
+    {
+        int value = World.Prefs.GetInt(Keys[i], Bases[i]);
+        if (value >= Bases[i]) return value;
+        World.Log.Error($"The stored jackpot counter {Keys[i]} is {value}, below its base of {Bases[i]}; it starts again from the base.");
+        return Bases[i];
     }
 
     protected override void Update()
@@ -31,7 +41,15 @@ public sealed class Scatters : Component
 
     public int GetScatter(int scatter) => scatters[scatter];
 
-    public void ResetScatter(int scatter) => scatters[scatter] = scatterResets[scatter];
+    /// <summary>
+    /// Back to the base once paid, and stored at once: the pay is stored in this frame, so the counter must be
+    /// too, or a run killed before the next frame would find the jackpot paid and still there to win again.
+    /// </summary>
+    public void ResetScatter(int scatter)
+    {
+        scatters[scatter] = scatterResets[scatter];
+        World.Prefs.SetInt(Keys[scatter], scatters[scatter]);
+    }
 
     public void SaveScatters()
     {

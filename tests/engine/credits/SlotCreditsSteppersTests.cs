@@ -79,7 +79,7 @@ public sealed class SlotCreditsSteppersTests
     {
         var m = machine(1);
         m.slot.betsPerLine[3].canBet = tenSelectable;
-        m.slot.state = SlotState.spinning;
+        m.slot.state = SlotState.playingwins;
         var events = new CreditEvents();
 
         run(m, op);

@@ -193,4 +193,58 @@ public class SlotManagerTests
         Assert.Null(manager.slot);
         Assert.Contains(((Sandcove.Platform.Logging.MemoryLog)world.Log).errors, e => e.Contains("nowhere"));
     }
+
+    // The carried balance was brought up to date only in the next frame's update, after the commit that cleared
+    // the spin's unsettled stake: killed in between, the next start gave back the stake of a spin already lost.
+    [Fact]
+    public void The_carried_balance_is_stored_with_the_spin_s_outcome_in_the_same_commit()
+    {
+        var store = new CommittedStore();
+        var (world, manager) = launcher(new World(new WorldOptions { prefs = store }));
+        using var _ = world;
+        manager.loadSlot("fruit");
+        world.Step();
+        var slot = manager.slot!;
+        slot.refs.credits.setCredits(1000);
+        world.Step();
+
+        slot.spin(false);
+        for (int i = 0; i < 1200 && slot.state is SlotState.spinning or SlotState.snapping; i++) world.Step();
+
+        Assert.Equal(SlotState.ready, slot.state); // no sets: every spin loses
+        Assert.Equal(999, store.CommittedInt(SlotManager.CreditsKey));
+        Assert.Equal(0, store.CommittedInt("Fruit_pendingStake"));
+    }
+
+    // The machine refunds its own unsettled stake at the next start, and the launcher then hands it the carried
+    // balance, which already counted that stake as the player's: given back once, never twice.
+    [Fact]
+    public void A_launcher_killed_mid_spin_gives_the_stake_back_once_at_the_next_start()
+    {
+        var store = new CommittedStore();
+        var (world, manager) = launcher(new World(new WorldOptions { prefs = store }));
+        using (world)
+        {
+            manager.loadSlot("fruit");
+            world.Step();
+            manager.slot!.refs.credits.setCredits(1000);
+            manager.slot.spin(false);
+            world.Run(3);
+            Assert.Equal(SlotState.spinning, manager.slot.state);
+        }
+
+        var afterKill = store.AfterKill();
+        for (int start = 0; start < 2; start++)
+        {
+            Slot.ResetEventsForTests();
+            var (again, next) = launcher(new World(new WorldOptions { prefs = afterKill }));
+            using var _ = again;
+            Assert.Equal(1000, next.credits);
+            next.loadSlot("fruit");
+            again.Step();
+            Assert.Equal(1000, next.slot!.refs.credits.totalCredits());
+            Assert.Equal(0, afterKill.GetInt("Fruit_pendingStake"));
+            again.Shutdown();
+        }
+    }
 }

@@ -64,6 +64,26 @@ public sealed class DailyRewardPageTests : IDisposable
         Assert.Empty(s.log.errors);
     }
 
+    // Killed at any moment, the store holds either the claim with its coins or neither: the frame that pays also
+    // stores the next claim moment, in one commit.
+    [Fact]
+    public void A_claim_and_its_coins_reach_the_store_in_the_same_commit()
+    {
+        var store = new Sandcove.Tests.Engine.Support.CommittedStore();
+        using var s = Scene(store);
+        s.Show(UI_Manager.Page_ID.DailyReward);
+        s.StepUntil(() => !DailyTracker.Refreshing);
+        int before = store.CommittedInt(CreditsKey, 15000);
+        string claimKey = DailyTracker.GetPrefsKey("slots_daily");
+        string unclaimed = store.CommittedString(claimKey);
+
+        s.Click(s.daily.__claimButton!);
+        s.StepUntil(() => store.CommittedInt(CreditsKey, 15000) != before || store.CommittedString(claimKey) != unclaimed);
+
+        Assert.Equal(before + 1500, store.CommittedInt(CreditsKey, 15000));
+        Assert.NotEqual(unclaimed, store.CommittedString(claimKey));
+    }
+
     [Fact]
     public void A_claim_made_before_a_restart_is_not_paid_again_after_it()
     {

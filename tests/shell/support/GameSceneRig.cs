@@ -10,6 +10,7 @@ using Sandcove.Platform.Ui;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Scenes;
+using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Shell.Support;
 
@@ -23,7 +24,7 @@ public sealed class GameSceneRig : IDisposable
     public const int GameIndex = 1;
 
     public MemoryLog log { get; } = new();
-    public MemoryPreferenceStore prefs { get; } = new();
+    public CommittedStore prefs { get; } = new();
     public RecordingApplicationServices application { get; } = new();
     public World world { get; }
     public GameScene.Parts parts { get; private set; } = null!;

@@ -79,7 +79,7 @@ public sealed class CountersTests : IDisposable
     }
 
     [Fact]
-    public void A_paid_jackpot_falls_back_to_its_base_and_is_stored_with_the_next_frame()
+    public void A_paid_jackpot_falls_back_to_its_base_and_is_stored_at_once()
     {
         _prefs.SetInt("Scatter6", 12345);
         var scatters = _world.CreateObject("Jackpots").AddComponent<Scatters>();
@@ -88,8 +88,6 @@ public sealed class CountersTests : IDisposable
 
         scatters.ResetScatter(1);
         Assert.Equal(10000, scatters.GetScatter(1));
-        Assert.Equal(12345, _prefs.GetInt("Scatter6", 0));
-        _world.Step();
         Assert.Equal(10000, _prefs.GetInt("Scatter6", 0));
     }
 
@@ -104,6 +102,23 @@ public sealed class CountersTests : IDisposable
         Assert.Equal([1000, 10000, 100000], scatters.scatters);
         Assert.Equal(1000, _prefs.GetInt("Scatter5", 0));
         Assert.Equal(100000, _prefs.GetInt("Scatter7", 0));
+    }
+
+    // A counter is paid in place of the pay table: one below its base (a damaged store) paid a negative jackpot
+    // that took coins from the other wins of the spin.
+    [Theory]
+    [InlineData(-50000, 1000, 1)]
+    [InlineData(999, 1000, 1)]
+    [InlineData(1000, 1000, 0)]
+    public void A_stored_counter_below_its_base_is_read_as_the_base_with_one_error_line(int stored, int expected, int errors)
+    {
+        _prefs.SetInt("Scatter5", stored);
+        var scatters = _world.CreateObject("Jackpots").AddComponent<Scatters>();
+        _world.Step();
+
+        Assert.Equal(expected, scatters.GetScatter(0));
+        var log = (Sandcove.Platform.Logging.MemoryLog)_world.Log;
+        Assert.Equal(errors, log.errors.Count(e => e.Contains("Scatter5")));
     }
 
     [Fact]

@@ -49,6 +49,30 @@ public sealed class ThemeTests : IDisposable
         Assert.Contains(_rig.log.infos, m => m.Contains($"set: Jackpot (12) paid: {amount} matches: {coins}"));
     }
 
+    // The pay and the counter's fall back to its base were stored a frame apart: killed in between, the next
+    // start found the coins paid and the jackpot still there to be won again.
+    [Fact]
+    public void A_jackpot_paid_is_stored_with_its_counter_back_at_the_base_in_the_same_commit()
+    {
+        scatters.scatters[0] = 4321;
+        int before = _rig.credits.totalCredits(), bet = _rig.credits.totalBet();
+
+        // Killed after any frame, the store holds the spin unplayed (its stake to give back) or fully paid.
+        _rig.slot.spinWithResult(JackpotGrid(5), false);
+        for (int i = 0; i < 600 && (_rig.slot.state is SlotState.spinning or SlotState.snapping || _rig.credits.creditsTween is not null); i++)
+        {
+            _rig.Step();
+            int held = _rig.prefs.CommittedInt("Sandcove_creditsv1") + _rig.prefs.CommittedInt("Sandcove_pendingStake");
+            if (held == before) continue;
+            Assert.Equal(before - bet + 4321, held);
+            Assert.Equal(Scatters.Bases[0], _rig.prefs.CommittedInt(Scatters.Keys[0]));
+        }
+
+        Assert.Equal(SlotState.playingwins, _rig.slot.state);
+        Assert.Equal(before - bet + 4321, _rig.prefs.CommittedInt("Sandcove_creditsv1"));
+        Assert.Equal(0, _rig.prefs.CommittedInt("Sandcove_pendingStake"));
+    }
+
     [Fact]
     public void A_spin_awards_its_total_bet_as_experience_when_it_starts_and_a_refused_one_awards_none()
     {

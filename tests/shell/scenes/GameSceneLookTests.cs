@@ -1,0 +1,57 @@
+using Sandcove.Engine.Model;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Ui;
+using Sandcove.Shell.Display;
+using Sandcove.Shell.Hud;
+using Sandcove.Tests.Shell.Support;
+
+namespace Sandcove.Tests.Shell.Scenes;
+
+[Collection("Machine")]
+public sealed class GameSceneLookTests
+{
+    private static bool Under(SceneObject? obj, string name)
+    {
+        for (var t = obj?.transform; t is not null; t = t.parent)
+        {
+            if (t.sceneObject.name == name) return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void The_menu_slides_out_from_under_the_top_bar_and_is_whole_once_open()
+    {
+        using var rig = new GameSceneRig();
+        var menu = rig.hud.__CollapsableMenu!;
+        var bar = rig.hud.sceneObject.transform.Find("TopBar")!.sceneObject.GetComponent<UiRect>()!.ComputeScreenRect(rig.world.Screen);
+
+        rig.Press(rig.hud.__HamburgerButton);
+        var sliding = menu.GetComponent<UiRect>()!.ComputeScreenRect(rig.world.Screen);
+        var point = new System.Numerics.Vector2(sliding.center.X, sliding.y + 2f);
+        Assert.True(bar.Contains(point));                                  // the slide starts behind the bar...
+        Assert.True(Under(rig.world.Ui.Raycast(rig.world, point), "TopBar")); // ...and the bar stays on top
+
+        rig.RunFor(0.5f);
+        var open = menu.GetComponent<UiRect>()!.ComputeScreenRect(rig.world.Screen);
+        Assert.True(open.y >= bar.y + bar.height);
+        Assert.True(Under(rig.world.Ui.Raycast(rig.world, rig.hud.__SettingsMenuButton!.GetComponent<UiRect>()!.ComputeScreenRect(rig.world.Screen).center), "Menu"));
+    }
+
+    [Fact]
+    public void The_win_box_wishes_luck_while_it_has_no_amount_and_gives_way_to_the_amount()
+    {
+        using var rig = new GameSceneRig();
+        rig.Step(2);
+        var hint = rig.hud.__WinningsDisplay!.sceneObject.transform.parent!.Find("Hint")!.sceneObject.GetComponent<UiText>()!;
+        Assert.Equal("", rig.hud.__WinningsDisplay.text);
+        Assert.True(hint.enabled);
+        Assert.Equal(BrimbleGUI.GoodLuck, hint.text);
+
+        rig.Press(rig.hud.__SpinButton);
+        rig.Step();
+        Assert.Equal(SlotState.spinning, rig.slot.state);
+        Assert.Equal(BrimbleGUI.GoodLuck, rig.hud.__WinningsDisplay.text);
+        Assert.False(hint.enabled);                                        // never the two words twice
+    }
+}
