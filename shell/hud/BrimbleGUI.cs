@@ -135,7 +135,7 @@ public sealed partial class BrimbleGUI : Component
         int v = _credits.linesPlayed;
         if (v == _shownLines) return;
         _shownLines = v;
-        __NumActiveLinesDisplay.text = v.ToString("N0", CultureInfo.CurrentCulture);
+        __NumActiveLinesDisplay.SetNumber(v, "", "N0", CultureInfo.CurrentCulture);
     }
 
     public void UpdateCashBalance()
@@ -157,7 +157,8 @@ public sealed partial class BrimbleGUI : Component
     {
         if (value == shown) return;
         shown = value;
-        label.text = Money(value);
+        // Written into the label's buffer: a count-up changes this every frame and must not make a string each time.
+        label.SetNumber(value, "$", "N0", CultureInfo.CurrentCulture);
     }
 
     private void setWinText(string text)
@@ -165,7 +166,7 @@ public sealed partial class BrimbleGUI : Component
         if (__WinningsDisplay is null) return;
         // Any other text in the box means the amount must be written again when it comes back.
         _shownWin = int.MinValue;
-        if (__WinningsDisplay.text != text) __WinningsDisplay.text = text;
+        if (!__WinningsDisplay.Shows(text)) __WinningsDisplay.text = text;
     }
 
     /// <summary>With false: shows the auto picture on the auto-play button; then sets the flag.</summary>

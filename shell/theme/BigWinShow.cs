@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Sandcove.Platform.Input;
 using Sandcove.Platform.Rendering;
@@ -124,7 +125,7 @@ public sealed class BigWinShow : Component
         if (shown != _counted && amountLabel is not null)
         {
             _counted = shown;
-            amountLabel.text = BrimbleGUI.Money(shown);
+            amountLabel.SetNumber(shown, "$", "N0", CultureInfo.CurrentCulture);
         }
     }
 

@@ -123,18 +123,18 @@ public sealed class SandcoveGUI : Component
     {
         if (label is null || value is not int v || _shown[at] == v) return;
         _shown[at] = v;
-        label.text = v.ToString(CultureInfo.CurrentCulture);
+        label.SetNumber(v, "", default, CultureInfo.CurrentCulture);
     }
 
     private void currency(UiText? label, int at, int value)
     {
         if (label is null || _shown[at] == value) return;
         _shown[at] = value;
-        label.text = value.ToString("C", nfi);
+        label.SetNumber(value, "", "C", nfi);
     }
 
     private static void setText(UiText? label, string text)
     {
-        if (label is not null && !ReferenceEquals(label.text, text) && label.text != text) label.text = text;
+        if (label is not null && !label.Shows(text)) label.text = text;
     }
 }

@@ -21,9 +21,9 @@ internal sealed class TextDrawer
     }
 
     /// <summary>Text whose line is <paramref name="pixels"/> high, placed horizontally about <paramref name="anchor"/> by the alignment and centred on it vertically.</summary>
-    public void DrawAt(string text, Vector2 anchor, float pixels, TextAlignment alignment, Platform.Rendering.Color color)
+    public void DrawAt(ReadOnlySpan<char> text, Vector2 anchor, float pixels, TextAlignment alignment, Platform.Rendering.Color color)
     {
-        if (string.IsNullOrEmpty(text) || pixels < 1f || color.a <= 0f) return;
+        if (text.IsEmpty || pixels < 1f || color.a <= 0f) return;
         var (font, size, spacing) = FontFor(pixels);
         var utf8 = Encode(text);
         var measured = _backend.MeasureText(font, utf8, size, spacing);
@@ -39,7 +39,7 @@ internal sealed class TextDrawer
     }
 
     /// <summary>Text aligned inside a box (less <paramref name="padding"/> on the left and right), centred vertically.</summary>
-    public void DrawIn(string text, Rect box, float pixels, TextAlignment alignment, Platform.Rendering.Color color, float padding = 0f)
+    public void DrawIn(ReadOnlySpan<char> text, Rect box, float pixels, TextAlignment alignment, Platform.Rendering.Color color, float padding = 0f)
     {
         float y = box.y + box.height / 2f;
         float x = alignment switch
@@ -51,14 +51,15 @@ internal sealed class TextDrawer
         DrawAt(text, new Vector2(x, y), Fit(text, pixels, box.width - 2f * padding), alignment, color);
     }
 
-    // The interface asks the same texts in the same boxes frame after frame: measure each once.
-    private readonly Dictionary<(string text, float pixels, float width), float> _fitted = new();
+    // The interface asks the same texts in the same boxes frame after frame: measure each once. Texts are known by
+    // their length and a 64-bit hash of their characters, so a readout drawn from a buffer needs no string to look up.
+    private readonly Dictionary<(ulong hash, int length, float pixels, float width), float> _fitted = new();
 
     /// <summary>The size at which the text fits the width: a step down at a time (to half the size at most), never an overflow.</summary>
-    private float Fit(string text, float pixels, float width)
+    private float Fit(ReadOnlySpan<char> text, float pixels, float width)
     {
-        if (string.IsNullOrEmpty(text) || width <= 0f) return pixels;
-        var key = (text, pixels, width);
+        if (text.IsEmpty || width <= 0f) return pixels;
+        var key = (Hash(text), text.Length, pixels, width);
         if (_fitted.TryGetValue(key, out float known)) return known;
         if (_fitted.Count >= 1024) _fitted.Clear();
         float floor = pixels * 0.5f;
@@ -72,7 +73,15 @@ internal sealed class TextDrawer
         return pixels;
     }
 
-    private ReadOnlySpan<byte> Encode(string text)
+    // FNV-1a over the UTF-16 units.
+    private static ulong Hash(ReadOnlySpan<char> text)
+    {
+        ulong h = 14695981039346656037UL;
+        foreach (char c in text) h = (h ^ c) * 1099511628211UL;
+        return h;
+    }
+
+    private ReadOnlySpan<byte> Encode(ReadOnlySpan<char> text)
     {
         int most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < most) _utf8 = new byte[Math.Max(most, _utf8.Length * 2)];

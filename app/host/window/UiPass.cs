@@ -29,7 +29,7 @@ internal sealed class UiPass
             var item = _items[i];
             if (item.kind == UiDrawKind.Text)
             {
-                _text.DrawIn(item.text ?? "", item.rect, item.fontSize, item.alignment, item.color);
+                _text.DrawIn(item.characters, item.rect, item.fontSize, item.alignment, item.color);
                 continue;
             }
             var r = item.rect;

@@ -103,7 +103,7 @@ internal sealed class WorldPass
     }
 
     private void DrawText(Camera camera, float ppu, TextLabel label) =>
-        _text.DrawAt(label.text, camera.WorldToScreenPoint(label.anchor), label.worldFontSize * ppu, label.alignment, label.color);
+        _text.DrawAt(label.characters, camera.WorldToScreenPoint(label.anchor), label.worldFontSize * ppu, label.alignment, label.color);
 
     private void DrawParticles(Camera camera, float ppu, ParticleEmitter emitter)
     {

@@ -7,7 +7,20 @@ public sealed class TextLabel : Renderer
 {
     public override DrawableKind kind => DrawableKind.Text;
 
-    public string text { get; set; } = "";
+    private readonly ShownText _shown = new();
+
+    public string text
+    {
+        get => _shown.text;
+        set => _shown.text = value;
+    }
+
+    /// <summary>The characters shown, without making a string (a number set by <see cref="SetNumber"/> has none until read).</summary>
+    public ReadOnlySpan<char> characters => _shown.characters;
+
+    /// <inheritdoc cref="ShownText.SetNumber"/>
+    public void SetNumber(int value, ReadOnlySpan<char> prefix, ReadOnlySpan<char> format, IFormatProvider? provider) =>
+        _shown.SetNumber(value, prefix, format, provider);
 
     /// <summary>Line height in local world units.</summary>
     public float fontSize { get; set; } = 0.5f;

@@ -36,11 +36,12 @@ public static partial class RenderQueue
                         img.cornerRadius * n.scale.Y, img.outlineWidth * n.scale.Y, outline));
             }
             var txt = n.obj.GetComponent<UiText>();
-            if (txt is not null && txt.enabled && !string.IsNullOrEmpty(txt.text))
+            if (txt is not null && txt.enabled && !txt.isEmpty)
             {
                 var color = txt.color.WithAlpha(txt.color.a * n.alpha);
                 if (color.a > 0f)
-                    into.Add(new UiDrawItem(UiDrawKind.Text, n.rect, color, null, txt.text, txt.fontSize * n.scale.Y, txt.alignment, n.obj));
+                    into.Add(new UiDrawItem(UiDrawKind.Text, n.rect, color, null, txt.builtText, txt.fontSize * n.scale.Y, txt.alignment, n.obj,
+                        chars: txt.characterMemory));
             }
         }
     }

@@ -14,6 +14,8 @@ public enum UiDrawKind
 /// <see cref="sprite"/> tinted by <see cref="color"/> (flat colour without a sprite). Text: <see cref="text"/> at
 /// <see cref="fontSize"/> pixels, aligned in the rect by <see cref="alignment"/>, centred vertically.
 /// A flat fill has rounded corners of <see cref="cornerRadius"/> and a border of <see cref="outlineWidth"/> (screen pixels).
+/// A number readout comes as <see cref="chars"/> with no <see cref="text"/>, so drawing it makes no string;
+/// <see cref="characters"/> reads either.
 /// </summary>
 public readonly record struct UiDrawItem(
     UiDrawKind kind,
@@ -26,4 +28,8 @@ public readonly record struct UiDrawItem(
     SceneObject source,
     float cornerRadius = 0f,
     float outlineWidth = 0f,
-    Color outlineColor = default);
+    Color outlineColor = default,
+    ReadOnlyMemory<char> chars = default)
+{
+    public ReadOnlySpan<char> characters => text is not null ? text.AsSpan() : chars.Span;
+}
