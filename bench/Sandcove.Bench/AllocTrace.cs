@@ -5,7 +5,9 @@ namespace Sandcove.Bench;
 
 /// <summary>
 /// Samples the runtime's allocation events (one per 100 KB allocated) while the machine scene spins for 400,000
-/// frames, and prints the bytes allocated per frame with the types sampled most.
+/// frames, and prints the bytes allocated per frame with the types sampled most. Then lets every win play out and
+/// count up (a new spin only from rest or once a win has shown for four seconds), and prints the bytes per frame of
+/// the spinning frames and of the win frames apart.
 /// </summary>
 internal sealed class AllocTrace : EventListener
 {
@@ -39,5 +41,24 @@ internal sealed class AllocTrace : EventListener
         trace.on = false;
         Console.WriteLine($"{(GC.GetAllocatedBytesForCurrentThread() - before) / 400_000.0:0.0} B per frame");
         foreach (var kv in trace.ticks.OrderByDescending(k => k.Value).Take(15)) Console.WriteLine($"{kv.Value} {kv.Key}");
+        CountUps(world, slot);
+    }
+
+    private static void CountUps(Sandcove.Platform.Scene.World world, Slot slot)
+    {
+        long[] bytes = new long[2], frames = new long[2];
+        int shownFor = 0;
+        for (int i = 0; i < 400_000; i++)
+        {
+            shownFor = slot.state == SlotState.playingwins ? shownFor + 1 : 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (slot.state == SlotState.ready || shownFor > 240) slot.spin(true);
+            int kind = slot.state == SlotState.playingwins ? 1 : 0;
+            world.Step();
+            bytes[kind] += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames[kind]++;
+        }
+        Console.WriteLine($"wins played out: {bytes[0] / (double)Math.Max(1, frames[0]):0.0} B per spinning frame ({frames[0]} frames), " +
+            $"{bytes[1] / (double)Math.Max(1, frames[1]):0.0} B per win frame ({frames[1]} frames)");
     }
 }

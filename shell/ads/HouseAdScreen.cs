@@ -89,10 +89,18 @@ public sealed class HouseAdView : Component
         Refresh();
     }
 
+    // The whole seconds and state last written: the countdown's text changes once a second, not every frame.
+    private float _shownSeconds = float.NaN;
+    private bool _shownFinished, _shownRewarded;
+
     public void Refresh()
     {
-        float left = MathF.Max(0f, duration - elapsed);
-        string seconds = MathF.Ceiling(left).ToString(CultureInfo.InvariantCulture);
+        float left = MathF.Ceiling(MathF.Max(0f, duration - elapsed));
+        if (left == _shownSeconds && finished == _shownFinished && rewarded == _shownRewarded) return;
+        _shownSeconds = left;
+        _shownFinished = finished;
+        _shownRewarded = rewarded;
+        string seconds = left.ToString(CultureInfo.InvariantCulture);
         if (rewarded)
         {
             if (countdown is not null) countdown.text = finished ? "Reward earned: close to collect" : $"Reward in {seconds} s";
