@@ -64,6 +64,29 @@ public sealed class UiLayoutTests
     }
 
     [Fact]
+    public void A_number_readout_is_listed_by_its_characters_and_a_cleared_one_not_at_all()
+    {
+        var s = new UiStage();
+        var canvas = s.Canvas();
+        var label = s.Element("balance", canvas, 0, 0, 200, 40).AddComponent<UiText>();
+        var groups = (System.Globalization.NumberFormatInfo)System.Globalization.NumberFormatInfo.InvariantInfo.Clone();
+        groups.NumberGroupSeparator = ".";
+        var items = new List<UiDrawItem>();
+
+        label.SetNumber(12500, "$", "N0", groups);
+        RenderQueue.CollectUi(s.world, items);
+        Assert.Equal("$12.500", items.Single(i => i.kind == UiDrawKind.Text).characters.ToString());
+        Assert.Null(label.builtText);                                     // drawing made no string
+        label.SetNumber(9, "$", "N0", groups);                            // the same buffer, shorter number
+        RenderQueue.CollectUi(s.world, items);
+        Assert.Equal("$9", items.Single(i => i.kind == UiDrawKind.Text).characters.ToString());
+        Assert.Equal("$9", label.text);
+        label.text = "";
+        RenderQueue.CollectUi(s.world, items);
+        Assert.DoesNotContain(items, i => i.kind == UiDrawKind.Text);
+    }
+
+    [Fact]
     public void The_layout_finds_canvases_added_moved_and_destroyed_deep_in_the_scene()
     {
         // The layout passes over subtrees without a canvas; each of these changes must show in the next list.
