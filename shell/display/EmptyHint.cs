@@ -16,7 +16,8 @@ public sealed class EmptyHint : Component
     protected override void Update()
     {
         if (hint is null) return;
-        bool show = watched is not null ? string.IsNullOrEmpty(watched.text) : list is not null && !anyShown(list);
+        // Asked of the characters: reading text would make a string each time a counting readout changes.
+        bool show = watched is not null ? watched.isEmpty : list is not null && !anyShown(list);
         if (hint.enabled != show) hint.enabled = show;
     }
 
