@@ -19,6 +19,9 @@ public interface IPreferenceStore : IDisposable
     /// <summary>Whether changes reach durable storage; it can change during a run (a full disk, then space again).</summary>
     StoreStatus status { get; }
 
+    /// <summary>The player has been told where damaged progress was kept: <see cref="StoreStatus.keptAside"/> is cleared.</summary>
+    void DamageShown() { }
+
     /// <summary>True when something changed since the last commit.</summary>
     bool dirty { get; }
 

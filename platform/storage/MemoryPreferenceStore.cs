@@ -7,6 +7,8 @@ public partial class MemoryPreferenceStore : IPreferenceStore, IPurchaseLedger
 
     public bool dirty { get; protected set; }
     public virtual StoreStatus status => StoreStatus.Saving;
+
+    public virtual void DamageShown() { }
     public int commits { get; private set; }
 
     // A value written again unchanged (counters saved every frame) is compared before it is boxed: no garbage.

@@ -15,7 +15,12 @@ internal static class PreferenceTable
     public const string Delete = "DELETE FROM prefs WHERE key = $key";
     public const string DeleteAll = "DELETE FROM prefs";
 
-    private static readonly string[] Columns = ["key", "kind", "value"];
+    private static readonly ColumnShape[] Columns =
+    [
+        new("key", "TEXT", true, true),
+        new("kind", "TEXT", true, false),
+        new("value", "", false, false),
+    ];
 
     /// <summary>
     /// Throws <see cref="InvalidDataException"/> unless the file is intact and is empty or holds our table;
@@ -34,9 +39,10 @@ internal static class PreferenceTable
             if (tables.Count > 0) throw new InvalidDataException("it is a database of something else (no prefs table)");
             return false;
         }
-        var columns = Strings(db, "SELECT name FROM pragma_table_info('prefs') ORDER BY cid");
-        if (!columns.SequenceEqual(Columns))
-            throw new InvalidDataException("its prefs table has the columns " + string.Join(", ", columns));
+        ColumnShape.Require("prefs", ColumnShape.Of(db, "prefs"), Columns);
+        // A trigger or a view is nothing this game makes: it could change rows behind every write.
+        var other = Strings(db, "SELECT name FROM sqlite_schema WHERE type IN ('trigger', 'view')");
+        if (other.Count > 0) throw new InvalidDataException("it holds triggers or views this game does not make (" + string.Join(", ", other.Take(3)) + ")");
         return true;
     }
 
@@ -48,8 +54,8 @@ internal static class PreferenceTable
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
-            string key = r.GetString(0);
-            string kind = r.GetString(1);
+            if (r.GetValue(0) is not string key || r.GetValue(1) is not string kind)
+                throw new InvalidDataException("a row's key or type is not a text");
             object raw = r.GetValue(2);
             into[key] = (kind, raw) switch
             {

@@ -10,24 +10,31 @@ internal static class PurchaseTable
     public const string Insert = "INSERT INTO purchases (product) VALUES ($product) RETURNING id";
     public const string MarkComplete = "UPDATE purchases SET complete = 1 WHERE id = $id";
 
-    private static readonly string[] Columns = ["id", "product", "complete"];
+    public const string Remove = "DELETE FROM purchases WHERE id = $id";
 
-    /// <summary>Throws <see cref="InvalidDataException"/> when a purchases table is there but is not ours.</summary>
+    private static readonly ColumnShape[] Columns =
+    [
+        new("id", "INTEGER", false, true),
+        new("product", "TEXT", true, false),
+        new("complete", "INTEGER", true, false),
+    ];
+
+    /// <summary>Throws <see cref="InvalidDataException"/> when a purchases table is there but is not declared as ours.</summary>
     public static void Check(SqliteConnection db)
     {
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT name FROM pragma_table_info('purchases') ORDER BY cid";
-        using var r = cmd.ExecuteReader();
-        var columns = new List<string>();
-        while (r.Read()) columns.Add(r.GetString(0));
-        if (columns.Count > 0 && !columns.SequenceEqual(Columns))
-            throw new InvalidDataException("its purchases table has the columns " + string.Join(", ", columns));
+        var found = ColumnShape.Of(db, "purchases");
+        if (found.Count > 0) ColumnShape.Require("purchases", found, Columns);
     }
 
-    /// <summary>The pending rows, oldest first, the number of rows and the highest transaction number.</summary>
-    public static (List<LedgerEntry> pending, int confirmed, long last) Load(SqliteConnection db)
+    /// <summary>
+    /// The pending rows, oldest first, the number of sound rows, the highest transaction number, and the rows that
+    /// can't be read: a product that is not a text of a pack's id, a completion other than 0 or 1. Such a row
+    /// is never taken as pending, so it pays nothing.
+    /// </summary>
+    public static (List<LedgerEntry> pending, int confirmed, long last, List<(long id, string why)> unreadable) Load(SqliteConnection db)
     {
         var pending = new List<LedgerEntry>();
+        var unreadable = new List<(long, string)>();
         int confirmed = 0;
         long last = 0;
         using var cmd = db.CreateCommand();
@@ -35,11 +42,26 @@ internal static class PurchaseTable
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
+            // The key is the row's number, an integer in a table declared as ours.
             long id = r.GetInt64(0);
+            last = Math.Max(last, id);
+            object product = r.GetValue(1), complete = r.GetValue(2);
+            if (product is not string name || name.Length == 0 || name.Length > MaxProductLength)
+            {
+                unreadable.Add((id, "its product is not a product id"));
+                continue;
+            }
+            if (complete is not long done || done is not (0 or 1))
+            {
+                unreadable.Add((id, "its completion is neither 0 nor 1"));
+                continue;
+            }
             confirmed++;
-            last = id;
-            if (r.GetInt64(2) == 0) pending.Add(new LedgerEntry(id, r.GetString(1)));
+            if (done == 0) pending.Add(new LedgerEntry(id, name));
         }
-        return (pending, confirmed, last);
+        return (pending, confirmed, last, unreadable);
     }
+
+    /// <summary>Far past any product id a store uses.</summary>
+    public const int MaxProductLength = 200;
 }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Sandcove.Platform.App;
 
 namespace Sandcove.Platform.Storage;
 
@@ -7,6 +8,9 @@ public sealed partial class SqlitePreferenceStore
 {
     // One copy of the damaged file per run is enough to look at later.
     private string? _keptCopy;
+
+    // Where the file found damaged at the start was moved, for the status until the player has been told.
+    private string? _keptAside;
 
     /// <summary>
     /// A value stored as one kind and read as another (a balance stored as text or a float) is damage, never a
@@ -18,18 +22,21 @@ public sealed partial class SqlitePreferenceStore
         base.OnWrongKind(key, found, wanted);
     }
 
-    private string KeepCopy()
+    private string KeepCopy() => _db is null ? "the file was left as it is" : KeepCopy(_db);
+
+    private string KeepCopy(SqliteConnection db)
     {
         if (_keptCopy is not null) return $"the file was kept as {_keptCopy}";
-        if (_db is null) return "the file was left as it is";
         try
         {
             string aside = StoreFileAside.FreeName(path, DateTime.UtcNow);
+            using (new FileStream(aside, UnixFiles.PrivateFile(FileMode.CreateNew, FileAccess.Write, FileShare.None))) { }
             using (var copy = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = aside, Pooling = false }.ToString()))
             {
-                _db.BackupDatabase(copy);
+                db.BackupDatabase(copy);
             }
             _keptCopy = aside;
+            _status = _status with { keptAside = aside };
             return $"a copy of the file was kept as {aside}";
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)

@@ -13,10 +13,40 @@ public sealed partial class SqlitePreferenceStore
     {
         PurchaseTable.Check(db);
         PreferenceTable.Execute(db, PurchaseTable.Create);
-        var (pending, confirmed, last) = PurchaseTable.Load(db);
+        var (pending, confirmed, last, unreadable) = PurchaseTable.Load(db);
+        if (unreadable.Count > 0) SetAside(db, unreadable);
         LoadLedger(pending, confirmed, last);
         _insertPurchase = Command(db, PurchaseTable.Insert, "$product");
         _completePurchase = Command(db, PurchaseTable.MarkComplete, "$id");
+    }
+
+    /// <summary>
+    /// Rows that can't be read are damage, never a purchase to pay: a copy of the file is kept as found, then the rows
+    /// are taken out, so no later start reads them again. Without a copy they stay (unpaid) for someone to look at.
+    /// </summary>
+    private void SetAside(SqliteConnection db, List<(long id, string why)> rows)
+    {
+        string copy = KeepCopy(db);
+        string which = string.Join("; ", rows.Take(3).Select(r => $"row {r.id}: {r.why}")) + (rows.Count > 3 ? $"; and {rows.Count - 3} more" : "");
+        if (_keptCopy is null)
+        {
+            _log.Error($"The purchase ledger in {path} is damaged ({which}); {copy}, so the rows are left as they are; they pay nothing.");
+            return;
+        }
+        using (var tx = db.BeginTransaction())
+        using (var remove = db.CreateCommand())
+        {
+            remove.Transaction = tx;
+            remove.CommandText = PurchaseTable.Remove;
+            var id = remove.Parameters.Add(new SqliteParameter { ParameterName = "$id" });
+            foreach (var row in rows)
+            {
+                id.Value = row.id;
+                remove.ExecuteNonQuery();
+            }
+            tx.Commit();
+        }
+        _log.Error($"The purchase ledger in {path} is damaged ({which}); {copy}, and the rows were taken out: they pay nothing.");
     }
 
     protected override bool WritePending(string productId, out long transaction)

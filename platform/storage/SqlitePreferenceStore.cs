@@ -39,6 +39,12 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
     public const int LockWaitSeconds = 1;
     private StoreStatus _status = StoreStatus.Saving;
 
+    /// <summary>Pages written to the log before it is copied into the file (a page is 4 KiB).</summary>
+    public const int WalCheckpointPages = 64;
+
+    /// <summary>The size the log is cut back to once it has been copied into the file.</summary>
+    public const int WalSizeLimitBytes = 256 * 1024;
+
     /// <summary>The user's data folder, $XDG_DATA_HOME/sandcove (by default ~/.local/share/sandcove).</summary>
     public static string DefaultDirectory() => DataPaths.FromEnvironment().dataFolder;
 
@@ -49,21 +55,28 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
 
     public override StoreStatus status => _status;
 
+    public override void DamageShown()
+    {
+        if (_status.keptAside is not null) _status = _status with { keptAside = null };
+    }
+
     private void Open()
     {
         string folder = Path.GetDirectoryName(path)!;
         try
         {
-            Directory.CreateDirectory(folder);
+            UnixFiles.CreatePrivateFolder(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             NotSaving($"the data folder {folder} can't be used", $"The data folder {folder} can't be used ({Reason(e)}); preferences will not be saved in this run.");
             return;
         }
+        if (!OnlyRegularFiles()) return;
         try
         {
             if (File.Exists(path)) Inspect();
+            else MakeEmpty();
             _db = Connect();
             return;
         }
@@ -81,6 +94,9 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
                 return;
             }
             _log.Error($"The preference store {path} could not be read ({Reason(e)}); it was moved to {aside} and the preferences start empty.");
+            _keptAside = aside;
+            _status = StoreStatus.Saving with { keptAside = aside };
+            MakeEmpty();
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -105,9 +121,44 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
         }
     }
 
+    /// <summary>
+    /// The store and its companions must be plain files: SQLite would wait for ever opening a pipe, and read a
+    /// device without end. Anything else is left as it is, with one line, and nothing is saved in this run.
+    /// </summary>
+    private bool OnlyRegularFiles()
+    {
+        foreach (string file in new[] { path, path + "-wal", path + "-shm" })
+        {
+            var kind = UnixFiles.KindOf(file);
+            if (kind is FileKind.Missing or FileKind.Regular or FileKind.Unknown) continue;
+            string what = kind switch { FileKind.Folder => "a folder", FileKind.Link => "a link", _ => "a pipe, socket or device" };
+            NotSaving($"{Path.GetFileName(file)} is not a regular file", $"The preference store {file} is {what}, not a regular file; it is left as it is and preferences will not be saved in this run.");
+            return false;
+        }
+        foreach (string file in new[] { path, path + "-wal", path + "-shm" })
+        {
+            if (UnixFiles.KindOf(file) == FileKind.Regular) UnixFiles.MakePrivate(file);
+        }
+        return true;
+    }
+
+    // SQLite makes a new file with the umask's mode and gives its -wal and -shm the mode of the file: an empty one
+    // made first, for the player alone, is a fresh store that keeps every companion private too.
+    private void MakeEmpty()
+    {
+        try
+        {
+            using (new FileStream(path, UnixFiles.PrivateFile(FileMode.CreateNew, FileAccess.Write, FileShare.None))) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // SQLite makes it instead, or says why it can't
+        }
+    }
+
     private void NotSaving(string why, string logLine)
     {
-        _status = StoreStatus.NotSaving(why);
+        _status = StoreStatus.NotSaving(why) with { keptAside = _keptAside };
         _log.Error(logLine);
     }
 
@@ -126,6 +177,7 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
         }
         // An empty file (0 bytes) has no table yet: it becomes a fresh store below.
         if (PreferenceTable.Check(db)) PreferenceTable.Load(db, new Dictionary<string, object>());
+        PurchaseTable.Check(db);
     }
 
     /// <summary>Reads the values of a file that can't be written; false when it can't be read either.</summary>
@@ -165,6 +217,10 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
             // killed process (the data is in the OS's hands) without an fsync on every frame.
             PreferenceTable.Execute(db, "PRAGMA journal_mode = WAL");
             PreferenceTable.Execute(db, "PRAGMA synchronous = NORMAL");
+            // The log is checkpointed after a few dozen small commits and cut back to a small size each time, so
+            // a store of a few KiB never needs MiBs of disk (the default lets it reach 4 MiB before a checkpoint).
+            PreferenceTable.Execute(db, $"PRAGMA wal_autocheckpoint = {WalCheckpointPages}");
+            PreferenceTable.Execute(db, $"PRAGMA journal_size_limit = {WalSizeLimitBytes}");
             PreferenceTable.Execute(db, PreferenceTable.Create);
             PreferenceTable.Load(db, values);
             OpenLedger(db);
@@ -251,7 +307,7 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
             // The changes stay pending and the next commit tries again; one line until that works.
             if (!_failing) _log.Error($"The preferences could not be saved to {path} ({Reason(e)}); retrying at the next commit.");
             _failing = true;
-            _status = StoreStatus.NotSaving(WhyNotWritable(e));
+            _status = StoreStatus.NotSaving(WhyNotWritable(e)) with { keptAside = _status.keptAside };
             return false;
         }
         _changes.Clear();
@@ -259,7 +315,7 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
         _cleared = false;
         if (_failing) _log.Info($"The preferences are being saved to {path} again.");
         _failing = false;
-        _status = StoreStatus.Saving;
+        _status = StoreStatus.Saving with { keptAside = _status.keptAside };
         return true;
     }
 

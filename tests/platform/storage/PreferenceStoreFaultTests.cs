@@ -213,4 +213,75 @@ public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDispo
         Assert.Single(_log.errors);
         Assert.Equal("x", File.ReadAllText(folder));
     }
+    internal static void MakeFifo(string path)
+    {
+        using var p = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    // A pipe in the store's place once held the game at its start for ever, without a word.
+    [Theory]
+    [InlineData("")]
+    [InlineData("-wal")]
+    [InlineData("-shm")]
+    public async Task A_pipe_in_place_of_the_store_is_refused_with_one_line_and_never_waited_on(string companion)
+    {
+        if (companion.Length > 0) Stored(("Sandcove_creditsv1", 4321));
+        if (companion.Length > 0 && File.Exists(DbPath + companion)) File.Delete(DbPath + companion);
+        MakeFifo(DbPath + companion);
+
+        var open = Task.Run(Open);
+        var done = await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(20)));
+        if (done != open)
+        {
+            // let the blocked open go, so the test run is not held up too
+            using (new FileStream(DbPath + companion, FileMode.Open, FileAccess.ReadWrite)) { }
+            Assert.Fail("the store waited on the pipe");
+        }
+        using var store = await open;
+
+        Assert.False(store.status.saving);
+        Assert.Contains("not a regular file", store.status.problem);
+        var error = Assert.Single(_log.errors);
+        output.WriteLine(error);
+        Assert.Contains("pipe", error);
+        Assert.True(File.Exists(DbPath + companion), "the pipe was removed");
+    }
+
+    // With the default checkpoint the log grew to 4 MiB for a few KiB of values and filled a small volume.
+    [Fact]
+    public void The_write_ahead_log_stays_small_however_many_commits_are_made()
+    {
+        using var store = Open();
+        long largest = 0;
+        for (int frame = 0; frame < 4000; frame++)
+        {
+            store.SetInt("Scatter5", 1000 + frame);
+            store.SetString("note" + frame % 50, new string('x', 200 + frame % 7));
+            store.Commit();
+            if (frame % 10 == 0) largest = Math.Max(largest, new FileInfo(DbPath + "-wal").Length);
+        }
+        output.WriteLine($"largest log {largest / 1024} KiB, file {new FileInfo(DbPath).Length / 1024} KiB");
+        Assert.InRange(largest, 1, 1024 * 1024);
+        Assert.Equal(4999, store.GetInt("Scatter5"));
+    }
+
+    // At umask 022 the store was readable by every user of the machine, at 000 writable by them too.
+    [Fact]
+    public void The_store_its_log_and_its_folder_are_the_players_alone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string folder = _dir["made/here"];
+        using (var store = new SqlitePreferenceStore(folder, _log))
+        {
+            store.SetInt("a", 1);
+            store.Commit();
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(_dir["made"]));
+            foreach (var file in Directory.GetFiles(folder))
+                Assert.True(File.GetUnixFileMode(file) == (UnixFileMode.UserRead | UnixFileMode.UserWrite), $"{file} is {File.GetUnixFileMode(file)}");
+            Assert.True(File.Exists(Path.Combine(folder, "prefs.db-wal")));
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.Storage;
@@ -76,5 +77,97 @@ public sealed class PurchaseLedgerTests : IDisposable
         using var after = new SqlitePreferenceStore(_dir.path, new MemoryLog());
         Assert.Equal(20000, after.GetInt("Sandcove_creditsv1"));
         Assert.Empty(after.Pending());
+    }
+    private string DbPath => Path.Combine(_dir.path, SqlitePreferenceStore.FileName);
+
+    private void Sql(params string[] statements)
+    {
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
+        db.Open();
+        foreach (var sql in statements)
+        {
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = sql;
+            cmd.ExecuteNonQuery();
+        }
+    }
+
+    /// <summary>Starts the game on the folder once: the balance it ends with and the store's log.</summary>
+    private (int balance, MemoryLog storeLog, StoreStatus status) Start()
+    {
+        var storeLog = new MemoryLog();
+        var prefs = new SqlitePreferenceStore(_dir.path, storeLog);
+        var status = prefs.status;
+        using var s = new AdsShopStage(store: ledger => new LocalStore(MemoryStore.DefaultCatalogue, ledger), prefs: prefs, balance: prefs.GetInt("Sandcove_creditsv1", 15000));
+        return (s.balance, storeLog, status);
+    }
+
+    private void Balance(int credits)
+    {
+        using var store = new SqlitePreferenceStore(_dir.path, new MemoryLog());
+        store.SetInt("Sandcove_creditsv1", credits);
+        store.Commit();
+    }
+
+    // In the game's own table a completion of 'yes' once read as pending and paid again; a product that is not a
+    // text read as some other id. Each such row is damage: a copy is kept, it pays nothing, and the sound pending row
+    // beside it still pays exactly once.
+    [Theory]
+    [InlineData("INSERT INTO purchases (product, complete) VALUES ('iap_coin5k', 'yes')")]
+    [InlineData("INSERT INTO purchases (product, complete) VALUES ('iap_coin5k', 2)")]
+    [InlineData("INSERT INTO purchases (product, complete) VALUES ('iap_coin5k', 0.5)")]
+    [InlineData("INSERT INTO purchases (product, complete) VALUES (x'69617000', 0)")]
+    [InlineData("INSERT INTO purchases (product, complete) VALUES ('', 0)")]
+    public void A_ledger_row_that_cannot_be_read_pays_nothing_is_kept_aside_and_a_sound_one_pays_once(string damage)
+    {
+        Balance(1000);
+        using (var store = new SqlitePreferenceStore(_dir.path, new MemoryLog())) Assert.True(store.TryRecordPending("iap_coin20k", out _));
+        Sql(damage);
+
+        var first = Start();
+
+        Assert.Equal(21000, first.balance);
+        var error = Assert.Single(first.storeLog.errors);
+        Assert.Contains("purchase ledger", error);
+        string copy = Assert.Single(Directory.GetFiles(_dir.path, "prefs.db.corrupt-*"));
+        Assert.Contains(copy, error);
+        Assert.Equal(copy, first.status.keptAside);
+        using (var kept = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString()))
+        {
+            kept.Open();
+            using var count = kept.CreateCommand();
+            count.CommandText = "SELECT count(*) FROM purchases";
+            Assert.Equal(2L, count.ExecuteScalar());
+        }
+
+        var second = Start();
+        Assert.Equal(21000, second.balance);
+        Assert.Empty(second.storeLog.lines);
+        Assert.Null(second.status.keptAside);
+    }
+
+    // A purchases table declared without NOT NULL or without the integer key once loaded: a NULL product crashed
+    // every start, and a row numbered 'abc' read as 0, paid, and was never marked, so 5,000 coins came at every start.
+    [Theory]
+    [InlineData("CREATE TABLE purchases (id, product, complete)", "INSERT INTO purchases VALUES ('abc', 'iap_coin5k', 0)")]
+    [InlineData("CREATE TABLE purchases (id INTEGER PRIMARY KEY AUTOINCREMENT, product TEXT, complete INTEGER NOT NULL DEFAULT 0)", "INSERT INTO purchases (product) VALUES (NULL)")]
+    [InlineData("CREATE TABLE purchases (id INTEGER PRIMARY KEY AUTOINCREMENT, product TEXT NOT NULL, complete INTEGER)", "INSERT INTO purchases (product, complete) VALUES ('iap_coin5k', NULL)")]
+    public void A_ledger_not_declared_as_the_game_declares_it_is_moved_aside_and_pays_nothing(string table, string row)
+    {
+        Sql("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)", "INSERT INTO prefs VALUES ('Sandcove_creditsv1', 'i', 1000)", table, row);
+
+        for (int start = 1; start <= 2; start++)
+        {
+            var run = Start();
+            Assert.Equal(15000, run.balance);
+            if (start == 1)
+            {
+                var error = Assert.Single(run.storeLog.errors);
+                Assert.Contains("purchases table", error);
+                Assert.NotNull(run.status.keptAside);
+            }
+            else Assert.Empty(run.storeLog.errors);
+        }
+        Assert.Single(Directory.GetFiles(_dir.path, "prefs.db.corrupt-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
     }
 }
