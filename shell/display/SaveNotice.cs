@@ -8,7 +8,8 @@ namespace Sandcove.Shell.Display;
 /// <summary>
 /// A strip at the top of the screen that tells the player, while it is so, that their progress is not being
 /// saved and why (the store is read-only, in use, the disk is full). A player should learn it from the screen,
-/// not from a balance that is gone at the next start. It follows the store's status every frame.
+/// not from a balance that is gone at the next start. It follows the store's status every frame. Progress found
+/// damaged at the start and kept aside is told the same way, once.
 /// </summary>
 public sealed class SaveNotice : Component
 {
@@ -20,8 +21,18 @@ public sealed class SaveNotice : Component
 
     private StoreStatus? _shown;
 
-    /// <summary>The text shown for <paramref name="status"/>, or null when progress is being saved.</summary>
-    public static string? TextFor(StoreStatus status) => status.saving ? null : Lead + (status.problem ?? "the preference store can't be written") + ".";
+    public const string DamagedLead = "Your saved progress was damaged and kept aside as ";
+
+    private bool _toldDamage;
+
+    /// <summary>
+    /// The text shown for <paramref name="status"/>, or null when all is well: why progress is not being saved, else
+    /// where progress found damaged was kept (the game goes on from what could be read, or from the start).
+    /// </summary>
+    public static string? TextFor(StoreStatus status) =>
+        !status.saving ? Lead + (status.problem ?? "the preference store can't be written") + "."
+        : status.keptAside is string aside ? DamagedLead + aside + "."
+        : null;
 
     /// <summary>
     /// Adds the notice to the current scene on a canvas of its own, drawn over everything built before it, so
@@ -55,5 +66,12 @@ public sealed class SaveNotice : Component
         string? text = TextFor(status);
         if (label is not null) label.text = text ?? "";
         strip?.SetActive(text is not null);
+        _toldDamage |= status.keptAside is not null;
+    }
+
+    // The damage is told once: on the screen where it was first seen, until that screen goes.
+    protected override void OnDestroy()
+    {
+        if (_toldDamage) World.Prefs.DamageShown();
     }
 }

@@ -11,6 +11,7 @@ public sealed class SaveNoticeTests
     {
         public StoreStatus now = StoreStatus.Saving;
         public override StoreStatus status => now;
+        public override void DamageShown() => now = now with { keptAside = null };
     }
 
     [Fact]
@@ -42,5 +43,25 @@ public sealed class SaveNoticeTests
         world.Step();
 
         Assert.False(notice.strip!.activeSelf);
+    }
+    // A store moved aside for damage once showed a fresh 15,000 with no word on screen; the reason was only in the log.
+    [Fact]
+    public void Progress_kept_aside_for_damage_is_told_on_the_first_screen_and_not_again()
+    {
+        var store = new SettableStore { now = StoreStatus.Saving with { keptAside = "/data/prefs.db.corrupt-20270102-031938" } };
+        using var world = new World(new WorldOptions { prefs = store });
+        var notice = SaveNotice.Build(world);
+        world.Step();
+
+        Assert.True(notice.strip!.activeSelf);
+        Assert.Equal("Your saved progress was damaged and kept aside as /data/prefs.db.corrupt-20270102-031938.", notice.label!.text);
+        world.Step();
+        Assert.True(notice.strip.activeSelf);
+
+        world.Destroy(notice.sceneObject);
+        world.Step();
+        var next = SaveNotice.Build(world);
+        world.Step();
+        Assert.False(next.strip!.activeSelf);
     }
 }
