@@ -36,11 +36,19 @@ public sealed partial class SlotCredits
             refreshKeys(bets.Count);
             // A value the store can't read as an int reads as absent, like a store that had to start empty.
             credits = prefs.HasKey(_creditsKey) ? bounded(prefs.GetInt(_creditsKey, StartingBalance), "The stored balance of " + sceneObject.name) : StartingBalance;
-            // A stored index can outlive the bets list it was saved for; keep it inside the list.
+            // A stored index can outlive the bets list it was saved for. Outside the list it falls back to the
+            // machine's own bet, never to the nearest end: the top bet would stake a hundred times the player's.
+            int configuredIndex = betPerLineIndex;
             betPerLineIndex = prefs.GetInt(_betIndexKey, betPerLineIndex);
             if (bets.Count > 0)
             {
-                betPerLineIndex = Math.Clamp(betPerLineIndex, 0, bets.Count - 1);
+                if (betPerLineIndex < 0 || betPerLineIndex >= bets.Count)
+                {
+                    int fallback = configuredIndex >= 0 && configuredIndex < bets.Count ? configuredIndex
+                        : betPerLineDefaultIndex >= 0 && betPerLineDefaultIndex < bets.Count ? betPerLineDefaultIndex : 0;
+                    World.Log.Error($"The stored bet of {sceneObject.name} is entry {betPerLineIndex} of {bets.Count}; the machine's bet of {bets[fallback].value} per line is used.");
+                    betPerLineIndex = fallback;
+                }
                 betPerLine = bets[betPerLineIndex].value;
             }
             linesPlayed = prefs.GetInt(_linesKey, linesPlayed);

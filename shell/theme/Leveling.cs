@@ -10,6 +10,11 @@ public sealed class Leveling : Component
 {
     public const string CurrentXPKey = "CurrentXP";
 
+    /// <summary>Experience stops growing here, far past any real play, so sums and level bounds stay inside an int.</summary>
+    public const int XpCeiling = 2_000_000_000;
+
+    private bool _toldOutOfRange;
+
     /// <summary>The machine both counters read; its object name in this game.</summary>
     public const string MachineName = "Sandcove";
 
@@ -46,17 +51,19 @@ public sealed class Leveling : Component
     {
         int q = currentXP / xpBase;
         int level = (int)MathF.Floor(MathF.Sqrt(q)) + 1;
-        xpToNext = xpBase * level * level;
-        xpToCurrent = xpBase * (level - 1) * (level - 1);
-        percentToNext = (float)(currentXP - xpToCurrent) / (xpToNext - xpToCurrent);
+        xpToNext = Bound((long)xpBase * level * level);
+        xpToCurrent = Bound((long)xpBase * (level - 1) * (level - 1));
+        percentToNext = (float)((double)currentXP - xpToCurrent) / ((float)xpToNext - xpToCurrent);
         return level;
     }
 
     public int GetLevel() => xpBase == 0 ? 0 : computeLevel();
 
+    private static int Bound(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
+
     public void AwardXp(int amount)
     {
-        currentXP += amount;
+        currentXP = Held((long)currentXP + amount);
         computeLevel();
         if (xpMeter is not null)
         {
@@ -64,5 +71,18 @@ public sealed class Leveling : Component
             xpMeter.transform.localScale = new Vector3(shown, 1f, 1f);
         }
         World.Prefs.SetInt(CurrentXPKey, currentXP);
+    }
+
+    // Like the balance, experience is held in range: a damaged store or years of play never wrap it below 0.
+    private int Held(long xp)
+    {
+        if (xp is >= 0 and <= XpCeiling) return (int)xp;
+        int held = xp < 0 ? 0 : XpCeiling;
+        if (!_toldOutOfRange)
+        {
+            _toldOutOfRange = true;
+            World.Log.Error($"Experience of {xp} is outside 0 to {XpCeiling}; it is held at {held}.");
+        }
+        return held;
     }
 }

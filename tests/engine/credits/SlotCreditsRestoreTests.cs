@@ -59,21 +59,40 @@ public sealed class SlotCreditsRestoreTests
         Assert.Equal(expected, m.credits.linesPlayed);
     }
 
-    // The bets list can shrink between versions; a stored index must never reach outside it.
+    // The bets list can shrink between versions; a stored index must never reach outside it. Clamped to the top
+    // entry, a damaged index once made the next spin stake the highest bet: it falls back to the machine's own bet.
     [Theory]
-    [InlineData(7, 3, 10)]
-    [InlineData(4, 3, 10)]
-    [InlineData(-2, 0, 1)]
-    public void StoredBetIndexOutsideTheListIsClampedIntoIt(int storedIndex, int expectedIndex, int expectedBet)
+    [InlineData(7, 1, 2)]
+    [InlineData(4, 1, 2)]
+    [InlineData(-2, 1, 2)]
+    [InlineData(int.MaxValue, 1, 2)]
+    public void StoredBetIndexOutsideTheListFallsBackToTheMachinesBetWithOneLine(int storedIndex, int expectedIndex, int expectedBet)
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(Name + "_betPerLineIndex", storedIndex);
-        var m = new CreditsMachine((slot, _) => slot.betsPerLine = Bets((1, true), (2, true), (5, true), (10, true)), store);
+        var m = new CreditsMachine((slot, c) =>
+        {
+            slot.betsPerLine = Bets((1, true), (2, true), (5, true), (10, true));
+            c.betPerLineIndex = 1;
+        }, store);
 
         Assert.Equal(expectedIndex, m.credits.betPerLineIndex);
         Assert.Equal(expectedBet, m.credits.betPerLine);
+        var error = Assert.Single(m.log.errors, e => e.StartsWith("The stored bet"));
+        Assert.Contains($"entry {storedIndex} of 4", error);
         m.credits.incBetPerLine();
-        Assert.Equal(expectedIndex == 3 ? 1 : 2, m.credits.betPerLine);
+        Assert.Equal(5, m.credits.betPerLine);
+    }
+
+    [Fact]
+    public void A_stored_bet_index_inside_the_list_is_taken_without_a_word()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(Name + "_betPerLineIndex", 3);
+        var m = new CreditsMachine((slot, _) => slot.betsPerLine = Bets((1, true), (2, true), (5, true), (10, true)), store);
+
+        Assert.Equal(10, m.credits.betPerLine);
+        Assert.DoesNotContain(m.log.errors, e => e.StartsWith("The stored bet"));
     }
 
     [Theory]
