@@ -42,6 +42,8 @@ public static partial class GameScene
         ShellServices.Install(world, managers);
 
         var slot = LoadMachine(world, settings.hud?.machine ?? Leveling.MachineName);
+        // The shop, the ads and the daily reward find the machine by this name: it must name the one that plays.
+        if (slot is not null && settings.hud is { } named) named.machine = slot.sceneObject.name;
 
         var canvasObj = world.CreateObject("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
@@ -131,7 +133,12 @@ public static partial class GameScene
     private static Slot? LoadMachine(World world, string name)
     {
         // Only the files up to the one asked for are read: the scene shows one machine.
-        var definition = ShippedMachineCatalog.Named(world, name) ?? ShippedMachineCatalog.One(world, ShippedMachines.Sandcove);
+        var definition = ShippedMachineCatalog.Named(world, name);
+        if (definition is null)
+        {
+            definition = ShippedMachineCatalog.One(world, ShippedMachines.Sandcove);
+            if (definition is not null) world.Log.Error($"{GameSettings.FileName}: hud.machine: no machine is named '{name}'; {definition.name} is played instead.");
+        }
         if (definition is null)
         {
             world.Log.Error($"No machine named '{name}' could be loaded; the game shows its controls without one.");

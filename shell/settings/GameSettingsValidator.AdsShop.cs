@@ -11,7 +11,7 @@ public sealed partial class GameSettingsValidator
         ads.rewardedUnitId = Text("ads.rewardedUnitId", ads.rewardedUnitId);
         ads.fillRate = Within("ads.fillRate", ads.fillRate, 0, 1);
         ads.loadSeconds = Within("ads.loadSeconds", ads.loadSeconds, 0, 3600);
-        ads.expirySeconds = Within("ads.expirySeconds", ads.expirySeconds, 1, 1e9);
+        ads.expirySeconds = Within("ads.expirySeconds", ads.expirySeconds, 1, 86400);
         ads.interstitialCloseSeconds = Within("ads.interstitialCloseSeconds", ads.interstitialCloseSeconds, 0, 120);
         ads.rewardedSeconds = Within("ads.rewardedSeconds", ads.rewardedSeconds, 1, 600);
         if (ads.texts is AdTexts t)
@@ -76,8 +76,20 @@ public sealed partial class GameSettingsValidator
                 Error(at + ".id", $"'{p.id}' is listed twice; the first entry is used");
                 list[i] = null;
             }
+            else if (!Shop.IAPManager.Packs.Any(pack => string.Equals(pack.id, p.id, StringComparison.Ordinal)))
+            {
+                Warning(at + ".id", $"no coin pack of the game has the id '{p.id}' (ids are {string.Join(", ", Shop.IAPManager.Packs.Select(pack => pack.id))}); it is never offered");
+            }
         }
         list.RemoveAll(p => p is null);
+    }
+
+    /// <summary>A whole number inside [min, max] when given; returns it, or null after an error.</summary>
+    private int? Whole(string path, int? value, int min, int max)
+    {
+        if (value is not int v || (v >= min && v <= max)) return value;
+        Error(path, $"expected a whole number from {min:N0} to {max:N0}; the default is used");
+        return null;
     }
 
     /// <summary>A number inside [min, max] when given; returns it, or null after an error.</summary>
@@ -86,7 +98,7 @@ public sealed partial class GameSettingsValidator
         if (value is not double v) return null;
         if (double.IsNaN(v) || v < min || v > max)
         {
-            Error(path, $"expected a number from {min} to {max}; the default is used");
+            Error(path, $"expected a number from {min:#,0.###} to {max:#,0.###}; the default is used");
             return null;
         }
         return v;

@@ -14,11 +14,7 @@ public sealed partial class GameSettingsValidator
         audio.ambientOnLoad = Text("audio.ambientOnLoad", audio.ambientOnLoad);
         if (audio.ambientOnLoad is string loop && audio.ambient?.Any(c => c?.name == loop) != true)
             Warning("audio.ambientOnLoad", $"no ambient clip is named \"{loop}\"; nothing plays when the game loads");
-        if (audio.smallWinThreshold is < 0)
-        {
-            Error("audio.smallWinThreshold", "a win threshold below 0 makes every win big; the default is used");
-            audio.smallWinThreshold = null;
-        }
+        audio.smallWinThreshold = Whole("audio.smallWinThreshold", audio.smallWinThreshold, 0, MaxCredits);
     }
 
     private void Clips(string path, List<ClipEntry?>? clips)
@@ -64,16 +60,9 @@ public sealed partial class GameSettingsValidator
             }
         }
         else daily.host = null;
-        if (daily.timeoutSeconds is double t && !(t > 0 && t <= 120))
-        {
-            Error("daily.timeoutSeconds", "expected more than 0 and at most 120 seconds; the default is used");
-            daily.timeoutSeconds = null;
-        }
-        if (daily.reward is <= 0)
-        {
-            Error("daily.reward", "a reward must be at least 1 credit; the default is used");
-            daily.reward = null;
-        }
+        // Below a second no time service can answer, so the page would only ever say it is offline.
+        daily.timeoutSeconds = Within("daily.timeoutSeconds", daily.timeoutSeconds, 1, 120);
+        daily.reward = Whole("daily.reward", daily.reward, 1, MaxReward);
         daily.id = Text("daily.id", daily.id);
         daily.offlineMessage = Text("daily.offlineMessage", daily.offlineMessage);
         daily.canClaimMessage = Text("daily.canClaimMessage", daily.canClaimMessage);
@@ -92,10 +81,6 @@ public sealed partial class GameSettingsValidator
     {
         if (_file.messages is not MessagesSection messages) return;
         Unknown("messages", messages.unknownKeys);
-        if (messages.maxBodyLength is int n && n < 1)
-        {
-            Error("messages.maxBodyLength", "expected at least 1 character; the default is used");
-            messages.maxBodyLength = null;
-        }
+        messages.maxBodyLength = Whole("messages.maxBodyLength", messages.maxBodyLength, 1, MaxBodyLength);
     }
 }

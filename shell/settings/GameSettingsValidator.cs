@@ -9,6 +9,13 @@ namespace Sandcove.Shell.Settings;
 /// </summary>
 public sealed partial class GameSettingsValidator
 {
+    // Far past any sensible value, and small enough that nothing computed from one can overflow.
+    private const int MaxCredits = 2_000_000_000;
+    private const int MaxReward = 10_000_000;
+    private const int MaxBodyLength = 10_000;
+    private const int MaxBigWinTimes = 10_000;
+    private const int MaxXpBase = 1_000_000;
+
     private readonly GameFile _file;
     private readonly List<MachineProblem> _problems = new();
 

@@ -124,4 +124,16 @@ public sealed class GameSceneTests
 
         Assert.Equal(before + 1500 + 5000, credits.totalCredits());
     }
+    // An unknown machine once played Sandcove without a word, and the shop and the ads then found no machine to pay.
+    [Fact]
+    public void An_unknown_machine_in_the_settings_gives_one_line_and_the_machine_played_is_the_one_paid()
+    {
+        using var rig = new GameSceneRig(configure: w => GameSettings.Of(w).hud!.machine = "Atlantis");
+
+        var error = Assert.Single(rig.log.errors);
+        Assert.Contains("hud.machine", error);
+        Assert.Contains("'Atlantis'", error);
+        Assert.Same(rig.credits, IAPManager.Instance!.slotCreditsRef);
+        Assert.Same(rig.credits, AdManager.Instance!.__slotCredits);
+    }
 }

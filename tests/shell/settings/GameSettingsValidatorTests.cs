@@ -47,4 +47,55 @@ public sealed class GameSettingsValidatorTests
         Assert.Null(file.info!.jackpotRule);
         Assert.Equal("RULES", file.info.title);
     }
+    // Every number has a floor and a ceiling: a body length of 2147483647 once passed and the first message crashed
+    // the list (its length + 1 overflowed); a time-out of 1e-9 s was taken and the daily page was always offline.
+    [Theory]
+    [InlineData("messages", "maxBodyLength", "2147483647")]
+    [InlineData("messages", "maxBodyLength", "0")]
+    [InlineData("daily", "timeoutSeconds", "1e-9")]
+    [InlineData("daily", "timeoutSeconds", "121")]
+    [InlineData("daily", "reward", "2000000000")]
+    [InlineData("daily", "reward", "0")]
+    [InlineData("audio", "smallWinThreshold", "-1")]
+    [InlineData("audio", "smallWinThreshold", "2147483647")]
+    [InlineData("theme", "bigWinTimes", "2147483647")]
+    [InlineData("theme", "bigWinTimes", "0")]
+    [InlineData("theme", "xpBase", "2147483647")]
+    [InlineData("theme", "xpBase", "0")]
+    [InlineData("ads", "fillRate", "1.5")]
+    [InlineData("ads", "loadSeconds", "1e300")]
+    [InlineData("ads", "expirySeconds", "1e9")]
+    [InlineData("ads", "expirySeconds", "0.5")]
+    [InlineData("ads", "interstitialCloseSeconds", "-1")]
+    [InlineData("ads", "rewardedSeconds", "1e300")]
+    public void A_number_outside_its_range_gives_one_line_and_the_default(string section, string key, string value)
+    {
+        var (file, problems) = GameSettings.Parse($$"""{ "{{section}}": { "{{key}}": {{value}} } }""");
+
+        var problem = Assert.Single(problems);
+        Assert.Equal($"{section}.{key}", problem.path);
+        Assert.True(problem.refuses);
+        Assert.Contains("the default is used", problem.ToString());
+        object? sectionValue = typeof(GameFile).GetProperty(section)!.GetValue(file);
+        Assert.Null(sectionValue!.GetType().GetProperty(key)!.GetValue(sectionValue));
+    }
+
+    [Fact]
+    public void Each_number_of_the_shipped_settings_is_inside_its_range()
+    {
+        var (_, problems) = GameSettings.Parse(File.ReadAllText(Path.Combine(Sandcove.Platform.Content.ContentLibrary.FindDefaultRoot(), GameSettings.FileName)));
+        Assert.Empty(problems);
+    }
+
+    // A product the game has no coin pack for was silently never offered.
+    [Fact]
+    public void A_product_no_coin_pack_has_gives_one_line()
+    {
+        var (file, problems) = GameSettings.Parse("""{ "shop": { "products": [ { "id": "iap_coin5k", "title": "5,000", "price": "$1" }, { "id": "iap_coin50k", "title": "50,000", "price": "$5" } ] } }""");
+
+        var problem = Assert.Single(problems);
+        Assert.Equal("shop.products[1].id", problem.path);
+        Assert.Contains("iap_coin50k", problem.ToString());
+        Assert.Equal(2, file.shop!.products!.Count);
+    }
 }

@@ -29,7 +29,8 @@ public sealed class GameSceneRig : IDisposable
     public World world { get; }
     public GameScene.Parts parts { get; private set; } = null!;
 
-    public GameSceneRig(Action<MemoryPreferenceStore>? stored = null)
+    /// <param name="configure">Runs on the world before the scene is built (to change its settings, say).</param>
+    public GameSceneRig(Action<MemoryPreferenceStore>? stored = null, Action<World>? configure = null)
     {
         Slot.ResetEventsForTests();
         Sandcove.Shell.Shop.IAPManager.ResetForTests();
@@ -39,6 +40,7 @@ public sealed class GameSceneRig : IDisposable
         world.Screen.width = 1280;
         world.Screen.height = 720;
         world.Scenes.Register(GameIndex, "Game", w => parts = GameScene.BuildParts(w));
+        configure?.Invoke(world);
         world.Scenes.LoadSceneNow(GameIndex);
         world.Step();
     }
