@@ -19,11 +19,12 @@ internal static class AnalyticsCommand
         command.SetAction(parsed =>
         {
             string[] files;
+            var error = parsed.InvocationConfiguration.Error;
             if (parsed.GetValue(file) is string one)
             {
-                if (!File.Exists(one))
+                if (!File.Exists(one) && !Directory.Exists(one))
                 {
-                    parsed.InvocationConfiguration.Error.WriteLine($"There is no analytics file {one}.");
+                    error.WriteLine($"There is no analytics file {one}.");
                     return ExitCodes.Failure;
                 }
                 files = [one];
@@ -33,7 +34,12 @@ internal static class AnalyticsCommand
                 string state = DataPaths.FromEnvironment().stateFolder;
                 files = [Path.Combine(state, DesktopAnalytics.OlderFileName), Path.Combine(state, DesktopAnalytics.FileName)];
             }
-            var summary = AnalyticsSummary.Read(files);
+            var (summary, problem) = AnalyticsSummary.Read(files);
+            if (problem is not null)
+            {
+                error.WriteLine(problem);
+                return ExitCodes.Failure;
+            }
             parsed.InvocationConfiguration.Output.Write(parsed.GetValue(json) ? summary.Json() + Environment.NewLine : summary.Text());
             return ExitCodes.Ok;
         });

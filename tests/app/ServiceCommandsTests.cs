@@ -68,7 +68,8 @@ public sealed class ServiceCommandsTests
         // The rotation split the events over two files; the summary reads both.
         Assert.True(File.Exists(Path.Combine(dir.path, DesktopAnalytics.OlderFileName)));
 
-        var summary = AnalyticsSummary.Read([Path.Combine(dir.path, DesktopAnalytics.OlderFileName), Path.Combine(dir.path, DesktopAnalytics.FileName)]);
+        var (summary, problem) = AnalyticsSummary.Read([Path.Combine(dir.path, DesktopAnalytics.OlderFileName), Path.Combine(dir.path, DesktopAnalytics.FileName)]);
+        Assert.Null(problem);
         var json = JsonDocument.Parse(summary.Json()).RootElement;
         Assert.Equal((2, 3, 1620L, 5000L, 75.5, 1), (json.GetProperty("wins").GetInt32(), json.GetProperty("losses").GetInt32(),
             json.GetProperty("totalWon").GetInt64(), json.GetProperty("coinsBought").GetInt64(), json.GetProperty("menuSeconds").GetDouble(),
@@ -79,5 +80,65 @@ public sealed class ServiceCommandsTests
         var (code, output, _) = Run("analytics", "--file", Path.Combine(dir.path, DesktopAnalytics.FileName), "--json");
         Assert.Equal(0, code);
         Assert.Equal(JsonValueKind.Object, JsonDocument.Parse(output).RootElement.ValueKind);
+    }
+    // A pipe or /dev/urandom once held the tool for ever and /dev/zero crashed it.
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("folder")]
+    public async Task Analytics_reads_only_a_regular_file_and_says_so_in_one_line(string what)
+    {
+        using var dir = new TempDir();
+        string file = what switch
+        {
+            "pipe" => dir["pipe.jsonl"],
+            "link to /dev/zero" => dir["zero.jsonl"],
+            "folder" => dir.path,
+            _ => what,
+        };
+        if (what == "pipe") Sandcove.Tests.Platform.Storage.PreferenceStoreFaultTests.MakeFifo(file);
+        if (what.StartsWith("link")) File.CreateSymbolicLink(file, "/dev/zero");
+
+        var run = Task.Run(() => Run("analytics", "--file", file));
+        if (await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(20))) != run)
+        {
+            if (what == "pipe") using (new FileStream(file, FileMode.Open, FileAccess.Write)) { }
+            Assert.Fail("the tool did not end");
+        }
+        var (code, output, error) = await run;
+
+        Assert.Equal(ExitCodes.Failure, code);
+        Assert.Empty(output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(file, line);
+    }
+
+    // A timer of 1e300 s once crashed the summary, and two huge amounts printed "coins bought -2".
+    [Theory]
+    [InlineData("""{"kind":"timer","name":"customEventMenuTimer","fields":{"seconds":1e300}}""")]
+    [InlineData("""{"kind":"timer","name":"customEventMenuTimer","fields":{"seconds":-5}}""")]
+    [InlineData("""{"kind":"business","name":"Coin","fields":{"amount":9223372036854775807}}""")]
+    [InlineData("""{"kind":"business","name":"Coin","fields":{"amount":-5000}}""")]
+    [InlineData("""{"kind":"design","name":"customEventGameWin","fields":{"value":1e300}}""")]
+    public void Analytics_skips_a_line_whose_number_no_game_wrote_and_sums_the_rest(string bad)
+    {
+        using var dir = new TempDir();
+        string file = dir[DesktopAnalytics.FileName];
+        string good = """{"time":"2026-01-01T00:00:00.000Z","kind":"business","name":"Coin","fields":{"amount":600000}}""";
+        string timer = """{"kind":"timer","name":"customEventMenuTimer","fields":{"seconds":90000}}""";
+        File.WriteAllLines(file, [good, bad, bad, good, timer]);
+
+        var (code, output, error) = Run("analytics", "--file", file);
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Empty(error);
+        Assert.Contains("coins bought     1,200,000", output);
+        Assert.Contains("time in menus    1.01:00:00", output);
+        Assert.Contains("2 line(s) could not be read and were skipped.", output);
+        var json = JsonDocument.Parse(Run("analytics", "--file", file, "--json").output).RootElement;
+        Assert.Equal(1200000, json.GetProperty("coinsBought").GetInt64());
+        Assert.Equal(0, json.GetProperty("totalWon").GetInt64());
     }
 }
