@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Sandcove.Platform.Logging;
+using Sandcove.Platform.App;
 
 namespace Sandcove.Platform.Analytics;
 
@@ -136,7 +137,7 @@ public sealed class DesktopAnalytics : IAnalytics, IDisposable
 
     private void Append(List<string> lines)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        UnixFiles.CreatePrivateFolder(Path.GetDirectoryName(path)!);
         long size = new FileInfo(path) is { Exists: true } info ? info.Length : 0;
         FileStream? file = null;
         try
@@ -151,7 +152,7 @@ public sealed class DesktopAnalytics : IAnalytics, IDisposable
                     File.Move(path, olderPath, overwrite: true);
                     size = 0;
                 }
-                file ??= new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                file ??= new FileStream(path, UnixFiles.PrivateFile(FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
                 file.Write(bytes);
                 size += bytes.Length;
             }

@@ -41,7 +41,7 @@ public sealed class FileLog : ILog, IDisposable
         path = Path.Combine(directory ?? DataPaths.FromEnvironment().stateFolder, FileName);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            UnixFiles.CreatePrivateFolder(Path.GetDirectoryName(path)!);
             Open();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -54,7 +54,7 @@ public sealed class FileLog : ILog, IDisposable
     private void Open(bool force = false)
     {
         if (File.Exists(path) && (force || new FileInfo(path).Length >= _maxBytes)) File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, OldFileName), overwrite: true);
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var stream = new FileStream(path, UnixFiles.PrivateFile(FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
         _size = stream.Length;
         _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }

@@ -69,8 +69,8 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
         }
         try
         {
-            Directory.CreateDirectory(readFolder);
-            Directory.CreateDirectory(rejectedFolder);
+            App.UnixFiles.CreatePrivateFolder(readFolder);
+            App.UnixFiles.CreatePrivateFolder(rejectedFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -22,11 +22,11 @@ public static class InboxFolders
     /// </summary>
     public static string Drop(string inbox, string json, DateTime utcNow)
     {
-        Directory.CreateDirectory(inbox);
+        App.UnixFiles.CreatePrivateFolder(inbox);
         string stem = utcNow.ToString("yyyyMMdd'T'HHmmss.fffffff", System.Globalization.CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8];
         string hidden = Path.Combine(inbox, "." + stem + ".part");
         string final = Path.Combine(inbox, stem + Extension);
-        File.WriteAllText(hidden, json);
+        using (var file = new StreamWriter(new FileStream(hidden, App.UnixFiles.PrivateFile(FileMode.CreateNew, FileAccess.Write, FileShare.None)))) file.Write(json);
         File.Move(hidden, final);
         return final;
     }
@@ -34,7 +34,7 @@ public static class InboxFolders
     /// <summary>Moves a file into <paramref name="folder"/> under its own name, or a numbered one if that is taken.</summary>
     public static void MoveInto(string file, string folder)
     {
-        Directory.CreateDirectory(folder);
+        App.UnixFiles.CreatePrivateFolder(folder);
         string name = Path.GetFileNameWithoutExtension(file), ext = Path.GetExtension(file);
         string target = Path.Combine(folder, name + ext);
         for (int n = 1; File.Exists(target); n++) target = Path.Combine(folder, $"{name}.{n}{ext}");

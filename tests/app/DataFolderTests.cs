@@ -88,6 +88,47 @@ public sealed class DataFolderTests : IDisposable
         Exec(holder, "ROLLBACK");
     }
 
+    // Removing the lock file while a game ran once let a second game start on the same folder.
+    [Fact]
+    public void A_held_folder_stays_held_whatever_is_deleted_inside_it()
+    {
+        string folder = Path.Combine(_home, "chosen");
+        using var first = DataFolderLock.Claim(folder);
+        Assert.True(first.held);
+        foreach (var file in Directory.GetFiles(folder)) File.Delete(file);
+
+        using var second = DataFolderLock.Claim(folder);
+
+        Assert.True(second.heldElsewhere);
+        Assert.False(second.held);
+        var result = Play("--data-dir", folder);
+        Assert.Equal(ExitCodes.Usage, result.exitCode);
+        Assert.Contains("another Sandcove is already running", Assert.Single(Lines(result.error)));
+    }
+
+    // At umask 022 the store, the log and the analytics were readable by every user; at 000 the inbox and the
+    // store were writable by anyone, who could then plant links in them.
+    [Fact]
+    public void At_any_umask_the_games_folders_are_0700_and_its_files_0600()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var result = SandcoveProcess.Run(_home, ["--headless", "--frames", "30", "--scene", "game"], umask: "000");
+        Assert.Equal(ExitCodes.Ok, result.exitCode);
+
+        const UnixFileMode folder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        const UnixFileMode file = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var made = Directory.GetFileSystemEntries(_home, "*", SearchOption.AllDirectories);
+        Assert.Contains(made, p => p.EndsWith(SqlitePreferenceStore.FileName));
+        Assert.Contains(made, p => p.EndsWith("inbox"));
+        Assert.Contains(made, p => p.EndsWith(".log"));
+        Assert.Contains(made, p => p.EndsWith(".jsonl"));
+        foreach (var entry in made)
+        {
+            var mode = File.GetUnixFileMode(entry);
+            Assert.True(mode == (Directory.Exists(entry) ? folder : file), $"{entry} is {mode}");
+        }
+    }
+
     private static void Exec(SqliteConnection db, string sql)
     {
         using var cmd = db.CreateCommand();
