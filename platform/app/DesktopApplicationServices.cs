@@ -57,8 +57,11 @@ public sealed class DesktopApplicationServices : IApplicationServices
     }
 
     /// <summary>
-    /// Deletes everything inside the cache folder. Links inside it are removed as links, never followed; a cache
-    /// folder that is itself a link is left alone, since its contents live somewhere else.
+    /// Deletes everything inside the cache folder. Whoever else can write in the cache could swap a folder in it for
+    /// a link between a check and a listing, and have the files the link leads to deleted. So the cache is first
+    /// moved into a folder of the player's alone, where nobody else can reach it, then deleted there; an empty cache
+    /// folder takes its place. Links are removed as links, never followed; a cache folder that is itself a link is
+    /// left alone, since its contents live somewhere else.
     /// </summary>
     public void ClearCache()
     {
@@ -68,8 +71,73 @@ public sealed class DesktopApplicationServices : IApplicationServices
             _log.Warning($"The cache folder {cacheFolder} is a link; it was not cleared.");
             return;
         }
-        if (!root.Exists) return;
-        ClearContents(root);
+        string parent = Path.GetDirectoryName(Path.GetFullPath(cacheFolder))!;
+        if (root.Exists)
+        {
+            string aside = Path.Combine(parent, ClearingPrefix + Guid.NewGuid().ToString("N"));
+            try
+            {
+                UnixFiles.CreatePrivateFolder(aside);
+                Directory.Move(cacheFolder, Path.Combine(aside, AsideName));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Warning($"The cache folder {cacheFolder} could not be cleared: {e.Message}");
+                TryDelete(new DirectoryInfo(aside));
+                return;
+            }
+            try
+            {
+                UnixFiles.CreatePrivateFolder(cacheFolder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Warning($"The cache folder {cacheFolder} could not be made again after clearing: {e.Message}");
+            }
+        }
+        // This clear, and any a killed game left half done.
+        foreach (var left in Leftovers(parent)) DeleteAside(left);
+    }
+
+    private const string ClearingPrefix = ".sandcove-cache-clearing-";
+    private const string AsideName = "cache";
+
+    private static IEnumerable<DirectoryInfo> Leftovers(string parent)
+    {
+        try
+        {
+            return new DirectoryInfo(parent).GetDirectories(ClearingPrefix + "*").Where(d => d.LinkTarget is null).ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    private void DeleteAside(DirectoryInfo aside)
+    {
+        // Only this process and the player can reach what is inside; a link moved in with the cache is removed as one.
+        var moved = new DirectoryInfo(Path.Combine(aside.FullName, AsideName));
+        if (moved.LinkTarget is not null) TryDelete(moved);
+        else if (moved.Exists)
+        {
+            ClearContents(moved);
+            TryDelete(moved);
+        }
+        TryDelete(aside);
+    }
+
+    private void TryDelete(FileSystemInfo entry)
+    {
+        try
+        {
+            if (entry is DirectoryInfo { LinkTarget: null, Exists: true } dir) dir.Delete(recursive: false);
+            else if (entry.LinkTarget is not null) File.Delete(entry.FullName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Could not delete {entry.FullName} while clearing the cache: {e.Message}");
+        }
     }
 
     private void ClearContents(DirectoryInfo dir)

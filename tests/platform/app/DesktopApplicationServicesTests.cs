@@ -110,4 +110,48 @@ public sealed class DesktopApplicationServicesTests : IDisposable
         Assert.Equal("0.1.0", services.version);
         Assert.EndsWith("/sandcove", services.cacheFolder);
     }
+    // Someone who can write in the cache swapped a folder in it for a link while the game cleared, and the folder the
+    // link led to lost its files in 3 of 40 starts (the link was checked, then the folder listed by its path).
+    [Fact]
+    public async Task A_folder_swapped_for_a_link_while_the_cache_is_cleared_never_costs_the_linked_folder_a_file()
+    {
+        string victim = _dir["victim"];
+        Directory.CreateDirectory(victim);
+        for (int i = 0; i < 20; i++) File.WriteAllText(Path.Combine(victim, $"precious{i}"), "mine");
+        string cache = _dir["cache"];
+        var services = Services();
+
+        for (int start = 0; start < 40; start++)
+        {
+            string sub = Path.Combine(cache, "sub"), real = Path.Combine(cache, "real");
+            Directory.CreateDirectory(sub);
+            for (int i = 0; i < 300; i++) File.WriteAllText(Path.Combine(sub, $"f{i}"), "");
+            using var stop = new CancellationTokenSource();
+            var attacker = Task.Run(() =>
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    try
+                    {
+                        Directory.Move(sub, real);
+                        Directory.CreateSymbolicLink(sub, victim);
+                        Thread.SpinWait(50);
+                        File.Delete(sub);
+                        Directory.Move(real, sub);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        // the cache has gone from under the attacker: nothing left to swap
+                    }
+                }
+            });
+            Thread.Sleep(2);
+            services.ClearCache();
+            stop.Cancel();
+            await attacker;
+            Assert.Equal(20, Directory.GetFiles(victim).Length);
+            if (Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
+        }
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(_dir.path), e => Path.GetFileName(e).StartsWith(".sandcove"));
+    }
 }
