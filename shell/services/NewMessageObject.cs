@@ -34,7 +34,7 @@ public sealed class NewMessageObject : Component
     /// </summary>
     public static string Clean(string body, int maxLength)
     {
-        var sb = new StringBuilder(Math.Min(body.Length, maxLength + 1));
+        var sb = new StringBuilder((int)Math.Clamp((long)maxLength + 1, 0, body.Length));
         bool space = false;
         foreach (var rune in body.EnumerateRunes())
         {

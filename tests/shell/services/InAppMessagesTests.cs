@@ -83,6 +83,8 @@ public sealed class InAppMessagesTests
         string cut = NewMessageObject.Clean(new string('a', 9) + "\U0001F41A\U0001F41A", 10);
         Assert.Equal(new string('a', 9) + "\u2026", cut);
         Assert.Equal(10, NewMessageObject.Clean(new string('b', 500), 10).Length);
+        // The largest length an int holds once overflowed the buffer's size and crashed the list.
+        Assert.Equal("short", NewMessageObject.Clean("short", int.MaxValue));
     }
 
     [Fact]
