@@ -56,6 +56,7 @@ public sealed class FileLog : ILog, IDisposable
         if (File.Exists(path) && (force || new FileInfo(path).Length >= _maxBytes)) File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, OldFileName), overwrite: true);
         var stream = new FileStream(path, UnixFiles.PrivateFile(FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
         _size = stream.Length;
+        UnixFiles.MakePrivate(path); // one an older build made readable to every user
         _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }
 

@@ -112,6 +112,15 @@ public sealed class DataFolderTests : IDisposable
     public void At_any_umask_the_games_folders_are_0700_and_its_files_0600()
     {
         if (OperatingSystem.IsWindows()) return;
+        // Files an older build left readable to all are made the player's too.
+        string state = Directory.CreateDirectory(Path.Combine(_home, "state", "sandcove")).FullName;
+        foreach (var old in new[] { "sandcove.log", "analytics.jsonl" })
+        {
+            File.WriteAllText(Path.Combine(state, old), "");
+            File.SetUnixFileMode(Path.Combine(state, old), (UnixFileMode)Convert.ToInt32("666", 8));
+        }
+        File.SetUnixFileMode(Path.Combine(_home, "state"), (UnixFileMode)Convert.ToInt32("700", 8));
+        File.SetUnixFileMode(state, (UnixFileMode)Convert.ToInt32("700", 8));
         var result = SandcoveProcess.Run(_home, ["--headless", "--frames", "30", "--scene", "game"], umask: "000");
         Assert.Equal(ExitCodes.Ok, result.exitCode);
 
