@@ -69,6 +69,20 @@ public sealed partial class GameSettingsValidator
             Error("daily.timeoutSeconds", "expected more than 0 and at most 120 seconds; the default is used");
             daily.timeoutSeconds = null;
         }
+        if (Text("daily.trustedFrom", daily.trustedFrom) is string from)
+        {
+            if (TrustedFrom(from) is null)
+            {
+                Error("daily.trustedFrom", "expected a date as yyyy-MM-dd, from 2000-01-01 to 9000-12-31; the default is used");
+                daily.trustedFrom = null;
+            }
+        }
+        else daily.trustedFrom = null;
+        if (daily.trustedYears is int years && years is < 1 or > 100)
+        {
+            Error("daily.trustedYears", "expected from 1 to 100 years; the default is used");
+            daily.trustedYears = null;
+        }
         if (daily.reward is <= 0)
         {
             Error("daily.reward", "a reward must be at least 1 credit; the default is used");
@@ -78,6 +92,15 @@ public sealed partial class GameSettingsValidator
         daily.offlineMessage = Text("daily.offlineMessage", daily.offlineMessage);
         daily.canClaimMessage = Text("daily.canClaimMessage", daily.canClaimMessage);
         daily.refreshingMessage = Text("daily.refreshingMessage", daily.refreshingMessage);
+    }
+
+    /// <summary>A trusted window's first day as the settings write it, or null when it is not one.</summary>
+    public static DateTime? TrustedFrom(string text)
+    {
+        if (!DateTime.TryParseExact(text.Trim(), "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal, out var day))
+            return null;
+        return day.Year is >= 2000 and <= 9000 ? DateTime.SpecifyKind(day, DateTimeKind.Utc) : null;
     }
 
     private void CheckAnalytics()
