@@ -21,7 +21,7 @@ internal sealed class CampaignPlayer(World world, string scenario, Slot slot, Sl
     MemoryAdNetwork network, System.Random random)
 {
     private readonly BrimbleGUI? _hud = world.FindObjectOfType<BrimbleGUI>();
-    private int _promptWait = -1;
+    private long _promptUntil = -1;
     private int _pageWait;
 
     public void Act()
@@ -31,13 +31,14 @@ internal sealed class CampaignPlayer(World world, string scenario, Slot slot, Sl
             shown.Finish(watchedToEnd: shown.kind != AdKind.Interstitial);
             return;
         }
-        // The free coins' thanks stays up a while: a kill then finds the reward earned and (maybe) not yet paid.
+        // The free coins' thanks stays up a while, as a player reads it: a kill then finds the reward earned and
+        // (maybe) not yet paid.
         if (ads.__rewardVerificationPrompt is { isShown: true } thanks)
         {
-            if (_promptWait < 0) _promptWait = random.Next(1, 40);
-            if (--_promptWait == 0)
+            if (_promptUntil < 0) _promptUntil = Environment.TickCount64 + random.Next(0, 150);
+            if (Environment.TickCount64 >= _promptUntil)
             {
-                _promptWait = -1;
+                _promptUntil = -1;
                 thanks.__YesButton!.Click();
             }
             return;
