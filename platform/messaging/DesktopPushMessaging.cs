@@ -21,6 +21,7 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
     private readonly TimeSpan _poll;
     private readonly HashSet<string> _delivered = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (EntryStamp stamp, long since)> _settling = new(StringComparer.Ordinal);
+    private bool _native = InboxEntry.supported;
     private readonly ConcurrentQueue<PushMessage> _acks = new();
     private readonly AutoResetEvent _wake = new(false);
     private readonly CancellationTokenSource _stop = new();
@@ -191,8 +192,19 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
     private Dictionary<string, string>? Read(string file, string name, out string? problem)
     {
         problem = null;
-        if (!InboxEntry.supported) return ReadPortable(file, out problem);
-        using var entry = InboxEntry.Open(file);
+        if (!_native) return ReadPortable(file, out problem);
+        InboxEntry entry;
+        try
+        {
+            entry = InboxEntry.Open(file);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _native = false;
+            _log.Warning($"The message inbox can't open files without following links here ({e.Message}); links are refused by name only.");
+            return ReadPortable(file, out problem);
+        }
+        using var _ = entry;
         switch (entry.kind)
         {
             case EntryKind.Gone:
