@@ -141,9 +141,12 @@ internal sealed class InboxEntry : IDisposable
 
     public void Dispose() => _handle?.Dispose();
 
-    [DllImport("libc", SetLastError = true)]
+    // The C library by its file name: a bare "libc" is found by some runtimes only (a native build may not map it).
+    private const string LibC = "libc.so.6";
+
+    [DllImport(LibC, SetLastError = true)]
     private static extern int open(byte[] path, int flags);
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport(LibC, SetLastError = true)]
     private static extern int statx(int dirfd, byte[] path, int flags, uint mask, byte[] buffer);
 }
