@@ -35,6 +35,11 @@ internal static class SendMessageCommand
             }
             if (result.GetValue(body) is null && (result.GetValue(data) ?? []).Length == 0)
                 result.AddError("send-message needs --body TEXT or at least one --data KEY=VALUE.");
+            // An empty body would list an empty line; an empty folder would write ./inbox, where no game looks.
+            if (result.GetValue(body) is string text && string.IsNullOrWhiteSpace(text))
+                result.AddError("--body needs some text: an empty message shows nothing.");
+            if (result.GetValue(dataDir) is string folder && string.IsNullOrWhiteSpace(folder))
+                result.AddError("--data-dir needs a folder: an empty one would write ./inbox, where no game looks.");
         });
         command.SetAction(parsed =>
         {

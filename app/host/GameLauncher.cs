@@ -5,6 +5,9 @@ internal static class GameLauncher
 {
     public static int Run(LaunchOptions options, TextWriter error)
     {
+        // Installed first and removed last: a signal at any moment of the run, even before the world exists or while
+        // the lock is let go, ends it through the main loop with exit 0.
+        using var signals = QuitSignals.Install();
         string folder = options.dataDir ?? Platform.App.DataPaths.FromEnvironment().dataFolder;
         using var claim = Platform.Storage.DataFolderLock.Claim(folder);
         if (claim.heldElsewhere)
@@ -21,7 +24,7 @@ internal static class GameLauncher
         }
         try
         {
-            return RunHost(options, error);
+            return RunHost(options, signals, error);
         }
         catch (UnusableDataFolderException e)
         {
@@ -32,14 +35,14 @@ internal static class GameLauncher
 
     public static string UnusableDataFolder(string folder, string why) => $"sandcove: --data-dir {folder} can't be used: {why}.";
 
-    private static int RunHost(LaunchOptions options, TextWriter error)
+    private static int RunHost(LaunchOptions options, QuitSignals signals, TextWriter error)
     {
-        if (options.headless) return HeadlessHost.Run(options, error);
+        if (options.headless) return HeadlessHost.Run(options, signals, error);
         if (!DisplayCheck.CanOpen())
         {
             error.WriteLine(DisplayCheck.MissingLine);
             return Cli.ExitCodes.Usage;
         }
-        return Window.WindowHost.Run(options, error);
+        return Window.WindowHost.Run(options, signals, error);
     }
 }

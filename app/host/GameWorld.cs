@@ -102,6 +102,20 @@ internal sealed class GameWorld : IDisposable
         return new GameWorld(log, audio, ads, world, messaging, analytics, timeService);
     }
 
+    /// <summary>
+    /// Read between frames: true once the game asked to quit or a signal asked the run to end. A signal is noted in
+    /// the log once and turned into the game's own quit, so it ends exactly as Quit does.
+    /// </summary>
+    public bool QuitAsked(QuitSignals signals)
+    {
+        if (signals.received is string signal && !world.quitRequested)
+        {
+            _log.Info($"Sandcove was asked to stop ({signal}); settling and saving before it ends");
+            world.Quit();
+        }
+        return world.quitRequested;
+    }
+
     /// <summary>Runs the quit hooks, commits the store and notes the end in the log.</summary>
     public void Shutdown()
     {

@@ -9,6 +9,9 @@ namespace Sandcove.Platform.Messaging;
 /// own. A file holding a JSON object of strings is delivered once and, when acknowledged, moved to read/; a file that
 /// is anything else, or larger than <see cref="maxBytes"/>, gets one warning and goes to rejected/. Files stay in
 /// the inbox until then, so a message that arrived while the game was closed, or was never shown, comes next run.
+/// The inbox may be shared with other local users: a link, a FIFO, a device or a folder is refused without being
+/// followed or read (see <see cref="InboxEntry"/>), and a file is read only once it has stood unchanged for
+/// <see cref="quiet"/>, so a message being copied in is not read half-written.
 /// </summary>
 public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
 {
@@ -17,6 +20,8 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
     private readonly ILog _log;
     private readonly TimeSpan _poll;
     private readonly HashSet<string> _delivered = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (EntryStamp stamp, long since)> _settling = new(StringComparer.Ordinal);
+    private bool _native = InboxEntry.supported;
     private readonly ConcurrentQueue<PushMessage> _acks = new();
     private readonly AutoResetEvent _wake = new(false);
     private readonly CancellationTokenSource _stop = new();
@@ -27,13 +32,17 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
     private EventHandler<PushMessage>? _received;
 
     /// <param name="poll">How often the inbox is looked at even without a file event (a watcher can miss events).</param>
-    public DesktopPushMessaging(string inbox, ILog log, int maxBytes = DefaultMaxBytes, TimeSpan? poll = null)
+    /// <param name="quiet">How long a file must stand unchanged before it is read.</param>
+    public DesktopPushMessaging(string inbox, ILog log, int maxBytes = DefaultMaxBytes, TimeSpan? poll = null, TimeSpan? quiet = null)
     {
         this.inbox = inbox;
         _log = log;
         this.maxBytes = maxBytes;
         _poll = poll ?? TimeSpan.FromSeconds(1);
+        this.quiet = quiet ?? TimeSpan.FromSeconds(0.5);
     }
+
+    public TimeSpan quiet { get; }
 
     public string inbox { get; }
     public string readFolder => Path.Combine(inbox, InboxFolders.ReadName);
@@ -121,7 +130,8 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
         {
             MoveAcknowledged();
             Scan();
-            WaitHandle.WaitAny(handles, _poll);
+            // A file still settling is looked at again as soon as it may have stood still long enough.
+            WaitHandle.WaitAny(handles, _settling.Count > 0 && quiet < _poll ? quiet : _poll);
         }
         MoveAcknowledged();
     }
@@ -145,22 +155,25 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
 
     private void Scan()
     {
-        string[] files;
+        string[] entries;
         try
         {
-            files = Directory.GetFiles(inbox);
+            // Every kind of entry: a listing of files alone would hide links to folders for good.
+            entries = Directory.GetFileSystemEntries(inbox);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return; // the folder went away for a moment; the next look will tell
         }
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files)
+        Array.Sort(entries, StringComparer.Ordinal);
+        var present = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var file in entries)
         {
             if (_stop.IsCancellationRequested) return;
             string name = Path.GetFileName(file);
             if (!InboxFolders.IsMessage(name) || _delivered.Contains(name)) continue;
-            var data = Read(file, out string? problem);
+            present.Add(name);
+            var data = Read(file, name, out string? problem);
             if (data is null)
             {
                 if (problem is not null) Reject(file, problem);
@@ -172,16 +185,96 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
             _delivered.Add(name);
             handler(this, new PushMessage(name, data));
         }
+        foreach (var gone in _settling.Keys.Where(k => !present.Contains(k)).ToList()) _settling.Remove(gone);
     }
 
     /// <summary>The message's data, or null with the reason to refuse it (a null reason: try again later).</summary>
-    private Dictionary<string, string>? Read(string file, out string? problem)
+    private Dictionary<string, string>? Read(string file, string name, out string? problem)
+    {
+        problem = null;
+        if (!_native) return ReadPortable(file, out problem);
+        InboxEntry entry;
+        try
+        {
+            entry = InboxEntry.Open(file);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _native = false;
+            _log.Warning($"The message inbox can't open files without following links here ({e.Message}); links are refused by name only.");
+            return ReadPortable(file, out problem);
+        }
+        using var _ = entry;
+        switch (entry.kind)
+        {
+            case EntryKind.Gone:
+                // A name the system lists but can't be opened by: not UTF-8, so it can't be moved either.
+                if (name.Contains('\uFFFD'))
+                {
+                    _delivered.Add(name); // skipped once, with one line, for this run
+                    _log.Warning($"The message {name} was refused: its name is not UTF-8; it is left in {inbox}.");
+                }
+                return null;
+            case EntryKind.Link:
+                problem = "it is a link, which is not followed";
+                return null;
+            case EntryKind.Folder:
+                problem = "it is a folder";
+                return null;
+            case EntryKind.Fifo:
+                problem = "it is a FIFO, not a file";
+                return null;
+            case EntryKind.Device:
+                problem = "it is a device, not a file";
+                return null;
+            case EntryKind.Socket:
+                problem = "it is a socket, not a file";
+                return null;
+            case EntryKind.Unreadable:
+                problem = $"it can't be read ({entry.problem})";
+                return null;
+        }
+        if (entry.stamp.size > (ulong)maxBytes)
+        {
+            problem = $"it holds {entry.stamp.size} bytes, more than {maxBytes}";
+            return null;
+        }
+        // Read only once the file has stood still: a copy or a write in parts is not read half-way.
+        long now = Environment.TickCount64;
+        if (!_settling.TryGetValue(name, out var seen) || seen.stamp != entry.stamp)
+        {
+            _settling[name] = (entry.stamp, now);
+            return null;
+        }
+        if (now - seen.since < (long)quiet.TotalMilliseconds) return null;
+        var bytes = entry.Read(maxBytes);
+        if (bytes is null)
+        {
+            _settling.Remove(name); // it changed while it was read: it settles again
+            return null;
+        }
+        _settling.Remove(name);
+        if (bytes.Length > maxBytes)
+        {
+            problem = $"it holds more than {maxBytes} bytes";
+            return null;
+        }
+        return Parse(bytes, out problem);
+    }
+
+    // Where the system calls of InboxEntry are not to be had: the framework's checks, which follow links.
+    private Dictionary<string, string>? ReadPortable(string file, out string? problem)
     {
         problem = null;
         byte[] bytes;
         try
         {
             var info = new FileInfo(file);
+            if (info.LinkTarget is not null)
+            {
+                problem = "it is a link, which is not followed";
+                return null;
+            }
             if (info.Length > maxBytes)
             {
                 problem = $"it holds {info.Length} bytes, more than {maxBytes}";
@@ -238,15 +331,16 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
 
     private void Reject(string file, string problem)
     {
-        _log.Warning($"The message {Path.GetFileName(file)} was refused: {problem}; it was moved to {rejectedFolder}.");
+        string name = Path.GetFileName(file);
         try
         {
             InboxFolders.MoveInto(file, rejectedFolder);
+            _log.Warning($"The message {name} was refused: {problem}; it was moved to {rejectedFolder}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _delivered.Add(Path.GetFileName(file)); // so this run warns once
-            _log.Warning($"The refused message {Path.GetFileName(file)} could not be moved: {e.Message}");
+            _delivered.Add(name); // so this run warns once
+            _log.Warning($"The message {name} was refused: {problem}; it could not be moved to {rejectedFolder} ({e.Message}), so it is skipped.");
         }
     }
 

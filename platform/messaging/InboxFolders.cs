@@ -31,13 +31,21 @@ public static class InboxFolders
         return final;
     }
 
-    /// <summary>Moves a file into <paramref name="folder"/> under its own name, or a numbered one if that is taken.</summary>
+    /// <summary>
+    /// Moves an entry (a file, or a link, FIFO or folder that was refused: the entry itself, never what a link
+    /// points to) into <paramref name="folder"/> under its own name, or a numbered one if that is taken.
+    /// </summary>
     public static void MoveInto(string file, string folder)
     {
         App.UnixFiles.CreatePrivateFolder(folder);
         string name = Path.GetFileNameWithoutExtension(file), ext = Path.GetExtension(file);
         string target = Path.Combine(folder, name + ext);
-        for (int n = 1; File.Exists(target); n++) target = Path.Combine(folder, $"{name}.{n}{ext}");
-        File.Move(file, target);
+        for (int n = 1; Taken(target); n++) target = Path.Combine(folder, $"{name}.{n}{ext}");
+        // A folder, or a link to one, moves as a folder would: the rename takes the entry, not what it points to.
+        if (Directory.Exists(file)) Directory.Move(file, target);
+        else File.Move(file, target);
     }
+
+    // Any entry at all, a dangling link included.
+    private static bool Taken(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
 }

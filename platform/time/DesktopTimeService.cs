@@ -5,6 +5,8 @@ namespace Sandcove.Platform.Time;
 /// <summary>
 /// The time service over the desktop's network: an HTTP GET with the framework's client, ended by a time-out.
 /// Plain http is sent only to the loopback address, since anyone on the way could forge an unencrypted reply.
+/// Redirects are not followed: the next hop could be plain http elsewhere, or not http at all. Every request ends,
+/// with a reply or an error, whatever happens on the way.
 /// </summary>
 public sealed class DesktopTimeService : ITimeService, IDisposable
 {
@@ -12,11 +14,15 @@ public sealed class DesktopTimeService : ITimeService, IDisposable
     private readonly HttpClient _client;
 
     /// <param name="handler">The client's transport; the framework's own when null (tests may pass another).</param>
-    public DesktopTimeService(HttpMessageHandler? handler = null)
+    public DesktopTimeService(HttpMessageHandler? handler = null) => _client = CreateClient(handler);
+
+    // The one place the client is made.
+    private static HttpClient CreateClient(HttpMessageHandler? handler)
     {
-        _client = handler is null ? new HttpClient() : new HttpClient(handler);
-        _client.Timeout = Timeout.InfiniteTimeSpan; // each request carries its own
-        _client.MaxResponseContentBufferSize = MaxReplyBytes;
+        var client = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false });
+        client.Timeout = Timeout.InfiniteTimeSpan; // each request carries its own
+        client.MaxResponseContentBufferSize = MaxReplyBytes;
+        return client;
     }
 
     /// <summary>True for https anywhere, and for http only on the loopback address.</summary>
@@ -42,9 +48,15 @@ public sealed class DesktopTimeService : ITimeService, IDisposable
         try
         {
             using var reply = await _client.GetAsync(address, cancel.Token).ConfigureAwait(false);
+            int status = (int)reply.StatusCode;
+            if (status is >= 300 and < 400)
+            {
+                request.FailHttp($"HTTP/{reply.Version} {status} {reply.ReasonPhrase}: redirected to {reply.Headers.Location?.OriginalString ?? "nowhere"}, which is not followed");
+                return;
+            }
             if (!reply.IsSuccessStatusCode)
             {
-                request.FailHttp($"HTTP/{reply.Version} {(int)reply.StatusCode} {reply.ReasonPhrase}");
+                request.FailHttp($"HTTP/{reply.Version} {status} {reply.ReasonPhrase}");
                 return;
             }
             request.Succeed(await reply.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false));
@@ -53,9 +65,11 @@ public sealed class DesktopTimeService : ITimeService, IDisposable
         {
             request.FailNetwork($"The time service did not answer within {timeout.TotalSeconds:0.##} s.");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or WebException or InvalidOperationException)
+        catch (Exception e)
         {
-            request.FailNetwork(e.Message);
+            // Anything else the transport throws (a malformed reply, a header it can't read) still ends the
+            // request, or the page would wait for it for the rest of the run.
+            request.FailNetwork(e is HttpRequestException or IOException or WebException ? e.Message : $"{e.GetType().Name}: {e.Message}");
         }
     }
 

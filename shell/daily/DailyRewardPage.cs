@@ -144,7 +144,7 @@ public sealed partial class DailyRewardPage : Page
             long whole = (long)Math.Floor(remaining.TotalSeconds);
             if (whole < lastShown)
             {
-                SetStatus(remaining.ToString(@"hh\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture));
+                SetStatus(CountdownText.Format(remaining));
                 lastShown = whole;
             }
             yield return null;

@@ -8,13 +8,21 @@ public sealed partial class DailyTracker
         if (_times.TryGetValue(id, out var cached)) return cached;
         string key = GetPrefsKey(id);
         string stored = _world?.Prefs.GetString(key, "") ?? "";
-        if (ClaimMoment.TryRead(stored, out var moment)) return moment;
+        if (ClaimMoment.TryRead(stored, out var moment))
+        {
+            if (!_trusted || moment <= Later(Now, FarAhead)) return moment;
+            // No claim sets a moment this far ahead of trusted time: a damaged store, or a service that once lied.
+            _world?.Log.Warning($"The next daily claim of \"{id}\" was stored for {ClaimMoment.Write(moment)}, far beyond a claim's wait; it is reset to now.");
+        }
         // Never claimed (or unreadable): claimable now.
         var now = Now;
         _times[id] = now;
         _world?.Prefs.SetString(key, ClaimMoment.Write(now));
         return now;
     }
+
+    // Trusted time from two services may differ a little: only a moment beyond two waits is taken as damage.
+    private static TimeSpan FarAhead => ClaimInterval + ClaimInterval;
 
     public static bool CanClaim(string id, bool requireTrusted)
     {
@@ -25,7 +33,7 @@ public sealed partial class DailyTracker
     public static bool TryClaim(string id, bool requireTrusted)
     {
         if (!CanClaim(id, requireTrusted)) return false;
-        var next = Now + ClaimInterval;
+        var next = Later(Now, ClaimInterval);
         _times[id] = next;
         _world?.Prefs.SetString(GetPrefsKey(id), ClaimMoment.Write(next));
         return true;

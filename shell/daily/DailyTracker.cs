@@ -16,6 +16,8 @@ public sealed partial class DailyTracker : Component
     public const string DefaultHost = "https://worldtimeapi.org";
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
     public static readonly TimeSpan ClaimInterval = TimeSpan.FromHours(23);
+    public static readonly DateTime DefaultTrustedFrom = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    public const int DefaultTrustedYears = 10;
 
     private static DailyTracker? _instance;
     private static Routine? _timeRefreshRoutine;
@@ -27,12 +29,14 @@ public sealed partial class DailyTracker : Component
     private static World? _world;
     private static Uri _address = new(DefaultHost + TimePath);
     private static TimeSpan _timeout = DefaultTimeout;
+    private static DateTime _trustedFrom = DefaultTrustedFrom;
+    private static int _trustedYears = DefaultTrustedYears;
 
     public static event Action? OnRefreshing;
     public static event Action<bool>? OnRefresh;
 
     public static DateTime Now =>
-        _world is null ? _refreshTime : _refreshTime.AddSeconds((float)(_world.Time.realtimeSinceStartup - _timeSinceStartupOffset));
+        _world is null ? _refreshTime : Later(_refreshTime, TimeSpan.FromSeconds((float)(_world.Time.realtimeSinceStartup - _timeSinceStartupOffset)));
 
     public static bool Refreshing => _timeRefreshRoutine is not null || _starting;
 
@@ -41,16 +45,34 @@ public sealed partial class DailyTracker : Component
     /// <summary>The address asked for the time.</summary>
     public static Uri address => _address;
 
+    /// <summary>The earliest moment a time service may answer and be trusted.</summary>
+    public static DateTime trustedFrom => _trustedFrom;
+
+    /// <summary>The latest moment a time service may answer and be trusted.</summary>
+    public static DateTime trustedUntil => _trustedFrom.AddYears(_trustedYears);
+
     /// <summary>
-    /// Binds the tracker to the world it runs in, with the time service's host and time-out. A different world is a
-    /// different run: the state of the previous one is dropped.
+    /// Binds the tracker to the world it runs in, with the time service's host and time-out, and the window of
+    /// moments it trusts: from <paramref name="trustedFrom"/> (no earlier than this build) for
+    /// <paramref name="trustedYears"/> years. A different world is a different run: the state of the previous one
+    /// is dropped.
     /// </summary>
-    public static void Use(World world, string? host = null, TimeSpan? timeout = null)
+    public static void Use(World world, string? host = null, TimeSpan? timeout = null, DateTime? trustedFrom = null, int? trustedYears = null)
     {
         if (!ReferenceEquals(world, _world)) Forget();
         _world = world;
         if (host is not null) _address = new Uri(new Uri(host), TimePath);
         if (timeout is TimeSpan t) _timeout = t;
+        if (trustedFrom is DateTime from) _trustedFrom = DateTime.SpecifyKind(from, DateTimeKind.Utc);
+        if (trustedYears is int years) _trustedYears = years;
+    }
+
+    /// <summary>A moment plus a span, held at the calendar's ends instead of overflowing them.</summary>
+    public static DateTime Later(DateTime moment, TimeSpan span)
+    {
+        if (span >= TimeSpan.Zero && DateTime.MaxValue - moment <= span) return DateTime.MaxValue;
+        if (span < TimeSpan.Zero && moment - DateTime.MinValue <= -span) return DateTime.MinValue;
+        return moment + span;
     }
 
     /// <summary>Drops everything this run knew: the bound world, the trusted time, the cached claim moments and listeners.</summary>
@@ -66,6 +88,8 @@ public sealed partial class DailyTracker : Component
         _world = null;
         _address = new Uri(DefaultHost + TimePath);
         _timeout = DefaultTimeout;
+        _trustedFrom = DefaultTrustedFrom;
+        _trustedYears = DefaultTrustedYears;
         OnRefreshing = null;
         OnRefresh = null;
     }
@@ -120,8 +144,18 @@ public sealed partial class DailyTracker : Component
         }
         else if (ClaimMoment.TryReadReply(request.text, out var moment))
         {
-            _refreshTime = moment;
-            _trusted = true;
+            // A service that is wrong, or pretends, about the year would lock the reward for good or open it for
+            // ever: a moment outside the window is taken as no answer.
+            if (moment >= _trustedFrom && moment <= trustedUntil)
+            {
+                _refreshTime = moment;
+                _trusted = true;
+            }
+            else
+            {
+                World.Log.Error($"The time service {_address} answered {ClaimMoment.Write(moment)}, outside {ClaimMoment.Write(_trustedFrom)} to {ClaimMoment.Write(trustedUntil)}; the time is not trusted.");
+                _refreshTime = World.WallClock.UtcNow;
+            }
         }
         else
         {

@@ -26,7 +26,8 @@ public static class ShellServices
     {
         var file = GameSettings.Of(world);
         var daily = file.daily;
-        DailyTracker.Use(world, daily?.host, daily?.timeoutSeconds is double s ? TimeSpan.FromSeconds(s) : null);
+        DailyTracker.Use(world, daily?.host, daily?.timeoutSeconds is double s ? TimeSpan.FromSeconds(s) : null,
+            daily?.trustedFrom is string from ? GameSettingsValidator.TrustedFrom(from) : null, daily?.trustedYears);
 
         var queue = MainThreadQueue.EnsureIn(world, host);
 

@@ -62,11 +62,30 @@ public sealed partial class GameSettingsValidator
         else daily.host = null;
         // Below a second no time service can answer, so the page would only ever say it is offline.
         daily.timeoutSeconds = Within("daily.timeoutSeconds", daily.timeoutSeconds, 1, 120);
+        if (Text("daily.trustedFrom", daily.trustedFrom) is string from)
+        {
+            if (TrustedFrom(from) is null)
+            {
+                Error("daily.trustedFrom", "expected a date as yyyy-MM-dd, from 2000-01-01 to 9000-12-31; the default is used");
+                daily.trustedFrom = null;
+            }
+        }
+        else daily.trustedFrom = null;
+        daily.trustedYears = Whole("daily.trustedYears", daily.trustedYears, 1, 100);
         daily.reward = Whole("daily.reward", daily.reward, 1, MaxReward);
         daily.id = Text("daily.id", daily.id);
         daily.offlineMessage = Text("daily.offlineMessage", daily.offlineMessage);
         daily.canClaimMessage = Text("daily.canClaimMessage", daily.canClaimMessage);
         daily.refreshingMessage = Text("daily.refreshingMessage", daily.refreshingMessage);
+    }
+
+    /// <summary>A trusted window's first day as the settings write it, or null when it is not one.</summary>
+    public static DateTime? TrustedFrom(string text)
+    {
+        if (!DateTime.TryParseExact(text.Trim(), "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal, out var day))
+            return null;
+        return day.Year is >= 2000 and <= 9000 ? DateTime.SpecifyKind(day, DateTimeKind.Utc) : null;
     }
 
     private void CheckAnalytics()

@@ -13,6 +13,21 @@ internal static class SandcoveProcess
     /// <param name="umask">The file-creation mask the game starts with (octal, as the shell's umask takes it); the tests' own when null.</param>
     public static Result Run(string home, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120, string? umask = null)
     {
+        using var process = Start(home, args, environment, umask);
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"sandcove {string.Join(' ', args)} did not finish within {timeoutSeconds} s.");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the game and leaves it running; its standard streams are the caller's to read.</summary>
+    public static Process Start(string home, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, string? umask = null)
+    {
         string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo(umask is null ? host : "/bin/sh")
         {
@@ -34,15 +49,16 @@ internal static class SandcoveProcess
         start.Environment["XDG_CACHE_HOME"] = Path.Combine(home, "cache");
         environment?.Invoke(start.Environment);
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("sandcove did not start.");
-        process.StandardInput.Close();
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"sandcove {string.Join(' ', args)} did not finish within {timeoutSeconds} s.");
-        }
-        return new Result(process.ExitCode, output.Result, error.Result);
+        return Process.Start(start) ?? throw new InvalidOperationException("sandcove did not start.");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    /// <summary>Sends a signal by number (15 SIGTERM, 2 SIGINT, 1 SIGHUP, 9 SIGKILL).</summary>
+    public static void Signal(Process process, int signal)
+    {
+        if (kill(process.Id, signal) != 0)
+            throw new InvalidOperationException($"kill({process.Id}, {signal}) failed: errno {System.Runtime.InteropServices.Marshal.GetLastPInvokeError()}");
     }
 }

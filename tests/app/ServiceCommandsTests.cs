@@ -39,6 +39,23 @@ public sealed class ServiceCommandsTests
         Assert.False(Directory.Exists(InboxFolders.Of(dir.path)));
     }
 
+    [Theory]
+    [InlineData("--body", "", "--body needs some text")]
+    [InlineData("--body", "   ", "--body needs some text")]
+    [InlineData("--data-dir", "", "--data-dir needs a folder")]
+    public void Send_message_refuses_an_empty_body_or_data_folder_with_exit_2(string option, string value, string said)
+    {
+        using var dir = new TempDir();
+        string[] args = option == "--data-dir" ? ["--body", "hello", "--data-dir", value] : ["--data-dir", dir.path, option, value];
+        string cwd = Environment.CurrentDirectory;
+        var (code, output, error) = Run(["send-message", .. args]);
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains(said, error);
+        Assert.DoesNotContain("sent", output);
+        Assert.False(Directory.Exists(InboxFolders.Of(dir.path)));
+        Assert.False(Directory.Exists(Path.Combine(cwd, InboxFolders.FolderName)));
+    }
+
     [Fact]
     public void Send_message_refuses_a_message_larger_than_the_game_takes_instead_of_saying_it_was_sent()
     {

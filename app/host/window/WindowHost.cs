@@ -14,7 +14,7 @@ internal static class WindowHost
     public const int Height = 720;
     public const string Title = "Sandcove";
 
-    public static int Run(LaunchOptions options, TextWriter error)
+    public static int Run(LaunchOptions options, QuitSignals signals, TextWriter error)
     {
         // Set SANDCOVE_UNCAPPED=1 to draw as fast as the machine can, without vsync or the 60 fps cap, and log the
         // mean frame time at the end: the figure to compare with a bare window's.
@@ -44,7 +44,7 @@ internal static class WindowHost
             game = GameWorld.Open(options, clock, error, RaylibAudioBackend.Open);
             renderer = new FrameRenderer(game.log);
             var watch = new System.Diagnostics.Stopwatch();
-            bool saved = RunLoop(game.world, renderer, options, error, watch);
+            bool saved = RunLoop(game, signals, renderer, options, error, watch);
             long measured = game.world.Time.frameCount - 1;
             if (uncapped && measured > 0)
                 game.log.Info($"Uncapped: {watch.Elapsed.TotalMilliseconds / measured:0.00} ms per frame over the {measured} frames after the first");
@@ -62,8 +62,11 @@ internal static class WindowHost
 
     /// <summary>Returns false only when a screenshot was asked for and could not be written.</summary>
     /// <param name="afterFirst">Runs from the end of the first frame, which pays for loading pictures and fonts.</param>
-    private static bool RunLoop(World world, FrameRenderer renderer, LaunchOptions options, TextWriter error, System.Diagnostics.Stopwatch afterFirst)
+    private static bool RunLoop(GameWorld game, QuitSignals signals, FrameRenderer renderer, LaunchOptions options, TextWriter error, System.Diagnostics.Stopwatch afterFirst)
     {
+        var world = game.world;
+        // A signal that came while the game was loading ends the run before its first frame.
+        if (game.QuitAsked(signals)) return true;
         for (long frame = 1; ; frame++)
         {
             if (frame == 2) afterFirst.Start();
@@ -76,8 +79,9 @@ internal static class WindowHost
             world.Screen.height = Math.Max(1, Raylib.GetScreenHeight());
             world.Step();
 
-            // Closing the window and Ctrl+Q end the run the same way: the quit hooks run and the store is committed.
-            bool last = Raylib.WindowShouldClose() || world.quitRequested || frame >= options.frames || quitKeys;
+            // Closing the window, Ctrl+Q and a quit signal end the run the same way: the quit hooks run and the store
+            // is committed.
+            bool last = Raylib.WindowShouldClose() || game.QuitAsked(signals) || frame >= options.frames || quitKeys;
             Raylib.BeginDrawing();
             renderer.Draw(world);
             bool ok = true;

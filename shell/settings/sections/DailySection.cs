@@ -12,6 +12,15 @@ public sealed class DailySection
     /// <summary>Seconds to wait for the time service before the page shows the offline text.</summary>
     public double? timeoutSeconds { get; set; }
 
+    /// <summary>
+    /// The earliest moment a time service's answer is trusted, as yyyy-MM-dd (UTC): no earlier than this build, so a
+    /// clock at 1970 or year 1 is not believed.
+    /// </summary>
+    public string? trustedFrom { get; set; }
+
+    /// <summary>How many years after <see cref="trustedFrom"/> an answer is still trusted.</summary>
+    public int? trustedYears { get; set; }
+
     /// <summary>Credits given by one claim.</summary>
     public int? reward { get; set; }
 

@@ -7,15 +7,15 @@ namespace Sandcove.Tests.Platform.Messaging;
 /// <summary>The desktop inbox: messages delivered once, moved to read/ when dealt with, refused ones to rejected/, across restarts.</summary>
 public sealed class DesktopPushMessagingTests
 {
-    private sealed class Run : IDisposable
+    internal sealed class Run : IDisposable
     {
         public readonly MemoryLog log = new();
         public readonly DesktopPushMessaging inbox;
         public readonly ConcurrentQueue<PushMessage> received = new();
 
-        public Run(string folder, bool acknowledge = true, int maxBytes = DesktopPushMessaging.DefaultMaxBytes)
+        public Run(string folder, bool acknowledge = true, int maxBytes = DesktopPushMessaging.DefaultMaxBytes, double quietSeconds = 0.1)
         {
-            inbox = new DesktopPushMessaging(folder, log, maxBytes, TimeSpan.FromMilliseconds(40));
+            inbox = new DesktopPushMessaging(folder, log, maxBytes, TimeSpan.FromMilliseconds(40), TimeSpan.FromSeconds(quietSeconds));
             // As the game does it: check first, subscribe once the inbox is available.
             Assert.Equal(MessagingStatus.Available, inbox.CheckAndFixDependenciesAsync().Result);
             Thread.Sleep(50);

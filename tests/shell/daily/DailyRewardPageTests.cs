@@ -168,4 +168,59 @@ public sealed class DailyRewardPageTests : IDisposable
         Assert.Equal(before, Balance(s));
         Assert.True(DailyTracker.CanClaim("slots_daily", true));
     }
+
+    // A service that answers a year the game can't believe: the reward would be locked for good (3000), open
+    // every day for ever (year 1, 1970), or its claim would run past the calendar's end (9999).
+    [Theory]
+    [InlineData("3000-01-01T00:00:00")]
+    [InlineData("9999-12-31T01:00:00")]
+    [InlineData("0001-01-01T00:00:00")]
+    [InlineData("1970-01-01T00:00:00")]
+    [InlineData("2025-12-31T23:59:59")]
+    public void A_time_outside_the_trusted_years_is_taken_as_offline_and_pays_nothing(string moment)
+    {
+        _server.body = $"abbreviation: UTC\nclient_ip: 127.0.0.1\ndatetime: {moment}+00:00\n";
+        using var s = Scene();
+        int before = Balance(s);
+        string claimKey = DailyTracker.GetPrefsKey("slots_daily");
+
+        s.Show(UI_Manager.Page_ID.DailyReward);
+        s.StepUntil(() => !DailyTracker.Refreshing);
+        if (CanPress(s))
+        {
+            s.Click(s.daily.__claimButton!);
+            s.StepUntil(() => !DailyTracker.Refreshing);
+        }
+
+        Assert.Equal("OFFLINE", Status(s));
+        Assert.False(DailyTracker.Trusted);
+        Assert.Equal(before, Balance(s));
+        Assert.Equal("", s.prefs.GetString(claimKey, ""));
+        Assert.Contains("outside", Assert.Single(s.log.errors));
+    }
+
+    // Each redirect points where the https-only rule would not go, or to another service that would be believed
+    // (the second server here): none is followed, and every one ends the request with one line.
+    [Theory]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("gopher://127.0.0.1/time")]
+    [InlineData("SECOND")]
+    public void A_redirect_ends_the_request_offline_and_is_not_followed(string location)
+    {
+        using var second = new TimeServer();
+        _server.status = 302;
+        _server.location = location == "SECOND" ? second.host + DailyTracker.TimePath : location;
+        using var s = Scene();
+        int before = Balance(s);
+
+        s.Show(UI_Manager.Page_ID.DailyReward);
+        s.StepUntil(() => !DailyTracker.Refreshing);
+
+        Assert.Equal("OFFLINE", Status(s));
+        Assert.False(DailyTracker.Trusted);
+        Assert.Equal(0, second.requests);
+        Assert.Contains("not followed", Assert.Single(s.log.errors));
+        s.daily.__claimButton!.Click();
+        Assert.Equal(before, Balance(s));
+    }
 }

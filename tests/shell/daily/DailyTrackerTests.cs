@@ -119,6 +119,50 @@ public sealed class DailyTrackerTests
         Assert.Equal(ClaimMoment.Write(Served), s.prefs.GetString(DailyTracker.GetPrefsKey(Id)));
     }
 
+    // A damaged store (or a service that once lied) left the next claim in year 3000: the reward would be locked
+    // for good behind a plausible countdown. Within two waits a moment is kept as it is.
+    [Theory]
+    [InlineData(47, true)]
+    [InlineData(45, false)]
+    public void A_stored_claim_far_beyond_a_wait_is_reset_to_now_with_one_line(int hoursAhead, bool reset)
+    {
+        var store = new MemoryPreferenceStore();
+        var stored = Served.AddHours(hoursAhead);
+        store.SetString(DailyTracker.GetPrefsKey(Id), ClaimMoment.Write(stored));
+        using var s = Scene(store);
+        Refresh(s);
+
+        Assert.Equal(reset, DailyTracker.CanClaim(Id, true));
+        Assert.Equal(reset ? Served : stored, DailyTracker.GetClaimDate(Id));
+        Assert.Equal(reset ? 1 : 0, s.log.warnings.Count(w => w.Contains("far beyond")));
+        Assert.Equal(ClaimMoment.Write(reset ? Served : stored), s.prefs.GetString(DailyTracker.GetPrefsKey(Id)));
+    }
+
+    [Theory]
+    [InlineData(0, "00:00:00")]
+    [InlineData(82799.9, "22:59:59")]
+    [InlineData(86400, "1d 00:00:00")]
+    [InlineData(165599, "1d 21:59:59")]
+    [InlineData(31_536_000.5, "365d 00:00:00")]
+    public void A_countdown_of_a_day_or_more_shows_its_days(double seconds, string shown) =>
+        Assert.Equal(shown, CountdownText.Format(TimeSpan.FromSeconds(seconds)));
+
+    // The device clock (never trusted, but still counted forward) set to the calendar's last minute.
+    [Fact]
+    public void Time_counted_past_the_end_of_the_calendar_stays_at_its_end()
+    {
+        using var s = new ShellScene(time: new ScriptedTimeService());
+        s.wall.UtcNow = DateTime.MaxValue.AddSeconds(-1);
+        Refresh(s);
+        s.world.RunFor(3);
+
+        Assert.False(DailyTracker.Trusted);
+        Assert.Equal(DateTime.MaxValue, DailyTracker.Now);
+        Assert.True(DailyTracker.TryClaim("late", false));
+        Assert.Equal(DateTime.MaxValue, DailyTracker.GetClaimDate("late"));
+        Assert.Equal(DateTime.MaxValue, DailyTracker.Later(DateTime.MaxValue.AddHours(-1), DailyTracker.ClaimInterval));
+    }
+
     [Fact]
     public void With_no_machine_to_pay_into_the_claim_is_not_taken()
     {

@@ -53,3 +53,22 @@ public sealed class ServicesSettingsTests
         Assert.Equal(taken ? ["daily.timeoutSeconds"] : ["daily.host", "daily.timeoutSeconds"], problems.Select(p => p.path));
     }
 }
+
+/// <summary>The window of years in which a time service's answer is believed.</summary>
+public sealed class TrustedWindowSettingsTests
+{
+    [Theory]
+    [InlineData("\"2026-01-01\"", "10", new string[0])]
+    [InlineData("\"1970-01-01\"", "10", new[] { "daily.trustedFrom" })]
+    [InlineData("\"2026-13-01\"", "10", new[] { "daily.trustedFrom" })]
+    [InlineData("\"next year\"", "10", new[] { "daily.trustedFrom" })]
+    [InlineData("\"2026-01-01\"", "0", new[] { "daily.trustedYears" })]
+    [InlineData("\"2026-01-01\"", "2147483647", new[] { "daily.trustedYears" })]
+    public void A_trusted_window_outside_sane_years_gets_one_line_each_and_the_default(string from, string years, string[] paths)
+    {
+        var (file, problems) = GameSettings.Parse($$"""{ "daily": { "trustedFrom": {{from}}, "trustedYears": {{years}} } }""");
+        Assert.Equal(paths, problems.Select(p => p.path));
+        if (paths.Contains("daily.trustedFrom")) Assert.Null(file.daily!.trustedFrom);
+        if (paths.Contains("daily.trustedYears")) Assert.Null(file.daily!.trustedYears);
+    }
+}

@@ -34,6 +34,9 @@ internal sealed class TimeServer : IDisposable
 
     public int status { get; set; } = 200;
 
+    /// <summary>A Location header to send (with a redirect status), or null for none.</summary>
+    public string? location { get; set; }
+
     public TimeSpan delay { get; set; }
 
     public int requests;
@@ -73,6 +76,7 @@ internal sealed class TimeServer : IDisposable
             if (delay > TimeSpan.Zero) await Task.Delay(delay, _stop.Token);
             var bytes = Encoding.UTF8.GetBytes(body ?? Layout(moment));
             context.Response.StatusCode = status;
+            if (location is string to) context.Response.Headers["Location"] = to;
             context.Response.ContentType = "text/plain";
             await context.Response.OutputStream.WriteAsync(bytes);
             context.Response.Close();
