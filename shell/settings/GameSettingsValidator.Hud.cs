@@ -10,6 +10,7 @@ public sealed partial class GameSettingsValidator
         hud.machine = Text("hud.machine", hud.machine);
         hud.fanPageURL = Address("hud.fanPageURL", hud.fanPageURL);
         hud.noAdTitle = Text("hud.noAdTitle", hud.noAdTitle);
+        hud.ceilingNotice = Template("hud.ceilingNotice", hud.ceilingNotice, 2);
         hud.noAdText = Text("hud.noAdText", hud.noAdText);
         hud.noAdButton = Text("hud.noAdButton", hud.noAdButton);
     }

@@ -27,6 +27,7 @@ public sealed partial class GameSettingsValidator
         v.CheckAnalytics();
         v.CheckMessages();
         v.CheckTheme();
+        v.CheckJackpots();
         v.CheckInfo();
         return v._problems;
     }
