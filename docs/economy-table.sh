@@ -1,0 +1,54 @@
+#!/usr/bin/env bash
+# Plays `sandcove soak --game` for every offers policy, a set of line counts, three bets and both paces, and prints
+# the whole-game returns as a Markdown table (docs/economy.md). Runs JOBS soaks at once under nice.
+# usage: docs/economy-table.sh [SPINS] [JOBS] [LINES...]
+set -euo pipefail
+here="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+spins="${1:-20000}"
+jobs="${2:-4}"
+shift 2 || true
+lines=("$@")
+[ ${#lines[@]} -gt 0 ] || lines=(1 2 5 10 15 20)
+out="$(mktemp -d)"
+"$here/sandcove" --help >/dev/null   # builds once, before the soaks run side by side
+
+runs=()
+for offers in never 0.5 always; do
+  for pace in auto fast; do
+    for l in "${lines[@]}"; do
+      for b in 0 3 6; do runs+=("$offers $pace $l $b"); done
+    done
+  done
+done
+printf '%s\n' "${runs[@]}" | xargs -P "$jobs" -L 1 bash -c '
+  f="'"$out"'/$0-$1-$2-$3.json"
+  nice -n 10 "'"$here"'/sandcove" soak --game --json --seed 1 --spins '"$spins"' --offers "$0" --pace "$1" --lines "$2" --bet-index "$3" >"$f" || true'
+
+"$here/sandcove" rtp --machine Sandcove >"$out/rtp.txt"
+python3 - "$out" "${lines[@]}" <<'PY'
+import json, sys, os, re
+out, lines = sys.argv[1], sys.argv[2:]
+# The machine's exact return at each line count (`sandcove rtp`): what the spin wins of a soak estimate.
+rtp = {}
+for row in open(os.path.join(out, "rtp.txt")):
+    m = re.match(r"\s*(\d+)\s+([\d.]+)%", row)
+    if m: rtp[m.group(1)] = float(m.group(2))
+print("| offers | pace | lines | bet index | spins an hour | multiplier bonuses | jackpots | measured return (95% band) | exact machine return + bonuses + jackpots | passed |")
+print("|---|---|---|---|---|---|---|---|---|---|")
+for offers in ["never", "0.5", "always"]:
+    for pace in ["auto", "fast"]:
+        for l in lines:
+            for b in ["0", "3", "6"]:
+                f = os.path.join(out, f"{offers}-{pace}-{l}-{b}.json")
+                try:
+                    d = json.load(open(f))
+                except Exception:
+                    print(f"| {offers} | {pace} | {l} | {b} | (no result) |||||")
+                    continue
+                st = d["stakes"]
+                hours = d["gameSeconds"] / 3600
+                bonus = d["multiplierBonuses"] / st
+                jack = d["jackpotPays"] / st
+                print(f"| {offers} | {pace} | {l} | {b} | {d['spins']/hours:,.0f} | {100*bonus:.2f} % | {100*jack:.3f} % | "
+                      f"{100*d['returnOnStakes']:.2f} % (±{100*d['returnBand95']:.2f}) | {rtp.get(l, float('nan')) + 100*(bonus+jack):.2f} % | {'yes' if d['passed'] else 'NO'} |")
+PY
