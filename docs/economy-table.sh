@@ -10,7 +10,10 @@ shift 2 || true
 lines=("$@")
 [ ${#lines[@]} -gt 0 ] || lines=(1 2 5 10 15 20)
 out="$(mktemp -d)"
-"$here/sandcove" --help >/dev/null   # builds once, before the soaks run side by side
+# Built once, and run from a copy of the build with its content, so editing the checkout meanwhile changes nothing.
+"$here/sandcove" --help >/dev/null
+cp -r "$here/app/bin/Release/net10.0" "$out/bin"
+game=(dotnet "$out/bin/sandcove.dll")
 
 runs=()
 for offers in never 0.5 always; do
@@ -22,18 +25,20 @@ for offers in never 0.5 always; do
 done
 printf '%s\n' "${runs[@]}" | xargs -P "$jobs" -L 1 bash -c '
   f="'"$out"'/$0-$1-$2-$3.json"
-  nice -n 10 "'"$here"'/sandcove" soak --game --json --seed 1 --spins '"$spins"' --offers "$0" --pace "$1" --lines "$2" --bet-index "$3" >"$f" || true'
+ 
+  nice -n 10 dotnet "'"$out"'/bin/sandcove.dll" soak --game --json --seed 1 --spins '"$spins"' --offers "$0" --pace "$1" --lines "$2" --bet-index "$3" >"$f" || true'
 
-"$here/sandcove" rtp --machine Sandcove >"$out/rtp.txt"
+"${game[@]}" rtp --machine Sandcove >"$out/rtp.txt"
 python3 - "$out" "${lines[@]}" <<'PY'
 import json, sys, os, re
 out, lines = sys.argv[1], sys.argv[2:]
-# The machine's exact return at each line count (`sandcove rtp`): what the spin wins of a soak estimate.
+# The machine's exact return at each line count (`sandcove rtp`): what spin wins and jackpots together estimate, the
+# jackpots paying in the long run what the pay-table entries they replace pay.
 rtp = {}
 for row in open(os.path.join(out, "rtp.txt")):
     m = re.match(r"\s*(\d+)\s+([\d.]+)%", row)
     if m: rtp[m.group(1)] = float(m.group(2))
-print("| offers | pace | lines | bet index | spins an hour | multiplier bonuses | jackpots | measured return (95% band) | exact machine return + bonuses + jackpots | passed |")
+print("| offers | pace | lines | bet index | spins an hour | multiplier bonuses | jackpots | measured return (95% band) | expected: exact machine return + bonuses | passed |")
 print("|---|---|---|---|---|---|---|---|---|---|")
 for offers in ["never", "0.5", "always"]:
     for pace in ["auto", "fast"]:
@@ -50,5 +55,5 @@ for offers in ["never", "0.5", "always"]:
                 bonus = d["multiplierBonuses"] / st
                 jack = d["jackpotPays"] / st
                 print(f"| {offers} | {pace} | {l} | {b} | {d['spins']/hours:,.0f} | {100*bonus:.2f} % | {100*jack:.3f} % | "
-                      f"{100*d['returnOnStakes']:.2f} % (±{100*d['returnBand95']:.2f}) | {rtp.get(l, float('nan')) + 100*(bonus+jack):.2f} % | {'yes' if d['passed'] else 'NO'} |")
+                      f"{100*d['returnOnStakes']:.2f} % (±{100*d['returnBand95']:.2f}) | {rtp.get(l, float('nan')) + 100*bonus:.2f} % | {'yes' if d['passed'] else 'NO'} |")
 PY

@@ -9,6 +9,7 @@ public static class Program
         ["credits-countoff"] = ("credits-countoff DIR [WIN]", CreditsCountOff.Run),
         ["purchases"] = ("purchases DIR", PurchaseLoop.Run),
         ["spin-interrupted"] = ("spin-interrupted DIR", SpinInterrupted.Run),
+        ["free-coins"] = ("free-coins DIR", FreeCoinsReward.Run),
     };
 
     public static int Main(string[] args)
