@@ -189,3 +189,34 @@ public sealed class ThemeTests : IDisposable
         Assert.Equal(flashes, animator.IsTriggerSet(SandcoveCallbacks.WinTrigger));
     }
 }
+
+/// <summary>The balance stops at its ceiling; the player is told on screen when a win is cut there.</summary>
+[Collection("Machine")]
+public sealed class CeilingNoticeTests : IDisposable
+{
+    private readonly GameSceneRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_win_cut_at_the_ceiling_shows_how_many_coins_were_left_out_until_the_next_spin()
+    {
+        var notice = _rig.world.FindObjectOfType<Sandcove.Shell.Hud.CeilingNotice>()!;
+        Assert.False(notice.isShown);
+        _rig.credits.awardWin(500);
+        _rig.credits.finishCreditCount();
+        _rig.Step();
+        Assert.False(notice.isShown);
+
+        _rig.credits.setCredits(Sandcove.Engine.Credits.SlotCredits.BalanceCeiling - 300);
+        _rig.credits.awardWin(500);
+        _rig.Step();
+
+        Assert.True(notice.isShown);
+        Assert.Equal("Your balance is full at $2,000,000,000: 200 coins could not be added.", notice.label!.text);
+        Assert.Equal(Sandcove.Engine.Credits.SlotCredits.BalanceCeiling, _rig.credits.totalCredits());
+        _rig.Settle();
+        _rig.slot.spin(false);
+        Assert.False(notice.isShown);
+    }
+}
