@@ -98,10 +98,10 @@ public static partial class GameScene
         empty.hint = hint;
         var winReadout = Text(world, winBox.transform, "Readout", "", 300f, 0f, 284f, 52f, 16f, GameLook.DimSand, TextAlignment.Right);
 
-        // Above the win box: the balance is full and a win was cut.
-        var full = Frame(world, hudRoot, "CeilingNotice", BottomCentre, new Vector2(760f, 40f), new Vector2(0f, -(ControlBarHeight + 68f)), BottomCentre, 14f);
-        full.GetComponent<Image>()!.color = GameLook.Edge.WithAlpha(0.94f);
-        var fullText = Text(world, full.transform, "Text", "", 12f, 0f, 736f, 40f, 16f, GameLook.Coral, TextAlignment.Center);
+        // Over the win box for a few seconds: the balance is full and a win was cut.
+        var full = Frame(world, hudRoot, "CeilingNotice", BottomCentre, new Vector2(600f, 52f), new Vector2(0f, -(ControlBarHeight + 8f)), BottomCentre, 16f);
+        full.GetComponent<Image>()!.color = GameLook.Edge;
+        var fullText = Text(world, full.transform, "Text", "", 10f, 0f, 580f, 52f, 15f, GameLook.Coral, TextAlignment.Center);
         var notice = hudRoot.sceneObject.AddComponent<CeilingNotice>();
         notice.credits = slot?.GetComponent<Sandcove.Engine.Credits.SlotCredits>();
         notice.panel = full;

@@ -20,6 +20,9 @@ public sealed class HudSection
     /// <summary>Shown when the balance is full and a win or reward is cut: {0} the coins left out, {1} the most a balance holds.</summary>
     public string? ceilingNotice { get; set; }
 
+    /// <summary>Seconds the notice stays up (a spin begun hides it sooner).</summary>
+    public double? ceilingNoticeSeconds { get; set; }
+
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }
 }

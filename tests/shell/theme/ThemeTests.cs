@@ -199,7 +199,7 @@ public sealed class CeilingNoticeTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void A_win_cut_at_the_ceiling_shows_how_many_coins_were_left_out_until_the_next_spin()
+    public void A_win_cut_at_the_ceiling_shows_how_many_coins_were_left_out_for_a_few_seconds_or_until_the_next_spin()
     {
         var notice = _rig.world.FindObjectOfType<Sandcove.Shell.Hud.CeilingNotice>()!;
         Assert.False(notice.isShown);
@@ -215,6 +215,14 @@ public sealed class CeilingNoticeTests : IDisposable
         Assert.True(notice.isShown);
         Assert.Equal("Your balance is full at $2,000,000,000: 200 coins could not be added.", notice.label!.text);
         Assert.Equal(Sandcove.Engine.Credits.SlotCredits.BalanceCeiling, _rig.credits.totalCredits());
+        _rig.world.RunFor(3.5);
+        Assert.True(notice.isShown);
+        _rig.world.RunFor(0.6);
+        Assert.False(notice.isShown);
+
+        _rig.credits.awardWin(100);
+        _rig.Step();
+        Assert.True(notice.isShown);
         _rig.Settle();
         _rig.slot.spin(false);
         Assert.False(notice.isShown);
