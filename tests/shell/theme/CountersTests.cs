@@ -134,6 +134,12 @@ public sealed class CountersTests : IDisposable
     {
         var scatters = _world.CreateObject("Jackpots").AddComponent<Scatters>();
         _world.Step();
+        // Draws that made a counter creep every frame: the frames alone must not grow anything.
+        for (int i = 0; i < 10_000; i++)
+        {
+            _random.next.Enqueue(9999);
+            _random.next.Enqueue(i % 3);
+        }
         _world.Run(10_000);
         Assert.Equal([1000, 10000, 100000], scatters.scatters);
 

@@ -228,3 +228,4 @@ public sealed class CeilingNoticeTests : IDisposable
         Assert.False(notice.isShown);
     }
 }
+
