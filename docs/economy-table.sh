@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Plays `sandcove soak --game` for every offers policy, a set of line counts, three bets and both paces, and prints
 # the whole-game returns as a Markdown table (docs/economy.md). Runs JOBS soaks at once under nice.
-# usage: docs/economy-table.sh [SPINS] [JOBS] [LINES...]
+# usage: [OFFERS="never 0.5 always"] [BETS="0 3 6"] docs/economy-table.sh [SPINS] [JOBS] [LINES...]
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 spins="${1:-20000}"
@@ -15,11 +15,13 @@ out="$(mktemp -d)"
 cp -r "$here/app/bin/Release/net10.0" "$out/bin"
 game=(dotnet "$out/bin/sandcove.dll")
 
+offers_list=(${OFFERS:-never 0.5 always})
+bets=(${BETS:-0 3 6})
 runs=()
-for offers in never 0.5 always; do
+for offers in "${offers_list[@]}"; do
   for pace in auto fast; do
     for l in "${lines[@]}"; do
-      for b in 0 3 6; do runs+=("$offers $pace $l $b"); done
+      for b in "${bets[@]}"; do runs+=("$offers $pace $l $b"); done
     done
   done
 done
@@ -29,9 +31,10 @@ printf '%s\n' "${runs[@]}" | xargs -P "$jobs" -L 1 bash -c '
   nice -n 10 dotnet "'"$out"'/bin/sandcove.dll" soak --game --json --seed 1 --spins '"$spins"' --offers "$0" --pace "$1" --lines "$2" --bet-index "$3" >"$f" || true'
 
 "${game[@]}" rtp --machine Sandcove >"$out/rtp.txt"
-python3 - "$out" "${lines[@]}" <<'PY'
+OFFERS="${offers_list[*]}" BETS="${bets[*]}" python3 - "$out" "${lines[@]}" <<'PY'
 import json, sys, os, re
 out, lines = sys.argv[1], sys.argv[2:]
+offers_list, bets = os.environ["OFFERS"].split(), os.environ["BETS"].split()
 # The machine's exact return at each line count (`sandcove rtp`): what spin wins and jackpots together estimate, the
 # jackpots paying in the long run what the pay-table entries they replace pay.
 rtp = {}
@@ -40,10 +43,10 @@ for row in open(os.path.join(out, "rtp.txt")):
     if m: rtp[m.group(1)] = float(m.group(2))
 print("| offers | pace | lines | bet index | spins an hour | multiplier bonuses | jackpots | measured return (95% band) | expected: exact machine return + bonuses | passed |")
 print("|---|---|---|---|---|---|---|---|---|---|")
-for offers in ["never", "0.5", "always"]:
+for offers in offers_list:
     for pace in ["auto", "fast"]:
         for l in lines:
-            for b in ["0", "3", "6"]:
+            for b in bets:
                 f = os.path.join(out, f"{offers}-{pace}-{l}-{b}.json")
                 try:
                     d = json.load(open(f))
