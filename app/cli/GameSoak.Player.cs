@@ -3,6 +3,7 @@ using Sandcove.Platform.Ads;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Daily;
 using Sandcove.Shell.Hud;
+using Sandcove.Shell.Theme;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Shop;
 
@@ -24,12 +25,11 @@ internal sealed partial class GameSoak
                 r.interstitials++;
                 shown.Finish(watchedToEnd: false);
             }
-            else if (Chance(0.75))
+            else if ((_options.offersFixed && ReferenceEquals(shown, _ads.winningsMultiplierRewardAd)) || Chance(0.75))
             {
                 r.rewardedWatched++;
-                // The multiplier ad pays the multiplier times the win in all: the bonus is the rest.
-                if (ReferenceEquals(shown, _ads.winningsMultiplierRewardAd))
-                    r.bonusesPromised += (int)(_ads.currentWin * _ads.actualRandomizedMultiplier - _ads.currentWin);
+                // The multiplier ad pays what its offer promised: the multiplier times the win in all, or the cap.
+                if (ReferenceEquals(shown, _ads.winningsMultiplierRewardAd)) r.bonusesPromised += _ads.offeredBonus;
                 shown.Finish(watchedToEnd: true);
             }
             else
@@ -54,7 +54,6 @@ internal sealed partial class GameSoak
         }
         if (ads.__rewardVerificationPrompt is { isShown: true } verification)
         {
-            r.freeCoins += AdManager.FreeCoins;
             verification.__YesButton!.Click();
             return;
         }
@@ -67,7 +66,7 @@ internal sealed partial class GameSoak
         if (ads.__multiplierAdPrompt is { isShown: true } offer)
         {
             r.offers++;
-            (Chance(0.2) ? offer.__YesButton : offer.__NoButton)!.Click();
+            (Chance(_options.offers) ? offer.__YesButton : offer.__NoButton)!.Click();
             return;
         }
         if (ads.__rewardForCoinAdPrompt is { isShown: true } freeCoins)
@@ -103,6 +102,7 @@ internal sealed partial class GameSoak
         }
         // Nothing in the way: the reels. The overlay is up while a win is counted off; a player can't press then.
         if (ads.__adCanvasStopInputOverlay is { activeSelf: true }) return;
+        bool betHeld = _options.lines is not null || _options.betIndex is not null;
         switch (_slot.state)
         {
             case SlotState.ready or SlotState.playingwins:
@@ -110,15 +110,21 @@ internal sealed partial class GameSoak
                 // The shop is reached only when the coins run out, so the balance stays where it can run out again.
                 if (roll < 0.005) ads.HandleWatchAdForCoin();
                 else if (roll < 0.01) UI_Manager.Instance?.GoToView(UI_Manager.Page_ID.DailyReward, null);
-                else if (roll < 0.02 && _hud is { } big) big.HandleMaxBetButton();
-                else if (roll < 0.05) _credits.incBetPerLine();
-                else if (roll < 0.06) _credits.decBetPerLine();
+                else if (!betHeld && roll < 0.02 && _hud is { } big) big.HandleMaxBetButton();
+                else if (!betHeld && roll < 0.05) _credits.incBetPerLine();
+                else if (!betHeld && roll < 0.06) _credits.decBetPerLine();
+                // At auto pace the player only turns auto-play back on after an advertisement, an offer or a big
+                // win ended it; auto-play spins by itself as each spin ends.
+                else if (_options.pace == GamePace.auto)
+                {
+                    if (!BrimbleGUI._isAutoPlay && _hud is { } auto) auto.HandleAutoPlayButton();
+                }
                 // Auto-play back on now and then, after an advertisement or an offer ended it.
                 else if (roll < 0.06 && _hud is { } hud && !BrimbleGUI._isAutoPlay) hud.HandleAutoPlayButton();
                 else if (_hud is { } h) h.HandleSpinButton();
                 else _slot.spin(false);
                 break;
-            case SlotState.spinning:
+            case SlotState.spinning when _options.pace == GamePace.fast:
                 _slot.spin(false); // stop early, as an impatient player does
                 break;
         }

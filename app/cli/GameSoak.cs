@@ -22,6 +22,40 @@ internal sealed class GameSoakReport
     public long frames;
     public double gameSeconds;
     public long staked, won, bonuses, bonusesPromised, freeCoins, purchases, daily;
+
+    /// <summary>Coins the jackpots paid (inside <see cref="won"/>), and their counters' growth valued at the bet of each spin.</summary>
+    public long jackpotPaid;
+    public double jackpotGrowth;
+    public int jackpotsWon;
+
+    /// <summary>This game has no rewards for reaching a level: always 0, kept so every source of coins is listed.</summary>
+    public long levelRewards;
+
+    public int lines, betPerLine;
+    public GameSoakOptions options = new();
+
+    public long spinWins => won - jackpotPaid;
+
+    public double sumWinSquared, sumWinStake, sumStakeSquared;
+    public int spinsCounted;
+
+    /// <summary>Half the 95% band of the return from the spread of the spins' wins (the bonuses and growth add little).</summary>
+    public double returnBand
+    {
+        get
+        {
+            if (spinsCounted < 2 || staked == 0) return 0;
+            double r = (double)won / staked, n = spinsCounted;
+            double variance = Math.Max(0, (sumWinSquared - 2 * r * sumWinStake + r * r * sumStakeSquared) / (n - 1));
+            return 1.96 * Math.Sqrt(variance / n) / (staked / n);
+        }
+    }
+
+    /// <summary>The jackpots' part of the return: what they paid plus what their counters gained from the stakes.</summary>
+    public double jackpotPays => jackpotPaid + jackpotGrowth;
+
+    /// <summary>Spin wins, jackpots with their growth and multiplier bonuses over the stakes.</summary>
+    public double returnOnStakes => staked > 0 ? (spinWins + jackpotPays + bonuses) / staked : 0;
     public int winningSpins, interstitials, rewardedWatched, rewardedAbandoned, offers, noAdNotices;
     public int purchasesConfirmed, purchasesCancelled, shopVisits, outOfCredits, dailyClaims, dailyAutoClaims;
     public long start, balance;
@@ -64,14 +98,18 @@ internal sealed partial class GameSoak
     private GameSoakReport _report = null!;
     private int _spinsBegun;
     private readonly ScriptedTimeService? _time;
+    private readonly GameSoakOptions _options;
+    private Scatters? _scatters;
+    private bool _verificationSeen;
     private int _dailyPending, _dailyWait;
     private bool _dailyPressed;
 
     /// <summary>The trusted time starts here and runs a minute per second of game time, so a day passes every 24 minutes.</summary>
     public static readonly DateTime TrustedStart = new(2027, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    public GameSoak(World world, MemoryAdNetwork network, MemoryStore store, SoakLog log, int? seed)
+    public GameSoak(World world, MemoryAdNetwork network, MemoryStore store, SoakLog log, int? seed, GameSoakOptions? options = null)
     {
+        _options = options ?? new GameSoakOptions();
         _world = world;
         _network = network;
         _store = store;
@@ -99,6 +137,11 @@ internal sealed partial class GameSoak
             return report;
         }
         (_slot, _credits, _ads) = (slot, credits, ads);
+        report.options = _options;
+        Hold(slot, credits);
+        report.lines = credits.linesPlayed;
+        report.betPerLine = credits.betPerLine;
+        _scatters = _world.FindObjectOfType<Scatters>();
         _hud = _world.FindObjectOfType<BrimbleGUI>();
         var leveling = _world.FindObjectOfType<Leveling>();
         report.experienceChecked = leveling is not null;
@@ -112,6 +155,7 @@ internal sealed partial class GameSoak
         Slot.OnBeginCreditWinCountOff += onWin;
         Slot.OnBeginCreditBonusCountOff += onBonus;
         Slot.OnSpinInsufficentCredits += onOutOfCredits;
+        Slot.OnLineWinComputed += onLineWin;
         try
         {
             int framesSinceSpin = 0;
@@ -123,6 +167,7 @@ internal sealed partial class GameSoak
                 TellTime();
                 _world.Step();
                 Check(report, leveling, xp0);
+
                 if (_spinsBegun > before) framesSinceSpin = 0;
                 else if (++framesSinceSpin > MaxFramesPerSpin)
                 {
@@ -144,7 +189,9 @@ internal sealed partial class GameSoak
             Slot.OnBeginCreditWinCountOff -= onWin;
             Slot.OnBeginCreditBonusCountOff -= onBonus;
             Slot.OnSpinInsufficentCredits -= onOutOfCredits;
+            Slot.OnLineWinComputed -= onLineWin;
         }
+        closeSpin();
         report.frames = _world.Time.frameCount - frame0;
         report.gameSeconds = _world.Time.time - time0;
         report.balance = credits.totalCredits();
@@ -154,6 +201,7 @@ internal sealed partial class GameSoak
         return report;
     }
 
+    private long _spinWon, _spinStake;
     private bool _spinning;
     private bool _spinEnded;
 
@@ -164,6 +212,10 @@ internal sealed partial class GameSoak
             _spinning = false;
             _spinEnded = true;
         }
+        // Free coins are paid when the ad is earned: the prompt that says so is the promise.
+        bool verification = _ads.__rewardVerificationPrompt is { isShown: true };
+        if (verification && !_verificationSeen) r.freeCoins += AdManager.FreeCoins;
+        _verificationSeen = verification;
         long balance = _credits.totalCredits();
         long expected = r.start - r.staked + r.won + r.bonuses + r.freeCoins + r.purchases + r.daily;
         // A daily claim pays once the time service has answered, a frame or more after the press.
@@ -206,13 +258,56 @@ internal sealed partial class GameSoak
 
     private void onSpinBegin(SlotWinData? _)
     {
+        // A spin started in the frame the last one ended (auto-play, a press during the wins) ends that one.
+        if (_spinning) _report.spins++;
+        closeSpin();
         _spinsBegun++;
         _spinning = true;
-        _report.staked += _credits.totalBet();
+        _spinStake = _credits.totalBet();
+        _report.staked += _spinStake;
+        // Every counter has just grown by its share; valued at this spin's bet, as it would pay.
+        if (_scatters is { } jackpots)
+        {
+            for (int i = 0; i < 3; i++) _report.jackpotGrowth += jackpots.growth[i] * _credits.betPerLine / Scatters.PerBet;
+        }
+    }
+
+    // A jackpot paid its counter, which fell back to its base: what it held above the base leaves the growth.
+    private void onLineWin(SlotWinData win)
+    {
+        if (_scatters is not { } jackpots || win.setName != SandcoveCallbacks.JackpotSet || win.matches is < 5 or > 7) return;
+        int i = win.matches - 5;
+        _report.jackpotsWon++;
+        _report.jackpotPaid += win.paid;
+        _report.jackpotGrowth -= win.paid - (double)jackpots.scatterResets[i] * _credits.betPerLine / Scatters.PerBet;
+    }
+
+    // The lines and bet of the policy, set before the first spin and never changed by the player.
+    private void Hold(Slot slot, SlotCredits credits)
+    {
+        if (_options.lines is int lines) credits.linesPlayed = lines;
+        if (_options.betIndex is int b)
+        {
+            credits.betPerLineIndex = b;
+            credits.betPerLine = slot.betsPerLine[b].value;
+        }
+        credits.save();
+    }
+
+    // Each spin's win against its stake, for the spread of the return.
+    private void closeSpin()
+    {
+        if (_spinStake == 0) return;
+        _report.sumWinSquared += (double)_spinWon * _spinWon;
+        _report.sumWinStake += (double)_spinWon * _spinStake;
+        _report.sumStakeSquared += (double)_spinStake * _spinStake;
+        _report.spinsCounted++;
+        _spinWon = _spinStake = 0;
     }
 
     private void onWin(int amount)
     {
+        _spinWon += amount;
         _report.won += amount;
         _report.winningSpins++;
     }

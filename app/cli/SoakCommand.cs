@@ -59,16 +59,37 @@ internal static class SoakCommand
         {
             Description = "Play the whole game scene (ads, prompts, shop, daily reward) instead of the bare machine, answering every prompt at random.",
         };
+        var offers = new Option<double?>("--offers")
+        {
+            Description = "With --game: the multiplier offers the player accepts, each ad then watched to the end: always, never or a fraction (default: 0.2 at random, ads watched or not).",
+            HelpName = "always|never|FRACTION",
+            CustomParser = GameSoakOptions.ParseOffers,
+        };
+        var pace = new Option<GamePace?>("--pace")
+        {
+            Description = "With --game: auto (auto-play, reels land by themselves) or fast (every spin stopped at once; the default).",
+            HelpName = "auto|fast",
+        };
+        var json = new Option<bool>("--json") { Description = "With --game: print the report as one JSON document." };
         var command = new Command("soak", "Play a machine headless for many spins and check it after every spin; exits 1 on any violation.")
         {
-            machine, spins, seed, lines, bet, game,
+            machine, spins, seed, lines, bet, game, offers, pace, json,
         };
         command.SetAction(parsed => parsed.GetValue(game)
-            ? GameSoakCommand.Run(parsed.GetValue(spins) ?? DefaultSpins, parsed.GetValue(seed), parsed.InvocationConfiguration.Output)
+            ? GameSoakCommand.Run(parsed.GetValue(spins) ?? DefaultSpins, parsed.GetValue(seed), parsed.InvocationConfiguration.Output,
+                parsed.InvocationConfiguration.Error, GameOptions(parsed.GetValue(offers), parsed.GetValue(lines), parsed.GetValue(bet), parsed.GetValue(pace)),
+                parsed.GetValue(json))
             : Run(parsed.GetValue(machine)!, parsed.GetValue(spins) ?? DefaultSpins, parsed.GetValue(seed),
                 parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error, parsed.GetValue(lines), parsed.GetValue(bet)));
         return command;
     }
+
+    private static GameSoakOptions GameOptions(double? offers, int? lines, int? betIndex, GamePace? pace) =>
+        new(offers ?? GameSoakOptions.DefaultOffers, lines, betIndex, pace ?? GamePace.fast)
+        {
+            offersFixed = offers is not null,
+            policy = offers is not null || lines is not null || betIndex is not null || pace is not null,
+        };
 
     public static int Run(string machine, int spins, int? seed, TextWriter output, TextWriter error, int? lines = null, int? betIndex = null)
     {

@@ -10,6 +10,9 @@ public sealed partial class SlotCredits
     /// </summary>
     public const int BalanceCeiling = 2_000_000_000;
 
+    /// <summary>Coins left out since start-up because the balance was at its ceiling; the HUD tells the player.</summary>
+    public long coinsCut { get; private set; }
+
     /// <summary>The balance plus what is being counted off, as a 64-bit sum.</summary>
     private long held => (long)credits + queue;
 
@@ -27,6 +30,7 @@ public sealed partial class SlotCredits
         long room = Math.Max(0L, BalanceCeiling - held);
         if (amount <= room) return (int)amount;
         World.Log.Error($"{what} of {amount} coins cut to {room}: the balance is held at its ceiling of {BalanceCeiling} coins.");
+        coinsCut += amount - room;
         return (int)room;
     }
 

@@ -30,7 +30,8 @@ public sealed partial class AdManager
         // In 64 bits: four times a bet past a quarter of the int range must not wrap round to below every win.
         long totalBet = __slotCredits?.totalBet() ?? int.MaxValue;
         bool qualifies = currentWinAmount >= OfferTimesBet * totalBet || _numWinsTilNextMultiplier >= OfferEveryWins;
-        if (!qualifies || _winningsMultiplierRewardAd is null || !_winningsMultiplierRewardAd.IsLoaded())
+        // The budget keeps offers from paying back more than is staked: so many an hour, each bonus capped.
+        if (!qualifies || _winningsMultiplierRewardAd is null || !_winningsMultiplierRewardAd.IsLoaded() || _offerBudget is { available: false })
         {
             __guiRef?.HandleAutoSpinLogic();
         }
@@ -41,11 +42,23 @@ public sealed partial class AdManager
             __guiRef?.ToggleAutoPlay(false);
             // 2, 3 or 4: the upper bound is exclusive, so never 5.
             _actualRandomizedMultiplier = World.Random.Range(_minMultiplierAmountForRewardVideo, _maxMultiplierAmountForRewardVideo);
-            if (__multiplierAdPrompt?.__text is { } text)
-                text.text = "Watch an ad for " + _actualRandomizedMultiplier.ToString(CultureInfo.InvariantCulture) + "X your reward?";
+            int full = (int)(_currentWin * _actualRandomizedMultiplier - _currentWin);
+            long cap = (long)Math.Floor((settings.multiplierMaxBonusTimesBet ?? DefaultMaxBonusTimesBet) * totalBet);
+            _offeredBonus = (int)Math.Min(full, Math.Min(cap, int.MaxValue));
+            _offerBudget?.Use();
+            if (__multiplierAdPrompt?.__text is { } text) text.text = OfferText(full);
             __multiplierAdPrompt?.Show();
         }
         SetOverlay(false);
+    }
+
+    // The offer says what it pays: the multiplier alone while the cap leaves it whole, the cap beside it otherwise.
+    private string OfferText(int full)
+    {
+        string times = _actualRandomizedMultiplier.ToString(CultureInfo.InvariantCulture);
+        if (_offeredBonus >= full) return "Watch an ad for " + times + "X your reward?";
+        string template = settings.texts?.multiplierCapped ?? "Watch an ad for {0}X your reward? The extra is at most {1} coins.";
+        return string.Format(CultureInfo.InvariantCulture, template, times, _offeredBonus.ToString("N0", CultureInfo.InvariantCulture));
     }
 
     private void Slot_OnBeginCreditWinCountOff(int amount) => SetOverlay(true);
@@ -53,7 +66,32 @@ public sealed partial class AdManager
     private void Slot_OnSpinInsufficentCredits()
     {
         __goToShopButton?.sceneObject.SetActive(true);
-        __rewardForCoinAdPrompt?.Show();
+        ShowFreeCoinsPrompt();
+    }
+
+    // While the free-coins ad cools down the prompt says when it comes back and offers no ad, only the way out
+    // (and the shop when the coins ran out).
+    private void ShowFreeCoinsPrompt()
+    {
+        if (__rewardForCoinAdPrompt is not { } prompt) return;
+        double left = freeCoinsSecondsLeft;
+        if (prompt.__text is { } text)
+        {
+            text.text = left > 0
+                ? string.Format(CultureInfo.InvariantCulture, settings.texts?.freeCoinsCooling ?? "Free coins again in {0}.", Clock(left))
+                : _freeCoinsText ?? text.text;
+        }
+        prompt.__YesButton?.sceneObject.SetActive(left <= 0);
+        prompt.Show();
+    }
+
+    /// <summary>Minutes and seconds, rounded up (h:mm:ss past an hour): a wait never reads 0:00 while it runs.</summary>
+    public static string Clock(double seconds)
+    {
+        long s = (long)Math.Ceiling(Math.Max(0, seconds));
+        return s >= 3600
+            ? string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", s / 3600, s / 60 % 60, s % 60)
+            : string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", s / 60, s % 60);
     }
 
     public void HandleMultiplierYesButton()
@@ -68,23 +106,17 @@ public sealed partial class AdManager
     public void HandleRewardForCoinYes()
     {
         __rewardForCoinAdPrompt?.Hide();
+        if (freeCoinsSecondsLeft > 0) return;
         if (_freeCoinsRewardAd is { } ad && ad.IsLoaded()) ShowFreeCoinsAd(ad);
         else NoAd();
     }
 
     public void HandleRewardForCoinNo() => __rewardForCoinAdPrompt?.Hide();
 
-    public void HandleOKButtonForRewardVerification()
-    {
-        // The coins are paid once per prompt shown: a second press, or a press with no prompt up, pays nothing.
-        if (__rewardVerificationPrompt is not { isShown: true } prompt) return;
-        prompt.Hide();
-        __slotCredits?.depositCredits(_numCoinsToAddForRewardVideo);
-        freeCoinsPaid += _numCoinsToAddForRewardVideo;
-        __guiRef?.UpdateUI();
-    }
+    /// <summary>The coins were paid when the reward was earned: OK only closes the prompt.</summary>
+    public void HandleOKButtonForRewardVerification() => __rewardVerificationPrompt?.Hide();
 
-    /// <summary>Free coins paid through the verification prompt since the manager woke.</summary>
+    /// <summary>Free coins paid for rewarded ads since the manager woke.</summary>
     public long freeCoinsPaid { get; private set; }
 
     /// <summary>Multiplier bonuses handed to the credits since the manager woke.</summary>
@@ -102,11 +134,13 @@ public sealed partial class AdManager
     /// <summary>The HUD's free-coins button: the prompt (without the shop button) when an ad is loaded, else the no-ad notice.</summary>
     public void HandleWatchAdForCoin()
     {
+        // The button says how long the cooldown has to run; pressed anyway, it does nothing until then.
+        if (freeCoinsSecondsLeft > 0) return;
         if (_freeCoinsRewardAd is { } ad && ad.IsLoaded())
         {
             // Offered from the HUD the prompt comes without the shop button, even if running out of credits left it on.
             __goToShopButton?.sceneObject.SetActive(false);
-            __rewardForCoinAdPrompt?.Show();
+            ShowFreeCoinsPrompt();
         }
         else NoAd();
     }
@@ -123,17 +157,30 @@ public sealed partial class AdManager
         __multiplierAdPrompt?.Hide();
     }
 
+    /// <summary>
+    /// The free-coins ad was watched to the end: the coins are paid now, stored in this frame's commit, and the
+    /// prompt only tells the player so. The cooldown starts with the reward.
+    /// </summary>
     public void ShowPanel()
     {
         World.Log.Info("_freeCoinsRewardAd  OnUserEarnedReward Fired");
+        if (__slotCredits is { } credits)
+        {
+            credits.depositCredits(_numCoinsToAddForRewardVideo);
+            freeCoinsPaid += _numCoinsToAddForRewardVideo;
+        }
+        _freeCoinsCooldown?.Use();
+        __guiRef?.UpdateUI();
         __rewardVerificationPrompt?.Show();
         trackRewardVideo?.Invoke();
     }
 
-    // The multiplier ad was watched to the end: the bonus makes the total the multiplier times the win.
+    // The multiplier ad was watched to the end: the bonus the offer promised (the multiplier times the win in all,
+    // or the cap it named), counted off and stored at once.
     private void PayMultiplier()
     {
-        int bonus = (int)(_currentWin * _actualRandomizedMultiplier - _currentWin);
+        int bonus = _offeredBonus;
+        _offeredBonus = 0;
         __slotCredits?.awardBonus(bonus, true);
         bonusesPaid += bonus;
         trackRewardVideo?.Invoke();

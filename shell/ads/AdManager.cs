@@ -33,6 +33,10 @@ public sealed partial class AdManager : Component
     private IInterstitialAd? _interstitialAd;
     private IRewardedAd? _winningsMultiplierRewardAd;
     private IRewardedAd? _freeCoinsRewardAd;
+    private int _offeredBonus;
+    private PlayWindow? _offerBudget;
+    private PlayWindow? _freeCoinsCooldown;
+    private string? _freeCoinsText;
 
     /// <summary>Development trigger: set it and the next frame acts as if the free-coins ad had paid its reward.</summary>
     public bool testFreeCoins;
@@ -49,6 +53,18 @@ public sealed partial class AdManager : Component
     public const int OfferEveryWins = 10;
 
     public const int FreeCoins = _numCoinsToAddForRewardVideo;
+
+    /// <summary>The budget of multiplier offers when the settings are silent: at most this many an hour of play.</summary>
+    public const int DefaultOffersPerHour = 4;
+
+    /// <summary>...and a bonus of at most this many times the total bet of the spin it multiplies.</summary>
+    public const double DefaultMaxBonusTimesBet = 2;
+
+    /// <summary>Seconds of play between two free-coins rewards when the settings are silent.</summary>
+    public const double DefaultFreeCoinsCooldownSeconds = 1200;
+
+    /// <summary>The store keys of the offers' budget and the free-coins cooldown.</summary>
+    public const string OfferBudgetKey = "adMultiplierOffers", FreeCoinsCooldownKey = "adFreeCoinsCooldown";
 
     /// <summary>The machine's object name in this game, when the settings do not name it.</summary>
     public const string MachineName = "Sandcove";
@@ -78,6 +94,15 @@ public sealed partial class AdManager : Component
     public int winsTilNextMultiplier => _numWinsTilNextMultiplier;
     public int actualRandomizedMultiplier => _actualRandomizedMultiplier;
     public float currentWin => _currentWin;
+
+    /// <summary>The bonus the offer on screen promises: the multiplier's, cut to the cap.</summary>
+    public int offeredBonus => _offeredBonus;
+
+    public PlayWindow? offerBudget => _offerBudget;
+    public PlayWindow? freeCoinsCooldown => _freeCoinsCooldown;
+
+    /// <summary>Seconds of play until the free-coins ad can be watched again; 0 when it can now.</summary>
+    public double freeCoinsSecondsLeft => _freeCoinsCooldown?.secondsLeft ?? 0;
     public IInterstitialAd? interstitialAd => _interstitialAd;
     public IRewardedAd? winningsMultiplierRewardAd => _winningsMultiplierRewardAd;
     public IRewardedAd? freeCoinsRewardAd => _freeCoinsRewardAd;
@@ -97,6 +122,9 @@ public sealed partial class AdManager : Component
         // Found by name when the scene did not set them: the HUD may be built after the ads.
         __slotCredits ??= World.Find(GameSettings.Of(World).hud?.machine ?? MachineName)?.GetComponent<SlotCredits>();
         __guiRef ??= World.FindObjectOfType<BrimbleGUI>();
+        _offerBudget = new PlayWindow(World, OfferBudgetKey, settings.multiplierOffersPerHour ?? DefaultOffersPerHour, 3600);
+        _freeCoinsCooldown = new PlayWindow(World, FreeCoinsCooldownKey, 1, settings.freeCoinsCooldownSeconds ?? DefaultFreeCoinsCooldownSeconds);
+        _freeCoinsText = __rewardForCoinAdPrompt?.__text?.text;
         World.Ads.Initialize(OnInitCallback);
         Slot.OnSpinDoneNoWins += Slot_OnSpinDoneNoWins;
         Slot.OnCompletedCreditCountOff += SlotOnCompletedCreditCountOff;
@@ -117,6 +145,8 @@ public sealed partial class AdManager : Component
 
     protected override void Update()
     {
+        _offerBudget?.Tick();
+        _freeCoinsCooldown?.Tick();
         if (!testFreeCoins) return;
         testFreeCoins = false;
         FreeCoinsEarned();

@@ -69,6 +69,9 @@ public static partial class GameScene
         free.GetComponentInChildren<UiText>()!.sceneObject.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(150f, 44f), new Vector2(44f, 0f), Vector2.Zero);
         free.GetComponentInChildren<UiText>()!.text = "FREE COINS";
         free.GetComponentInChildren<UiText>()!.fontSize = 18f;
+        var freeCaption = free.sceneObject.AddComponent<Sandcove.Shell.Ads.FreeCoinsButton>();
+        freeCaption.button = free;
+        freeCaption.caption = free.GetComponentInChildren<UiText>();
         var gift = At(world, free.transform, "Gift", 8f, 6f, 32f, 32f);
         gift.AddComponent<Image>().sprite = Sprite.Load(world, HudPictures.Gift);
         hud.__WatchAdForCoinButton = free;
@@ -94,6 +97,16 @@ public static partial class GameScene
         empty.watched = hud.__WinningsDisplay;
         empty.hint = hint;
         var winReadout = Text(world, winBox.transform, "Readout", "", 300f, 0f, 284f, 52f, 16f, GameLook.DimSand, TextAlignment.Right);
+
+        // Over the win box for a few seconds: the balance is full and a win was cut.
+        var full = Frame(world, hudRoot, "CeilingNotice", BottomCentre, new Vector2(600f, 52f), new Vector2(0f, -(ControlBarHeight + 8f)), BottomCentre, 16f);
+        full.GetComponent<Image>()!.color = GameLook.Edge;
+        var fullText = Text(world, full.transform, "Text", "", 10f, 0f, 580f, 52f, 15f, GameLook.Coral, TextAlignment.Center);
+        var notice = hudRoot.sceneObject.AddComponent<CeilingNotice>();
+        notice.credits = slot?.GetComponent<Sandcove.Engine.Credits.SlotCredits>();
+        notice.panel = full;
+        notice.label = fullText;
+        full.SetActive(false);
 
         var readouts = BuildReadoutPanel(world, hudRoot, slot);
         readouts.level = level;

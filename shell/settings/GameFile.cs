@@ -19,6 +19,7 @@ public sealed class GameFile
     public AnalyticsSection? analytics { get; set; }
     public MessagesSection? messages { get; set; }
     public ThemeSection? theme { get; set; }
+    public JackpotsSection? jackpots { get; set; }
     public InfoSection? info { get; set; }
 
     [JsonExtensionData]

@@ -14,6 +14,9 @@ public sealed partial class GameSettingsValidator
         ads.expirySeconds = Within("ads.expirySeconds", ads.expirySeconds, 1, 86400);
         ads.interstitialCloseSeconds = Within("ads.interstitialCloseSeconds", ads.interstitialCloseSeconds, 0, 120);
         ads.rewardedSeconds = Within("ads.rewardedSeconds", ads.rewardedSeconds, 1, 600);
+        ads.multiplierOffersPerHour = Whole("ads.multiplierOffersPerHour", ads.multiplierOffersPerHour, 0, 3600);
+        ads.multiplierMaxBonusTimesBet = Within("ads.multiplierMaxBonusTimesBet", ads.multiplierMaxBonusTimesBet, 0, 1000);
+        ads.freeCoinsCooldownSeconds = Within("ads.freeCoinsCooldownSeconds", ads.freeCoinsCooldownSeconds, 0, 7 * 24 * 3600);
         if (ads.texts is AdTexts t)
         {
             Unknown("ads.texts", t.unknownKeys);
@@ -24,6 +27,10 @@ public sealed partial class GameSettingsValidator
             t.no = Text("ads.texts.no", t.no);
             t.ok = Text("ads.texts.ok", t.ok);
             t.shop = Text("ads.texts.shop", t.shop);
+            t.multiplierCapped = Template("ads.texts.multiplierCapped", t.multiplierCapped, 2);
+            t.freeCoinsButton = Text("ads.texts.freeCoinsButton", t.freeCoinsButton);
+            t.freeCoinsButtonWait = Template("ads.texts.freeCoinsButtonWait", t.freeCoinsButtonWait, 1);
+            t.freeCoinsCooling = Template("ads.texts.freeCoinsCooling", t.freeCoinsCooling, 1);
         }
         if (ads.houseAds is { } list)
         {

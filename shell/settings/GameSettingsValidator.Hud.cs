@@ -10,6 +10,8 @@ public sealed partial class GameSettingsValidator
         hud.machine = Text("hud.machine", hud.machine);
         hud.fanPageURL = Address("hud.fanPageURL", hud.fanPageURL);
         hud.noAdTitle = Text("hud.noAdTitle", hud.noAdTitle);
+        hud.ceilingNotice = Template("hud.ceilingNotice", hud.ceilingNotice, 2);
+        hud.ceilingNoticeSeconds = Within("hud.ceilingNoticeSeconds", hud.ceilingNoticeSeconds, 0.5, 60);
         hud.noAdText = Text("hud.noAdText", hud.noAdText);
         hud.noAdButton = Text("hud.noAdButton", hud.noAdButton);
     }

@@ -34,6 +34,7 @@ public sealed partial class GameSettingsValidator
         v.CheckAnalytics();
         v.CheckMessages();
         v.CheckTheme();
+        v.CheckJackpots();
         v.CheckInfo();
         return v._problems;
     }

@@ -6,8 +6,8 @@ using Sandcove.Platform.Scene;
 namespace Sandcove.Shell.Theme;
 
 /// <summary>
-/// The game's own listener on its machine: hides the paylines and awards experience when a spin starts, pays the
-/// progressive jackpots in place of the pay table, and starts the winning symbols' flash. Subscribed while enabled.
+/// The game's own listener on its machine: hides the paylines, awards experience and grows the jackpots when a spin
+/// starts, pays the progressive jackpots in place of the pay table, and starts the winning symbols' flash. Subscribed while enabled.
 /// </summary>
 public sealed class SandcoveCallbacks : Component
 {
@@ -95,6 +95,8 @@ public sealed class SandcoveCallbacks : Component
     {
         slot?.refs.lines?.hideLines();
         if (leveling is not null && slot?.refs.credits is { } credits) leveling.AwardXp(credits.totalBet());
+        // The game plays paid spins only: every spin that begins has been staked.
+        scatters?.GrowOnStake();
         log("OnSpinBegin Callback");
     }
 
@@ -108,14 +110,17 @@ public sealed class SandcoveCallbacks : Component
 
     public void OnSpinDoneNoWins() => log("OnSpinDoneNoWins Callback");
 
-    /// <summary>Pays the jackpot counter for 5, 6 or 7 jackpot symbols in place of the pay table, then resets it.</summary>
+    /// <summary>
+    /// Pays the jackpot counter for 5, 6 or 7 jackpot symbols in place of the pay table, at the spin's bet per line,
+    /// then resets it.
+    /// </summary>
     public void OnLineWinComputed(SlotWinData win)
     {
         log("OnLineWinComputed Callback");
         if (win.setName == JackpotSet && win.matches is >= 5 and <= 7 && scatters is not null)
         {
             int i = win.matches - 5;
-            win.setPaid(scatters.GetScatter(i));
+            win.setPaid(scatters.PayAt(i, slot?.refs.credits?.betPerLine ?? 0));
             scatters.ResetScatter(i);
         }
         if (logging) log(WinLineText(win));

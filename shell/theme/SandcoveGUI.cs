@@ -113,10 +113,12 @@ public sealed class SandcoveGUI : Component
 
     public void updateScatters()
     {
+        // What each jackpot would pay at the bet now chosen: the amount a win of it pays.
         if (scatters is null) return;
-        currency(scatter5, ScatterAt, scatters.GetScatter(0));
-        currency(scatter6, ScatterAt + 1, scatters.GetScatter(1));
-        currency(scatter7, ScatterAt + 2, scatters.GetScatter(2));
+        int bet = _credits?.betPerLine ?? 0;
+        currency(scatter5, ScatterAt, scatters.PayAt(0, bet));
+        currency(scatter6, ScatterAt + 1, scatters.PayAt(1, bet));
+        currency(scatter7, ScatterAt + 2, scatters.PayAt(2, bet));
     }
 
     private void plain(UiText? label, int at, int? value)

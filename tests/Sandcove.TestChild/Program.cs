@@ -10,6 +10,7 @@ public static class Program
         ["purchases"] = ("purchases DIR", PurchaseLoop.Run),
         ["spin-interrupted"] = ("spin-interrupted DIR", SpinInterrupted.Run),
         ["campaign"] = ("campaign DIR SCENARIO SEED EPOCH", KillCampaign.Run),
+        ["free-coins"] = ("free-coins DIR", FreeCoinsReward.Run),
     };
 
     public static int Main(string[] args)

@@ -16,6 +16,15 @@ public sealed class AdsSection
     public double? interstitialCloseSeconds { get; set; }
     public double? rewardedSeconds { get; set; }
 
+    /// <summary>At most this many win-multiplier offers in any hour of play (0: none).</summary>
+    public int? multiplierOffersPerHour { get; set; }
+
+    /// <summary>A multiplier bonus is at most this many times the total bet of the spin it multiplies.</summary>
+    public double? multiplierMaxBonusTimesBet { get; set; }
+
+    /// <summary>Seconds of play after a free-coins reward before the free-coins ad is offered again.</summary>
+    public double? freeCoinsCooldownSeconds { get; set; }
+
     /// <summary>The prompts' own texts (the multiplier offer's text is made by the game).</summary>
     public AdTexts? texts { get; set; }
 
@@ -44,6 +53,18 @@ public sealed class AdTexts
     public string? no { get; set; }
     public string? ok { get; set; }
     public string? shop { get; set; }
+
+    /// <summary>The multiplier offer when the bonus cap cuts it: {0} the multiplier, {1} the most coins it adds.</summary>
+    public string? multiplierCapped { get; set; }
+
+    /// <summary>The free-coins button while the ad cools down: {0} the time left (m:ss).</summary>
+    public string? freeCoinsButtonWait { get; set; }
+
+    /// <summary>The free-coins button when an ad can be watched.</summary>
+    public string? freeCoinsButton { get; set; }
+
+    /// <summary>Out of credits while the free-coins ad cools down: {0} the time left (m:ss).</summary>
+    public string? freeCoinsCooling { get; set; }
 
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }

@@ -17,6 +17,12 @@ public sealed class HudSection
     public string? noAdText { get; set; }
     public string? noAdButton { get; set; }
 
+    /// <summary>Shown when the balance is full and a win or reward is cut: {0} the coins left out, {1} the most a balance holds.</summary>
+    public string? ceilingNotice { get; set; }
+
+    /// <summary>Seconds the notice stays up (a spin begun hides it sooner).</summary>
+    public double? ceilingNoticeSeconds { get; set; }
+
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }
 }

@@ -78,6 +78,7 @@ public sealed class AdManagerTests
     {
         var random = new ScriptedRandom();
         using var s = new AdsShopStage(random: random);
+        s.adsSettings.multiplierMaxBonusTimesBet = 1000; // the triggers alone, the cap out of the way
         for (int i = 0; i < earlierWins; i++) s.Win(1);
         BrimbleGUI._isAutoPlay = true;
         random.Enqueue(3);
@@ -112,6 +113,7 @@ public sealed class AdManagerTests
     {
         var random = new ScriptedRandom();
         using var s = new AdsShopStage(random: random);
+        s.adsSettings.multiplierMaxBonusTimesBet = 5;
         for (int i = 0; i < 9; i++) s.Win(1);
         random.Enqueue(3);
         s.Win(250);
@@ -197,9 +199,10 @@ public sealed class AdManagerTests
     }
 
     [Fact]
-    public void TestFreeCoins_shows_the_verification_through_the_main_thread_queue_and_OK_pays_1500_once()
+    public void TestFreeCoins_pays_1500_through_the_main_thread_queue_when_earned_and_OK_only_closes_the_prompt()
     {
-        using var s = new AdsShopStage();
+        var store = new CommittedStore();
+        using var s = new AdsShopStage(prefs: store);
         int before = s.balance;
         s.ads.testFreeCoins = true;
 
@@ -211,11 +214,14 @@ public sealed class AdManagerTests
         s.world.Step();
         Assert.True(s.ads.__rewardVerificationPrompt.isShown);
         Assert.True(s.Logged("_freeCoinsRewardAd  OnUserEarnedReward Fired"));
+        // Paid and committed with the prompt's first frame, before any press.
+        Assert.Equal(before + 1500, s.balance);
+        Assert.Equal(before + 1500, store.CommittedInt("Sandcove_creditsv1"));
 
         s.ads.__rewardVerificationPrompt.__YesButton!.Click();
         s.ads.HandleOKButtonForRewardVerification();
         Assert.Equal(before + 1500, s.balance);
-        Assert.Equal(before + 1500, s.prefs.GetInt("Sandcove_creditsv1"));
+        Assert.Equal(1500, s.ads.freeCoinsPaid);
         Assert.False(s.ads.__rewardVerificationPrompt.isShown);
     }
 
@@ -301,6 +307,7 @@ public sealed class AdManagerTests
         s.world.Run(2);
 
         Assert.True(s.ads.__rewardVerificationPrompt.isShown);
+        Assert.Equal(before + 1500, s.balance);
         s.ads.__rewardVerificationPrompt.__YesButton!.Click();
         Assert.Equal(before + 1500, s.balance);
     }

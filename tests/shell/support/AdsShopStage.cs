@@ -13,6 +13,7 @@ using Sandcove.Platform.Ui;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
+using Sandcove.Shell.Settings;
 using Sandcove.Shell.Shop;
 
 namespace Sandcove.Tests.Shell.Support;
@@ -92,6 +93,9 @@ internal sealed class AdsShopStage : IDisposable
     }
 
     public AdManager ads => parts.ads;
+
+    /// <summary>The ads section the managers read: tests change it to isolate one rule.</summary>
+    public AdsSection adsSettings => GameSettings.Of(world).ads ??= new AdsSection();
     public IAPManager shop => parts.shop;
 
     public int balance => credits.totalCredits();

@@ -92,7 +92,7 @@ public sealed class CountersTests : IDisposable
     }
 
     [Fact]
-    public void Without_persistence_the_counters_start_at_their_bases_yet_are_stored_every_frame()
+    public void Without_persistence_the_counters_start_at_their_bases()
     {
         _prefs.SetInt("Scatter5", 5555);
         credits.persistant = false;
@@ -100,17 +100,18 @@ public sealed class CountersTests : IDisposable
         _world.Step();
 
         Assert.Equal([1000, 10000, 100000], scatters.scatters);
-        Assert.Equal(1000, _prefs.GetInt("Scatter5", 0));
-        Assert.Equal(100000, _prefs.GetInt("Scatter7", 0));
     }
 
     // A counter is paid in place of the pay table: one below its base (a damaged store) paid a negative jackpot
-    // that took coins from the other wins of the spin.
+    // that took coins from the other wins of the spin; one at the 32-bit limit grew past it and paid a negative one.
     [Theory]
     [InlineData(-50000, 1000, 1)]
     [InlineData(999, 1000, 1)]
     [InlineData(1000, 1000, 0)]
-    public void A_stored_counter_below_its_base_is_read_as_the_base_with_one_error_line(int stored, int expected, int errors)
+    [InlineData(2_000_000_000, 2_000_000_000, 0)]
+    [InlineData(2_000_000_001, 2_000_000_000, 1)]
+    [InlineData(int.MaxValue, 2_000_000_000, 1)]
+    public void A_stored_counter_is_held_between_its_base_and_the_ceiling_with_one_error_line(int stored, int expected, int errors)
     {
         _prefs.SetInt("Scatter5", stored);
         var scatters = _world.CreateObject("Jackpots").AddComponent<Scatters>();
@@ -119,20 +120,55 @@ public sealed class CountersTests : IDisposable
         Assert.Equal(expected, scatters.GetScatter(0));
         var log = (Sandcove.Platform.Logging.MemoryLog)_world.Log;
         Assert.Equal(errors, log.errors.Count(e => e.Contains("Scatter5")));
+
+        // Grown and paid at any bet it stays in range: never past the ceiling, never negative.
+        for (int i = 0; i < 20; i++) scatters.GrowOnStake();
+        Assert.InRange(scatters.GetScatter(0), expected, 2_000_000_000);
+        Assert.InRange(scatters.PayAt(0, int.MaxValue), 0, 2_000_000_000);
+        Assert.Equal(scatters.GetScatter(0), scatters.PayAt(0, 100));
     }
 
+    // The counters grew with frames, so a game left open paid more and more; they grow only with stakes now.
     [Fact]
-    public void A_draw_above_9950_creeps_the_drawn_counter_by_one()
+    public void The_counters_grow_with_each_stake_by_their_share_and_not_with_the_frames_between()
     {
         var scatters = _world.CreateObject("Jackpots").AddComponent<Scatters>();
         _world.Step();
-        _random.next.Enqueue(9951);
-        _random.next.Enqueue(2);
-        _random.next.Enqueue(9950);
-        _world.Run(2);
+        // Draws that made a counter creep every frame: the frames alone must not grow anything.
+        for (int i = 0; i < 10_000; i++)
+        {
+            _random.next.Enqueue(9999);
+            _random.next.Enqueue(i % 3);
+        }
+        _world.Run(10_000);
+        Assert.Equal([1000, 10000, 100000], scatters.scatters);
 
-        Assert.Equal([1000, 10000, 100001], scatters.scatters);
-        Assert.Equal(100001, _prefs.GetInt("Scatter7", 0));
+        const int spins = 10_000;
+        for (int i = 0; i < spins; i++) scatters.GrowOnStake();
+
+        for (int k = 0; k < 3; k++)
+        {
+            Assert.Equal(Scatters.Bases[k] + Scatters.Growths[k] * spins, scatters.Exact(k), 6);
+            Assert.Equal(Scatters.Bases[k] + (int)Math.Floor(Scatters.Growths[k] * spins + 1e-9), scatters.GetScatter(k));
+        }
+        _world.Step();
+        Assert.Equal(scatters.GetScatter(0), _prefs.GetInt("Scatter5"));
+    }
+
+    // The part of a hundredth is stored with the counter: restarts must not lose (or make) growth.
+    [Fact]
+    public void A_restart_keeps_the_growth_below_a_whole_hundredth()
+    {
+        var first = _world.CreateObject("Jackpots").AddComponent<Scatters>();
+        _world.Step();
+        for (int i = 0; i < 3; i++) first.GrowOnStake();
+        double grown = first.Exact(0);
+        _world.Destroy(first.sceneObject);
+        _world.Step();
+
+        var second = _world.CreateObject("Jackpots 2").AddComponent<Scatters>();
+        _world.Step();
+        Assert.Equal(grown, second.Exact(0), 5);
     }
 
     [Fact]

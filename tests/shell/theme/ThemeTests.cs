@@ -29,24 +29,29 @@ public sealed class ThemeTests : IDisposable
         { Coin, Starfish, Sun },
     };
 
+    // A counter is kept per coin of bet per line: the jackpot pays it times the bet per line, in hundredths.
     [Theory]
-    [InlineData(5, 0, 1234)]
-    [InlineData(6, 1, 10000)]
-    public void A_jackpot_win_pays_the_counter_in_place_of_the_pay_table_once_and_resets_it(int coins, int counter, int amount)
+    [InlineData(5, 0, 1234, 100, 1234)]
+    [InlineData(5, 0, 1234, 5, 62)]      // 61.7, to the nearest coin
+    [InlineData(6, 1, 10000, 1, 100)]
+    [InlineData(6, 1, 10000, 50, 5000)]
+    public void A_jackpot_win_pays_the_counter_at_the_bet_per_line_in_place_of_the_pay_table_once_and_resets_it(int coins, int counter, int amount, int betPerLine, int pay)
     {
         _rig.slot.debugMode = true;
+        while (_rig.credits.betPerLine < betPerLine) _rig.credits.incBetPerLine();
+        Assert.Equal(betPerLine, _rig.credits.betPerLine);
         scatters.scatters[counter] = amount;
         int before = _rig.credits.totalCredits(), bet = _rig.credits.totalBet();
 
         _rig.slot.spinWithResult(JackpotGrid(coins), false);
         _rig.Settle();
 
-        Assert.Equal(before - bet + amount, _rig.credits.totalCredits());
-        Assert.Equal(amount, _rig.credits.lastWin);
+        Assert.Equal(before - bet + pay, _rig.credits.totalCredits());
+        Assert.Equal(pay, _rig.credits.lastWin);
         Assert.Equal(Scatters.Bases[counter], scatters.GetScatter(counter));
         _rig.Step();
         Assert.Equal(Scatters.Bases[counter], _rig.prefs.GetInt(Scatters.Keys[counter]));
-        Assert.Contains(_rig.log.infos, m => m.Contains($"set: Jackpot (12) paid: {amount} matches: {coins}"));
+        Assert.Contains(_rig.log.infos, m => m.Contains($"set: Jackpot (12) paid: {pay} matches: {coins}"));
     }
 
     // The pay and the counter's fall back to its base were stored a frame apart: killed in between, the next
@@ -54,6 +59,7 @@ public sealed class ThemeTests : IDisposable
     [Fact]
     public void A_jackpot_paid_is_stored_with_its_counter_back_at_the_base_in_the_same_commit()
     {
+        while (_rig.credits.betPerLine < 100) _rig.credits.incBetPerLine();
         scatters.scatters[0] = 4321;
         int before = _rig.credits.totalCredits(), bet = _rig.credits.totalBet();
 
@@ -150,8 +156,12 @@ public sealed class ThemeTests : IDisposable
         gui.leveling!.AwardXp(200);
         _rig.Step();
         Assert.Equal("3", gui.level.text);
-        Assert.Equal("$1,000", gui.scatter5!.text);
-        Assert.Equal("$100,000", gui.scatter7!.text);
+        // The jackpots read what they pay at the bet chosen: 2 per line now, 100 (the counters themselves) at the top.
+        Assert.Equal("$20", gui.scatter5!.text);
+        Assert.Equal("$2,000", gui.scatter7!.text);
+        _rig.Press(_rig.hud.__MaxBetButton);
+        Assert.Equal("$1,000", gui.scatter5.text);
+        Assert.Equal("$100,000", gui.scatter7.text);
     }
 
     [Fact]
@@ -179,3 +189,43 @@ public sealed class ThemeTests : IDisposable
         Assert.Equal(flashes, animator.IsTriggerSet(SandcoveCallbacks.WinTrigger));
     }
 }
+
+/// <summary>The balance stops at its ceiling; the player is told on screen when a win is cut there.</summary>
+[Collection("Machine")]
+public sealed class CeilingNoticeTests : IDisposable
+{
+    private readonly GameSceneRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_win_cut_at_the_ceiling_shows_how_many_coins_were_left_out_for_a_few_seconds_or_until_the_next_spin()
+    {
+        var notice = _rig.world.FindObjectOfType<Sandcove.Shell.Hud.CeilingNotice>()!;
+        Assert.False(notice.isShown);
+        _rig.credits.awardWin(500);
+        _rig.credits.finishCreditCount();
+        _rig.Step();
+        Assert.False(notice.isShown);
+
+        _rig.credits.setCredits(Sandcove.Engine.Credits.SlotCredits.BalanceCeiling - 300);
+        _rig.credits.awardWin(500);
+        _rig.Step();
+
+        Assert.True(notice.isShown);
+        Assert.Equal("Your balance is full at $2,000,000,000: 200 coins could not be added.", notice.label!.text);
+        Assert.Equal(Sandcove.Engine.Credits.SlotCredits.BalanceCeiling, _rig.credits.totalCredits());
+        _rig.world.RunFor(3.5);
+        Assert.True(notice.isShown);
+        _rig.world.RunFor(0.6);
+        Assert.False(notice.isShown);
+
+        _rig.credits.awardWin(100);
+        _rig.Step();
+        Assert.True(notice.isShown);
+        _rig.Settle();
+        _rig.slot.spin(false);
+        Assert.False(notice.isShown);
+    }
+}
+

@@ -1,0 +1,157 @@
+using Sandcove.Engine.Credits;
+using Sandcove.Platform.Ads;
+using Sandcove.Platform.Logging;
+using Sandcove.Platform.Storage;
+using Sandcove.Shell.Ads;
+using Sandcove.Shell.Hud;
+using Sandcove.Tests.Engine.Support;
+using Sandcove.Tests.Shell.Support;
+
+namespace Sandcove.Tests.Shell.Ads;
+
+/// <summary>
+/// Accepting every multiplier offer returned more than was staked, and free coins ran at hundreds of thousands an
+/// hour: the offers have a budget an hour of play and a bonus cap, the free-coins ad a cooldown, and neither is
+/// cleared by a restart.
+/// </summary>
+[Collection("Machine")]
+public sealed class AdBudgetTests
+{
+    private static void Offer(AdsShopStage s, ScriptedRandom random, int win, int multiplier)
+    {
+        for (int i = 0; i < 9; i++) s.Win(1);
+        random.Enqueue(multiplier);
+        s.Win(win);
+    }
+
+    private static int Accept(AdsShopStage s)
+    {
+        int before = s.balance;
+        s.ads.__multiplierAdPrompt!.__YesButton!.Click();
+        s.network.showing!.Finish(watchedToEnd: true);
+        s.world.Step();
+        s.credits.finishCreditCount();
+        return s.balance - before;
+    }
+
+    // Stake 100: a cap of 2 bets is 200 coins of bonus.
+    [Theory]
+    [InlineData(50, 3, 100, "Watch an ad for 3X your reward?")]
+    [InlineData(100, 2, 100, "Watch an ad for 2X your reward?")]
+    [InlineData(100, 3, 200, "Watch an ad for 3X your reward?")]
+    [InlineData(400, 4, 200, "Watch an ad for 4X your reward? The extra is at most 200 coins.")]
+    [InlineData(2500, 2, 200, "Watch an ad for 2X your reward? The extra is at most 200 coins.")]
+    public void A_bonus_is_cut_to_its_cap_of_times_the_bet_and_the_offer_says_so(int win, int multiplier, int bonus, string text)
+    {
+        var random = new ScriptedRandom();
+        using var s = new AdsShopStage(random: random);
+        s.adsSettings.multiplierMaxBonusTimesBet = 2;
+        Offer(s, random, win, multiplier);
+
+        Assert.Equal(text, s.ads.__multiplierAdPrompt!.__text!.text);
+        Assert.Equal(bonus, s.ads.offeredBonus);
+        Assert.Equal(bonus, Accept(s));
+        Assert.Equal(bonus, s.ads.bonusesPaid);
+    }
+
+    [Fact]
+    public void No_more_offers_than_the_budget_in_an_hour_of_play_and_a_restart_does_not_refill_it()
+    {
+        var store = new CommittedStore();
+        var random = new ScriptedRandom();
+        using (var s = new AdsShopStage(random: random, prefs: store))
+        {
+            Assert.Equal(AdManager.DefaultOffersPerHour, s.ads.offerBudget!.limit);
+            for (int n = 0; n < AdManager.DefaultOffersPerHour; n++)
+            {
+                random.Enqueue(2);
+                s.Win(400);
+                Assert.True(s.ads.__multiplierAdPrompt!.isShown, $"offer {n + 1}");
+                s.ads.HandleMultiplierNoButton();
+                s.world.RunFor(60);
+            }
+            BrimbleGUI._isAutoPlay = true;
+            random.Enqueue(2);
+            s.Win(400);
+            // Over budget the win is only a win: no offer, and auto-play goes on.
+            Assert.False(s.ads.__multiplierAdPrompt!.isShown);
+            Assert.True(BrimbleGUI._isAutoPlay);
+            s.world.Step();
+        }
+
+        var prefs = store.AfterKill();
+        using (var again = new AdsShopStage(random: random, prefs: prefs))
+        {
+            random.Enqueue(2);
+            again.Win(400);
+            Assert.False(again.ads.__multiplierAdPrompt!.isShown);
+
+            // An hour after the first offer (less the play time the earlier run had) the budget is back.
+            again.world.RunFor(3600 - AdManager.DefaultOffersPerHour * 60 + PlayWindow.SaveEverySeconds + 1);
+            random.Enqueue(2);
+            again.Win(400);
+            Assert.True(again.ads.__multiplierAdPrompt!.isShown);
+        }
+    }
+
+    [Fact]
+    public void After_a_free_coins_reward_the_button_counts_down_the_cooldown_and_the_ad_is_not_offered_until_it_ends()
+    {
+        var store = new CommittedStore();
+        using (var s = new AdsShopStage(prefs: store))
+        {
+            s.adsSettings.texts = null;
+            var button = s.world.CreateObject("Free").AddComponent<Sandcove.Platform.Ui.Button>();
+            var label = s.world.CreateObject("Free label").AddComponent<Sandcove.Platform.Ui.UiText>();
+            var caption = button.sceneObject.AddComponent<FreeCoinsButton>();
+            (caption.button, caption.caption) = (button, label);
+            s.world.Step();
+            Assert.Equal("FREE COINS", label.text);
+
+            s.ads.testFreeCoins = true;
+            s.world.Run(3);
+            s.ads.HandleOKButtonForRewardVerification();
+            Assert.Equal("FREE IN 20:00", label.text);
+            Assert.False(button.interactable);
+
+            s.world.RunFor(61);
+            Assert.Equal("FREE IN 18:59", label.text);
+            s.ads.HandleWatchAdForCoin();
+            Assert.False(s.ads.__rewardForCoinAdPrompt!.isShown);
+            Assert.False(s.ads.__noAvailableAd!.isShown);
+
+            // Out of coins the prompt tells when the free coins come back and offers the shop, not an ad.
+            s.credits.setCredits(0);
+            s.slot.spin(false);
+            Assert.True(s.ads.__rewardForCoinAdPrompt.isShown);
+            Assert.StartsWith("Free coins again in 18:5", s.ads.__rewardForCoinAdPrompt.__text!.text);
+            Assert.False(s.ads.__rewardForCoinAdPrompt.__YesButton!.sceneObject.activeSelf);
+            Assert.True(s.ads.__goToShopButton!.sceneObject.activeSelf);
+            s.world.RunFor(PlayWindow.SaveEverySeconds + 1);
+        }
+
+        // A restart keeps what was left of the cooldown; once it has run out the ad is offered again.
+        using (var again = new AdsShopStage(prefs: store.AfterKill()))
+        {
+            double left = again.ads.freeCoinsSecondsLeft;
+            // Stored every few seconds: at most that much play is counted again, never the whole cooldown.
+            Assert.InRange(left, 1200 - 61 - PlayWindow.SaveEverySeconds - 2, 1200 - 61);
+            again.world.RunFor(left + 1);
+            again.ads.HandleWatchAdForCoin();
+            Assert.True(again.ads.__rewardForCoinAdPrompt!.isShown);
+            Assert.True(again.ads.__rewardForCoinAdPrompt.__YesButton!.sceneObject.activeSelf);
+            Assert.Equal("Watch a short ad for 1,500 free coins?", again.ads.__rewardForCoinAdPrompt.__text!.text);
+        }
+    }
+
+    [Fact]
+    public void A_damaged_stored_window_counts_as_a_whole_one_with_one_error_line()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString(AdManager.FreeCoinsCooldownKey, "soon");
+        using var s = new AdsShopStage(prefs: prefs);
+
+        Assert.Equal(1200, s.ads.freeCoinsSecondsLeft, 0);
+        Assert.Single(s.log.errors, e => e.Contains(AdManager.FreeCoinsCooldownKey));
+    }
+}
