@@ -34,9 +34,11 @@ scratch="$(mktemp -d)"
 trap 'rm -rf "$scratch"' EXIT
 export XDG_STATE_HOME="$scratch/state" XDG_DATA_HOME="$scratch/data" XDG_CACHE_HOME="$scratch/cache"
 
-measure() { # prints "seconds kib"
-    /usr/bin/time -f "%e %M" -o "$scratch/t" "$@" >/dev/null 2>"$scratch/err" || { cat "$scratch/err" >&2; exit 1; }
-    cat "$scratch/t"
+measure() { # prints "seconds kib": the wall time to the millisecond (time's own is to the hundredth), its peak memory
+    local start=$EPOCHREALTIME
+    /usr/bin/time -f "%M" -o "$scratch/t" "$@" >/dev/null 2>"$scratch/err" || { cat "$scratch/err" >&2; exit 1; }
+    local end=$EPOCHREALTIME
+    awk -v s="$start" -v e="$end" -v m="$(cat "$scratch/t")" 'BEGIN { printf "%.3f %d\n", e - s, m }'
 }
 
 # name | the game's arguments | the bare window's frames
