@@ -34,11 +34,13 @@ scratch="$(mktemp -d)"
 trap 'rm -rf "$scratch"' EXIT
 export XDG_STATE_HOME="$scratch/state" XDG_DATA_HOME="$scratch/data" XDG_CACHE_HOME="$scratch/cache"
 
-measure() { # prints "seconds kib": the wall time to the millisecond (time's own is to the hundredth), its peak memory
+measure() { # prints "seconds kib cpu-seconds": the wall time to the millisecond (time's own is to the hundredth),
+    # the peak memory, and the CPU time (user and system), which a busy machine disturbs less than the wall time
     local start=$EPOCHREALTIME
-    /usr/bin/time -f "%M" -o "$scratch/t" "$@" >/dev/null 2>"$scratch/err" || { cat "$scratch/err" >&2; exit 1; }
+    /usr/bin/time -f "%M %U %S" -o "$scratch/t" "$@" >/dev/null 2>"$scratch/err" || { cat "$scratch/err" >&2; exit 1; }
     local end=$EPOCHREALTIME
-    awk -v s="$start" -v e="$end" -v m="$(cat "$scratch/t")" 'BEGIN { printf "%.3f %d\n", e - s, m }'
+    read -r kib user sys <"$scratch/t"
+    awk -v s="$start" -v e="$end" -v m="$kib" -v u="$user" -v y="$sys" 'BEGIN { printf "%.3f %d %.2f\n", e - s, m, u + y }'
 }
 
 # name | the game's arguments | the bare window's frames
@@ -55,20 +57,21 @@ for i in $(seq 1 "$runs"); do
         read -r -a args <<<"$args"
         g=$(measure "${game[@]}" "${args[@]}" --data-dir "$scratch/data-$i-$c" "${extra[@]}")
         b=$(measure "${bare[@]}" --frames "$frames")
-        echo "run $i, $name: sandcove $g   bare $b   (s KiB)"
+        echo "run $i, $name: sandcove $g   bare $b   (s KiB cpu-s)"
         echo "$c $g" >>"$scratch/game"; echo "$c $b" >>"$scratch/bare"
     done
 done
 
 median() { sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
 column() { awk -v c="$2" -v k="$3" '$1 == c { print $k }' "$1" | median; } # file case field
-printf '%-20s %10s %10s %6s   %10s %10s %6s\n' case "sandcove s" "bare s" ratio "sandcove" "bare" ratio
+printf '%-20s %10s %10s %6s   %10s %10s %6s   %8s %8s %6s\n' case "sandcove s" "bare s" ratio "sandcove" "bare" ratio "cpu s" "bare" ratio
 for c in "${!cases[@]}"; do
     IFS='|' read -r name _ _ <<<"${cases[$c]}"
     gs=$(column "$scratch/game" "$c" 2); bs=$(column "$scratch/bare" "$c" 2)
     gm=$(column "$scratch/game" "$c" 3); bm=$(column "$scratch/bare" "$c" 3)
-    awk -v n="$name" -v gs="$gs" -v bs="$bs" -v gm="$gm" -v bm="$bm" 'BEGIN {
-        printf "%-20s %10.3f %10.3f %6.2f   %7.1f MiB %6.1f MiB %6.2f\n", n, gs, bs, gs / bs, gm / 1024, bm / 1024, gm / bm
+    gc=$(column "$scratch/game" "$c" 4); bc=$(column "$scratch/bare" "$c" 4)
+    awk -v n="$name" -v gs="$gs" -v bs="$bs" -v gm="$gm" -v bm="$bm" -v gc="$gc" -v bc="$bc" 'BEGIN {
+        printf "%-20s %10.3f %10.3f %6.2f   %7.1f MiB %6.1f MiB %6.2f   %8.2f %8.2f %6.2f\n", n, gs, bs, gs / bs, gm / 1024, bm / 1024, gm / bm, gc, bc, gc / bc
     }'
 done
 echo "medians of $runs alternating pairs; goals: start to exit <= 1.3x, peak memory <= 1.25x the bare window"
