@@ -35,6 +35,9 @@ public sealed class StartScriptTests : IDisposable
             echo "ran $(basename "$1") ${*:2}"
             """);
         Executable("bin/dotnet");
+        // A stand-in linker, so that the script never goes looking for one (as root it would install clang).
+        Write("bin/clang", "#!/usr/bin/env bash\n");
+        Executable("bin/clang");
         // As in a checkout that was built before: the build's folders exist, and everything is an hour old.
         Directory.CreateDirectory(Path.Combine(_root, "app/bin/Release/net10.0"));
         AgeEverything();
@@ -79,6 +82,7 @@ public sealed class StartScriptTests : IDisposable
     public void Without_a_compiler_to_link_the_native_build_it_says_so_in_one_line_and_runs_the_jit_build()
     {
         // A PATH with the shell's own tools and the stand-in dotnet only: no clang, no gcc, no apt-get.
+        File.Delete(Path.Combine(_root, "bin/clang"));
         foreach (var tool in new[] { "bash", "env", "find", "touch", "mktemp", "id", "dirname", "basename", "cat", "rm", "mkdir", "chmod" })
         {
             string found = Environment.GetEnvironmentVariable("PATH")!.Split(':').Select(d => Path.Combine(d, tool)).First(File.Exists);
