@@ -9,14 +9,20 @@ namespace Sandcove.Platform.Time;
 public sealed class DesktopTimeService : ITimeService, IDisposable
 {
     private const int MaxReplyBytes = 64 * 1024;
-    private readonly HttpClient _client;
+    // Made at the first request: the client brings in the HTTP, TLS and crypto stacks, which a run that never asks
+    // for the time (most of them) does not need.
+    private readonly Lazy<HttpClient> _client;
 
     /// <param name="handler">The client's transport; the framework's own when null (tests may pass another).</param>
     public DesktopTimeService(HttpMessageHandler? handler = null)
     {
-        _client = handler is null ? new HttpClient() : new HttpClient(handler);
-        _client.Timeout = Timeout.InfiniteTimeSpan; // each request carries its own
-        _client.MaxResponseContentBufferSize = MaxReplyBytes;
+        _client = new Lazy<HttpClient>(() =>
+        {
+            var client = handler is null ? new HttpClient() : new HttpClient(handler);
+            client.Timeout = Timeout.InfiniteTimeSpan; // each request carries its own
+            client.MaxResponseContentBufferSize = MaxReplyBytes;
+            return client;
+        });
     }
 
     /// <summary>True for https anywhere, and for http only on the loopback address.</summary>
@@ -41,7 +47,7 @@ public sealed class DesktopTimeService : ITimeService, IDisposable
         using var cancel = new CancellationTokenSource(timeout);
         try
         {
-            using var reply = await _client.GetAsync(address, cancel.Token).ConfigureAwait(false);
+            using var reply = await _client.Value.GetAsync(address, cancel.Token).ConfigureAwait(false);
             if (!reply.IsSuccessStatusCode)
             {
                 request.FailHttp($"HTTP/{reply.Version} {(int)reply.StatusCode} {reply.ReasonPhrase}");
@@ -59,5 +65,8 @@ public sealed class DesktopTimeService : ITimeService, IDisposable
         }
     }
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        if (_client.IsValueCreated) _client.Value.Dispose();
+    }
 }
