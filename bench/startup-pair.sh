@@ -7,6 +7,8 @@
 # Usage: bench/startup-pair.sh [RUNS] [-- extra sandcove arguments]   (RUNS defaults to 9)
 # The game is what ./sandcove runs (the native executable, built first if needed). GAME="dotnet path/sandcove.dll"
 # (or any command) measures another build instead, e.g. the JIT one: GAME="dotnet app/bin/Release/net10.0/sandcove.dll".
+# BARE="--quads 200 --labels 30" makes the bare window draw that load in its frames (as much as a machine on screen)
+# instead of clearing them.
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 runs="${1:-9}"
@@ -27,7 +29,8 @@ else
     [ -f "$here/app/bin/native/.sandcove-built" ] || game=(dotnet "$here/app/bin/Release/net10.0/sandcove.dll")
 fi
 dotnet build "$here/bench/BareWindow/BareWindow.csproj" -c Release -v q -nologo -clp:ErrorsOnly >/dev/null
-bare=(dotnet "$here/bench/BareWindow/bin/Release/net10.0/bare-window.dll")
+read -r -a bare_load <<<"${BARE:-}"
+bare=(dotnet "$here/bench/BareWindow/bin/Release/net10.0/bare-window.dll" "${bare_load[@]}")
 echo "game: ${game[*]}"
 
 scratch="$(mktemp -d)"
