@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Runs every test. Sets up what it needs first: packages, and a virtual display (xvfb) when there is no real one.
+# Runs every test. Sets up what it needs first: packages, the native build (through ./sandcove), and a virtual
+# display (xvfb) when there is no real one.
 # Extra arguments go to `dotnet test` (for example: ./test.sh --filter FullyQualifiedName~App).
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")"
@@ -35,6 +36,15 @@ if ! have_display && ! command -v xvfb-run >/dev/null; then
 fi
 
 dotnet restore Sandcove.sln -v q
+
+# The native executable that ./sandcove runs, built (and its linker installed when missing) by ./sandcove itself;
+# the tests compare it with the JIT build. Without a C compiler to link it, ./sandcove says so and those tests skip.
+./sandcove --version >/dev/null
+if [ -f app/bin/native/.sandcove-built ]; then
+    export SANDCOVE_NATIVE="$PWD/app/bin/native/publish/sandcove"
+else
+    echo "test.sh: no native build (see above); the native build's tests are skipped." >&2
+fi
 
 rm -rf "$results"
 run_tests=(dotnet test Sandcove.sln --no-restore -v q --logger trx --logger "console;verbosity=minimal" --results-directory "$results" "$@")

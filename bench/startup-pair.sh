@@ -1,7 +1,14 @@
 #!/usr/bin/env bash
 # Start-up and peak memory of the game against a bare Raylib-cs window, measured as whole processes with
-# /usr/bin/time, alternating the two (A B A B) so that a busy machine slows both alike. Prints each run and the
-# medians and ratios. Usage: bench/startup-pair.sh [RUNS] [-- extra sandcove arguments]   (RUNS defaults to 9)
+# /usr/bin/time, alternating the two (A B A B) so that a busy machine slows both alike. Three cases: the preload
+# screen (one frame), the game scene (--scene game, one frame) and a cold start to the game (the preload, Enter on
+# its second frame, the game's first frames: four frames). Prints each run, then the medians and ratios per case.
+#
+# Usage: bench/startup-pair.sh [RUNS] [-- extra sandcove arguments]   (RUNS defaults to 9)
+# The game is what ./sandcove runs (the native executable, built first if needed). GAME="dotnet path/sandcove.dll"
+# (or any command) measures another build instead, e.g. the JIT one: GAME="dotnet app/bin/Release/net10.0/sandcove.dll".
+# BARE="--quads 200 --labels 30" makes the bare window draw that load in its frames (as much as a machine on screen)
+# instead of clearing them.
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 runs="${1:-9}"
@@ -14,32 +21,60 @@ if [ -z "${DISPLAY:-}" ]; then
 fi
 
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
-dotnet build "$here/app/Sandcove.App.csproj" -c Release -v q -nologo -clp:ErrorsOnly >/dev/null
+if [ -n "${GAME:-}" ]; then
+    read -r -a game <<<"$GAME"
+else
+    "$here/sandcove" --version >/dev/null
+    game=("$here/app/bin/native/publish/sandcove")
+    [ -f "$here/app/bin/native/.sandcove-built" ] || game=(dotnet "$here/app/bin/Release/net10.0/sandcove.dll")
+fi
 dotnet build "$here/bench/BareWindow/BareWindow.csproj" -c Release -v q -nologo -clp:ErrorsOnly >/dev/null
-game="$here/app/bin/Release/net10.0/sandcove.dll"
-bare="$here/bench/BareWindow/bin/Release/net10.0/bare-window.dll"
+read -r -a bare_load <<<"${BARE:-}"
+bare=(dotnet "$here/bench/BareWindow/bin/Release/net10.0/bare-window.dll" "${bare_load[@]}")
+echo "game: ${game[*]}"
 
 scratch="$(mktemp -d)"
 trap 'rm -rf "$scratch"' EXIT
 export XDG_STATE_HOME="$scratch/state" XDG_DATA_HOME="$scratch/data" XDG_CACHE_HOME="$scratch/cache"
 
-measure() { # prints "seconds kib"
-    /usr/bin/time -f "%e %M" -o "$scratch/t" "$@" >/dev/null 2>"$scratch/err" || { cat "$scratch/err" >&2; exit 1; }
-    cat "$scratch/t"
+measure() { # prints "seconds kib cpu-seconds": the wall time to the millisecond (time's own is to the hundredth),
+    # the peak memory, and the CPU time (user and system), which a busy machine disturbs less than the wall time
+    local start=$EPOCHREALTIME
+    /usr/bin/time -f "%M %U %S" -o "$scratch/t" "$@" >/dev/null 2>"$scratch/err" || { cat "$scratch/err" >&2; exit 1; }
+    local end=$EPOCHREALTIME
+    read -r kib user sys <"$scratch/t"
+    awk -v s="$start" -v e="$end" -v m="$kib" -v u="$user" -v y="$sys" 'BEGIN { printf "%.3f %d %.2f\n", e - s, m, u + y }'
 }
+
+# name | the game's arguments | the bare window's frames
+cases=(
+    "preload|--frames 1|1"
+    "game|--scene game --frames 1|1"
+    "cold start to game|--input 2:enter --frames 4|4"
+)
 
 : >"$scratch/game"; : >"$scratch/bare"
 for i in $(seq 1 "$runs"); do
-    g=$(measure dotnet "$game" --frames 1 --data-dir "$scratch/data-$i" "${extra[@]}")
-    b=$(measure dotnet "$bare" --frames 1)
-    echo "run $i: sandcove $g   bare $b   (s KiB)"
-    echo "$g" >>"$scratch/game"; echo "$b" >>"$scratch/bare"
+    for c in "${!cases[@]}"; do
+        IFS='|' read -r name args frames <<<"${cases[$c]}"
+        read -r -a args <<<"$args"
+        g=$(measure "${game[@]}" "${args[@]}" --data-dir "$scratch/data-$i-$c" "${extra[@]}")
+        b=$(measure "${bare[@]}" --frames "$frames")
+        echo "run $i, $name: sandcove $g   bare $b   (s KiB cpu-s)"
+        echo "$c $g" >>"$scratch/game"; echo "$c $b" >>"$scratch/bare"
+    done
 done
 
 median() { sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
-gs=$(cut -d' ' -f1 "$scratch/game" | median); bs=$(cut -d' ' -f1 "$scratch/bare" | median)
-gm=$(cut -d' ' -f2 "$scratch/game" | median); bm=$(cut -d' ' -f2 "$scratch/bare" | median)
-awk -v gs="$gs" -v bs="$bs" -v gm="$gm" -v bm="$bm" 'BEGIN {
-    printf "start to exit, median: sandcove %.2f s, bare %.2f s, ratio %.2f (goal <= 2.0)\n", gs, bs, gs / bs
-    printf "peak memory, median:   sandcove %.0f MiB, bare %.0f MiB, ratio %.2f (goal <= 1.3)\n", gm / 1024, bm / 1024, gm / bm
-}'
+column() { awk -v c="$2" -v k="$3" '$1 == c { print $k }' "$1" | median; } # file case field
+printf '%-20s %10s %10s %6s   %10s %10s %6s   %8s %8s %6s\n' case "sandcove s" "bare s" ratio "sandcove" "bare" ratio "cpu s" "bare" ratio
+for c in "${!cases[@]}"; do
+    IFS='|' read -r name _ _ <<<"${cases[$c]}"
+    gs=$(column "$scratch/game" "$c" 2); bs=$(column "$scratch/bare" "$c" 2)
+    gm=$(column "$scratch/game" "$c" 3); bm=$(column "$scratch/bare" "$c" 3)
+    gc=$(column "$scratch/game" "$c" 4); bc=$(column "$scratch/bare" "$c" 4)
+    awk -v n="$name" -v gs="$gs" -v bs="$bs" -v gm="$gm" -v bm="$bm" -v gc="$gc" -v bc="$bc" 'BEGIN {
+        printf "%-20s %10.3f %10.3f %6.2f   %7.1f MiB %6.1f MiB %6.2f   %8.2f %8.2f %6.2f\n", n, gs, bs, gs / bs, gm / 1024, bm / 1024, gm / bm, gc, bc, gc / bc
+    }'
+done
+echo "medians of $runs alternating pairs; goals: start to exit <= 1.3x, peak memory <= 1.25x the bare window"

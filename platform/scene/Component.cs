@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Sandcove.Platform.Scheduling;
 using Sandcove.Platform.Time;
 
@@ -7,6 +8,7 @@ namespace Sandcove.Platform.Scene;
 /// A unit of behaviour on a scene object. Hooks run only while the object is active in the hierarchy
 /// and the component is enabled; the order is documented in docs/architecture.md.
 /// </summary>
+[DynamicallyAccessedMembers(HookTable.Kept)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Sandcove.Platform.Scene;
@@ -16,7 +17,7 @@ internal sealed class HookTable
 {
     private readonly Dictionary<Type, FrameHooks> _byType = new();
 
-    public FrameHooks Of(Type type)
+    public FrameHooks Of([DynamicallyAccessedMembers(Kept)] Type type)
     {
         if (_byType.TryGetValue(type, out var hooks)) return hooks;
         hooks = FrameHooks.None;
@@ -26,15 +27,19 @@ internal sealed class HookTable
         return hooks;
     }
 
+    /// <summary>
+    /// The methods the trimmer keeps on every component class (Component carries the same annotation, so it
+    /// applies to each class derived from it and to <c>GetType()</c> of any component).
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     /// <summary>True when a class between <paramref name="type"/> and Component overrides the hook.</summary>
-    private static bool Overrides(Type type, string hook, Type[] parameters)
+    private static bool Overrides([DynamicallyAccessedMembers(Kept)] Type type, string hook, Type[] parameters)
     {
-        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-        {
-            var m = t.GetMethod(hook, Declared, binder: null, parameters, modifiers: null);
-            if (m is not null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
-        }
-        return false;
+        // Without DeclaredOnly the lookup finds the most derived override (protected methods are inherited), so
+        // one call covers the whole chain of classes.
+        const BindingFlags Any = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var m = type.GetMethod(hook, Any, binder: null, parameters, modifiers: null);
+        return m is not null && m.DeclaringType != typeof(Component) && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Component);
     }
 }

@@ -11,10 +11,12 @@ namespace Sandcove.Platform.Time;
 public sealed class DesktopTimeService : ITimeService, IDisposable
 {
     private const int MaxReplyBytes = 64 * 1024;
-    private readonly HttpClient _client;
+    // Made at the first request: the client brings in the HTTP, TLS and crypto stacks, which a run that never asks
+    // for the time (most of them) does not need.
+    private readonly Lazy<HttpClient> _client;
 
     /// <param name="handler">The client's transport; the framework's own when null (tests may pass another).</param>
-    public DesktopTimeService(HttpMessageHandler? handler = null) => _client = CreateClient(handler);
+    public DesktopTimeService(HttpMessageHandler? handler = null) => _client = new Lazy<HttpClient>(() => CreateClient(handler));
 
     // The one place the client is made.
     private static HttpClient CreateClient(HttpMessageHandler? handler)
@@ -47,7 +49,7 @@ public sealed class DesktopTimeService : ITimeService, IDisposable
         using var cancel = new CancellationTokenSource(timeout);
         try
         {
-            using var reply = await _client.GetAsync(address, cancel.Token).ConfigureAwait(false);
+            using var reply = await _client.Value.GetAsync(address, cancel.Token).ConfigureAwait(false);
             int status = (int)reply.StatusCode;
             if (status is >= 300 and < 400)
             {
@@ -73,5 +75,8 @@ public sealed class DesktopTimeService : ITimeService, IDisposable
         }
     }
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        if (_client.IsValueCreated) _client.Value.Dispose();
+    }
 }

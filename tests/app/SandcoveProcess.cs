@@ -4,16 +4,18 @@ namespace Sandcove.Tests.App;
 
 /// <summary>
 /// Runs the built `sandcove` (the copy beside the tests) as a child process whose data, state and cache folders
-/// all lie in <c>home</c>, so no test touches the user's own.
+/// all lie in <c>home</c>, so no test touches the user's own. With <c>native</c> it runs that executable (the
+/// ahead-of-time build) instead.
 /// </summary>
 internal static class SandcoveProcess
 {
     public sealed record Result(int exitCode, string output, string error);
 
     /// <param name="umask">The file-creation mask the game starts with (octal, as the shell's umask takes it); the tests' own when null.</param>
-    public static Result Run(string home, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120, string? umask = null)
+    public static Result Run(string home, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120, string? umask = null,
+        string? native = null)
     {
-        using var process = Start(home, args, environment, umask);
+        using var process = Start(home, args, environment, umask, native);
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
@@ -26,9 +28,10 @@ internal static class SandcoveProcess
     }
 
     /// <summary>Starts the game and leaves it running; its standard streams are the caller's to read.</summary>
-    public static Process Start(string home, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, string? umask = null)
+    public static Process Start(string home, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, string? umask = null,
+        string? native = null)
     {
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        string host = native ?? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo(umask is null ? host : "/bin/sh")
         {
             RedirectStandardOutput = true,
@@ -42,7 +45,7 @@ internal static class SandcoveProcess
             start.ArgumentList.Add($"umask {umask} && exec \"$0\" \"$@\"");
             start.ArgumentList.Add(host);
         }
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "sandcove.dll"));
+        if (native is null) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "sandcove.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");

@@ -4,7 +4,8 @@ namespace Sandcove.Tests.App;
 
 /// <summary>
 /// The ./sandcove script in a copy of the checkout's layout, with a stand-in `dotnet` first on the PATH that notes
-/// every build: it builds only when there is no build or a source or content file is newer, and says so.
+/// every build: it builds only when there is no build or a source or content file is newer, and says so; it runs
+/// the native executable, or the JIT build when asked to or when nothing can link the native one.
 /// </summary>
 public sealed class StartScriptTests : IDisposable
 {
@@ -19,44 +20,81 @@ public sealed class StartScriptTests : IDisposable
         Write("content/machines/fruit.json", "{}");
         Write("bin/dotnet", """
             #!/usr/bin/env bash
-            if [ "$1" = build ]; then
+            case "$1" in
+            build)
                 echo build >> "$(dirname "$0")/builds"
                 out="$(dirname "$2")/bin/Release/net10.0"
                 mkdir -p "$out" && touch "$out/sandcove.dll"
-                exit 0
-            fi
+                exit 0 ;;
+            publish)
+                echo publish >> "$(dirname "$0")/builds"
+                out="$(dirname "$2")/bin/native/publish"
+                mkdir -p "$out" && printf '#!/usr/bin/env bash\necho "ran native $*"\n' > "$out/sandcove" && chmod +x "$out/sandcove"
+                exit 0 ;;
+            esac
             echo "ran $(basename "$1") ${*:2}"
             """);
+        Executable("bin/dotnet");
+        // A stand-in linker, so that the script never goes looking for one (as root it would install clang).
+        Write("bin/clang", "#!/usr/bin/env bash\n");
+        Executable("bin/clang");
         // As in a checkout that was built before: the build's folders exist, and everything is an hour old.
         Directory.CreateDirectory(Path.Combine(_root, "app/bin/Release/net10.0"));
         AgeEverything();
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Combine(_root, "bin/dotnet"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
-    [Fact]
-    public void It_builds_only_when_a_source_or_content_file_is_newer_than_the_build_and_says_why()
+    public static TheoryData<string, string, string, string> Starts => new()
     {
-        var first = Start();
-        var second = Start();
+        // how it is started, the build it makes, its words for that build, what it runs
+        { "native", "publish", "building the native executable", "ran native --version" },
+        { "SANDCOVE_JIT=1", "build", "building", "ran sandcove.dll --version" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void It_builds_only_when_a_source_or_content_file_is_newer_than_the_build_and_says_why(string how, string build, string building, string ran)
+    {
+        var environment = how.StartsWith("SANDCOVE_JIT", StringComparison.Ordinal) ? new Dictionary<string, string> { ["SANDCOVE_JIT"] = "1" } : [];
+        var first = Start(environment);
+        var second = Start(environment);
         Touch("engine/Slot.cs");
-        var afterSource = Start();
-        var unchanged = Start();
+        var afterSource = Start(environment);
+        var unchanged = Start(environment);
         Touch("content/machines/fruit.json");
-        var afterContent = Start();
+        var afterContent = Start(environment);
         AgeEverything();
         File.Delete(Path.Combine(_root, "content/machines/fruit.json"));
-        var afterRemoval = Start();
+        var afterRemoval = Start(environment);
 
-        Assert.Equal(4, Builds());
-        Assert.Equal("sandcove: building (no build yet)...", first.error);
+        Assert.Equal(Enumerable.Repeat(build, 4), Builds());
+        Assert.Equal($"sandcove: {building} (no build yet)...", first.error);
         Assert.Equal("", second.error);
-        Assert.Equal("sandcove: building (engine/Slot.cs changed since the last build)...", afterSource.error);
+        Assert.Equal($"sandcove: {building} (engine/Slot.cs changed since the last build)...", afterSource.error);
         Assert.Equal("", unchanged.error);
-        Assert.Equal("sandcove: building (content/machines/fruit.json changed since the last build)...", afterContent.error);
-        Assert.Equal("sandcove: building (content/machines changed since the last build)...", afterRemoval.error);
-        Assert.All(new[] { first, second, afterSource, unchanged, afterContent }, r => Assert.Equal("ran sandcove.dll --version", r.output));
+        Assert.Equal($"sandcove: {building} (content/machines/fruit.json changed since the last build)...", afterContent.error);
+        Assert.Equal($"sandcove: {building} (content/machines changed since the last build)...", afterRemoval.error);
+        Assert.All(new[] { first, second, afterSource, unchanged, afterContent, afterRemoval }, r => Assert.Equal(ran, r.output));
+    }
+
+    [Fact]
+    public void Without_a_compiler_to_link_the_native_build_it_says_so_in_one_line_and_runs_the_jit_build()
+    {
+        // A PATH with the shell's own tools and the stand-in dotnet only: no clang, no gcc, no apt-get.
+        File.Delete(Path.Combine(_root, "bin/clang"));
+        foreach (var tool in new[] { "bash", "env", "find", "touch", "mktemp", "id", "dirname", "basename", "cat", "rm", "mkdir", "chmod" })
+        {
+            string found = Environment.GetEnvironmentVariable("PATH")!.Split(':').Select(d => Path.Combine(d, tool)).First(File.Exists);
+            File.CreateSymbolicLink(Path.Combine(_root, "bin", tool), found);
+        }
+        var started = Start(new Dictionary<string, string> { ["PATH"] = Path.Combine(_root, "bin") });
+
+        Assert.Equal(["build"], Builds());
+        Assert.Equal(
+            "sandcove: no C compiler to link the native build (install clang or gcc); running the JIT build instead.\n" +
+            "sandcove: building (no build yet)...", started.error);
+        Assert.Equal("ran sandcove.dll --version", started.output);
     }
 
     private void Write(string path, string text)
@@ -66,12 +104,23 @@ public sealed class StartScriptTests : IDisposable
         File.WriteAllText(full, text);
     }
 
+    private void Executable(string path)
+    {
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Combine(_root, path), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
     // Everything is made older, the build less so, instead of waiting for the clock to move past the build.
     private void AgeEverything()
     {
-        foreach (var entry in new DirectoryInfo(_root).EnumerateFileSystemInfos("*", SearchOption.AllDirectories)) entry.LastWriteTimeUtc = DateTime.UtcNow.AddHours(-1);
-        string stamp = Path.Combine(_root, "app/bin/Release/net10.0/.sandcove-built");
-        if (File.Exists(stamp)) File.SetLastWriteTimeUtc(stamp, DateTime.UtcNow.AddMinutes(-10));
+        foreach (var entry in new DirectoryInfo(_root).EnumerateFileSystemInfos("*", SearchOption.AllDirectories))
+        {
+            if (entry.LinkTarget is null) entry.LastWriteTimeUtc = DateTime.UtcNow.AddHours(-1);
+        }
+        foreach (var stamp in new[] { "app/bin/Release/net10.0/.sandcove-built", "app/bin/native/.sandcove-built" })
+        {
+            string path = Path.Combine(_root, stamp);
+            if (File.Exists(path)) File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(-10));
+        }
     }
 
     private void Touch(string path)
@@ -80,13 +129,13 @@ public sealed class StartScriptTests : IDisposable
         File.SetLastWriteTimeUtc(Path.Combine(_root, path), DateTime.UtcNow.AddMinutes(-5));
     }
 
-    private int Builds()
+    private string[] Builds()
     {
         string log = Path.Combine(_root, "bin/builds");
-        return File.Exists(log) ? File.ReadAllLines(log).Length : 0;
+        return File.Exists(log) ? File.ReadAllLines(log) : [];
     }
 
-    private (string output, string error) Start()
+    private (string output, string error) Start(Dictionary<string, string> environment)
     {
         var start = new ProcessStartInfo("bash", [Path.Combine(_root, "sandcove"), "--version"])
         {
@@ -94,6 +143,7 @@ public sealed class StartScriptTests : IDisposable
             RedirectStandardError = true,
         };
         start.Environment["PATH"] = Path.Combine(_root, "bin") + ":" + Environment.GetEnvironmentVariable("PATH");
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         string output = process.StandardOutput.ReadToEnd();
         string error = process.StandardError.ReadToEnd();

@@ -1,0 +1,89 @@
+using Sandcove.Platform.Logging;
+using Sandcove.Platform.Storage;
+using Sandcove.Tests.Platform;
+
+namespace Sandcove.Tests.App;
+
+/// <summary>
+/// A fact about the native (ahead-of-time) executable: runs when SANDCOVE_NATIVE names it (./test.sh builds it
+/// first), and, for a window, where a display is.
+/// </summary>
+public sealed class NativeFactAttribute : FactAttribute
+{
+    public NativeFactAttribute(bool window = false)
+    {
+        if (string.IsNullOrEmpty(NativeBuildTests.Executable))
+            Skip = "SANDCOVE_NATIVE is not set: ./test.sh builds the native executable and sets it.";
+        else if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "No DISPLAY: the window test needs a display (./test.sh runs the tests under xvfb-run).";
+    }
+}
+
+/// <summary>
+/// The trimmed, ahead-of-time build must play exactly as the JIT build does: the same seeded spin leaves the
+/// same balance, the same picture and the same simulation report. A member the trimmer dropped (a component's
+/// Update, say) shows here as a spin that never happens.
+/// </summary>
+public sealed class NativeBuildTests
+{
+    public static string? Executable => Environment.GetEnvironmentVariable("SANDCOVE_NATIVE");
+
+    private static readonly string[] Spin = ["--scene", "game", "--input", "30:space", "--frames", "400", "--seed", "3"];
+
+    [NativeFact]
+    public void A_seeded_headless_spin_leaves_the_same_balance_as_the_jit_build()
+    {
+        using var home = new TempDir();
+        int Balance(string? native)
+        {
+            string data = Path.Combine(home.path, native is null ? "jit" : "native");
+            Directory.CreateDirectory(data);
+            var result = SandcoveProcess.Run(home.path, ["--headless", .. Spin, "--data-dir", data], native: native);
+            Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.error}");
+            Assert.DoesNotContain("ERROR", result.error);
+            Assert.Contains("stopped after 400 frames", result.error);
+            using var store = new SqlitePreferenceStore(data, new MemoryLog());
+            return store.GetInt("Sandcove_creditsv1", -1);
+        }
+
+        int native = Balance(Executable);
+        Assert.NotEqual(15000, native);
+        Assert.Equal(Balance(null), native);
+    }
+
+    [NativeFact(window: true)]
+    public void A_seeded_spin_in_the_window_draws_the_same_pixels_as_the_jit_build()
+    {
+        using var home = new TempDir();
+        PngPixels.Image Shot(string? native)
+        {
+            string name = native is null ? "jit" : "native", data = Path.Combine(home.path, name), shot = Path.Combine(home.path, name + ".png");
+            Directory.CreateDirectory(data);
+            var result = SandcoveProcess.Run(home.path, [.. Spin, "--data-dir", data, "--screenshot", shot], native: native);
+            Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.error}");
+            return PngPixels.Read(shot);
+        }
+
+        var native = Shot(Executable);
+        Assert.True(native.DistinctColours() > 50, "the screenshot does not show the game");
+        var jit = Shot(null);
+        Assert.Equal((jit.width, jit.height), (native.width, native.height));
+        Assert.True(native.rgba.AsSpan().SequenceEqual(jit.rgba), "the native build's frame differs from the JIT build's");
+    }
+
+    [NativeFact]
+    public void A_seeded_simulation_reports_the_same_as_the_jit_build_but_for_its_run_time()
+    {
+        using var home = new TempDir();
+        string Report(string? native)
+        {
+            var result = SandcoveProcess.Run(home.path, ["simulate", "--machine", "sandcove", "--spins", "200000", "--seed", "1", "--threads", "2"], native: native);
+            Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.error}");
+            return string.Join('\n', result.output.Split('\n').Where(line => !line.StartsWith("Run time", StringComparison.Ordinal)));
+        }
+
+        string native = Report(Executable);
+        Assert.Contains("Return to player", native);
+        Assert.Equal(Report(null), native);
+    }
+}
