@@ -316,17 +316,16 @@ public sealed partial class SimulationWorker<TDraw> where TDraw : IDraw
 
         int[] payFlat = m.payFlat;
         int stride = m.runStride;
-        int bestPay = 0, bestMatches = 0, bestKey = -1;
+        int bestPay = 0, bestKey = -1;
         bool every = !m.live;
         for (; paying != 0; paying &= paying - 1)
         {
             int s = BitOperations.TrailingZeroCount(paying);
             int run = _runLength[s];
             int p = payFlat[s * stride + run];
-            if (run >= bestMatches && p > bestPay)
+            if (p > bestPay)
             {
                 bestPay = p;
-                bestMatches = run;
                 bestKey = m.keyFlat[s * stride + run];
             }
             // The editor's model records every paying set of a line; the game records the line's one win.
