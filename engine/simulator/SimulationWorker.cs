@@ -20,6 +20,8 @@ public sealed partial class SimulationWorker<TDraw> where TDraw : IDraw
     private readonly int[] _runLength;
     private readonly int[] _scatterHits;
     private readonly ulong[] _pairAlive;
+    private readonly ulong[] _settle;
+    private readonly ulong[] _third;
 
     public readonly long[] keyCount;
     public readonly long[] keyWinTotal;
@@ -48,6 +50,8 @@ public sealed partial class SimulationWorker<TDraw> where TDraw : IDraw
         _runLength = new int[model.setCount];
         _scatterHits = new int[model.setCount];
         _pairAlive = new ulong[model.pairCell0.Length];
+        _settle = new ulong[model.lineWords];
+        _third = new ulong[model.lineWords];
         keyCount = new long[model.keyCount];
         keyWinTotal = new long[model.keyCount];
         keyLastPay = new int[model.keyCount];
@@ -77,54 +81,10 @@ public sealed partial class SimulationWorker<TDraw> where TDraw : IDraw
         }
         else if (_draw.scalesRawOutput && m.packed is PackedCellRules packed) GeneratePacked(packed);
         else Generate();
-        long linePays = 0;
         // Most lines end at the first or second reel without a paying run; only the others go to SettleLine.
-        int[] grid = _grid;
-        ulong[] lineMask = m.lineMask;
-        int[] cells = m.lineCells;
-        ulong payingFirst = m.payingRun[1];
-        int reels = m.reelCount;
-        if (m.pairLines is ulong[] pairLines)
-        {
-            // Lines that start on the same two cells share their first two steps. A pair whose run of one or two
-            // can pay settles its lines; a pair still running checks each line's third cell; the rest stop here.
-            int[] first0 = m.pairCell0, first1 = m.pairCell1;
-            ulong payingSecond = m.payingRun[2];
-            ulong settle = 0, third = 0;
-            for (int i = 0; i < pairLines.Length; i++)
-            {
-                ulong first = lineMask[grid[first0[i]]];
-                ulong both = first & lineMask[grid[first1[i]]];
-                _pairAlive[i] = both;
-                bool pays = ((first & payingFirst) | (both & payingSecond)) != 0;
-                settle |= pays ? pairLines[i] : 0;
-                third |= !pays && both != 0 ? pairLines[i] : 0;
-            }
-            if (reels > 2)
-            {
-                int[] pairOf = m.linePair;
-                for (; third != 0; third &= third - 1)
-                {
-                    int l = BitOperations.TrailingZeroCount(third);
-                    if ((_pairAlive[pairOf[l]] & lineMask[grid[cells[l * reels + 2]]]) != 0) settle |= 1UL << l;
-                }
-            }
-            for (; settle != 0; settle &= settle - 1)
-            {
-                int line = BitOperations.TrailingZeroCount(settle);
-                int at = line * reels;
-                linePays += SettleLine(line, at, lineMask[grid[cells[at]]]);
-            }
-        }
-        else
-        {
-            for (int line = 0, at = 0, end = cells.Length; at < end; line++, at += reels)
-            {
-                ulong first = lineMask[grid[cells[at]]];
-                if (reels > 1 && (first & lineMask[grid[cells[at + 1]]]) == 0 && (first & payingFirst) == 0) continue;
-                if (first != 0) linePays += SettleLine(line, at, first);
-            }
-        }
+        long linePays = m.pairLines is not ulong[] pairLines ? SettleSingleCells()
+            : m.lineWords == 1 ? SettlePairsOneWord(pairLines)
+            : SettlePairs(pairLines);
         long scatterPays = m.scatterSetList.Length == 0 ? 0 : EvaluateScatters();
         scatterWon += scatterPays;
         long won = linePays + scatterPays;
@@ -134,6 +94,111 @@ public sealed partial class SimulationWorker<TDraw> where TDraw : IDraw
         totalWon += won;
         totalBet += (long)m.linesPlayed * m.betValue;
         spins++;
+    }
+
+    // A machine of one reel: every line is its first cell.
+    private long SettleSingleCells()
+    {
+        var m = _m;
+        long pays = 0;
+        for (int line = 0; line < m.linesPlayed; line++)
+        {
+            ulong first = m.lineMask[_grid[m.lineCells[line]]];
+            if (first != 0) pays += SettleLine(line, line, first);
+        }
+        return pays;
+    }
+
+    // Lines that start on the same two cells share their first two steps. A pair whose run of one or two can pay
+    // settles its lines; a pair still running checks each line's third cell; the rest stop there. Lines are
+    // settled in line order, so outcomes are first seen in the order the step-by-step spin sees them.
+    private long SettlePairsOneWord(ulong[] pairLines)
+    {
+        var m = _m;
+        int[] grid = _grid;
+        ulong[] lineMask = m.lineMask;
+        int[] cells = m.lineCells;
+        int[] first0 = m.pairCell0, first1 = m.pairCell1;
+        ulong payingFirst = m.payingRun[1], payingSecond = m.payingRun[2];
+        int reels = m.reelCount;
+        ulong settle = 0, third = 0;
+        for (int i = 0; i < pairLines.Length; i++)
+        {
+            ulong first = lineMask[grid[first0[i]]];
+            ulong both = first & lineMask[grid[first1[i]]];
+            _pairAlive[i] = both;
+            bool shortPays = ((first & payingFirst) | (both & payingSecond)) != 0;
+            settle |= shortPays ? pairLines[i] : 0;
+            third |= !shortPays && both != 0 ? pairLines[i] : 0;
+        }
+        if (reels > 2)
+        {
+            int[] pairOf = m.linePair;
+            for (; third != 0; third &= third - 1)
+            {
+                int l = BitOperations.TrailingZeroCount(third);
+                if ((_pairAlive[pairOf[l]] & lineMask[grid[cells[l * reels + 2]]]) != 0) settle |= 1UL << l;
+            }
+        }
+        long pays = 0;
+        for (; settle != 0; settle &= settle - 1)
+        {
+            int line = BitOperations.TrailingZeroCount(settle);
+            int at = line * reels;
+            pays += SettleLine(line, at, lineMask[grid[cells[at]]]);
+        }
+        return pays;
+    }
+
+    // The same over lines spread across several words.
+    private long SettlePairs(ulong[] pairLines)
+    {
+        var m = _m;
+        int[] grid = _grid;
+        ulong[] lineMask = m.lineMask;
+        int[] cells = m.lineCells;
+        int[] first0 = m.pairCell0, first1 = m.pairCell1;
+        ulong payingFirst = m.payingRun[1], payingSecond = m.payingRun[2];
+        int reels = m.reelCount, words = m.lineWords;
+        Span<ulong> settle = _settle, third = _third;
+        settle.Clear();
+        third.Clear();
+        for (int i = 0, b = 0; i < first0.Length; i++, b += words)
+        {
+            ulong first = lineMask[grid[first0[i]]];
+            ulong both = first & lineMask[grid[first1[i]]];
+            _pairAlive[i] = both;
+            // Without a branch on the cells: a mispredicted pair costs more than a few words of masking.
+            bool shortPays = ((first & payingFirst) | (both & payingSecond)) != 0;
+            ulong toSettle = shortPays ? ~0UL : 0, toCheck = !shortPays && both != 0 ? ~0UL : 0;
+            ReadOnlySpan<ulong> linesOf = pairLines.AsSpan(b, words);
+            for (int w = 0; w < linesOf.Length; w++)
+            {
+                settle[w] |= linesOf[w] & toSettle;
+                third[w] |= linesOf[w] & toCheck;
+            }
+        }
+        int[] pairOf = m.linePair;
+        long pays = 0;
+        for (int w = 0; w < words; w++)
+        {
+            ulong s = settle[w];
+            if (reels > 2)
+            {
+                for (ulong t = third[w]; t != 0; t &= t - 1)
+                {
+                    int l = (w << 6) + BitOperations.TrailingZeroCount(t);
+                    if ((_pairAlive[pairOf[l]] & lineMask[grid[cells[l * reels + 2]]]) != 0) s |= 1UL << (l & 63);
+                }
+            }
+            for (; s != 0; s &= s - 1)
+            {
+                int line = (w << 6) + BitOperations.TrailingZeroCount(s);
+                int at = line * reels;
+                pays += SettleLine(line, at, lineMask[grid[cells[at]]]);
+            }
+        }
+        return pays;
     }
 
     private void GeneratePacked(PackedCellRules p)
