@@ -81,7 +81,11 @@ public static class LiveReturn
     }
 
     /// <summary>The strips the figure follows on reel <paramref name="reel"/>, for tests and tools.</summary>
-    public static int StripStates(SimulationModel m, int reel) => ReelWindows.Of(m, reel, MaxStates).states;
+    public static (int strips, long draws) StripStates(SimulationModel m, int reel)
+    {
+        var w = ReelWindows.Of(m, reel, MaxStates);
+        return (w.states, w.draws);
+    }
 
     /// <summary>P(row k of reel <paramref name="reel"/> shows symbol s) at [k][s] under the live draw, for tests and tools.</summary>
     public static double[][] RowProbabilities(SimulationModel m, int reel) => ReelWindows.Of(m, reel, MaxStates).rowSymbols;
@@ -100,6 +104,7 @@ public static class LiveReturn
         public required double[][] rowSymbols;
         public required int indent;
         public required int states;
+        public required long draws;
         public const int None = 0, Free = 1;
 
         public static ReelWindows Of(SimulationModel m, int reel, int maxStates)
@@ -288,6 +293,7 @@ public static class LiveReturn
                 classes = classes,
                 rowSymbols = rowSymbols,
                 states = states,
+                draws = moves.Sum(x => (long)x.Length),
             };
         }
 

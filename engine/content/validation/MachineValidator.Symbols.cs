@@ -137,22 +137,24 @@ public sealed partial class MachineValidator
     private void CheckStripStates()
     {
         int cells = _height - 1;
-        var counted = new Dictionary<string, long>();
-        long total = 0;
+        var reels = Enumerable.Range(1, _reels).Select(StripKinds).ToList();
+        // A strip is a number below kinds^cells: when those bounds fit together, nothing needs counting.
+        if (reels.Sum(r => Math.Pow(r.kinds.Count, Math.Max(1, cells))) <= LiveStripStates.Max) return;
+        var counted = new Dictionary<string, (long strips, long draws)>();
+        long strips = 0, draws = 0;
         for (int n = 1; n <= _reels; n++)
         {
-            var (kinds, fallback) = StripKinds(n);
+            var (kinds, fallback) = reels[n - 1];
             string key = string.Join(";", kinds) + "|" + fallback;
-            if (!counted.TryGetValue(key, out long states))
+            if (!counted.TryGetValue(key, out var reel))
             {
-                double codes = Math.Pow(kinds.Count, Math.Max(1, cells));
-                states = codes <= LiveStripStates.Max ? (long)codes : LiveStripStates.Count(cells, kinds, fallback, LiveStripStates.Max);
-                counted[key] = states;
+                reel = LiveStripStates.Count(cells, kinds, fallback, LiveStripStates.Max);
+                counted[key] = reel;
             }
-            total = states < 0 ? -1 : total + states;
-            if (total < 0 || total > LiveStripStates.Max)
+            bool over = reel.strips < 0 || (strips += reel.strips) > LiveStripStates.Max || (draws += reel.draws) > LiveStripStates.MaxDraws;
+            if (over)
             {
-                Error("reelHeight", $"{_height} rows give the live exact return more than {LiveStripStates.Max:N0} reel strips to follow (by reel {n}), which would take minutes and gigabytes: use fewer rows, or fewer clamped or chained symbols");
+                Error("reelHeight", $"{_height} rows give the live exact return more than {LiveStripStates.Max:N0} reel strips or {LiveStripStates.MaxDraws:N0} draws from them to follow (by reel {n}), which would take minutes and gigabytes: use fewer rows, or fewer clamped or chained symbols");
                 return;
             }
         }
