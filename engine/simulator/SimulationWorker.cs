@@ -82,9 +82,7 @@ public sealed partial class SimulationWorker<TDraw> where TDraw : IDraw
         else if (_draw.scalesRawOutput && m.packed is PackedCellRules packed) GeneratePacked(packed);
         else Generate();
         // Most lines end at the first or second reel without a paying run; only the others go to SettleLine.
-        long linePays = m.pairLines is not ulong[] pairLines ? SettleSingleCells()
-            : m.lineWords == 1 ? SettlePairsOneWord(pairLines)
-            : SettlePairs(pairLines);
+        long linePays = m.pairLines is ulong[] pairLines ? SettlePairs(pairLines) : SettleSingleCells();
         long scatterPays = m.scatterSetList.Length == 0 ? 0 : EvaluateScatters();
         scatterWon += scatterPays;
         long won = linePays + scatterPays;
@@ -110,93 +108,96 @@ public sealed partial class SimulationWorker<TDraw> where TDraw : IDraw
     }
 
     // Lines that start on the same two cells share their first two steps. A pair whose run of one or two can pay
-    // settles its lines; a pair still running checks each line's third cell; the rest stop there. Lines are
-    // settled in line order, so outcomes are first seen in the order the step-by-step spin sees them.
-    private long SettlePairsOneWord(ulong[] pairLines)
+    // settles its lines; a pair still running checks each line's third cell; the rest stop there. Lines are bits of
+    // as many words as it takes, settled in line order, so outcomes are first seen in the order the step-by-step spin
+    // sees them. With at most 64 pairs, the pairs to settle and to check are bits too, and each word gathers only the
+    // lines of those few pairs: a spin costs the same per line in play whatever the number of words.
+    private long SettlePairs(ulong[] pairLines)
     {
         var m = _m;
+        int[] first0 = m.pairCell0;
+        if (first0.Length > 64) return SettleManyPairs(pairLines);
         int[] grid = _grid;
         ulong[] lineMask = m.lineMask;
-        int[] cells = m.lineCells;
-        int[] first0 = m.pairCell0, first1 = m.pairCell1;
+        int[] first1 = m.pairCell1;
         ulong payingFirst = m.payingRun[1], payingSecond = m.payingRun[2];
-        int reels = m.reelCount;
-        ulong settle = 0, third = 0;
-        for (int i = 0; i < pairLines.Length; i++)
+        ulong pairSettle = 0, pairCheck = 0;
+        for (int i = 0; i < first0.Length; i++)
         {
             ulong first = lineMask[grid[first0[i]]];
             ulong both = first & lineMask[grid[first1[i]]];
             _pairAlive[i] = both;
             bool shortPays = ((first & payingFirst) | (both & payingSecond)) != 0;
-            settle |= shortPays ? pairLines[i] : 0;
-            third |= !shortPays && both != 0 ? pairLines[i] : 0;
+            pairSettle |= (shortPays ? 1UL : 0) << i;
+            pairCheck |= (!shortPays && both != 0 ? 1UL : 0) << i;
         }
-        if (reels > 2)
-        {
-            int[] pairOf = m.linePair;
-            for (; third != 0; third &= third - 1)
-            {
-                int l = BitOperations.TrailingZeroCount(third);
-                if ((_pairAlive[pairOf[l]] & lineMask[grid[cells[l * reels + 2]]]) != 0) settle |= 1UL << l;
-            }
-        }
+        if ((pairSettle | pairCheck) == 0) return 0;
+        int words = m.lineWords;
         long pays = 0;
-        for (; settle != 0; settle &= settle - 1)
+        for (int w = 0; w < words; w++)
         {
-            int line = BitOperations.TrailingZeroCount(settle);
-            int at = line * reels;
-            pays += SettleLine(line, at, lineMask[grid[cells[at]]]);
+            ulong s = 0, t = 0;
+            for (ulong p = pairSettle; p != 0; p &= p - 1) s |= pairLines[BitOperations.TrailingZeroCount(p) * words + w];
+            for (ulong p = pairCheck; p != 0; p &= p - 1) t |= pairLines[BitOperations.TrailingZeroCount(p) * words + w];
+            pays += SettleWord(w, s, t);
         }
         return pays;
     }
 
-    // The same over lines spread across several words.
-    private long SettlePairs(ulong[] pairLines)
+    // Machines whose lines start on more than 64 pairs of cells: the lines to settle and to check gathered word by word.
+    private long SettleManyPairs(ulong[] pairLines)
     {
         var m = _m;
         int[] grid = _grid;
         ulong[] lineMask = m.lineMask;
-        int[] cells = m.lineCells;
         int[] first0 = m.pairCell0, first1 = m.pairCell1;
         ulong payingFirst = m.payingRun[1], payingSecond = m.payingRun[2];
-        int reels = m.reelCount, words = m.lineWords;
-        Span<ulong> settle = _settle, third = _third;
-        settle.Clear();
-        third.Clear();
+        int words = m.lineWords;
+        ulong[] settle = _settle, third = _third;
+        Array.Clear(settle);
+        Array.Clear(third);
         for (int i = 0, b = 0; i < first0.Length; i++, b += words)
         {
             ulong first = lineMask[grid[first0[i]]];
             ulong both = first & lineMask[grid[first1[i]]];
             _pairAlive[i] = both;
-            // Without a branch on the cells: a mispredicted pair costs more than a few words of masking.
-            bool shortPays = ((first & payingFirst) | (both & payingSecond)) != 0;
-            ulong toSettle = shortPays ? ~0UL : 0, toCheck = !shortPays && both != 0 ? ~0UL : 0;
-            ReadOnlySpan<ulong> linesOf = pairLines.AsSpan(b, words);
-            for (int w = 0; w < linesOf.Length; w++)
+            if (((first & payingFirst) | (both & payingSecond)) != 0)
             {
-                settle[w] |= linesOf[w] & toSettle;
-                third[w] |= linesOf[w] & toCheck;
+                for (int w = 0; w < words; w++) settle[w] |= pairLines[b + w];
+            }
+            else if (both != 0)
+            {
+                for (int w = 0; w < words; w++) third[w] |= pairLines[b + w];
             }
         }
-        int[] pairOf = m.linePair;
         long pays = 0;
-        for (int w = 0; w < words; w++)
+        for (int w = 0; w < words; w++) pays += SettleWord(w, settle[w], third[w]);
+        return pays;
+    }
+
+    // Word w of the lines: those in settle go to SettleLine, those in check first have their third cell looked at.
+    private long SettleWord(int w, ulong settle, ulong check)
+    {
+        var m = _m;
+        int[] grid = _grid;
+        ulong[] lineMask = m.lineMask;
+        int[] cells = m.lineCells;
+        int reels = m.reelCount;
+        if (reels > 2)
         {
-            ulong s = settle[w];
-            if (reels > 2)
+            int[] pairOf = m.linePair;
+            for (; check != 0; check &= check - 1)
             {
-                for (ulong t = third[w]; t != 0; t &= t - 1)
-                {
-                    int l = (w << 6) + BitOperations.TrailingZeroCount(t);
-                    if ((_pairAlive[pairOf[l]] & lineMask[grid[cells[l * reels + 2]]]) != 0) s |= 1UL << (l & 63);
-                }
+                int l = (w << 6) + BitOperations.TrailingZeroCount(check);
+                if ((_pairAlive[pairOf[l]] & lineMask[grid[cells[l * reels + 2]]]) != 0) settle |= 1UL << (l & 63);
             }
-            for (; s != 0; s &= s - 1)
-            {
-                int line = (w << 6) + BitOperations.TrailingZeroCount(s);
-                int at = line * reels;
-                pays += SettleLine(line, at, lineMask[grid[cells[at]]]);
-            }
+        }
+        long pays = 0;
+        for (; settle != 0; settle &= settle - 1)
+        {
+            int line = (w << 6) + BitOperations.TrailingZeroCount(settle);
+            int at = line * reels;
+            pays += SettleLine(line, at, lineMask[grid[cells[at]]]);
         }
         return pays;
     }

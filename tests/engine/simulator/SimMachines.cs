@@ -112,6 +112,18 @@ internal static class SimMachines
         }
     }
 
+    /// <summary>The cove machine ten visible rows tall with a hundred lines that all start on different pairs of cells.</summary>
+    public static void TallLines(Slot s)
+    {
+        Cove(s);
+        s.reelHeight = 12;
+        s.lines.Clear();
+        for (int a = 1; a <= 10; a++)
+        {
+            for (int b = 1; b <= 10; b++) Line(s, a, b, (a + b) % 10 + 1, a, b);
+        }
+    }
+
     /// <summary>Four reels of four rows, ten symbols each held to one per reel and three on the machine: more clamps than the packed counter holds.</summary>
     public static void Clamped(Slot s)
     {
