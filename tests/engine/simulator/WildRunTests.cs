@@ -49,6 +49,8 @@ public class WildRunTests
         Assert.Equal(pay, ExactReturn.Compute(new SimulationModel(slot, 0, 1)).expectedPayPerSpin, 9);
         Assert.Equal(pay, LiveReturn.Compute(new SimulationModel(slot, 0, 1, SimulationRules.live)).expectedPayPerSpin, 9);
 
+        // Each reel's one weight makes every draw 1; drawn here, not from the shared source seeded runs rely on.
+        editor.drawOverride = (min, _) => min;
         editor.calculateReturnStepByStep(3);
         Assert.Equal(3L * pay, editor.totalwon);
         editor.calculateReturnParallel(3, 1, 7);
