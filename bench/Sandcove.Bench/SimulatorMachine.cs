@@ -21,4 +21,25 @@ internal static class SimulatorMachine
         editor.betPerLineEditor = 0;
         return (slot, editor);
     }
+
+    /// <summary>
+    /// Sandcove with its paylines topped up to <paramref name="count"/> with further lines through the visible rows
+    /// (every one of the 243 there is, in a fixed order): the simulator's cost per line in play, past one word of lines.
+    /// </summary>
+    public static (Slot slot, SlotComputeEditor editor) LoadWithLines(int count)
+    {
+        var (slot, editor) = Load();
+        var have = slot.lines.Select(l => string.Join(",", l.positions)).ToHashSet();
+        int rows = slot.reelHeight - 2 * slot.reelIndent;
+        int combinations = (int)Math.Pow(rows, slot.numberOfReels);
+        for (int code = 0; code < combinations && slot.lines.Count < count; code++)
+        {
+            var positions = new List<int>();
+            for (int r = 0, c = code; r < slot.numberOfReels; r++, c /= rows) positions.Add(slot.reelIndent + c % rows);
+            if (have.Add(string.Join(",", positions))) slot.lines.Add(new LinesWrapper { positions = positions });
+        }
+        if (slot.lines.Count > count) slot.lines.RemoveRange(count, slot.lines.Count - count);
+        editor.linesPlayedEditor = count;
+        return (slot, editor);
+    }
 }

@@ -5,7 +5,8 @@ using Sandcove.Platform.Scene;
 namespace Sandcove.Engine.Evaluation;
 
 // Payline evaluation: each line in play pays at most once, for the best set whose unbroken run from the
-// leftmost reel it carries, times the bet per line.
+// leftmost reel it carries, times the bet per line. The best is the highest pay, whatever the run's length: three
+// wilds before a shell pay as three wilds when that pays more than four shells.
 public sealed partial class SlotCompute
 {
     // The cells of the line being evaluated, read once per line rather than once per set.
@@ -73,8 +74,9 @@ public sealed partial class SlotCompute
                 if (!matchesSet(m, set, _lineSymbols[r])) break;
                 matches++;
             }
-            if (matches < 1 || matches < bestMatches) continue;
+            if (matches < 1) continue;
             int pay = linePay(m, s, matches) * betPerLine;
+            // On equal pay the earlier set keeps the line.
             if (pay > bestPay)
             {
                 bestSet = s;

@@ -342,16 +342,15 @@ public static class ExactReturn
         if (reel == m.reelCount || alive == 0)
         {
             for (ulong a = alive; a != 0; a &= a - 1) runLength[System.Numerics.BitOperations.TrailingZeroCount(a)] = reel;
-            int bestPay = 0, bestSet = -1, bestMatches = 0;
+            int bestPay = 0, bestSet = -1;
             for (ulong s2 = seen; s2 != 0; s2 &= s2 - 1)
             {
                 int s = System.Numerics.BitOperations.TrailingZeroCount(s2);
                 int run = runLength[s];
                 int pay = m.pay[s][run];
-                if (run >= bestMatches && pay > bestPay)
+                if (pay > bestPay)
                 {
                     bestPay = pay;
-                    bestMatches = run;
                     bestSet = s;
                 }
             }

@@ -12,7 +12,7 @@ namespace Sandcove.Engine.Simulator;
 public static class LiveReturn
 {
     /// <summary>States a reel's chain may reach before the figure is refused as too large to compute.</summary>
-    public const int MaxStates = 2_000_000;
+    public const int MaxStates = LiveStripStates.Max;
 
     private const double Converged = 1e-15;
     private const int MaxIterations = 1_000_000;
@@ -21,7 +21,12 @@ public static class LiveReturn
     {
         if (!m.live) throw new ArgumentException("LiveReturn computes the live rules; build the model with SimulationRules.live.");
         var reels = new ReelWindows[m.reelCount];
-        for (int r = 0; r < m.reelCount; r++) reels[r] = ReelWindows.Of(m, r);
+        int budget = MaxStates;
+        for (int r = 0; r < m.reelCount; r++)
+        {
+            reels[r] = ReelWindows.Of(m, r, budget);
+            budget -= reels[r].states;
+        }
 
         var cellProb = new double[m.reelCount][][];
         for (int r = 0; r < m.reelCount; r++) cellProb[r] = reels[r].rowSymbols;
@@ -75,8 +80,15 @@ public static class LiveReturn
         return ExactReturn.Result(m, perLine, lineShare, scatterShare, scatterExpected, hitsOf, approximate, notes, reach);
     }
 
+    /// <summary>The strips the figure follows on reel <paramref name="reel"/>, for tests and tools.</summary>
+    public static (int strips, long draws) StripStates(SimulationModel m, int reel)
+    {
+        var w = ReelWindows.Of(m, reel, MaxStates);
+        return (w.states, w.draws);
+    }
+
     /// <summary>P(row k of reel <paramref name="reel"/> shows symbol s) at [k][s] under the live draw, for tests and tools.</summary>
-    public static double[][] RowProbabilities(SimulationModel m, int reel) => ReelWindows.Of(m, reel).rowSymbols;
+    public static double[][] RowProbabilities(SimulationModel m, int reel) => ReelWindows.Of(m, reel, MaxStates).rowSymbols;
 
     // ----- one reel: its classes, its chain of windows and their stationary weights -----
 
@@ -85,12 +97,17 @@ public static class LiveReturn
         public required int height;
         public required int[] symbolOf;          // class -> symbol (-1 for the "no cell" class and the free class)
         public required double[] freeShare;      // symbol -> its share of the free class (0 for symbols with a class)
-        public required List<(int[] rows, double p)> windows;
+        // A window is a state and the cell drawn on it, kept as the state's index: the rows are decoded when read.
+        public required List<(int state, int cls, double p)> windows;
+        public required long[] codes;
+        public required int classes;
         public required double[][] rowSymbols;
         public required int indent;
+        public required int states;
+        public required long draws;
         public const int None = 0, Free = 1;
 
-        public static ReelWindows Of(SimulationModel m, int reel)
+        public static ReelWindows Of(SimulationModel m, int reel, int maxStates)
         {
             int n = m.symbolCount;
             var weight = new int[n];
@@ -168,7 +185,7 @@ public static class LiveReturn
             int stateOf(long code)
             {
                 if (index.TryGetValue(code, out int at)) return at;
-                if (codes.Count >= MaxStates) throw new ArgumentException($"Reel {reel + 1}'s strip has more than {MaxStates:N0} states; the live figure can't be computed exactly.");
+                if (codes.Count >= maxStates) throw new ArgumentException($"The reels' strips have more than {MaxStates:N0} states together (reel {reel + 1} passes the count); the live figure can't be computed exactly.");
                 index[code] = codes.Count;
                 codes.Add(code);
                 moves.Add(Array.Empty<(int, double, int)>());
@@ -237,9 +254,12 @@ public static class LiveReturn
             }
 
             // Windows at rest: a state and the cell drawn on it (the newest cell is the top row).
-            var windows = new List<(int[] rows, double p)>();
+            var windows = new List<(int state, int cls, double p)>();
             var rowSymbols = new double[h][];
             for (int k = 0; k < h; k++) rowSymbols[k] = new double[n];
+            var rowFree = new double[h];
+            var rows = new int[h];
+            var codeOf = codes.ToArray();
             for (int s = 0; s < states; s++)
             {
                 if (pi[s] == 0) continue;
@@ -247,25 +267,20 @@ public static class LiveReturn
                 {
                     double q = pi[s] * p;
                     if (q == 0) continue;
-                    var rows = new int[h];
-                    rows[0] = cls;
-                    long code = codes[s];
-                    for (int k = 1; k < h; k++)
-                    {
-                        rows[k] = (int)(code % classes);
-                        code /= classes;
-                    }
-                    windows.Add((rows, q));
+                    windows.Add((s, cls, q));
+                    Decode(codeOf[s], cls, classes, rows);
                     for (int k = 0; k < h; k++)
                     {
                         int c = rows[k];
-                        if (c == Free)
-                        {
-                            for (int i = 0; i < n; i++) rowSymbols[k][i] += q * freeShare[i];
-                        }
+                        if (c == Free) rowFree[k] += q;
                         else if (c >= 2) rowSymbols[k][symbolOf[c]] += q;
                     }
                 }
+            }
+            // The free class splits by weight: once per row, not once per window.
+            for (int k = 0; k < h; k++)
+            {
+                for (int i = 0; i < n; i++) rowSymbols[k][i] += rowFree[k] * freeShare[i];
             }
             return new ReelWindows
             {
@@ -274,8 +289,23 @@ public static class LiveReturn
                 symbolOf = symbolOf.ToArray(),
                 freeShare = freeShare,
                 windows = windows,
+                codes = codeOf,
+                classes = classes,
                 rowSymbols = rowSymbols,
+                states = states,
+                draws = moves.Sum(x => (long)x.Length),
             };
+        }
+
+        /// <summary>The classes of a window's rows from the top: the cell drawn, then the state's cells, newest first.</summary>
+        private static void Decode(long code, int drawn, int classes, int[] rows)
+        {
+            rows[0] = drawn;
+            for (int k = 1; k < rows.Length; k++)
+            {
+                rows[k] = (int)(code % classes);
+                code /= classes;
+            }
         }
 
         /// <summary>P(exactly h symbols of scatter set <paramref name="set"/> in this reel's visible rows).</summary>
@@ -289,8 +319,10 @@ public static class LiveReturn
             }
             int visible = height - 2 * indent;
             var dist = new double[visible + 1];
-            foreach (var (rows, p) in windows)
+            var rows = new int[height];
+            foreach (var (state, drawn, p) in windows)
             {
+                Decode(codes[state], drawn, classes, rows);
                 int fixedHits = 0, free = 0;
                 for (int k = indent; k < height - indent; k++)
                 {
@@ -314,11 +346,13 @@ public static class LiveReturn
         {
             var dist = new double[height + 1];
             int cls = Array.IndexOf(symbolOf, symbol, 2);
-            foreach (var (rows, p) in windows)
+            var rows = new int[height];
+            foreach (var (state, drawn, p) in windows)
             {
                 int c = 0;
                 if (cls >= 2)
                 {
+                    Decode(codes[state], drawn, classes, rows);
                     foreach (int x in rows) c += x == cls ? 1 : 0;
                 }
                 dist[c] += p;

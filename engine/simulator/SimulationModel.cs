@@ -83,13 +83,15 @@ public sealed class SimulationModel
     public readonly int[] lineCells;
 
     /// <summary>
-    /// The distinct first two cells of the lines in play, and per pair a bit per line that starts there; null past
-    /// 64 lines or with a single reel.
+    /// The distinct first two cells of the lines in play, and per pair a bit per line that starts there: pair i's
+    /// lines are bits of the <see cref="lineWords"/> words from pairLines[i * lineWords], line l at bit l % 64 of word
+    /// l / 64. Null with a single reel.
     /// </summary>
     public readonly int[] pairCell0 = Array.Empty<int>();
     public readonly int[] pairCell1 = Array.Empty<int>();
     public readonly ulong[]? pairLines;
     public readonly int[] linePair = Array.Empty<int>();
+    public readonly int lineWords;
 
     /// <summary>The scatter sets in index order.</summary>
     public readonly int[] scatterSetList;
@@ -261,21 +263,27 @@ public sealed class SimulationModel
             for (int r = 0; r < reelCount; r++) lineCells[l * reelCount + r] = r * height + linePositions[l][r];
         }
 
-        if (linesPlayed <= 64 && reelCount >= 2)
+        lineWords = (linesPlayed + 63) / 64;
+        if (reelCount >= 2)
         {
-            var pairs = new List<(int a, int b, ulong lines)>();
+            var pairs = new List<(int a, int b)>();
+            linePair = new int[linesPlayed];
             for (int l = 0; l < linesPlayed; l++)
             {
-                int a = lineCells[l * reelCount], b = lineCells[l * reelCount + 1];
-                int at = pairs.FindIndex(p => p.a == a && p.b == b);
-                if (at < 0) pairs.Add((a, b, 1UL << l));
-                else pairs[at] = (a, b, pairs[at].lines | 1UL << l);
+                var cellPair = (lineCells[l * reelCount], lineCells[l * reelCount + 1]);
+                int at = pairs.IndexOf(cellPair);
+                if (at < 0)
+                {
+                    at = pairs.Count;
+                    pairs.Add(cellPair);
+                }
+                linePair[l] = at;
             }
             pairCell0 = pairs.Select(p => p.a).ToArray();
             pairCell1 = pairs.Select(p => p.b).ToArray();
-            pairLines = pairs.Select(p => p.lines).ToArray();
-            linePair = new int[linesPlayed];
-            for (int l = 0; l < linesPlayed; l++) linePair[l] = pairs.FindIndex(p => (p.lines & (1UL << l)) != 0);
+            var bits = new ulong[pairs.Count * lineWords];
+            for (int l = 0; l < linesPlayed; l++) bits[linePair[l] * lineWords + (l >> 6)] |= 1UL << (l & 63);
+            pairLines = bits;
         }
 
         var scatterList = new List<int>();

@@ -20,6 +20,8 @@ public sealed partial class SimulationWorker<TDraw> where TDraw : IDraw
     private readonly int[] _runLength;
     private readonly int[] _scatterHits;
     private readonly ulong[] _pairAlive;
+    private readonly ulong[] _settle;
+    private readonly ulong[] _third;
 
     public readonly long[] keyCount;
     public readonly long[] keyWinTotal;
@@ -48,6 +50,8 @@ public sealed partial class SimulationWorker<TDraw> where TDraw : IDraw
         _runLength = new int[model.setCount];
         _scatterHits = new int[model.setCount];
         _pairAlive = new ulong[model.pairCell0.Length];
+        _settle = new ulong[model.lineWords];
+        _third = new ulong[model.lineWords];
         keyCount = new long[model.keyCount];
         keyWinTotal = new long[model.keyCount];
         keyLastPay = new int[model.keyCount];
@@ -77,54 +81,8 @@ public sealed partial class SimulationWorker<TDraw> where TDraw : IDraw
         }
         else if (_draw.scalesRawOutput && m.packed is PackedCellRules packed) GeneratePacked(packed);
         else Generate();
-        long linePays = 0;
         // Most lines end at the first or second reel without a paying run; only the others go to SettleLine.
-        int[] grid = _grid;
-        ulong[] lineMask = m.lineMask;
-        int[] cells = m.lineCells;
-        ulong payingFirst = m.payingRun[1];
-        int reels = m.reelCount;
-        if (m.pairLines is ulong[] pairLines)
-        {
-            // Lines that start on the same two cells share their first two steps. A pair whose run of one or two
-            // can pay settles its lines; a pair still running checks each line's third cell; the rest stop here.
-            int[] first0 = m.pairCell0, first1 = m.pairCell1;
-            ulong payingSecond = m.payingRun[2];
-            ulong settle = 0, third = 0;
-            for (int i = 0; i < pairLines.Length; i++)
-            {
-                ulong first = lineMask[grid[first0[i]]];
-                ulong both = first & lineMask[grid[first1[i]]];
-                _pairAlive[i] = both;
-                bool pays = ((first & payingFirst) | (both & payingSecond)) != 0;
-                settle |= pays ? pairLines[i] : 0;
-                third |= !pays && both != 0 ? pairLines[i] : 0;
-            }
-            if (reels > 2)
-            {
-                int[] pairOf = m.linePair;
-                for (; third != 0; third &= third - 1)
-                {
-                    int l = BitOperations.TrailingZeroCount(third);
-                    if ((_pairAlive[pairOf[l]] & lineMask[grid[cells[l * reels + 2]]]) != 0) settle |= 1UL << l;
-                }
-            }
-            for (; settle != 0; settle &= settle - 1)
-            {
-                int line = BitOperations.TrailingZeroCount(settle);
-                int at = line * reels;
-                linePays += SettleLine(line, at, lineMask[grid[cells[at]]]);
-            }
-        }
-        else
-        {
-            for (int line = 0, at = 0, end = cells.Length; at < end; line++, at += reels)
-            {
-                ulong first = lineMask[grid[cells[at]]];
-                if (reels > 1 && (first & lineMask[grid[cells[at + 1]]]) == 0 && (first & payingFirst) == 0) continue;
-                if (first != 0) linePays += SettleLine(line, at, first);
-            }
-        }
+        long linePays = m.pairLines is ulong[] pairLines ? SettlePairs(pairLines) : SettleSingleCells();
         long scatterPays = m.scatterSetList.Length == 0 ? 0 : EvaluateScatters();
         scatterWon += scatterPays;
         long won = linePays + scatterPays;
@@ -134,6 +92,114 @@ public sealed partial class SimulationWorker<TDraw> where TDraw : IDraw
         totalWon += won;
         totalBet += (long)m.linesPlayed * m.betValue;
         spins++;
+    }
+
+    // A machine of one reel: every line is its first cell.
+    private long SettleSingleCells()
+    {
+        var m = _m;
+        long pays = 0;
+        for (int line = 0; line < m.linesPlayed; line++)
+        {
+            ulong first = m.lineMask[_grid[m.lineCells[line]]];
+            if (first != 0) pays += SettleLine(line, line, first);
+        }
+        return pays;
+    }
+
+    // Lines that start on the same two cells share their first two steps. A pair whose run of one or two can pay
+    // settles its lines; a pair still running checks each line's third cell; the rest stop there. Lines are bits of
+    // as many words as it takes, settled in line order, so outcomes are first seen in the order the step-by-step spin
+    // sees them. With at most 64 pairs, the pairs to settle and to check are bits too, and each word gathers only the
+    // lines of those few pairs: a spin costs the same per line in play whatever the number of words.
+    private long SettlePairs(ulong[] pairLines)
+    {
+        var m = _m;
+        int[] first0 = m.pairCell0;
+        if (first0.Length > 64) return SettleManyPairs(pairLines);
+        int[] grid = _grid;
+        ulong[] lineMask = m.lineMask;
+        int[] first1 = m.pairCell1;
+        ulong payingFirst = m.payingRun[1], payingSecond = m.payingRun[2];
+        ulong pairSettle = 0, pairCheck = 0;
+        for (int i = 0; i < first0.Length; i++)
+        {
+            ulong first = lineMask[grid[first0[i]]];
+            ulong both = first & lineMask[grid[first1[i]]];
+            _pairAlive[i] = both;
+            bool shortPays = ((first & payingFirst) | (both & payingSecond)) != 0;
+            pairSettle |= (shortPays ? 1UL : 0) << i;
+            pairCheck |= (!shortPays && both != 0 ? 1UL : 0) << i;
+        }
+        if ((pairSettle | pairCheck) == 0) return 0;
+        int words = m.lineWords;
+        long pays = 0;
+        for (int w = 0; w < words; w++)
+        {
+            ulong s = 0, t = 0;
+            for (ulong p = pairSettle; p != 0; p &= p - 1) s |= pairLines[BitOperations.TrailingZeroCount(p) * words + w];
+            for (ulong p = pairCheck; p != 0; p &= p - 1) t |= pairLines[BitOperations.TrailingZeroCount(p) * words + w];
+            pays += SettleWord(w, s, t);
+        }
+        return pays;
+    }
+
+    // Machines whose lines start on more than 64 pairs of cells: the lines to settle and to check gathered word by word.
+    private long SettleManyPairs(ulong[] pairLines)
+    {
+        var m = _m;
+        int[] grid = _grid;
+        ulong[] lineMask = m.lineMask;
+        int[] first0 = m.pairCell0, first1 = m.pairCell1;
+        ulong payingFirst = m.payingRun[1], payingSecond = m.payingRun[2];
+        int words = m.lineWords;
+        ulong[] settle = _settle, third = _third;
+        Array.Clear(settle);
+        Array.Clear(third);
+        for (int i = 0, b = 0; i < first0.Length; i++, b += words)
+        {
+            ulong first = lineMask[grid[first0[i]]];
+            ulong both = first & lineMask[grid[first1[i]]];
+            _pairAlive[i] = both;
+            if (((first & payingFirst) | (both & payingSecond)) != 0)
+            {
+                for (int w = 0; w < words; w++) settle[w] |= pairLines[b + w];
+            }
+            else if (both != 0)
+            {
+                for (int w = 0; w < words; w++) third[w] |= pairLines[b + w];
+            }
+        }
+        long pays = 0;
+        for (int w = 0; w < words; w++) pays += SettleWord(w, settle[w], third[w]);
+        return pays;
+    }
+
+    // Word w of the lines: those in settle go to SettleLine, those in check first have their third cell looked at.
+    private long SettleWord(int w, ulong settle, ulong check)
+    {
+        var m = _m;
+        int[] grid = _grid;
+        ulong[] lineMask = m.lineMask;
+        int[] cells = m.lineCells;
+        int reels = m.reelCount;
+        if (reels > 2)
+        {
+            int[] pairOf = m.linePair;
+            for (; check != 0; check &= check - 1)
+            {
+                int l = (w << 6) + BitOperations.TrailingZeroCount(check);
+                if ((_pairAlive[pairOf[l]] & lineMask[grid[cells[l * reels + 2]]]) != 0) settle |= 1UL << (l & 63);
+            }
+        }
+        long pays = 0;
+        for (; settle != 0; settle &= settle - 1)
+        {
+            int line = (w << 6) + BitOperations.TrailingZeroCount(settle);
+            int at = line * reels;
+            pays += SettleLine(line, at, lineMask[grid[cells[at]]]);
+        }
+        return pays;
     }
 
     private void GeneratePacked(PackedCellRules p)
@@ -316,17 +382,16 @@ public sealed partial class SimulationWorker<TDraw> where TDraw : IDraw
 
         int[] payFlat = m.payFlat;
         int stride = m.runStride;
-        int bestPay = 0, bestMatches = 0, bestKey = -1;
+        int bestPay = 0, bestKey = -1;
         bool every = !m.live;
         for (; paying != 0; paying &= paying - 1)
         {
             int s = BitOperations.TrailingZeroCount(paying);
             int run = _runLength[s];
             int p = payFlat[s * stride + run];
-            if (run >= bestMatches && p > bestPay)
+            if (p > bestPay)
             {
                 bestPay = p;
-                bestMatches = run;
                 bestKey = m.keyFlat[s * stride + run];
             }
             // The editor's model records every paying set of a line; the game records the line's one win.

@@ -88,7 +88,7 @@ public sealed partial class SlotComputeEditor
         var m = machine;
         var positions = m.lines[lineNumber].positions;
         int bet = m.betsPerLine[betPerLineEditor].value;
-        int bestPay = 0, bestMatches = 0;
+        int bestPay = 0;
         for (int s = 0; s < m.symbolSets.Count; s++)
         {
             var set = m.symbolSets[s];
@@ -103,11 +103,7 @@ public sealed partial class SlotComputeEditor
             if (run < 1) continue;
             var pays = m.setPays[s].pays;
             int pay = run - 1 < pays.Count ? pays[run - 1] * bet : 0;
-            if (run >= bestMatches && pay > bestPay)
-            {
-                bestPay = pay;
-                bestMatches = run;
-            }
+            if (pay > bestPay) bestPay = pay;
             if (pay >= 1) addResultCount(m.symbolSetNames[s], pay, run);
         }
         return bestPay;

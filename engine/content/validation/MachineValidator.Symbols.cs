@@ -1,4 +1,5 @@
 using Sandcove.Engine.Model;
+using Sandcove.Engine.Simulator;
 
 namespace Sandcove.Engine.Content;
 
@@ -94,13 +95,13 @@ public sealed partial class MachineValidator
             }
         }
         CheckClampCombinations();
-        CheckStripCode();
+        if (CheckStripCode()) CheckStripStates();
     }
 
     // The live exact return codes a reel's strip (its rows but the top one) as one 64-bit number, a digit per
     // cell over the kinds of cell it tells apart: every symbol clamped per reel or in a chain has a kind of its
     // own, the other symbols share one, and one more is kept apart. Past 63 bits the code would wrap.
-    private void CheckStripCode()
+    private bool CheckStripCode()
     {
         var inChain = new HashSet<int>();
         for (int s = 0; s < _symbols.Count; s++)
@@ -122,11 +123,85 @@ public sealed partial class MachineValidator
                 if (top > long.MaxValue / kinds / kinds)
                 {
                     Error("reelHeight", $"{_height} rows of {kinds} kinds of cell on reel {n} are more than the exact return can follow (a strip is coded in 64 bits): use fewer rows, or fewer clamped or chained symbols");
-                    return;
+                    return false;
                 }
                 top *= kinds;
             }
         }
+        return true;
+    }
+
+    // The live exact return walks every strip a reel can reach, and its time and memory grow with their number (about
+    // 1.4 times per added row on Sandcove): past a bound on all reels together it would take minutes and gigabytes.
+    // The strips are counted only when the kinds of cell could make that many; reels of the same kinds count once.
+    private void CheckStripStates()
+    {
+        int cells = _height - 1;
+        var reels = Enumerable.Range(1, _reels).Select(StripKinds).ToList();
+        // A strip is a number below kinds^cells: when those bounds fit together, nothing needs counting.
+        if (reels.Sum(r => Math.Pow(r.kinds.Count, Math.Max(1, cells))) <= LiveStripStates.Max) return;
+        var counted = new Dictionary<string, (long strips, long draws)>();
+        long strips = 0, draws = 0;
+        for (int n = 1; n <= _reels; n++)
+        {
+            var (kinds, fallback) = reels[n - 1];
+            string key = string.Join(";", kinds) + "|" + fallback;
+            if (!counted.TryGetValue(key, out var reel))
+            {
+                reel = LiveStripStates.Count(cells, kinds, fallback, LiveStripStates.Max);
+                counted[key] = reel;
+            }
+            bool over = reel.strips < 0 || (strips += reel.strips) > LiveStripStates.Max || (draws += reel.draws) > LiveStripStates.MaxDraws;
+            if (over)
+            {
+                Error("reelHeight", $"{_height} rows give the live exact return more than {LiveStripStates.Max:N0} reel strips or {LiveStripStates.MaxDraws:N0} draws from them to follow (by reel {n}), which would take minutes and gigabytes: use fewer rows, or fewer clamped or chained symbols");
+                return;
+            }
+        }
+    }
+
+    // The kinds of cell the live exact return tells apart on reel n, as it builds them: "no cell yet", the free kind,
+    // then every symbol the draw clamps per reel or a chain names, with the piece a chain places above it.
+    private (List<LiveStripStates.Kind> kinds, int fallback) StripKinds(int n)
+    {
+        int count = _symbols.Count;
+        bool drawable(int s) => Weight(s, n) > 0 && Active(s) && !IsUpperPiece(s);
+        var next = new int[count];
+        var target = new bool[count];
+        for (int s = 0; s < count; s++)
+        {
+            int link = Symbol(s)?.link ?? 0;
+            next[s] = Linked(s) && Position(s) != LinkPosition.Top && link >= 1 && link < count && link != s ? link : -1;
+            if (next[s] >= 0) target[next[s]] = true;
+        }
+        var kindOf = new int[count];
+        var own = new List<int>();
+        bool anyFree = false;
+        for (int s = 0; s < count; s++)
+        {
+            if ((drawable(s) && (Symbol(s)?.clampPerReel ?? 0) >= 1) || next[s] >= 0 || target[s])
+            {
+                kindOf[s] = 2 + own.Count;
+                own.Add(s);
+            }
+            else
+            {
+                kindOf[s] = drawable(s) ? 1 : -1;
+                anyFree |= drawable(s);
+            }
+        }
+        var kinds = new List<LiveStripStates.Kind> { new(0, false, -1), new(0, anyFree, -1) };
+        foreach (int s in own) kinds.Add(new(Math.Max(0, Symbol(s)?.clampPerReel ?? 0), drawable(s), next[s] >= 0 ? kindOf[next[s]] : -1));
+        int fallback = 1;
+        for (int s = 0; s < count; s++)
+        {
+            if (drawable(s))
+            {
+                fallback = kindOf[s];
+                break;
+            }
+        }
+        return (kinds, fallback);
     }
 
     /// <summary>Most combinations of per-reel clamp counts a reel may have: the exact return follows each one row by row.</summary>

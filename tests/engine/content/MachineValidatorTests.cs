@@ -37,6 +37,7 @@ public sealed class MachineValidatorTests
     // what a draw or the return tools can't hold
     [InlineData("reelHeight=65", "reelHeight", "65 rows of 6 kinds of cell on reel 1 are more than the exact return can follow")]
     [InlineData("reelHeight=30; reelIndent=1; lines[0].positions=[2,2,2]", "reelHeight", "30 rows of 6 kinds of cell")]
+    [InlineData("reelHeight=24; reelIndent=1; lines[0].positions=[2,2,2]; symbols[3].clampPerReel=2", "reelHeight", "24 rows give the live exact return more than 2,000,000 reel strips or 10,000,000 draws from them to follow (by reel")]
     [InlineData("symbols[0].weight=2147483647", "symbols", "the weights on reel 1 add up to 2147483660")]
     [InlineData("symbols[0].weight=2147483634", "symbols", "add up to 2147483647; a reel")]
     [InlineData("activeRNG=\"RngFast\"", "activeRNG", "\"RngFast\" is not a pRNGs member; use one of RngNative, RngMersenneTwister, RngCrypto")]
@@ -110,6 +111,15 @@ public sealed class MachineValidatorTests
 
         Assert.True(check.refused, Describe(check));
         Assert.Contains(check.errors, p => p.path == path && p.message.Contains(message, StringComparison.Ordinal));
+    }
+
+    // Three reels of 1.1 million strips each stay within what the live exact return follows; a scatter clamped to two
+    // instead of one makes 1.9 million a reel and is refused above.
+    [Fact]
+    public void A_tall_machine_within_the_strip_bound_is_accepted()
+    {
+        var check = Check(MinimalMachine.With("reelHeight=24; reelIndent=1; lines[0].positions=[2,2,2]"), _ => true);
+        Assert.False(check.refused, Describe(check));
     }
 
     [Fact]

@@ -29,23 +29,43 @@ public class LineEvaluationTests
     }
 
     [Theory]
-    [InlineData(true, 10, "A", 3)]
-    [InlineData(false, 50, "B", 2)]
-    public void The_order_of_the_sets_decides_between_a_longer_run_and_a_higher_pay(bool aFirst, int paid, string winner, int matches)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_line_pays_its_highest_reading_whatever_its_run_length_and_the_order_of_the_sets(bool longerFirst)
     {
         using var fx = machine();
         void addA() => fx.AddSet("A", SetsType.normal, new[] { Seven, Bar }, new[] { 0, 0, 10 });
         void addB() => fx.AddSet("B", SetsType.normal, new[] { Seven }, new[] { 0, 50, 0 });
-        if (aFirst) { addA(); addB(); } else { addB(); addA(); }
+        if (longerFirst) { addA(); addB(); } else { addB(); addA(); }
         middleRow(fx, Seven, Seven, Bar);
 
         var spin = fx.compute.calculateAllLinesWins();
 
         var win = Assert.Single(fx.compute.lineResultData);
-        Assert.Equal((paid, winner, matches), (win.paid, win.setName, win.matches));
-        Assert.Equal(0, win.setIndex);   // the winner is the set added first either way
-        Assert.Equal(matches, win.symbols.Count);
-        Assert.Equal(paid, spin.totalWon);
+        Assert.Equal((50, "B", 2), (win.paid, win.setName, win.matches));
+        Assert.Equal(longerFirst ? 1 : 0, win.setIndex);
+        Assert.Equal(2, win.symbols.Count);
+        Assert.Equal(50, spin.totalWon);
+    }
+
+    // The wilds' own set (listed last, refusing wilds, as on the shipped machines) against the symbol they stand in for.
+    [Theory]
+    [InlineData(new[] { Wild, Wild, Wild, Seven, Bar }, "Compass", 3, 300)]    // not four sevens for 50
+    [InlineData(new[] { Wild, Wild, Wild, Pearl, Pearl }, "Pearls", 5, 1500)]
+    [InlineData(new[] { Wild, Wild, Seven, Seven, Seven }, "Sevens", 5, 150)]
+    public void A_run_of_wilds_pays_on_its_own_when_that_pays_more_than_the_symbol_it_stands_in_for(int[] row, string set, int matches, int paid)
+    {
+        using var fx = machine(reels: 5);
+        fx.AddSet("Sevens", SetsType.normal, new[] { Seven }, new[] { 0, 0, 15, 50, 150 });
+        fx.AddSet("Pearls", SetsType.normal, new[] { Pearl }, new[] { 0, 10, 150, 500, 1500 });
+        fx.AddSet("Compass", SetsType.normal, new[] { Wild }, new[] { 0, 20, 300, 1200, 3000 }, allowWilds: false);
+        middleRow(fx, row);
+
+        fx.compute.calculateAllLinesWins();
+
+        var win = Assert.Single(fx.compute.lineResultData);
+        Assert.Equal((set, matches, paid), (win.setName, win.matches, win.paid));
+        Assert.Equal(Enumerable.Range(0, matches).Select(r => fx.Reel(r).symbols[Middle]), win.symbols);
     }
 
     [Fact]

@@ -99,6 +99,31 @@ internal static class SimMachines
         Bets(s, 1, 2, 5, 10);
     }
 
+    /// <summary>The cove machine with every line through its visible rows: 243 lines, more than fit in one 64-bit mask.</summary>
+    public static void ManyLines(Slot s)
+    {
+        Cove(s);
+        var have = s.lines.Select(l => string.Join(",", l.positions)).ToHashSet();
+        for (int code = 0; code < 243; code++)
+        {
+            var rows = new int[5];
+            for (int r = 0, c = code; r < 5; r++, c /= 3) rows[r] = 1 + c % 3;
+            if (have.Add(string.Join(",", rows))) Line(s, rows);
+        }
+    }
+
+    /// <summary>The cove machine ten visible rows tall with a hundred lines that all start on different pairs of cells.</summary>
+    public static void TallLines(Slot s)
+    {
+        Cove(s);
+        s.reelHeight = 12;
+        s.lines.Clear();
+        for (int a = 1; a <= 10; a++)
+        {
+            for (int b = 1; b <= 10; b++) Line(s, a, b, (a + b) % 10 + 1, a, b);
+        }
+    }
+
     /// <summary>Four reels of four rows, ten symbols each held to one per reel and three on the machine: more clamps than the packed counter holds.</summary>
     public static void Clamped(Slot s)
     {

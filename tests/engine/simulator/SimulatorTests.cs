@@ -34,6 +34,9 @@ public class SimulatorTests
         { "classic", 3, 2, 77 },
         { "cove", 5, 1, 2024 },
         { "cove", 2, 3, 5489 },
+        { "many-lines", 65, 0, 3 },
+        { "many-lines", 243, 1, 4 },
+        { "tall-lines", 100, 0, 5 },
     };
 
     [Theory]
@@ -41,7 +44,7 @@ public class SimulatorTests
     [InlineData("clamped", 3, 1, 31)]
     public void The_fast_run_matches_the_step_by_step_run_outcome_for_outcome(string machine, int lines, int bet, int seed)
     {
-        Action<Slot> m = machine switch { "classic" => Classic, "cove" => Cove, _ => Clamped };
+        Action<Slot> m = machine switch { "classic" => Classic, "cove" => Cove, "many-lines" => ManyLines, "tall-lines" => TallLines, _ => Clamped };
         var fast = Fast(m, lines, bet, seed, 20_000);
         var plain = Plain(m, lines, bet, seed, 20_000);
 
