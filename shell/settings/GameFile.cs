@@ -20,6 +20,7 @@ public sealed class GameFile
     public MessagesSection? messages { get; set; }
     public ThemeSection? theme { get; set; }
     public InfoSection? info { get; set; }
+    public SeededRunSection? seededRun { get; set; }
 
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }

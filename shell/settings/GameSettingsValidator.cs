@@ -28,6 +28,7 @@ public sealed partial class GameSettingsValidator
         v.CheckMessages();
         v.CheckTheme();
         v.CheckInfo();
+        v.CheckSeededRun();
         return v._problems;
     }
 
