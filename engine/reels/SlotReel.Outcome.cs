@@ -4,12 +4,55 @@ namespace Sandcove.Engine.Reels;
 
 // Deciding a spin's outcome up front. Each reel's strip is drawn off the reels with the live draw itself (weights,
 // active flags, clamps, chains), from an empty strip rather than from what the reel shows, so nothing of the
-// previous spin reaches the next. The draw forgets where it started once enough cells have passed through the
-// window the clamps count; the strip is drawn through OutcomeWarmUpStrips strips' worth of cells before the last
-// reelHeight are kept, which leaves the start's trace far below anything a soak of billions of spins could see.
+// previous spin reaches the next. The kept strip must also be drawn as the endless strip of the live reels is, so
+// the draw runs on long enough to forget its empty start first. It has forgotten it once the clamps' window has
+// filled with plain cells (drawn at the first try, unclamped and outside any chain) after any chain in progress
+// ended: from there any two starts would go on alike. With a share f of the weight on plain symbols, a run of
+// R = (reelHeight - 1) + (longest chain - 1) such cells comes in a block of R cells with a chance of at least f^R,
+// so the warm-up takes enough blocks that the start is still remembered with a chance below ForgetBelow.
 public sealed partial class SlotReel
 {
-    internal const int OutcomeWarmUpStrips = 64;
+    /// <summary>The chance, at most, that an outcome still depends on the empty strip its draw started from.</summary>
+    internal const double ForgetBelow = 1e-12;
+
+    /// <summary>The longest warm-up, in strips, for machines with almost no plain symbols.</summary>
+    internal const int MostWarmUpStrips = 256;
+
+    /// <summary>Cells drawn and dropped before the strip of an outcome is kept.</summary>
+    internal int outcomeWarmUp()
+    {
+        var m = machine;
+        int h = Math.Max(1, m.reelHeight);
+        long plain = 0;
+        int longest = 1;
+        for (int j = 0; j < cumulativeSymbolIndex.Count; j++)
+        {
+            int s = cumulativeSymbolIndex[j];
+            var info = m.symbolInfo[s];
+            if (info.linked) longest = Math.Max(longest, chainPieces(m, s));
+            else if (info.active && info.clampPerReel < 1) plain += weightAt(j);
+        }
+        int block = Math.Max(1, h - 1 + longest - 1);
+        int most = MostWarmUpStrips * h;
+        if (totalFrequency < 1 || plain < 1) return most;
+        double once = Math.Pow((double)plain / totalFrequency, block);
+        if (once >= 1) return block;
+        double blocks = Math.Ceiling(Math.Log(ForgetBelow) / Math.Log(1 - once));
+        return (int)Math.Min(most, blocks * block);
+    }
+
+    // Pieces of the chain from symbol s up to its top (a loop of links counts as long as there are symbols).
+    private static int chainPieces(Slot m, int s)
+    {
+        int pieces = 1;
+        var infos = m.symbolInfo;
+        while (pieces < infos.Count && s >= 0 && s < infos.Count && infos[s].linked && infos[s].linkPosition != LinkPosition.Top)
+        {
+            s = infos[s].link;
+            pieces++;
+        }
+        return pieces;
+    }
 
     /// <summary>
     /// Draws this reel's whole strip for a spin into <paramref name="outcome"/>[<paramref name="key"/>, row from the
@@ -23,7 +66,7 @@ public sealed partial class SlotReel
         int h = m.reelHeight;
         var strip = new OutcomeStrip(h - 1, elsewhere);
         int last = -1, chainLength = 0;
-        int cells = OutcomeWarmUpStrips * h + h;
+        int cells = outcomeWarmUp() + h;
         for (int i = 0; i < cells; i++)
         {
             int s = nextCell(m, strip, last, ref chainLength);
