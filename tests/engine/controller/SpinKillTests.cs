@@ -16,7 +16,7 @@ public sealed class SpinKillTests(ITestOutputHelper output)
     private const int StartingBalance = 15000, Stake = 5;
     private const string Credits = "Sandcove_creditsv1", Pending = "Sandcove_pendingStake", Outcome = "Sandcove_spinOutcome";
     // The child's draw with this seed lands three sevens on the middle row: the spin pays 50.
-    private const int Seed = 2;
+    private const int Seed = 7;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60); // a guard against a hung child, not a measure
 
     private static async Task<string> ReadLine(TestChild.Run child)

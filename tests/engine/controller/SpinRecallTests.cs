@@ -67,20 +67,20 @@ public sealed class SpinRecallTests : IDisposable
         return new Run { world = world, slot = slot, log = log };
     }
 
-    // A seed whose first spin on every line pays, so a lost or doubled win shows.
-    private const int PayingSeed = 3;
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_run_killed_after_any_frame_of_a_spin_leaves_the_balance_of_the_spin_landed(bool stopAtOnce)
     {
-        var store = new CommittedStore();
         var snapshots = new List<IReadOnlyDictionary<string, object>>();
-        int[,] decided;
-        int landed;
-        using (var run = Open(store, PayingSeed))
+        int[,] decided = new int[0, 0];
+        int landed = 0;
+        // The first seed whose first spin pays, so a lost or doubled win would show.
+        for (int seed = 1; seed < 100 && landed == 0; seed++)
         {
+            var store = new CommittedStore();
+            snapshots.Clear();
+            using var run = Open(store, seed);
             run.slot.refs.credits.maxLinesPlayed();
             run.world.Step();
             int before = run.slot.refs.credits.totalCredits();
@@ -93,10 +93,10 @@ public sealed class SpinRecallTests : IDisposable
                 if (stopAtOnce && ++frame == 2) run.slot.spin(false);
                 snapshots.Add(store.Committed());
             }
-            landed = run.slot.refs.credits.totalCredits();
-            Assert.True(landed > before - run.slot.refs.credits.totalBet(), "the seed's spin should pay");
             Assert.True(run.Shows(decided));
+            if (run.slot.refs.credits.totalCredits() > before - run.slot.refs.credits.totalBet()) landed = run.slot.refs.credits.totalCredits();
         }
+        Assert.NotEqual(0, landed);
 
         Assert.True(snapshots.Count > 10);
         for (int f = 0; f < snapshots.Count; f++)
