@@ -37,6 +37,8 @@ public sealed class NextSpinIndependenceTests(ITestOutputHelper output)
         Slot.ResetEventsForTests();
         using var setup = SoakCommand.Open(machine, seed: 2027)!;
         var slot = setup.slot;
+        // The process shares one twister, which other tests move: the world's own seeded source keeps the run fixed.
+        if (slot.activeRNG == Sandcove.Engine.Random.pRNGs.RngMersenneTwister) slot.activeRNG = Sandcove.Engine.Random.pRNGs.RngNative;
         var credits = slot.refs.credits;
         credits.maxLinesPlayed();
         int symbols = slot.symbolTemplates.Count, reels = slot.reels.Count, h = slot.reelHeight, indent = slot.reelIndent;
