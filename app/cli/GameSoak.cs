@@ -182,6 +182,7 @@ internal sealed partial class GameSoak
                 }
                 if (report.violationCount > SoakReport.KeptViolations) break;
             }
+            FinishLastSpin(report, leveling, xp0);
         }
         finally
         {
@@ -295,6 +296,26 @@ internal sealed partial class GameSoak
     }
 
     // Each spin's win against its stake, for the spread of the return.
+    // A spin begun in the frame the last counted one ended has been staked: it is played out, with no more
+    // presses, so that every stake in the report comes with its win. Auto-play is left as it is (the flag is
+    // process-wide and the next soak in the process starts from it); a spin it starts meanwhile is played out too.
+    private void FinishLastSpin(GameSoakReport report, Leveling? leveling, int xp0)
+    {
+        for (int frame = 0; _spinning && frame < 2 * MaxFramesPerSpin; frame++)
+        {
+            _network.now = _world.Time.time;
+            TellTime();
+            _world.Step();
+            Check(report, leveling, xp0);
+            if (_spinEnded)
+            {
+                _spinEnded = false;
+                report.spins++;
+            }
+        }
+        if (_spinning) report.violate($"after spin {report.spins}: the last spin did not end within {2 * MaxFramesPerSpin} frames (state {_slot.state})");
+    }
+
     private void closeSpin()
     {
         if (_spinStake == 0) return;

@@ -73,6 +73,8 @@ internal static class GameSoakCommand
             log = log,
             prefs = prefs,
             random = new SystemEngineRandom(seed),
+            // As in the machine soak: a seeded run repeats even on a machine that draws from the cryptographic source.
+            crypto = seed is int c ? new SeededCryptoStandIn(c) : null,
             content = content,
             ads = network,
             store = store,

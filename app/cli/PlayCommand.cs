@@ -25,7 +25,7 @@ internal static class PlayCommand
         };
         var seed = new Option<int?>("--seed")
         {
-            Description = "Seed the engine's random generator for a reproducible run.",
+            Description = "Seed the random sources for a reproducible run (a seeded stand-in replaces the cryptographic source); the run plays on a scratch store, or on --data-dir, never on the player's own data.",
             HelpName = "N",
             CustomParser = OptionParsers.Integer("--seed", int.MinValue),
         };

@@ -48,7 +48,7 @@ internal static class SoakCommand
         };
         var seed = new Option<int?>("--seed")
         {
-            Description = "Seed the random sources for a reproducible run.",
+            Description = "Seed the random sources for a reproducible run; a machine on the cryptographic source draws from a seeded stand-in for it.",
             HelpName = "N",
             CustomParser = OptionParsers.Integer("--seed", int.MinValue),
         };
@@ -140,6 +140,8 @@ internal static class SoakCommand
             log = log,
             prefs = new MemoryPreferenceStore(),
             random = new SystemEngineRandom(seed),
+            // The cryptographic source can't be seeded; a seeded run takes a stand-in, so every machine repeats.
+            crypto = seed is int s ? new SeededCryptoStandIn(s) : null,
             content = source.content,
         });
         RNGManager.configure(seed, world.Random, world.Crypto);

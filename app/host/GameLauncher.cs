@@ -8,7 +8,39 @@ internal static class GameLauncher
         // Installed first and removed last: a signal at any moment of the run, even before the world exists or while
         // the lock is let go, ends it through the main loop with exit 0.
         using var signals = QuitSignals.Install();
-        string folder = options.dataDir ?? Platform.App.DataPaths.FromEnvironment().dataFolder;
+        string home = Platform.App.DataPaths.FromEnvironment().dataFolder;
+        if (options.seed is null) return RunInFolder(options, options.dataDir ?? home, signals, error);
+
+        // A seeded run can be replayed spin for spin: it must never pay into the player's own progress.
+        if (options.dataDir is string named)
+        {
+            if (!SameFolder(named, home)) return RunInFolder(options, named, signals, error);
+            error.WriteLine(SeededOnOwnFolder(named));
+            return Cli.ExitCodes.Usage;
+        }
+        string scratch = Path.Combine(Path.GetTempPath(), "sandcove-seeded-" + Guid.NewGuid().ToString("N"));
+        Platform.App.UnixFiles.CreatePrivateFolder(scratch);
+        try
+        {
+            return RunInFolder(options with { dataDir = scratch, scratchStore = true }, scratch, signals, error);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    private static int RunInFolder(LaunchOptions options, string folder, QuitSignals signals, TextWriter error)
+    {
         using var claim = Platform.Storage.DataFolderLock.Claim(folder);
         if (claim.heldElsewhere)
         {
@@ -34,6 +66,12 @@ internal static class GameLauncher
     }
 
     public static string UnusableDataFolder(string folder, string why) => $"sandcove: --data-dir {folder} can't be used: {why}.";
+
+    public static string SeededOnOwnFolder(string folder) =>
+        $"sandcove: --seed can't play on the player's own data folder {folder}: a seeded run repeats its outcomes. Leave out --data-dir for a scratch store, or name another folder.";
+
+    private static bool SameFolder(string a, string b) =>
+        string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(b)), StringComparison.Ordinal);
 
     private static int RunHost(LaunchOptions options, QuitSignals signals, TextWriter error)
     {

@@ -82,6 +82,9 @@ internal sealed class GameWorld : IDisposable
             log = log,
             prefs = prefs,
             random = new SystemEngineRandom(options.seed),
+            // The cryptographic source can't be seeded; a seeded run takes a stand-in, so every machine repeats.
+            crypto = options.seed is int s ? new SeededCryptoStandIn(s) : null,
+            seededRun = options.seed is int seeded ? new SeededRun(seeded, options.scratchStore) : null,
             application = application,
             audio = audio,
             wallClock = new DesktopWallClock(),

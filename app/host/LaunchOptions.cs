@@ -18,6 +18,9 @@ internal sealed record LaunchOptions
 
     public string? dataDir { get; init; }
 
+    /// <summary>The store in <see cref="dataDir"/> is a scratch one made for this seeded run, and removed after it.</summary>
+    public bool scratchStore { get; init; }
+
     /// <summary>The scene to start in, by name or build index; null for the start scene.</summary>
     public string? scene { get; init; }
 

@@ -42,3 +42,29 @@ public class RandomRangeBench
         return sum;
     }
 }
+
+/// <summary>Outcomes per second of the draw that decides a spin when its stake is taken, on the shipped game machine.</summary>
+[MemoryDiagnoser]
+[SimpleJob(warmupCount: 3, iterationCount: 12)]
+public class OutcomeDrawBench
+{
+    private Platform.Scene.World _world = null!;
+    private Engine.Model.Slot _slot = null!;
+
+    [Params(pRNGs.RngMersenneTwister, pRNGs.RngCrypto)]
+    public pRNGs source;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _world = SceneWorlds.Open(SceneWorlds.Machine);
+        _slot = SceneWorlds.SlotIn(_world)!;
+        _slot.activeRNG = source;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _world.Dispose();
+
+    [Benchmark]
+    public int[,] DrawOutcome() => _slot.drawOutcome();
+}

@@ -29,6 +29,7 @@ public sealed partial class Slot
     protected override void Start()
     {
         state = SlotState.ready;
+        recallInterruptedSpin();
     }
 
     protected override void OnEnable()

@@ -9,7 +9,8 @@ public sealed partial class Slot
 
     /// <summary>
     /// Stops a spin in progress and lands every reel now, so the spin is evaluated, its win credited and the
-    /// balance saved before this returns. A spin waiting for a supplied outcome that never came is drawn.
+    /// balance saved before this returns. A spin waiting for a supplied outcome that never came lands on the
+    /// outcome drawn at its start.
     /// Nothing happens when no spin is in progress.
     /// </summary>
     public void settleSpin()
@@ -30,8 +31,9 @@ public sealed partial class Slot
                 moves++;
             }
             if (moved) continue;
-            // No reel moves (switched off mid-spin): the grid stands still, so it is evaluated as it stands.
+            // No reel moves (switched off mid-spin): the strips are set to the decided outcome where they stand.
             _evaluationDue = false;
+            showDecidedOutcome();
             calculateWins();
         }
     }

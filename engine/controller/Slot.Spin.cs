@@ -16,12 +16,16 @@ public sealed partial class Slot
                 _startingSpin = true;
                 try
                 {
-                    if (!freeSpin && !refs.credits.placeBet())
+                    // The outcome is drawn only for a spin that will take place, and stored with its stake.
+                    int[,]? outcome = freeSpin || refs.credits.canPlaceBet() ? outcomeForSpin() : null;
+                    if (!freeSpin && (outcome is null || !refs.credits.placeBet(outcome)))
                     {
                         _spinRefused = true;
                         raiseSpinInsufficentCredits();
                         return;
                     }
+                    if (freeSpin) refs.credits.recordOutcome(outcome!);
+                    decidedOutcome = outcome;
                     raiseSpinBegin(refs.wins.currentWin);
                     refs.wins.reset();
                     foreach (var set in symbolSets) set.scatterCount = 0;
@@ -92,7 +96,9 @@ public sealed partial class Slot
     public void calculateWins()
     {
         useSuppliedResult = false;
-        // From here the spin pays what it won; a crash no longer gives its stake back.
+        standOnDecidedOutcome();
+        decidedOutcome = null;
+        // From here the spin pays what it won, in the commit that clears its stored outcome.
         refs.credits.spinSettled();
         SlotWinSpin result = refs.compute.calculateAllLinesWins();
         int totalBet = refs.credits.betPerLine * refs.credits.linesPlayed;
@@ -149,7 +155,9 @@ public sealed partial class Slot
     public void supplyResultToSpin(int[,] result)
     {
         if (!waitingForResult) World.Log.Error("Call spinWaitForResult first");
+        bool waited = waitingForResult;
         waitingForResult = false;
         suppliedResult = result;
+        if (waited && useSuppliedResult) takeSuppliedOutcome();
     }
 }

@@ -64,7 +64,7 @@ public sealed partial class SlotCredits
                 linesPlayed = 1;
             }
             // Last, so the save it makes writes the settings just restored.
-            refundUnsettledStake(prefs.GetInt(_pendingStakeKey, 0));
+            settleInterruptedSpin(prefs.GetInt(_pendingStakeKey, 0), prefs.GetString(_outcomeKey, ""));
         }
         else
         {
@@ -94,26 +94,8 @@ public sealed partial class SlotCredits
         prefs.SetInt(_betKey, betPerLine);
         prefs.SetInt(_linesKey, linesPlayed);
         prefs.SetInt(_pendingStakeKey, pendingStake);
+        prefs.SetString(_outcomeKey, outcomeRecord());
         for (int i = 0; i < bets.Count; i++) prefs.SetInt(_betEntryKeys[i], bets[i].canBet ? 1 : 0);
-    }
-
-    // The last run took a stake and ended before its spin was evaluated (killed, or the power went): the spin
-    // never paid, so the stake goes back to the player. The record is cleared in the same commit.
-    private void refundUnsettledStake(int stake)
-    {
-        if (stake == 0) return;
-        if (stake < 0)
-        {
-            World.Log.Error($"The stored unsettled stake of {sceneObject.name} is {stake} coins, below 0; it is dropped.");
-        }
-        else
-        {
-            int refund = fitting(stake, "The refund of an unsettled stake");
-            credits += refund;
-            World.Log.Info($"A spin of {sceneObject.name} was interrupted before it was settled; its stake of {refund} coins is refunded.");
-        }
-        pendingStake = 0;
-        save();
     }
 
     private void refreshKeys(int betEntries)
@@ -127,6 +109,7 @@ public sealed partial class SlotCredits
             _betKey = owner + "_betPerLine";
             _linesKey = owner + "_linesPlayed";
             _pendingStakeKey = owner + "_pendingStake";
+            _outcomeKey = owner + "_spinOutcome";
             _betEntryKeys.Clear();
         }
         for (int i = _betEntryKeys.Count; i < betEntries; i++) _betEntryKeys.Add(owner + "_betsPerLine" + i);

@@ -36,10 +36,18 @@ public sealed partial class SlotCredits
 
     /// <summary>
     /// Takes the stake of a paid spin; a running count-off is merged into the balance first. The stake is
-    /// stored as unsettled together with the lowered balance, so a run that ends before the spin is
-    /// evaluated gives it back at the next start.
+    /// stored as unsettled together with the lowered balance. A stake taken this way has no outcome decided
+    /// with it, so a run that ends before its spin is evaluated gives it back at the next start.
     /// </summary>
-    public bool placeBet()
+    public bool placeBet() => takeStake(null);
+
+    /// <summary>
+    /// Takes the stake of a paid spin whose outcome is already decided, and stores both in the one save: a run
+    /// that ends before the spin is evaluated finishes it with this outcome at the next start.
+    /// </summary>
+    public bool placeBet(int[,] outcome) => takeStake(outcome);
+
+    private bool takeStake(int[,]? outcome)
     {
         long stake = stake64;
         if (stake < 1)
@@ -53,6 +61,7 @@ public sealed partial class SlotCredits
         credits -= (int)stake;
         totalIn = addSaturated(totalIn, (int)stake);
         pendingStake = (int)stake;
+        spinOutcome = outcome;
         save();
         return true;
     }
@@ -60,11 +69,12 @@ public sealed partial class SlotCredits
     /// <summary>The stake taken for the spin in play and not yet evaluated; 0 when there is none.</summary>
     public int pendingStake { get; private set; }
 
-    /// <summary>The spin in play has been evaluated: its stake is no longer given back after a crash.</summary>
+    /// <summary>The spin in play has been evaluated: neither its stake nor its outcome is kept for the next start.</summary>
     public void spinSettled()
     {
-        if (pendingStake == 0) return;
+        if (pendingStake == 0 && spinOutcome is null) return;
         pendingStake = 0;
+        spinOutcome = null;
         save();
     }
 }

@@ -22,10 +22,23 @@ public sealed class MersenneTwister
     internal const double OnePlus53BitsOf1s = 9007199254740992.0;
     private const double InverseOnePlus53BitsOf1s = 1.1102230246251565e-16;
 
-    /// <summary>Seeds from a general-purpose generator: its first value, a non-negative 31-bit integer.</summary>
+    /// <summary>
+    /// Seeds the whole state from the system's entropy: a key of 624 words through the array initialisation. A
+    /// single seed word would leave 2^32 sequences at most, few enough to find from a handful of outcomes.
+    /// </summary>
     public MersenneTwister()
-        : this(new SystemEngineRandom().Range(0, int.MaxValue))
+        : this(entropyKey(SystemCryptoSource.Instance))
     {
+    }
+
+    /// <summary>A generator whose whole state is seeded with a key of 624 words read from <paramref name="entropy"/>.</summary>
+    public static MersenneTwister FromEntropy(ICryptoSource entropy) => new(entropyKey(entropy));
+
+    internal static int[] entropyKey(ICryptoSource entropy)
+    {
+        var key = new int[N];
+        entropy.Fill(System.Runtime.InteropServices.MemoryMarshal.AsBytes(key.AsSpan()));
+        return key;
     }
 
     public MersenneTwister(int seed)

@@ -3,8 +3,9 @@ using Sandcove.Engine.Random;
 
 namespace Sandcove.Engine.Reels;
 
-// The outcome draw: every new cell of the reel gets its symbol here, from the supplied outcome or from a
-// weighted random draw shaped by the active flags, the clamps and the linked chains.
+// The outcome draw: every new cell of the reel gets its symbol here, from the outcome decided when the spin started
+// (SlotReel.Outcome), from a supplied outcome, or from a weighted random draw shaped by the active flags, the clamps
+// and the linked chains. The same draw decides outcomes off the reels, counting its clamps on a strip of its own.
 //
 // The draw never loops without end, whatever the configuration:
 // - After maxRandomAttempts rejected candidates it makes one exact weighted choice among the symbols that
@@ -19,7 +20,7 @@ namespace Sandcove.Engine.Reels;
 //   drawn normally and the log says so once per reel and spin.
 // - A symbol without a template adds no running sum; cumulativeSymbolIndex maps each running sum back
 //   to its symbol, so the later symbols keep their own indices.
-public sealed partial class SlotReel
+public sealed partial class SlotReel : ICellCounts
 {
     /// <summary>Symbol index of each entry of <see cref="cumulativeFrequencyList"/>, in the same order.</summary>
     public readonly List<int> cumulativeSymbolIndex = new();
@@ -88,12 +89,28 @@ public sealed partial class SlotReel
     /// The symbol for a cell being created now. A cell created while k steps remain comes to rest in row k,
     /// so inside the visible window a supplied outcome decides it; otherwise it is drawn.
     /// </summary>
-    public int chooseSymbolForNewCell()
+    public int chooseSymbolForNewCell() => chooseCell(symbolsSpinRemaining);
+
+    /// <summary>The symbol for a new cell that will come to rest in row <paramref name="k"/>.</summary>
+    private int chooseCell(int k)
     {
         var m = machine;
+        if (m.decidedOutcome is int[,] decided)
+        {
+            // The whole strip of a spin is decided before the reels move; rows above and below the window too, so
+            // a chain crossing the window's edge stands whole. The chain state follows the decided cells, so the
+            // cells drawn above them at the next spin carry on from what stands.
+            int reel = reelIndex - 1;
+            if (k >= 0 && k < m.reelHeight && reel >= 0 && reel < decided.GetLength(0) && k < decided.GetLength(1))
+            {
+                lastSelected = decided[reel, k];
+                _chainLength = 0;
+                return lastSelected;
+            }
+            return getSymbol();
+        }
         if (m.useSuppliedResult)
         {
-            int k = symbolsSpinRemaining;
             if (k >= m.reelIndent && k < m.reelHeight - m.reelIndent)
             {
                 int supplied = suppliedCell(m, k - m.reelIndent);
@@ -124,40 +141,48 @@ public sealed partial class SlotReel
     /// <summary>The next piece of a chain in progress, else a weighted random draw; sets <see cref="lastSelected"/>.</summary>
     public int getSymbol()
     {
-        var m = machine;
-        if (continueChain(m, out int next))
-        {
-            lastSelected = next;
-            return next;
-        }
-        _chainLength = 0;
-        lastSelected = draw(m);
+        lastSelected = nextCell(machine, this, lastSelected, ref _chainLength);
         return lastSelected;
     }
 
-    private bool continueChain(Slot m, out int next)
+    /// <summary>
+    /// The cell after <paramref name="last"/>: the next piece of a chain in progress, else a weighted draw whose
+    /// clamps count through <paramref name="counts"/> (this reel's own strip, or a strip drawn off the reels).
+    /// </summary>
+    internal int nextCell(Slot m, ICellCounts counts, int last, ref int chainLength)
+    {
+        if (continueChain(m, last, ref chainLength, out int next)) return next;
+        chainLength = 0;
+        return draw(m, counts);
+    }
+
+    private bool continueChain(Slot m, int last, ref int chainLength, out int next)
     {
         next = 0;
         var infos = m.symbolInfo;
-        if (lastSelected < 0 || lastSelected >= infos.Count) return false;
-        var piece = infos[lastSelected];
+        if (last < 0 || last >= infos.Count) return false;
+        var piece = infos[last];
         if (!piece.linked || piece.linkPosition == LinkPosition.Top) return false;
         if (piece.link < 1 || !hasTemplate(m, piece.link))
         {
-            reportChain(m, $"ERROR: Symbol {lastSelected} on reel {reelIndex} is a {piece.linkPosition} chain piece without a valid next piece (link {piece.link}); the chain ends there.");
+            reportChain(m, $"ERROR: Symbol {last} on reel {reelIndex} is a {piece.linkPosition} chain piece without a valid next piece (link {piece.link}); the chain ends there.");
             return false;
         }
-        if (_chainLength >= infos.Count)
+        if (chainLength >= infos.Count)
         {
-            reportChain(m, $"ERROR: The chain through symbol {lastSelected} on reel {reelIndex} never reaches a Top piece; the chain ends there.");
+            reportChain(m, $"ERROR: The chain through symbol {last} on reel {reelIndex} never reaches a Top piece; the chain ends there.");
             return false;
         }
-        _chainLength++;
+        chainLength++;
         next = piece.link;
         return true;
     }
 
-    private int draw(Slot m)
+    int ICellCounts.onReel(int symbol) => getSymbolCountCurrentlyOnReel(symbol);
+
+    int ICellCounts.total(int symbol) => machine.getSymbolCountCurrentlyTotal(symbol);
+
+    private int draw(Slot m, ICellCounts counts)
     {
         int total = totalFrequency;
         if (total >= 1)
@@ -170,13 +195,13 @@ public sealed partial class SlotReel
                 int j = positionReaching(r);
                 if (j < 0) continue;
                 int s = cumulativeSymbolIndex[j];
-                if (accepts(m, s)) return s;
+                if (accepts(m, s, counts)) return s;
             }
-            int acceptable = acceptableWeight(m);
+            int acceptable = acceptableWeight(m, counts);
             if (acceptable >= 1)
             {
                 int r = (int)RNGManager.getRandomRange(m.activeRNG, 1, acceptable + 1, native, crypto);
-                return pickAcceptable(m, r);
+                return pickAcceptable(m, r, counts);
             }
         }
         return fallback(m);
@@ -194,31 +219,31 @@ public sealed partial class SlotReel
 
     private int weightAt(int j) => cumulativeFrequencyList[j] - (j > 0 ? cumulativeFrequencyList[j - 1] : 0);
 
-    private bool accepts(Slot m, int s)
+    private static bool accepts(Slot m, int s, ICellCounts counts)
     {
         var info = m.symbolInfo[s];
         if (!info.active) return false;
         if (info.linked && info.linkPosition != LinkPosition.Bottom) return false;
         if (info.clampPerReel >= 1)
         {
-            if (getSymbolCountCurrentlyOnReel(s) >= info.clampPerReel) return false;
-            if (info.clampTotal >= 1 && m.getSymbolCountCurrentlyTotal(s) >= info.clampTotal) return false;
+            if (counts.onReel(s) >= info.clampPerReel) return false;
+            if (info.clampTotal >= 1 && counts.total(s) >= info.clampTotal) return false;
         }
         return true;
     }
 
-    private int acceptableWeight(Slot m)
+    private int acceptableWeight(Slot m, ICellCounts counts)
     {
         int sum = 0;
         for (int j = 0; j < cumulativeSymbolIndex.Count; j++)
         {
             int w = weightAt(j);
-            if (w > 0 && accepts(m, cumulativeSymbolIndex[j])) sum += w;
+            if (w > 0 && accepts(m, cumulativeSymbolIndex[j], counts)) sum += w;
         }
         return sum;
     }
 
-    private int pickAcceptable(Slot m, int r)
+    private int pickAcceptable(Slot m, int r, ICellCounts counts)
     {
         int run = 0;
         int last = -1;
@@ -226,7 +251,7 @@ public sealed partial class SlotReel
         {
             int w = weightAt(j);
             int s = cumulativeSymbolIndex[j];
-            if (w <= 0 || !accepts(m, s)) continue;
+            if (w <= 0 || !accepts(m, s, counts)) continue;
             run += w;
             last = s;
             if (run >= r) return s;

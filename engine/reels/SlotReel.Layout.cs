@@ -91,10 +91,11 @@ public sealed partial class SlotReel
     }
 
     /// <summary>A new object for row <paramref name="slotIndex"/> counted from the bottom, at list index 0.</summary>
-    public void createSymbol(int slotIndex)
+    public void createSymbol(int slotIndex) => placeSymbol(slotIndex, chooseSymbolForNewCell());
+
+    private void placeSymbol(int slotIndex, int i)
     {
         var m = slot!;
-        int i = chooseSymbolForNewCell();
         SceneObject obj = m.usePool ? m.getSymbolFromPool(i) : m.freshSymbol(i);
         obj.transform.SetParent(transform);
         if (obj.GetComponent<SpriteRenderer>() is not null || obj.GetComponent<ShapeRenderer>() is not null)

@@ -95,16 +95,35 @@ public sealed partial class SlotReel
         // The reel keeps stepping at its own pace, but no slower than SnappedStepSeconds a step, until every cell of
         // its strip is new (the landing draws the last one), which takes a handful of steps, so the stop still
         // feels instant.
-        int least = m.useSuppliedResult ? m.reelHeight - m.reelIndent : 1;
-        symbolsSpinRemaining = Math.Max(least, stepsToRefresh(m));
+        if (m.decidedOutcome is not null) landOnDecidedCells(m);
+        else
+        {
+            int least = m.useSuppliedResult ? m.reelHeight - m.reelIndent : 1;
+            symbolsSpinRemaining = Math.Max(least, stepsToRefresh(m));
+        }
         hurryStep();
     }
 
     /// <summary>Steps still needed, the current one included, before the landing leaves only cells drawn in this spin.</summary>
     private int stepsToRefresh(Slot m) => m.reelHeight - 1 - _stepsThisSpin;
 
-    /// <summary>The reel lands at the end of its current step.</summary>
-    public void finishSpinning() => stopped = true;
+    /// <summary>
+    /// The reel lands at the end of its current step; in a spin whose outcome is decided, as soon as the cells made
+    /// from here fill its strip.
+    /// </summary>
+    public void finishSpinning()
+    {
+        if (slot?.decidedOutcome is not null) landOnDecidedCells(slot);
+        else stopped = true;
+    }
+
+    // Every row of the strip is decided: the reel lands once the cells made from here fill it, and a reel already
+    // that close lands as it was going to, on the same cells.
+    private void landOnDecidedCells(Slot m)
+    {
+        int fill = Math.Max(1, m.reelHeight - 1);
+        if (!_landing && isMoving && (symbolsSpinRemaining < 1 || symbolsSpinRemaining > fill)) symbolsSpinRemaining = fill;
+    }
 
     public void OnReelStopped()
     {
@@ -115,7 +134,9 @@ public sealed partial class SlotReel
         if (symbols.Count > 0)
         {
             dropBottom(m);
-            createSymbol(m.reelHeight - 1);
+            // The reel has landed, so the cell made now is its top row of a decided strip, whatever steps
+            // anticipation added to the counter during the landing.
+            placeSymbol(m.reelHeight - 1, m.decidedOutcome is null ? chooseSymbolForNewCell() : chooseCell(0));
         }
         raiseReelDoneSpinning(reelIndex);
         detatchBackgrounds();

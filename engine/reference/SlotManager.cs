@@ -132,25 +132,30 @@ public sealed class SlotManager : Component
 
     protected override void Update() => followMachine();
 
-    // A spin is evaluated after the updates (its last reel lands in the tween step), and the commit at the end of
-    // that frame clears its unsettled stake: the carried balance must change in the same commit, or a run killed
-    // before the next frame would give back the stake of a spin already lost.
+    // The stake is taken, and a spin is evaluated, at moments the launcher's update may already have passed in that
+    // frame: the carried balance must change in the commit that stores the stake and its outcome (or the spin's
+    // pay), or a run killed before the next frame would carry the stake of a spin the machine finishes, or lose a
+    // pay already made.
     private Action<SlotWinSpin, int>? _onEvaluated;
+    private Action<SlotWinData?>? _onSpinBegin;
 
     protected override void OnEnable()
     {
         _onEvaluated ??= (_, _) => followMachine();
+        _onSpinBegin ??= _ => followMachine();
         Slot.OnAllWinsComputed += _onEvaluated;
+        Slot.OnSpinBegin += _onSpinBegin;
     }
 
     protected override void OnDisable()
     {
         Slot.OnAllWinsComputed -= _onEvaluated;
+        Slot.OnSpinBegin -= _onSpinBegin;
     }
 
     // The carried balance follows the loaded machine as it changes, so a game that dies with a machine loaded
-    // starts again from where it was. A stake whose spin is not yet settled still counts as the player's: a run
-    // that ends before the spin is evaluated never played it.
+    // starts again from where it was. A stake taken is gone from it: the machine finishes an interrupted spin at
+    // the next start with the outcome stored with that stake (and gives back only a stake stored without one).
     private void followMachine()
     {
         if (slot is { destroyed: false } m && m.refs.credits is { } machineCredits)
@@ -160,9 +165,8 @@ public sealed class SlotManager : Component
         }
     }
 
-    /// <summary>What a machine playing on the carried balance holds for the player: its balance, a win still counting and an unsettled stake.</summary>
-    public static int carried(SlotCredits machineCredits) =>
-        (int)Math.Min(int.MaxValue, (long)machineCredits.totalCredits() + machineCredits.pendingStake);
+    /// <summary>What a machine playing on the carried balance holds for the player: its balance and a win still counting.</summary>
+    public static int carried(SlotCredits machineCredits) => machineCredits.totalCredits();
 
     public void saveCredits()
     {

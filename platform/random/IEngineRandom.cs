@@ -26,8 +26,61 @@ public interface ICryptoSource
     void Fill(Span<byte> buffer);
 }
 
+/// <summary>
+/// The platform's cryptographically strong generator. Asking it for a few bytes at a time costs a call into the
+/// system each time, so small requests are served from a block of its bytes, taken afresh when used up; each thread
+/// has its own block, and no byte is handed out twice.
+/// </summary>
 public sealed class SystemCryptoSource : ICryptoSource
 {
     public static readonly SystemCryptoSource Instance = new();
-    public void Fill(Span<byte> buffer) => System.Security.Cryptography.RandomNumberGenerator.Fill(buffer);
+
+    /// <summary>Bytes taken from the system at a time.</summary>
+    public const int BlockBytes = 4096;
+
+    [ThreadStatic] private static byte[]? t_block;
+    [ThreadStatic] private static int t_used;
+
+    public void Fill(Span<byte> buffer)
+    {
+        if (buffer.Length >= BlockBytes)
+        {
+            System.Security.Cryptography.RandomNumberGenerator.Fill(buffer);
+            return;
+        }
+        var block = t_block;
+        if (block is null)
+        {
+            block = t_block = new byte[BlockBytes];
+            t_used = BlockBytes;
+        }
+        while (buffer.Length > 0)
+        {
+            if (t_used == BlockBytes)
+            {
+                System.Security.Cryptography.RandomNumberGenerator.Fill(block);
+                t_used = 0;
+            }
+            int n = Math.Min(buffer.Length, BlockBytes - t_used);
+            var from = block.AsSpan(t_used, n);
+            from.CopyTo(buffer);
+            // A byte handed out is not kept.
+            from.Clear();
+            t_used += n;
+            buffer = buffer[n..];
+        }
+    }
+}
+
+/// <summary>
+/// Not cryptographic: the bytes of a seeded generator, standing in for the cryptographic source in seeded runs so
+/// that a machine drawing from that source repeats too.
+/// </summary>
+public sealed class SeededCryptoStandIn : ICryptoSource
+{
+    private readonly System.Random _random;
+
+    public SeededCryptoStandIn(int seed) => _random = new System.Random(seed);
+
+    public void Fill(Span<byte> buffer) => _random.NextBytes(buffer);
 }

@@ -33,6 +33,9 @@ public sealed class WorldOptions
     public ITimeService? timeService { get; init; }
     public IAnalytics? analytics { get; init; }
     public IPushMessaging? messaging { get; init; }
+
+    /// <summary>Set when the run is seeded, so its outcomes repeat; the game says so on screen.</summary>
+    public SeededRun? seededRun { get; init; }
 }
 
 /// <summary>
@@ -67,6 +70,7 @@ public sealed class World : IDisposable
         TimeService = options.timeService ?? new ScriptedTimeService();
         Analytics = options.analytics ?? new RecordingAnalytics(() => Time.realtimeSinceStartup);
         Messaging = options.messaging ?? new MemoryPushMessaging();
+        seededRun = options.seededRun;
         Scenes = new SceneManager(this);
     }
 
@@ -92,6 +96,10 @@ public sealed class World : IDisposable
 
     public IAnalytics Analytics { get; }
     public IPushMessaging Messaging { get; }
+
+    /// <summary>The seed of a reproducible run, and where it keeps its progress; null for a run of the player's own.</summary>
+    public SeededRun? seededRun { get; }
+
     public SceneManager Scenes { get; }
     public InputState Input { get; } = new();
     public Screen Screen { get; } = new();

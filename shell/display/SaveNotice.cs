@@ -52,6 +52,8 @@ public sealed class SaveNotice : Component
         notice.strip = strip;
         notice.label = label;
         notice.Refresh();
+        // Every scene that says whether progress is saved also says when the run is a seeded one.
+        SeededRunNotice.Build(world);
         return notice;
     }
 

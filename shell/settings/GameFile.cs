@@ -21,6 +21,7 @@ public sealed class GameFile
     public ThemeSection? theme { get; set; }
     public JackpotsSection? jackpots { get; set; }
     public InfoSection? info { get; set; }
+    public SeededRunSection? seededRun { get; set; }
 
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }

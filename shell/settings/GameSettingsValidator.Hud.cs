@@ -1,6 +1,6 @@
 namespace Sandcove.Shell.Settings;
 
-// The HUD's and the preload screen's sections.
+// The HUD's and the preload screen's sections, and the seeded run's notice.
 public sealed partial class GameSettingsValidator
 {
     private void CheckHud()
@@ -30,5 +30,13 @@ public sealed partial class GameSettingsValidator
             }
             lines.RemoveAll(l => l is null);
         }
+    }
+
+    private void CheckSeededRun()
+    {
+        if (_file.seededRun is not SeededRunSection seeded) return;
+        Unknown("seededRun", seeded.unknownKeys);
+        seeded.scratchNotice = Text("seededRun.scratchNotice", seeded.scratchNotice);
+        seeded.dataDirNotice = Text("seededRun.dataDirNotice", seeded.dataDirNotice);
     }
 }

@@ -36,6 +36,7 @@ public sealed partial class GameSettingsValidator
         v.CheckTheme();
         v.CheckJackpots();
         v.CheckInfo();
+        v.CheckSeededRun();
         return v._problems;
     }
 

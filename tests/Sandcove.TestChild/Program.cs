@@ -8,7 +8,8 @@ public static class Program
         ["prefs-counter"] = ("prefs-counter DIR [FRAMES]", PrefsCounter.Run),
         ["credits-countoff"] = ("credits-countoff DIR [WIN]", CreditsCountOff.Run),
         ["purchases"] = ("purchases DIR", PurchaseLoop.Run),
-        ["spin-interrupted"] = ("spin-interrupted DIR", SpinInterrupted.Run),
+        ["spin-interrupted"] = ("spin-interrupted DIR SEED FRAMES", SpinInterrupted.Run),
+        ["spin-settle"] = ("spin-settle DIR", SpinInterrupted.Settle),
         ["campaign"] = ("campaign DIR SCENARIO SEED EPOCH", KillCampaign.Run),
         ["free-coins"] = ("free-coins DIR", FreeCoinsReward.Run),
     };

@@ -22,7 +22,8 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_home, recursive: true);
 
-    private string DataFolder => Path.Combine(_home, "data", "sandcove");
+    // Its own folder: a seeded run is not let play on the player's default one.
+    private string DataFolder => Path.Combine(_home, "play");
 
     // Auto-play from the first frames, and spin (or stop) pressed every 13 frames, so most moments fall mid-spin.
     private static string Presses()
@@ -45,7 +46,7 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
 
     private async Task Play(int signal, int delayMs, bool window)
     {
-        string[] args = ["--scene", "game", "--seed", "7", "--frames", "2000000", "--input", Presses()];
+        string[] args = ["--scene", "game", "--seed", "7", "--data-dir", DataFolder, "--frames", "2000000", "--input", Presses()];
         using var game = SandcoveProcess.Start(_home, window ? args : ["--headless", .. args]);
         game.StandardInput.Close();
         var stdout = game.StandardOutput.ReadToEndAsync();

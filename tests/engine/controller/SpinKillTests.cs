@@ -1,104 +1,89 @@
-using Sandcove.Engine.Model;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Storage;
-using Sandcove.Tests.Engine.Credits;
 using Sandcove.Tests.Platform;
 using Xunit.Abstractions;
 
 namespace Sandcove.Tests.Engine.Controller;
 
 /// <summary>
-/// A child process starts a paid spin and is stopped while its reels turn: killed with SIGKILL, the next start
-/// gives the stake back, once; told to quit (as a closed window), it settles the spin first and keeps the win.
+/// A child process plays a paid spin on a real store and is killed (SIGKILL) at a given frame of it: the next start
+/// finishes the spin with the outcome stored at the stake, so the balance is the one the spin left when it was
+/// allowed to land, whatever the frame. Told to quit (as a closed window), it settles the spin first.
 /// </summary>
 [Collection("Machine")]
-public sealed class SpinKillTests(ITestOutputHelper output) : IDisposable
+public sealed class SpinKillTests(ITestOutputHelper output)
 {
-    private const int StartingBalance = 15000;
-    // As the child's machine plays: 5 coins on one line; three sevens pay 50.
-    private const int Stake = 5, Win = 50;
-    private const string Credits = CreditsMachine.Name + "_creditsv1";
-    private const string Pending = CreditsMachine.Name + "_pendingStake";
+    private const int StartingBalance = 15000, Stake = 5;
+    private const string Credits = "Sandcove_creditsv1", Pending = "Sandcove_pendingStake", Outcome = "Sandcove_spinOutcome";
+    // The child's draw with this seed lands three sevens on the middle row: the spin pays 50.
+    private const int Seed = 7;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60); // a guard against a hung child, not a measure
 
-    private readonly TempDir _dir = new();
-
-    public void Dispose() => _dir.Dispose();
-
-    private static async Task<string?> ReadLine(TestChild.Run child)
+    private static async Task<string> ReadLine(TestChild.Run child)
     {
         using var patience = new CancellationTokenSource(Patience);
-        return await child.process.StandardOutput.ReadLineAsync(patience.Token);
+        return await child.process.StandardOutput.ReadLineAsync(patience.Token) ?? "(nothing: " + child.stderr + ")";
     }
 
-    private (SqlitePreferenceStore store, MemoryLog log) Reopen()
+    private static async Task<int> Balance(params string[] args)
     {
-        var log = new MemoryLog();
-        return (new SqlitePreferenceStore(_dir.path, log), log);
+        using var child = TestChild.Start(args);
+        string line = await ReadLine(child);
+        await child.process.WaitForExitAsync();
+        Assert.True(line.StartsWith("balance ", StringComparison.Ordinal), "the child said " + line + ": " + child.stderr);
+        return int.Parse(line["balance ".Length..]);
     }
 
     [Fact]
-    public async Task A_game_killed_mid_spin_refunds_the_stake_once_at_the_next_start()
+    public async Task A_spin_killed_at_any_frame_leaves_the_balance_its_landing_leaves()
     {
-        using (var child = TestChild.Start("spin-interrupted", _dir.path))
-        {
-            string? line = await ReadLine(child);
-            Assert.True(line == "spinning", "the child said " + (line ?? "nothing") + ": " + child.stderr);
-            child.process.Kill(); // SIGKILL on Linux
-            await child.process.WaitForExitAsync();
-            Assert.Equal(128 + 9, child.process.ExitCode);
-        }
+        int landed;
+        using (var dir = new TempDir()) landed = await Balance("spin-interrupted", dir.path, Seed.ToString(), "-1");
+        Assert.Equal(StartingBalance - Stake + 50, landed);
 
-        var (store, _) = Reopen();
-        using (store)
+        // From the frame the stake is committed, through the landings, to the last reel at rest.
+        foreach (int frame in new[] { 1, 2, 30, 75, 120, 160 })
         {
-            output.WriteLine($"stored after the kill: balance {store.GetInt(Credits)}, unsettled stake {store.GetInt(Pending)}");
-            Assert.Equal(StartingBalance - Stake, store.GetInt(Credits));
-            Assert.Equal(Stake, store.GetInt(Pending));
-
-            Slot.ResetEventsForTests();
-            var restarted = new CreditsMachine(store: store);
-            Assert.Equal(StartingBalance, restarted.credits.credits);
-            Assert.Single(restarted.log.infos, l => l.Contains("refunded"));
-            store.Commit();
-        }
-
-        // The refund and the cleared record were stored together: a third start gives nothing more.
-        var (again, _) = Reopen();
-        using (again)
-        {
-            Slot.ResetEventsForTests();
-            var third = new CreditsMachine(store: again);
-            Assert.Equal(StartingBalance, third.credits.credits);
-            Assert.DoesNotContain(third.log.infos, l => l.Contains("refunded"));
+            using var dir = new TempDir();
+            using (var child = TestChild.Start("spin-interrupted", dir.path, Seed.ToString(), frame.ToString()))
+            {
+                Assert.Equal("at " + frame, await ReadLine(child));
+                child.process.Kill(); // SIGKILL on Linux
+                await child.process.WaitForExitAsync();
+                Assert.Equal(128 + 9, child.process.ExitCode);
+            }
+            using (var store = new SqlitePreferenceStore(dir.path, new MemoryLog()))
+            {
+                output.WriteLine($"killed after frame {frame}: balance {store.GetInt(Credits)}, stake {store.GetInt(Pending)}, outcome '{store.GetString(Outcome)}'");
+                bool inPlay = store.GetInt(Pending) == Stake;
+                Assert.Equal(inPlay ? StartingBalance - Stake : landed, store.GetInt(Credits));
+                Assert.Equal(inPlay, store.GetString(Outcome).Length > 0);
+            }
+            Assert.Equal(landed, await Balance("spin-settle", dir.path));
+            // Finished once: a further start finds nothing left to pay.
+            Assert.Equal(landed, await Balance("spin-settle", dir.path));
         }
     }
 
     [Fact]
     public async Task A_game_closed_mid_spin_settles_the_spin_and_keeps_its_win()
     {
-        using (var child = TestChild.Start("spin-interrupted", _dir.path))
+        using var dir = new TempDir();
+        using (var child = TestChild.Start("spin-interrupted", dir.path, Seed.ToString(), "20"))
         {
-            string? line = await ReadLine(child);
-            Assert.True(line == "spinning", "the child said " + (line ?? "nothing") + ": " + child.stderr);
+            Assert.Equal("at 20", await ReadLine(child));
             await child.process.StandardInput.WriteLineAsync("quit");
             await child.process.StandardInput.FlushAsync();
             Assert.Equal("quit", await ReadLine(child));
             await child.process.WaitForExitAsync();
             Assert.Equal(0, child.process.ExitCode);
         }
-
-        var (store, _) = Reopen();
-        using (store)
+        using (var store = new SqlitePreferenceStore(dir.path, new MemoryLog()))
         {
-            int expected = StartingBalance - Stake + Win;
-            Assert.Equal(expected, store.GetInt(Credits));
+            Assert.Equal(StartingBalance - Stake + 50, store.GetInt(Credits));
             Assert.Equal(0, store.GetInt(Pending));
-
-            Slot.ResetEventsForTests();
-            var restarted = new CreditsMachine(store: store);
-            Assert.Equal(expected, restarted.credits.credits);
-            Assert.DoesNotContain(restarted.log.infos, l => l.Contains("refunded"));
+            Assert.Equal("", store.GetString(Outcome));
         }
+        Assert.Equal(StartingBalance - Stake + 50, await Balance("spin-settle", dir.path));
     }
 }

@@ -91,7 +91,8 @@ public class SpinSequenceTests
         fx.slot.spin(false);
         int frames = Settle(fx);
 
-        // Every reel lands at the end of the step it was in, so all three land together, left to right.
+        // Every reel fills its strip with the decided cells (a step per row below the top) and lands, so all three
+        // land together, left to right.
         Assert.Equal(new[]
         {
             "OnSpinBegin(none)", "OnSlotStateChangeFrom(ready)", "OnSlotStateChangeTo(spinning)",
@@ -101,7 +102,7 @@ public class SpinSequenceTests
             "OnSpinDoneNoWins", "OnAllWinsComputed(won=0,adjusted=0,timesBet=0)", "OnReelDoneSpinning(3)",
         }, events(rec));
         Assert.Equal(1, rec.Count(nameof(Slot.OnSpinSnap)));
-        Assert.InRange(frames, 1, (int)(0.2f * 60) + 4);
+        Assert.InRange(frames, 1, (int)((0.2f + 4 * 0.033f) * 60) + 4);
     }
 
     [Fact]

@@ -116,10 +116,10 @@ public sealed class SlotCreditsMoneyTests
         Assert.Equal(Ceiling, m.stored("_creditsv1"));
     }
 
-    // The stake and the record of the unsettled spin are written together; a restart before the spin is
-    // evaluated gives it back once, and one after the evaluation gives back nothing.
+    // A stake taken with no outcome decided (as older versions took every stake) and its record are written
+    // together; a restart before the spin is evaluated gives it back once, and one after the evaluation nothing.
     [Fact]
-    public void An_unsettled_stake_is_refunded_once_at_the_next_start()
+    public void An_unsettled_stake_without_an_outcome_is_refunded_once_at_the_next_start()
     {
         var first = machineWith(1000);
         Assert.True(first.credits.placeBet());

@@ -95,7 +95,8 @@ public class SlotManagerTests
     }
 
     // Leaving mid-spin once lost the stake's spin: the spin lands and pays before the balance is taken back.
-    // While it turns, the carried balance on disk still counts its stake, so a game that dies then loses nothing.
+    // While it turns, the carried balance on disk has the stake taken, as the machine's own key has: a game that
+    // dies then finishes that spin when the machine is loaded again.
     [Fact]
     public void Leaving_a_machine_mid_spin_takes_the_spins_win_along()
     {
@@ -114,7 +115,7 @@ public class SlotManagerTests
         slot.spinWithResult(ones, false);
         world.Run(3);
         Assert.Equal(SlotState.spinning, slot.state);
-        Assert.Equal(100, world.Prefs.GetInt("credits", 0));
+        Assert.Equal(100 - 1, world.Prefs.GetInt("credits", 0));
 
         manager.exitSlot();
 
@@ -216,21 +217,29 @@ public class SlotManagerTests
         Assert.Equal(0, store.CommittedInt("Fruit_pendingStake"));
     }
 
-    // The machine refunds its own unsettled stake at the next start, and the launcher then hands it the carried
-    // balance, which already counted that stake as the player's: given back once, never twice.
+    // The machine finishes its own interrupted spin when it is loaded again, with the outcome stored at the stake,
+    // and the launcher hands it the carried balance, which had the stake taken: paid once, the stake never given back.
     [Fact]
-    public void A_launcher_killed_mid_spin_gives_the_stake_back_once_at_the_next_start()
+    public void A_launcher_killed_mid_spin_finishes_the_spin_once_when_the_machine_is_loaded_again()
     {
         var store = new CommittedStore();
         var (world, manager) = launcher(new World(new WorldOptions { prefs = store }));
+        int[,] decided;
         using (world)
         {
             manager.loadSlot("fruit");
             world.Step();
-            manager.slot!.refs.credits.setCredits(1000);
-            manager.slot.spin(false);
+            var slot = manager.slot!;
+            slot.symbolSets.Add(new SetsWrapper { typeofSet = SetsType.normal, symbols = [1] });
+            slot.setPays.Add(new PaysWrapper { pays = [0, 0, 10] });
+            slot.symbolSetNames.Add("Ones");
+            slot.refs.credits.setCredits(1000);
+            var ones = new int[3, 3];
+            for (int k = 0; k < 3; k++) for (int r = 0; r < 3; r++) ones[k, r] = 1;
+            slot.spinWithResult(ones, false);
             world.Run(3);
-            Assert.Equal(SlotState.spinning, manager.slot.state);
+            Assert.Equal(SlotState.spinning, slot.state);
+            decided = slot.decidedOutcome!;
         }
 
         var afterKill = store.AfterKill();
@@ -239,11 +248,19 @@ public class SlotManagerTests
             Slot.ResetEventsForTests();
             var (again, next) = launcher(new World(new WorldOptions { prefs = afterKill }));
             using var _ = again;
-            Assert.Equal(1000, next.credits);
+            Assert.Equal(start == 0 ? 999 : 1009, next.credits);
             next.loadSlot("fruit");
+            var slot = next.slot!;
+            slot.symbolSets.Add(new SetsWrapper { typeofSet = SetsType.normal, symbols = [1] });
+            slot.setPays.Add(new PaysWrapper { pays = [0, 0, 10] });
+            slot.symbolSetNames.Add("Ones");
             again.Step();
-            Assert.Equal(1000, next.slot!.refs.credits.totalCredits());
-            Assert.Equal(0, afterKill.GetInt("Fruit_pendingStake"));
+            Assert.Equal(1009, slot.refs.credits.totalCredits());
+            if (start == 0)
+            {
+                for (int key = 0; key < 3; key++) Assert.True(slot.reels[key].shows(decided, key));
+            }
+            Assert.Equal("", afterKill.GetString("Fruit_spinOutcome"));
             again.Shutdown();
         }
     }

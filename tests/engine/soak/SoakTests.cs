@@ -31,6 +31,22 @@ public class SoakTests
         Assert.Equal(SlotSoak.fastestFrameStep(setup.slot), report.frameStep);
     }
 
+    // Sevens draws from the cryptographic source, which no seed reaches: a seeded soak once played other spins each run.
+    [Fact]
+    public void A_seeded_soak_of_a_machine_on_the_cryptographic_source_repeats()
+    {
+        SoakReport play()
+        {
+            Slot.ResetEventsForTests();
+            using var setup = SoakCommand.Open("sevens", seed: 12)!;
+            Assert.Equal(Sandcove.Engine.Random.pRNGs.RngCrypto, setup.slot.activeRNG);
+            return setup.Play(200);
+        }
+        var first = play();
+        var second = play();
+        Assert.Equal((first.won, first.winningSpins, first.sumWinSquared), (second.won, second.winningSpins, second.sumWinSquared));
+    }
+
     [Theory]
     [InlineData("easeOutTime=1e-30")]
     [InlineData("easeOutTime=0")]

@@ -1,0 +1,62 @@
+using Sandcove.App.Cli;
+using Sandcove.Platform.App;
+using Sandcove.Platform.Storage;
+using Sandcove.Shell.Display;
+using Sandcove.Shell.Settings;
+
+namespace Sandcove.Tests.App;
+
+/// <summary>
+/// A seeded run repeats its outcomes, so a win found once could be replayed into the player's balance: it plays on
+/// a scratch store (or the folder --data-dir names, never the player's own) and says so on screen.
+/// </summary>
+public sealed class SeededRunTests : IDisposable
+{
+    private readonly string _home = Directory.CreateTempSubdirectory("sandcove-seeded-").FullName;
+
+    public void Dispose() => Directory.Delete(_home, recursive: true);
+
+    private string DefaultFolder => Path.Combine(_home, "data", "sandcove");
+
+    private SandcoveProcess.Result Play(params string[] extra) =>
+        SandcoveProcess.Run(_home, ["--headless", "--frames", "5", "--scene", "game", .. extra], env => env["TMPDIR"] = Path.Combine(_home, "tmp"));
+
+    [Fact]
+    public void A_seeded_run_keeps_nothing_in_the_player_s_folder_and_leaves_no_scratch_behind()
+    {
+        Directory.CreateDirectory(Path.Combine(_home, "tmp"));
+        Assert.Equal(ExitCodes.Ok, Play("--seed", "115").exitCode);
+
+        Assert.False(File.Exists(Path.Combine(DefaultFolder, SqlitePreferenceStore.FileName)), "the seeded run opened the player's store");
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(_home, "tmp"), "sandcove-seeded-*"));
+
+        string chosen = Path.Combine(_home, "chosen");
+        Assert.Equal(ExitCodes.Ok, Play("--seed", "115", "--data-dir", chosen).exitCode);
+        Assert.True(File.Exists(Path.Combine(chosen, SqlitePreferenceStore.FileName)));
+    }
+
+    [Fact]
+    public void A_seeded_run_on_the_player_s_own_folder_is_refused_with_one_line()
+    {
+        var result = Play("--seed", "115", "--data-dir", DefaultFolder + "/");
+
+        Assert.Equal(ExitCodes.Usage, result.exitCode);
+        Assert.Contains("--seed can't play on the player's own data folder", Assert.Single(result.error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(File.Exists(Path.Combine(DefaultFolder, SqlitePreferenceStore.FileName)));
+    }
+
+    [Theory]
+    [InlineData(true, "scratch")]
+    [InlineData(false, "folder")]
+    public void The_notice_says_where_a_seeded_run_keeps_its_play(bool scratch, string expected)
+    {
+        var settings = new SeededRunSection { scratchNotice = "scratch", dataDirNotice = "folder" };
+        Assert.Equal(expected, SeededRunNotice.TextFor(new SeededRun(1, scratch), settings));
+        Assert.Null(SeededRunNotice.TextFor(null, settings));
+        // The shipped settings carry both texts, and an empty one is refused with its path.
+        var shipped = GameSettings.Parse(new Sandcove.Platform.Content.ContentLibrary().ReadText(GameSettings.FileName)).file.seededRun;
+        Assert.False(string.IsNullOrWhiteSpace(SeededRunNotice.TextFor(new SeededRun(1, scratch), shipped)));
+        var (_, problems) = GameSettings.Parse("""{ "seededRun": { "scratchNotice": " " } }""");
+        Assert.Contains(problems, p => p.ToString().Contains("seededRun.scratchNotice"));
+    }
+}
