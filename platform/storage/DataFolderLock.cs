@@ -5,7 +5,7 @@ namespace Sandcove.Platform.Storage;
 /// <summary>
 /// One running game per data folder: an advisory lock on the folder itself. Two games on one folder would each save
 /// over the other's balance; the second start is refused instead. A lock file could be deleted from under a running
-/// game and let a second one in; the folder, which holds the store, cannot. The system drops the lock when the
+/// game and let a second one in; the folder goes only with the store in it. The system drops the lock when the
 /// process ends, however it ends, so a killed game never leaves the folder locked.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
@@ -35,7 +35,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             UnixFiles.CreatePrivateFolder(folder);
-            IDisposable? held = OperatingSystem.IsWindows() ? WindowsLock(folder) : UnixFiles.TryLockFolder(folder);
+            IDisposable? held = OperatingSystem.IsLinux() ? UnixFiles.TryLockFolder(folder) : LockFile(folder);
             return held is null ? new DataFolderLock(null, true, null) : new DataFolderLock(held, false, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -44,8 +44,8 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    // Windows keeps an open file from being deleted, so a lock file serves there.
-    private static FileStream? WindowsLock(string folder)
+    // Elsewhere a lock file serves (Windows keeps an open file from being deleted).
+    private static FileStream? LockFile(string folder)
     {
         string path = Path.Combine(folder, "sandcove.lock");
         try
