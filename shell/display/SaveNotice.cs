@@ -31,8 +31,19 @@ public sealed class SaveNotice : Component
     /// </summary>
     public static string? TextFor(StoreStatus status) =>
         !status.saving ? Lead + (status.problem ?? "the preference store can't be written") + "."
-        : status.keptAside is string aside ? DamagedLead + aside + "."
+        : status.keptAside is string aside ? DamageText(aside)
         : null;
+
+    /// <summary>The longest text the strip shows at full size; a longer one shrinks until it can't be read.</summary>
+    public const int MaxLength = 130;
+
+    // A deep data folder would make the whole path unreadably small: then the file's name is enough, beside the
+    // store it came from (the log names the path in full).
+    private static string DamageText(string aside)
+    {
+        string full = DamagedLead + aside + ".";
+        return full.Length <= MaxLength ? full : DamagedLead + Path.GetFileName(aside) + " in the game's data folder.";
+    }
 
     /// <summary>
     /// Adds the notice to the current scene on a canvas of its own, drawn over everything built before it, so
@@ -66,7 +77,8 @@ public sealed class SaveNotice : Component
         string? text = TextFor(status);
         if (label is not null) label.text = text ?? "";
         strip?.SetActive(text is not null);
-        _toldDamage |= status.keptAside is not null;
+        // Told only once it has been on screen: a notice that progress is not being saved comes first.
+        _toldDamage |= status is { saving: true, keptAside: not null };
     }
 
     // The damage is told once: on the screen where it was first seen, until that screen goes.

@@ -64,4 +64,26 @@ public sealed class SaveNoticeTests
         world.Step();
         Assert.False(next.strip!.activeSelf);
     }
+
+    // A deep data folder once made the whole path too small to read; and damage behind a notice that nothing is
+    // being saved was taken as told though it never reached the screen.
+    [Fact]
+    public void Damage_is_told_legibly_and_only_once_it_has_been_on_screen()
+    {
+        string deep = "/home/someone/" + string.Join("/", Enumerable.Repeat("a-rather-long-folder-name", 5)) + "/sandcove/prefs.db.corrupt-20270102-031938";
+        var store = new SettableStore { now = StoreStatus.NotSaving("prefs.db is read-only") with { keptAside = deep } };
+        using var world = new World(new WorldOptions { prefs = store });
+        var notice = SaveNotice.Build(world);
+        world.Step();
+        Assert.Contains("read-only", notice.label!.text);
+        world.Destroy(notice.sceneObject);
+        world.Step();
+        Assert.Equal(deep, store.status.keptAside);
+
+        store.now = StoreStatus.Saving with { keptAside = deep };
+        var next = SaveNotice.Build(world);
+        world.Step();
+        Assert.Equal("Your saved progress was damaged and kept aside as prefs.db.corrupt-20270102-031938 in the game's data folder.", next.label!.text);
+        Assert.InRange(next.label.text.Length, 1, SaveNotice.MaxLength);
+    }
 }
