@@ -110,7 +110,9 @@ public static partial class UnixFiles
     /// <summary>
     /// Takes an exclusive advisory lock on the folder itself (Linux): a lock file can be deleted from under a running
     /// game and let a second one in; the folder can go only with every file in it, the store too. Null when another
-    /// process holds it; throws when the folder can't be opened.
+    /// process holds it; throws <see cref="NotSupportedException"/> where the file system can't lock a folder (NFS
+    /// takes an exclusive lock only on a file open for writing, which a folder never is), else
+    /// <see cref="IOException"/> when the folder can't be opened.
     /// </summary>
     public static SafeFileHandle? TryLockFolder(string folder)
     {
@@ -121,6 +123,7 @@ public static partial class UnixFiles
         int error = Marshal.GetLastPInvokeError();
         handle.Dispose();
         if (error == EWOULDBLOCK) return null;
+        if (error is EBADF or ENOLCK or EINVAL or EOPNOTSUPP) throw new NotSupportedException($"{folder} can't be locked ({Marshal.GetPInvokeErrorMessage(error)})");
         throw new IOException($"{folder} can't be locked ({Marshal.GetPInvokeErrorMessage(error)})");
     }
 
@@ -144,7 +147,7 @@ public static partial class UnixFiles
     private const int AT_FDCWD = -100, AT_SYMLINK_NOFOLLOW = 0x100;
     private const uint STATX_TYPE = 1;
     private const ushort S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000, S_IFLNK = 0xA000;
-    private const int EPERM = 1, ENOENT = 2, ENOTDIR = 20, EWOULDBLOCK = 11, ENOSYS = 38;
+    private const int EPERM = 1, ENOENT = 2, EBADF = 9, EWOULDBLOCK = 11, ENOTDIR = 20, EINVAL = 22, ENOLCK = 37, ENOSYS = 38, EOPNOTSUPP = 95;
     private const int O_RDONLY = 0, O_CLOEXEC = 0x80000;
     private const int LOCK_EX = 2, LOCK_NB = 4;
 

@@ -29,13 +29,27 @@ public sealed class DataFolderLock : IDisposable
     public string? problem { get; }
 
     /// <summary>Makes <paramref name="folder"/> (for the player alone) when missing and locks it for this process.</summary>
-    public static DataFolderLock Claim(string folder)
+    public static DataFolderLock Claim(string folder) =>
+        Claim(folder, OperatingSystem.IsLinux() ? UnixFiles.TryLockFolder : LockFile);
+
+    /// <param name="lockFolder">Locks the folder: null when another process holds it, <see cref="NotSupportedException"/>
+    /// when its file system can't.</param>
+    internal static DataFolderLock Claim(string folder, Func<string, IDisposable?> lockFolder)
     {
         if (File.Exists(folder)) return new DataFolderLock(null, false, "it is a file, not a folder");
         try
         {
             UnixFiles.CreatePrivateFolder(folder);
-            IDisposable? held = OperatingSystem.IsLinux() ? UnixFiles.TryLockFolder(folder) : LockFile(folder);
+            IDisposable? held;
+            try
+            {
+                held = lockFolder(folder);
+            }
+            catch (NotSupportedException)
+            {
+                // A network file system, say: a lock file is the best it offers, though it could be deleted.
+                held = LockFile(folder);
+            }
             return held is null ? new DataFolderLock(null, true, null) : new DataFolderLock(held, false, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -44,7 +58,7 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    // Elsewhere a lock file serves (Windows keeps an open file from being deleted).
+    // Where a folder can't be locked a lock file serves (Windows keeps an open file from being deleted).
     private static FileStream? LockFile(string folder)
     {
         string path = Path.Combine(folder, "sandcove.lock");

@@ -106,6 +106,25 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains("another Sandcove is already running", Assert.Single(Lines(result.error)));
     }
 
+    // A folder on NFS can't be locked exclusively (it is never open for writing): the game then ran with no lock at
+    // all in the default folder, and refused a chosen one.
+    [Fact]
+    public void Where_a_folder_can_not_be_locked_a_lock_file_keeps_a_second_game_out()
+    {
+        string folder = Path.Combine(_home, "network");
+        Func<string, IDisposable?> unsupported = f => throw new NotSupportedException($"{f} can't be locked (Bad file descriptor)");
+
+        using (var first = DataFolderLock.Claim(folder, unsupported))
+        {
+            Assert.True(first.held);
+            Assert.Null(first.problem);
+            using var second = DataFolderLock.Claim(folder, unsupported);
+            Assert.True(second.heldElsewhere);
+        }
+        using var after = DataFolderLock.Claim(folder, unsupported);
+        Assert.True(after.held);
+    }
+
     // At umask 022 the store, the log and the analytics were readable by every user; at 000 the inbox and the
     // store were writable by anyone, who could then plant links in them.
     [Fact]
