@@ -106,7 +106,9 @@ public sealed class DesktopApplicationServices : IApplicationServices
     {
         try
         {
-            return new DirectoryInfo(parent).GetDirectories(ClearingPrefix + "*").Where(d => d.LinkTarget is null).ToArray();
+            // One made by this game is the player's and 0700; any other could be someone else's, planted to have
+            // the files its links lead to deleted, and is left alone.
+            return new DirectoryInfo(parent).GetDirectories(ClearingPrefix + "*").Where(d => UnixFiles.IsOwnPrivateFolder(d.FullName)).ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -108,6 +108,25 @@ public static partial class UnixFiles
     }
 
     /// <summary>
+    /// True when <paramref name="folder"/> is a folder (not a link) of this user's that nobody else can enter: only
+    /// then is what it holds out of other users' reach while it is walked. Outside Linux, whether it is a folder.
+    /// </summary>
+    public static bool IsOwnPrivateFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux()) return KindOf(folder) == FileKind.Folder;
+        try
+        {
+            if (statx(AT_FDCWD, folder, AT_SYMLINK_NOFOLLOW, STATX_TYPE | STATX_MODE | STATX_UID, out var info) != 0) return false;
+            const uint wanted = STATX_TYPE | STATX_MODE | STATX_UID;
+            return (info.mask & wanted) == wanted && (info.mode & S_IFMT) == S_IFDIR && (info.mode & 0x3F) == 0 && info.uid == geteuid();
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Takes an exclusive advisory lock on the folder itself (Linux): a lock file can be deleted from under a running
     /// game and let a second one in; the folder can go only with every file in it, the store too. Null when another
     /// process holds it; throws <see cref="NotSupportedException"/> where the file system can't lock a folder (NFS
@@ -141,11 +160,12 @@ public static partial class UnixFiles
     private struct Statx
     {
         [FieldOffset(0)] public uint mask;
+        [FieldOffset(20)] public uint uid;
         [FieldOffset(28)] public ushort mode;
     }
 
     private const int AT_FDCWD = -100, AT_SYMLINK_NOFOLLOW = 0x100;
-    private const uint STATX_TYPE = 1;
+    private const uint STATX_TYPE = 1, STATX_MODE = 2, STATX_UID = 8;
     private const ushort S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000, S_IFLNK = 0xA000;
     private const int EPERM = 1, ENOENT = 2, EBADF = 9, EWOULDBLOCK = 11, ENOTDIR = 20, EINVAL = 22, ENOLCK = 37, ENOSYS = 38, EOPNOTSUPP = 95;
     private const int O_RDONLY = 0, O_CLOEXEC = 0x80000;
@@ -160,4 +180,7 @@ public static partial class UnixFiles
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int flock(int fd, int operation);
+
+    [LibraryImport("libc")]
+    private static partial uint geteuid();
 }

@@ -154,4 +154,26 @@ public sealed class DesktopApplicationServicesTests : IDisposable
         }
         Assert.DoesNotContain(Directory.GetFileSystemEntries(_dir.path), e => Path.GetFileName(e).StartsWith(".sandcove"));
     }
+
+    // What a killed game left half cleared is cleared at the next start; one that anybody could have put there (or
+    // changed since) is walked by nobody, as its folders could be swapped for links while it is.
+    [Fact]
+    public void Only_a_leftover_clearing_folder_of_the_players_alone_is_deleted()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(_dir["cache"]);
+        string ours = _dir[".sandcove-cache-clearing-ours"], open = _dir[".sandcove-cache-clearing-open"];
+        foreach (var folder in new[] { ours, open })
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "cache", "sub"));
+            File.WriteAllText(Path.Combine(folder, "cache", "sub", "page.bin"), "x");
+        }
+        File.SetUnixFileMode(ours, UnixFiles.PrivateFolderMode);
+        File.SetUnixFileMode(open, (UnixFileMode)0b111_111_111);
+
+        Services().ClearCache();
+
+        Assert.False(Directory.Exists(ours));
+        Assert.True(File.Exists(Path.Combine(open, "cache", "sub", "page.bin")));
+    }
 }
