@@ -138,7 +138,9 @@ public sealed class DesktopAnalytics : IAnalytics, IDisposable
     private void Append(List<string> lines)
     {
         UnixFiles.CreatePrivateFolder(Path.GetDirectoryName(path)!);
-        UnixFiles.MakePrivate(path); // one an older build made readable to every user
+        // Ones an older build made readable to every user, the older file too.
+        UnixFiles.MakePrivate(path);
+        UnixFiles.MakePrivate(olderPath);
         long size = new FileInfo(path) is { Exists: true } info ? info.Length : 0;
         FileStream? file = null;
         try

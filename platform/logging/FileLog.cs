@@ -56,7 +56,9 @@ public sealed class FileLog : ILog, IDisposable
         if (File.Exists(path) && (force || new FileInfo(path).Length >= _maxBytes)) File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, OldFileName), overwrite: true);
         var stream = new FileStream(path, UnixFiles.PrivateFile(FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
         _size = stream.Length;
-        UnixFiles.MakePrivate(path); // one an older build made readable to every user
+        // Ones an older build made readable to every user, the older file too.
+        UnixFiles.MakePrivate(path);
+        UnixFiles.MakePrivate(Path.Combine(Path.GetDirectoryName(path)!, OldFileName));
         _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }
 

@@ -133,7 +133,7 @@ public sealed class DataFolderTests : IDisposable
         if (OperatingSystem.IsWindows()) return;
         // Files an older build left readable to all are made the player's too.
         string state = Directory.CreateDirectory(Path.Combine(_home, "state", "sandcove")).FullName;
-        foreach (var old in new[] { "sandcove.log", "analytics.jsonl" })
+        foreach (var old in new[] { "sandcove.log", "sandcove.log.1", "analytics.jsonl", "analytics.1.jsonl" })
         {
             File.WriteAllText(Path.Combine(state, old), "");
             File.SetUnixFileMode(Path.Combine(state, old), (UnixFileMode)Convert.ToInt32("666", 8));
