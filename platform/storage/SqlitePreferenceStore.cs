@@ -135,11 +135,24 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
             NotSaving($"{Path.GetFileName(file)} is not a regular file", $"The preference store {file} is {what}, not a regular file; it is left as it is and preferences will not be saved in this run.");
             return false;
         }
-        foreach (string file in new[] { path, path + "-wal", path + "-shm" })
+        // With the damaged copies an older build kept: they hold the player's progress as much as the store does.
+        foreach (string file in new[] { path, path + "-wal", path + "-shm" }.Concat(KeptCopies()))
         {
             if (UnixFiles.KindOf(file) == FileKind.Regular) UnixFiles.MakePrivate(file);
         }
         return true;
+    }
+
+    private IEnumerable<string> KeptCopies()
+    {
+        try
+        {
+            return Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".corrupt-*");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
     }
 
     // SQLite makes a new file with the umask's mode and gives its -wal and -shm the mode of the file: an empty one

@@ -138,6 +138,12 @@ public sealed class DataFolderTests : IDisposable
             File.WriteAllText(Path.Combine(state, old), "");
             File.SetUnixFileMode(Path.Combine(state, old), (UnixFileMode)Convert.ToInt32("666", 8));
         }
+        string data = Directory.CreateDirectory(DefaultFolder).FullName;
+        string keptCopy = Path.Combine(data, SqlitePreferenceStore.FileName + ".corrupt-20261201-101010");
+        File.WriteAllText(keptCopy, "");
+        File.SetUnixFileMode(keptCopy, (UnixFileMode)Convert.ToInt32("644", 8));
+        File.SetUnixFileMode(Path.Combine(_home, "data"), (UnixFileMode)Convert.ToInt32("700", 8));
+        File.SetUnixFileMode(data, (UnixFileMode)Convert.ToInt32("700", 8));
         File.SetUnixFileMode(Path.Combine(_home, "state"), (UnixFileMode)Convert.ToInt32("700", 8));
         File.SetUnixFileMode(state, (UnixFileMode)Convert.ToInt32("700", 8));
         var result = SandcoveProcess.Run(_home, ["--headless", "--frames", "30", "--scene", "game"], umask: "000");
