@@ -127,6 +127,27 @@ public static partial class UnixFiles
     }
 
     /// <summary>
+    /// Makes <paramref name="folder"/> 0700 when it is a folder (not a link) of this user's, and says whether it is
+    /// one: false for anything else, which is left as it is. Outside Linux, whether it is a folder.
+    /// </summary>
+    public static bool MakeOwnFolderPrivate(string folder)
+    {
+        if (!OperatingSystem.IsLinux()) return KindOf(folder) == FileKind.Folder;
+        try
+        {
+            const uint wanted = STATX_TYPE | STATX_MODE | STATX_UID;
+            if (statx(AT_FDCWD, folder, AT_SYMLINK_NOFOLLOW, wanted, out var info) != 0) return false;
+            if ((info.mask & wanted) != wanted || (info.mode & S_IFMT) != S_IFDIR || info.uid != geteuid()) return false;
+            if ((info.mode & 0x3F) != 0) File.SetUnixFileMode(folder, PrivateFolderMode);
+            return true;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Takes an exclusive advisory lock on the folder itself (Linux): a lock file can be deleted from under a running
     /// game and let a second one in; the folder can go only with every file in it, the store too. Null when another
     /// process holds it; throws <see cref="NotSupportedException"/> where the file system can't lock a folder (NFS

@@ -176,4 +176,33 @@ public sealed class DesktopApplicationServicesTests : IDisposable
         Assert.False(Directory.Exists(ours));
         Assert.True(File.Exists(Path.Combine(open, "cache", "sub", "page.bin")));
     }
+
+    // A folder another user made in a cache open to them stays theirs after the move: from a shell still inside it
+    // they could swap what it holds for links while it was walked. Only the player's own folders are walked, each
+    // closed to others first.
+    [Fact]
+    public void A_folder_of_another_users_in_the_cache_is_left_as_it_is_and_the_players_own_are_cleared()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string cache = _dir["cache"];
+        string theirs = Path.Combine(cache, "theirs"), mine = Path.Combine(cache, "mine");
+        Directory.CreateDirectory(theirs);
+        Directory.CreateDirectory(mine);
+        File.WriteAllText(Path.Combine(theirs, "page.bin"), "x");
+        File.WriteAllText(Path.Combine(mine, "page.bin"), "x");
+        File.SetUnixFileMode(mine, (UnixFileMode)0b111_111_111);
+        using (var chown = Process.Start(new ProcessStartInfo("chown", ["65534", theirs]) { UseShellExecute = false, RedirectStandardError = true })!)
+        {
+            chown.WaitForExit();
+            if (chown.ExitCode != 0) return; // only a superuser can give a folder away
+        }
+
+        Services().ClearCache();
+
+        string aside = Assert.Single(Directory.GetDirectories(_dir.path, ".sandcove-cache-clearing-*"));
+        Assert.True(File.Exists(Path.Combine(aside, "cache", "theirs", "page.bin")));
+        Assert.False(Directory.Exists(Path.Combine(aside, "cache", "mine")));
+        Assert.Contains(_log.warnings, w => w.Contains("theirs") && w.Contains("not the player's own folder"));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(cache));
+    }
 }
