@@ -110,6 +110,7 @@ public sealed class DesktopApplicationServicesTests : IDisposable
         Assert.Equal("0.1.0", services.version);
         Assert.EndsWith("/sandcove", services.cacheFolder);
     }
+
     // Someone who can write in the cache swapped a folder in it for a link while the game cleared, and the folder the
     // link led to lost its files in 3 of 40 starts (the link was checked, then the folder listed by its path).
     [Fact]

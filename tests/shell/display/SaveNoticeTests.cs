@@ -44,6 +44,7 @@ public sealed class SaveNoticeTests
 
         Assert.False(notice.strip!.activeSelf);
     }
+
     // A store moved aside for damage once showed a fresh 15,000 with no word on screen; the reason was only in the log.
     [Fact]
     public void Progress_kept_aside_for_damage_is_told_on_the_first_screen_and_not_again()
