@@ -64,7 +64,7 @@ public sealed class DataFolderLock : IDisposable
         string path = Path.Combine(folder, "sandcove.lock");
         try
         {
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new FileStream(path, UnixFiles.PrivateFile(FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException) when (File.Exists(path))
         {

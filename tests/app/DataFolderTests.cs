@@ -123,6 +123,8 @@ public sealed class DataFolderTests : IDisposable
         }
         using var after = DataFolderLock.Claim(folder, unsupported);
         Assert.True(after.held);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(folder, "sandcove.lock")));
     }
 
     // At umask 022 the store, the log and the analytics were readable by every user; at 000 the inbox and the
