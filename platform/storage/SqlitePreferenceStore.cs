@@ -57,7 +57,7 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
 
     public override void DamageShown()
     {
-        if (_status.keptAside is not null) _status = _status with { keptAside = null };
+        if (_status.keptAside is not null) _status = _status with { keptAside = null, onlyCopied = false };
     }
 
     private void Open()
@@ -320,7 +320,7 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
             // The changes stay pending and the next commit tries again; one line until that works.
             if (!_failing) _log.Error($"The preferences could not be saved to {path} ({Reason(e)}); retrying at the next commit.");
             _failing = true;
-            _status = StoreStatus.NotSaving(WhyNotWritable(e)) with { keptAside = _status.keptAside };
+            _status = StoreStatus.NotSaving(WhyNotWritable(e)) with { keptAside = _status.keptAside, onlyCopied = _status.onlyCopied };
             return false;
         }
         _changes.Clear();
@@ -328,7 +328,7 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
         _cleared = false;
         if (_failing) _log.Info($"The preferences are being saved to {path} again.");
         _failing = false;
-        _status = StoreStatus.Saving with { keptAside = _status.keptAside };
+        _status = StoreStatus.Saving with { keptAside = _status.keptAside, onlyCopied = _status.onlyCopied };
         return true;
     }
 

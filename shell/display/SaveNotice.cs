@@ -23,6 +23,9 @@ public sealed class SaveNotice : Component
 
     public const string DamagedLead = "Your saved progress was damaged and kept aside as ";
 
+    /// <summary>For a store that goes on, less a value or a purchase that could not be read.</summary>
+    public const string CopiedLead = "Part of your saved progress was damaged and left out; a copy was kept as ";
+
     private bool _toldDamage;
 
     /// <summary>
@@ -31,7 +34,7 @@ public sealed class SaveNotice : Component
     /// </summary>
     public static string? TextFor(StoreStatus status) =>
         !status.saving ? Lead + (status.problem ?? "the preference store can't be written") + "."
-        : status.keptAside is string aside ? DamageText(aside)
+        : status.keptAside is string aside ? DamageText(status.onlyCopied ? CopiedLead : DamagedLead, aside)
         : null;
 
     /// <summary>The longest text the strip shows at full size; a longer one shrinks until it can't be read.</summary>
@@ -39,10 +42,10 @@ public sealed class SaveNotice : Component
 
     // A deep data folder would make the whole path unreadably small: then the file's name is enough, beside the
     // store it came from (the log names the path in full).
-    private static string DamageText(string aside)
+    private static string DamageText(string lead, string aside)
     {
-        string full = DamagedLead + aside + ".";
-        return full.Length <= MaxLength ? full : DamagedLead + Path.GetFileName(aside) + " in the game's data folder.";
+        string full = lead + aside + ".";
+        return full.Length <= MaxLength ? full : lead + Path.GetFileName(aside) + " in the game's data folder.";
     }
 
     /// <summary>

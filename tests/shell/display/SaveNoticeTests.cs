@@ -87,4 +87,13 @@ public sealed class SaveNoticeTests
         Assert.Equal("Your saved progress was damaged and kept aside as prefs.db.corrupt-20270102-031938 in the game's data folder.", next.label!.text);
         Assert.InRange(next.label.text.Length, 1, SaveNotice.MaxLength);
     }
+
+    // A purchase row left out of a store that goes on was told as if all progress had been lost.
+    [Fact]
+    public void A_store_that_goes_on_less_what_could_not_be_read_says_only_part_was_left_out()
+    {
+        var status = StoreStatus.Saving with { keptAside = "/data/prefs.db.corrupt-20270102-031938", onlyCopied = true };
+
+        Assert.Equal("Part of your saved progress was damaged and left out; a copy was kept as /data/prefs.db.corrupt-20270102-031938.", SaveNotice.TextFor(status));
+    }
 }
