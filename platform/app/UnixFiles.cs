@@ -30,7 +30,8 @@ public static partial class UnixFiles
         var info = Directory.CreateDirectory(folder, PrivateFolderMode);
         // The umask may have taken bits away from the owner too; the mode asked for is set outright.
         foreach (var made in missing) TrySetMode(made, _ => PrivateFolderMode);
-        if (missing.Count == 0) TrySetMode(folder, mode => mode & ~OthersWrite);
+        // A folder shared on purpose (sticky, as /tmp is) is no folder of the game's: it is left as it is.
+        if (missing.Count == 0) TrySetMode(folder, mode => mode.HasFlag(UnixFileMode.StickyBit) ? mode : mode & ~OthersWrite);
         return info;
     }
 

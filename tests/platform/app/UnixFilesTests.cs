@@ -69,16 +69,21 @@ public sealed class UnixFilesTests : IDisposable
 
     // An older build left its folders open to every user at umask 000: whoever could write in the inbox or beside
     // the store could plant a link there, so writing is taken from them at the next start.
-    [Fact]
-    public void A_folder_of_the_games_that_others_can_write_in_is_closed_to_them()
+    // A folder shared on purpose, sticky as /tmp is, is left as it is: given as the data folder by someone running
+    // as the superuser, it would otherwise be closed to every other user of the machine.
+    [Theory]
+    [InlineData(0b111_111_111, 0b111_101_101)]
+    [InlineData(0b111_111_101, 0b111_101_101)]
+    [InlineData(0b1_111_111_111, 0b1_111_111_111)]
+    public void A_folder_of_the_games_that_others_can_write_in_is_closed_to_them(int before, int after)
     {
         if (OperatingSystem.IsWindows()) return;
         string folder = At("inbox");
         Directory.CreateDirectory(folder);
-        File.SetUnixFileMode(folder, (UnixFileMode)0b111_111_111);
+        File.SetUnixFileMode(folder, (UnixFileMode)before);
 
         UnixFiles.CreatePrivateFolder(folder);
 
-        Assert.Equal((UnixFileMode)0b111_101_101, File.GetUnixFileMode(folder));
+        Assert.Equal((UnixFileMode)after, File.GetUnixFileMode(folder));
     }
 }
