@@ -112,20 +112,8 @@ public static partial class UnixFiles
     /// True when <paramref name="folder"/> is a folder (not a link) of this user's that nobody else can enter: only
     /// then is what it holds out of other users' reach while it is walked. Outside Linux, whether it is a folder.
     /// </summary>
-    public static bool IsOwnPrivateFolder(string folder)
-    {
-        if (!OperatingSystem.IsLinux()) return KindOf(folder) == FileKind.Folder;
-        try
-        {
-            if (statx(AT_FDCWD, folder, AT_SYMLINK_NOFOLLOW, STATX_TYPE | STATX_MODE | STATX_UID, out var info) != 0) return false;
-            const uint wanted = STATX_TYPE | STATX_MODE | STATX_UID;
-            return (info.mask & wanted) == wanted && (info.mode & S_IFMT) == S_IFDIR && (info.mode & 0x3F) == 0 && info.uid == geteuid();
-        }
-        catch (EntryPointNotFoundException)
-        {
-            return false;
-        }
-    }
+    public static bool IsOwnPrivateFolder(string folder) =>
+        OperatingSystem.IsLinux() ? OwnFolderMode(folder) is int mode && (mode & OthersBits) == 0 : KindOf(folder) == FileKind.Folder;
 
     /// <summary>
     /// Makes <paramref name="folder"/> 0700 when it is a folder (not a link) of this user's, and says whether it is
@@ -134,17 +122,32 @@ public static partial class UnixFiles
     public static bool MakeOwnFolderPrivate(string folder)
     {
         if (!OperatingSystem.IsLinux()) return KindOf(folder) == FileKind.Folder;
+        if (OwnFolderMode(folder) is not int mode) return false;
         try
         {
-            const uint wanted = STATX_TYPE | STATX_MODE | STATX_UID;
-            if (statx(AT_FDCWD, folder, AT_SYMLINK_NOFOLLOW, wanted, out var info) != 0) return false;
-            if ((info.mask & wanted) != wanted || (info.mode & S_IFMT) != S_IFDIR || info.uid != geteuid()) return false;
-            if ((info.mode & 0x3F) != 0) File.SetUnixFileMode(folder, PrivateFolderMode);
+            if ((mode & OthersBits) != 0) File.SetUnixFileMode(folder, PrivateFolderMode);
             return true;
         }
-        catch (Exception e) when (e is EntryPointNotFoundException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
+        }
+    }
+
+    private const int OthersBits = 0x3F; // group and others: rwx rwx
+
+    // The mode of a folder (not a link) of this user's, else null.
+    private static int? OwnFolderMode(string folder)
+    {
+        const uint wanted = STATX_TYPE | STATX_MODE | STATX_UID;
+        try
+        {
+            if (statx(AT_FDCWD, folder, AT_SYMLINK_NOFOLLOW, wanted, out var info) != 0) return null;
+            return (info.mask & wanted) == wanted && (info.mode & S_IFMT) == S_IFDIR && info.uid == geteuid() ? info.mode & 0xFFF : null;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
         }
     }
 
