@@ -44,12 +44,17 @@ internal sealed class AnalyticsSummary
             try
             {
                 using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
-                // The size checked is only a hint: read no more than one byte past the limit, whatever the file does now.
-                var buffer = new byte[Math.Min(stream.Length, MaxFileBytes) + 1];
-                int total = 0, n;
-                while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
-                if (total > MaxFileBytes) return (s, TooLarge(file));
-                using var reader = new StringReader(System.Text.Encoding.UTF8.GetString(buffer, 0, total));
+                // The size checked is only a hint (a running game appends; /proc gives none): read to the end, but no
+                // more than one byte past the limit, whatever the file does now.
+                var content = new MemoryStream();
+                var chunk = new byte[64 * 1024];
+                int n;
+                while ((n = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, MaxFileBytes + 1 - content.Length))) > 0)
+                {
+                    content.Write(chunk, 0, n);
+                }
+                if (content.Length > MaxFileBytes) return (s, TooLarge(file));
+                using var reader = new StringReader(System.Text.Encoding.UTF8.GetString(content.GetBuffer(), 0, (int)content.Length));
                 while (reader.ReadLine() is string line)
                 {
                     if (line.Length > 0) s.Add(line);

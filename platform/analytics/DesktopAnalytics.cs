@@ -138,7 +138,12 @@ public sealed class DesktopAnalytics : IAnalytics, IDisposable
     private void Append(List<string> lines)
     {
         UnixFiles.CreatePrivateFolder(Path.GetDirectoryName(path)!);
-        UnixFiles.MakePrivate(path); // one an older build made readable to every user
+        // Opening a pipe to write waits for a reader: every event after it, and the exit, would wait with it.
+        if (UnixFiles.KindOf(path) is not (FileKind.Missing or FileKind.Regular or FileKind.Unknown))
+            throw new IOException("it is not a regular file");
+        // Ones an older build made readable to every user, the older file too.
+        UnixFiles.MakePrivate(path);
+        UnixFiles.MakePrivate(olderPath);
         long size = new FileInfo(path) is { Exists: true } info ? info.Length : 0;
         FileStream? file = null;
         try

@@ -60,8 +60,9 @@ public sealed class DesktopApplicationServices : IApplicationServices
     /// Deletes everything inside the cache folder. Whoever else can write in the cache could swap a folder in it for
     /// a link between a check and a listing, and have the files the link leads to deleted. So the cache is first
     /// moved into a folder of the player's alone, where nobody else can reach it, then deleted there; an empty cache
-    /// folder takes its place. Links are removed as links, never followed; a cache folder that is itself a link is
-    /// left alone, since its contents live somewhere else.
+    /// folder takes its place. There each folder is closed to others before it is listed, and one of another user's
+    /// is left as it is. Links are removed as links, never followed; a cache folder that is itself a link is left
+    /// alone, since its contents live somewhere else.
     /// </summary>
     public void ClearCache()
     {
@@ -106,7 +107,9 @@ public sealed class DesktopApplicationServices : IApplicationServices
     {
         try
         {
-            return new DirectoryInfo(parent).GetDirectories(ClearingPrefix + "*").Where(d => d.LinkTarget is null).ToArray();
+            // One made by this game is the player's and 0700; any other could be someone else's, planted to have
+            // the files its links lead to deleted, and is left alone.
+            return new DirectoryInfo(parent).GetDirectories(ClearingPrefix + "*").Where(d => UnixFiles.IsOwnPrivateFolder(d.FullName)).ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -119,11 +122,7 @@ public sealed class DesktopApplicationServices : IApplicationServices
         // Only this process and the player can reach what is inside; a link moved in with the cache is removed as one.
         var moved = new DirectoryInfo(Path.Combine(aside.FullName, AsideName));
         if (moved.LinkTarget is not null) TryDelete(moved);
-        else if (moved.Exists)
-        {
-            ClearContents(moved);
-            TryDelete(moved);
-        }
+        else if (moved.Exists && ClearContents(moved)) TryDelete(moved);
         TryDelete(aside);
     }
 
@@ -140,8 +139,16 @@ public sealed class DesktopApplicationServices : IApplicationServices
         }
     }
 
-    private void ClearContents(DirectoryInfo dir)
+    /// <summary>Deletes what is inside <paramref name="dir"/>; false when it was left as it is.</summary>
+    private bool ClearContents(DirectoryInfo dir)
     {
+        // Closed to everyone else first, then listed: nobody else can then swap what is in it for a link, not even
+        // from a folder of theirs they are still inside. A folder of another user's can't be closed: it is left.
+        if (!UnixFiles.MakeOwnFolderPrivate(dir.FullName))
+        {
+            _log.Warning($"{dir.FullName} is not the player's own folder; it was left as it is while clearing the cache.");
+            return false;
+        }
         FileSystemInfo[] entries;
         try
         {
@@ -150,7 +157,7 @@ public sealed class DesktopApplicationServices : IApplicationServices
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warning($"Could not list {dir.FullName} while clearing the cache: {e.Message}");
-            return;
+            return false;
         }
         foreach (var entry in entries)
         {
@@ -158,8 +165,7 @@ public sealed class DesktopApplicationServices : IApplicationServices
             {
                 if (entry is DirectoryInfo sub && entry.LinkTarget is null)
                 {
-                    ClearContents(sub);
-                    sub.Delete(recursive: false);
+                    if (ClearContents(sub)) sub.Delete(recursive: false);
                 }
                 else
                 {
@@ -172,5 +178,6 @@ public sealed class DesktopApplicationServices : IApplicationServices
                 _log.Warning($"Could not delete {entry.FullName} while clearing the cache: {e.Message}");
             }
         }
+        return true;
     }
 }

@@ -8,15 +8,20 @@ public enum FileKind { Missing, Regular, Folder, Link, Other, Unknown }
 
 /// <summary>
 /// The few file-system calls the framework does not offer: what a path is without opening it (a pipe would block
-/// the open, a device never end), and an advisory lock on a folder. The game's own folders and files are made for
+/// the open, a device never end), and an advisory lock on a folder. They are Linux's, and the answer is the
+/// framework's elsewhere. The game's own folders and files are made for
 /// the player alone: 0700 and 0600, whatever the umask.
 /// </summary>
-public static class UnixFiles
+public static partial class UnixFiles
 {
     public const UnixFileMode PrivateFolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
     public const UnixFileMode PrivateFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    /// <summary>Makes <paramref name="folder"/> and any missing parent 0700; a folder that is already there is left as it is.</summary>
+    /// <summary>
+    /// Makes <paramref name="folder"/> and any missing parent 0700. A folder that is already there keeps its mode,
+    /// but for the right of other users to write in it (an older build followed the umask): whoever can write in a
+    /// folder of the game's can plant a link in it.
+    /// </summary>
     public static DirectoryInfo CreatePrivateFolder(string folder)
     {
         if (OperatingSystem.IsWindows()) return Directory.CreateDirectory(folder);
@@ -24,18 +29,26 @@ public static class UnixFiles
         for (string? f = Path.GetFullPath(folder); f is not null && !Directory.Exists(f); f = Path.GetDirectoryName(f)) missing.Push(f);
         var info = Directory.CreateDirectory(folder, PrivateFolderMode);
         // The umask may have taken bits away from the owner too; the mode asked for is set outright.
-        foreach (var made in missing)
-        {
-            try
-            {
-                File.SetUnixFileMode(made, PrivateFolderMode);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // made by someone else in the meantime: theirs to keep
-            }
-        }
+        foreach (var made in missing) TrySetMode(made, _ => PrivateFolderMode);
+        // A folder shared on purpose (sticky, as /tmp is) is no folder of the game's: it is left as it is.
+        if (missing.Count == 0) TrySetMode(folder, mode => mode.HasFlag(UnixFileMode.StickyBit) ? mode : mode & ~OthersWrite);
         return info;
+    }
+
+    private const UnixFileMode OthersWrite = UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void TrySetMode(string folder, Func<UnixFileMode, UnixFileMode> change)
+    {
+        try
+        {
+            var mode = File.GetUnixFileMode(folder);
+            if (change(mode) != mode) File.SetUnixFileMode(folder, change(mode));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // made by someone else (in the meantime, or a shared folder given as the data folder): theirs to keep
+        }
     }
 
     /// <summary>Options that create a file 0600 (and open an existing one as it is).</summary>
@@ -65,10 +78,28 @@ public static class UnixFiles
     /// <summary>What <paramref name="path"/> is, without following a link at its end.</summary>
     public static FileKind KindOf(string path)
     {
-        if (OperatingSystem.IsWindows() || ModeOffset() is not int offset) return ManagedKindOf(path);
-        var buffer = new byte[StatSize];
-        if (lstat(path, buffer) != 0) return Marshal.GetLastPInvokeError() is ENOENT or ENOTDIR ? FileKind.Missing : FileKind.Unknown;
-        return (BitConverter.ToUInt32(buffer, offset) & S_IFMT) switch
+        if (!OperatingSystem.IsLinux()) return ManagedKindOf(path);
+        Statx info;
+        int result;
+        try
+        {
+            result = statx(AT_FDCWD, path, AT_SYMLINK_NOFOLLOW, STATX_TYPE, out info);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return ManagedKindOf(path); // a C library older than the call
+        }
+        if (result != 0)
+        {
+            return Marshal.GetLastPInvokeError() switch
+            {
+                ENOENT or ENOTDIR => FileKind.Missing,
+                ENOSYS or EPERM => ManagedKindOf(path), // a kernel or a sandbox without the call
+                _ => FileKind.Unknown,
+            };
+        }
+        if ((info.mask & STATX_TYPE) == 0) return FileKind.Unknown;
+        return (info.mode & S_IFMT) switch
         {
             S_IFREG => FileKind.Regular,
             S_IFDIR => FileKind.Folder,
@@ -78,8 +109,54 @@ public static class UnixFiles
     }
 
     /// <summary>
-    /// Takes an exclusive advisory lock on the folder itself: a lock file can be deleted from under a running game, a
-    /// folder that holds files cannot. Null when another process holds it; throws when the folder can't be opened.
+    /// True when <paramref name="folder"/> is a folder (not a link) of this user's that nobody else can enter: only
+    /// then is what it holds out of other users' reach while it is walked. Outside Linux, whether it is a folder.
+    /// </summary>
+    public static bool IsOwnPrivateFolder(string folder) =>
+        OperatingSystem.IsLinux() ? OwnFolderMode(folder) is int mode && (mode & OthersBits) == 0 : KindOf(folder) == FileKind.Folder;
+
+    /// <summary>
+    /// Makes <paramref name="folder"/> 0700 when it is a folder (not a link) of this user's, and says whether it is
+    /// one: false for anything else, which is left as it is. Outside Linux, whether it is a folder.
+    /// </summary>
+    public static bool MakeOwnFolderPrivate(string folder)
+    {
+        if (!OperatingSystem.IsLinux()) return KindOf(folder) == FileKind.Folder;
+        if (OwnFolderMode(folder) is not int mode) return false;
+        try
+        {
+            if ((mode & OthersBits) != 0) File.SetUnixFileMode(folder, PrivateFolderMode);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private const int OthersBits = 0x3F; // group and others: rwx rwx
+
+    // The mode of a folder (not a link) of this user's, else null.
+    private static int? OwnFolderMode(string folder)
+    {
+        const uint wanted = STATX_TYPE | STATX_MODE | STATX_UID;
+        try
+        {
+            if (statx(AT_FDCWD, folder, AT_SYMLINK_NOFOLLOW, wanted, out var info) != 0) return null;
+            return (info.mask & wanted) == wanted && (info.mode & S_IFMT) == S_IFDIR && info.uid == geteuid() ? info.mode & 0xFFF : null;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Takes an exclusive advisory lock on the folder itself (Linux): a lock file can be deleted from under a running
+    /// game and let a second one in; the folder can go only with every file in it, the store too. Null when another
+    /// process holds it; throws <see cref="NotSupportedException"/> where the file system can't lock a folder (NFS
+    /// takes an exclusive lock only on a file open for writing, which a folder never is), else
+    /// <see cref="IOException"/> when the folder can't be opened.
     /// </summary>
     public static SafeFileHandle? TryLockFolder(string folder)
     {
@@ -90,16 +167,9 @@ public static class UnixFiles
         int error = Marshal.GetLastPInvokeError();
         handle.Dispose();
         if (error == EWOULDBLOCK) return null;
+        if (error is EBADF or ENOLCK or EINVAL or EOPNOTSUPP) throw new NotSupportedException($"{folder} can't be locked ({Marshal.GetPInvokeErrorMessage(error)})");
         throw new IOException($"{folder} can't be locked ({Marshal.GetPInvokeErrorMessage(error)})");
     }
-
-    // Where st_mode lies in struct stat: x86-64 has its own layout, arm64 the generic one.
-    private static int? ModeOffset() => RuntimeInformation.ProcessArchitecture switch
-    {
-        Architecture.X64 => 24,
-        Architecture.Arm64 => 16,
-        _ => null,
-    };
 
     private static FileKind ManagedKindOf(string path)
     {
@@ -109,18 +179,33 @@ public static class UnixFiles
         return info.Exists ? FileKind.Unknown : FileKind.Missing;
     }
 
-    private const int StatSize = 256;
-    private const uint S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000, S_IFLNK = 0xA000;
-    private const int ENOENT = 2, ENOTDIR = 20, EWOULDBLOCK = 11;
+    // The head of struct statx, whose layout is the same on every architecture (unlike struct stat's); the kernel
+    // writes all 256 bytes.
+    [StructLayout(LayoutKind.Explicit, Size = 256)]
+    private struct Statx
+    {
+        [FieldOffset(0)] public uint mask;
+        [FieldOffset(20)] public uint uid;
+        [FieldOffset(28)] public ushort mode;
+    }
+
+    private const int AT_FDCWD = -100, AT_SYMLINK_NOFOLLOW = 0x100;
+    private const uint STATX_TYPE = 1, STATX_MODE = 2, STATX_UID = 8;
+    private const ushort S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000, S_IFLNK = 0xA000;
+    private const int EPERM = 1, ENOENT = 2, EBADF = 9, EWOULDBLOCK = 11, ENOTDIR = 20, EINVAL = 22, ENOLCK = 37, ENOSYS = 38, EOPNOTSUPP = 95;
     private const int O_RDONLY = 0, O_CLOEXEC = 0x80000;
     private const int LOCK_EX = 2, LOCK_NB = 4;
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int lstat(string path, byte[] buffer);
+    // Blittable, generated at build time: nothing is marshalled at run time, as a Native AOT build needs.
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int statx(int dirfd, string path, int flags, uint mask, out Statx buffer);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open(string path, int flags);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int flock(int fd, int operation);
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int flock(int fd, int operation);
+
+    [LibraryImport("libc")]
+    private static partial uint geteuid();
 }

@@ -53,10 +53,15 @@ public sealed class FileLog : ILog, IDisposable
     /// <summary>Opens the file for appending, setting it aside first when it is full (or when told to).</summary>
     private void Open(bool force = false)
     {
+        // Opening a pipe to write waits for a reader: the game would never start, and say nothing.
+        if (UnixFiles.KindOf(path) is not (FileKind.Missing or FileKind.Regular or FileKind.Unknown))
+            throw new IOException("it is not a regular file");
         if (File.Exists(path) && (force || new FileInfo(path).Length >= _maxBytes)) File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, OldFileName), overwrite: true);
         var stream = new FileStream(path, UnixFiles.PrivateFile(FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
         _size = stream.Length;
-        UnixFiles.MakePrivate(path); // one an older build made readable to every user
+        // Ones an older build made readable to every user, the older file too.
+        UnixFiles.MakePrivate(path);
+        UnixFiles.MakePrivate(Path.Combine(Path.GetDirectoryName(path)!, OldFileName));
         _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }
 

@@ -28,8 +28,8 @@ internal static class PurchaseTable
 
     /// <summary>
     /// The pending rows, oldest first, the number of sound rows, the highest transaction number, and the rows that
-    /// can't be read: a product that is not a text of a pack's id, a completion other than 0 or 1. Such a row
-    /// is never taken as pending, so it pays nothing.
+    /// can't be read: a product that is not a short text, a completion other than 0 or 1. Such a row is never taken
+    /// as pending, so it pays nothing. (A product id no pack has is the shop's to refuse.)
     /// </summary>
     public static (List<LedgerEntry> pending, int confirmed, long last, List<(long id, string why)> unreadable) Load(SqliteConnection db)
     {

@@ -36,7 +36,7 @@ public sealed partial class SqlitePreferenceStore
                 db.BackupDatabase(copy);
             }
             _keptCopy = aside;
-            _status = _status with { keptAside = aside };
+            _status = _status with { keptAside = aside, onlyCopied = true };
             return $"a copy of the file was kept as {aside}";
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)

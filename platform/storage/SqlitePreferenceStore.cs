@@ -57,7 +57,7 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
 
     public override void DamageShown()
     {
-        if (_status.keptAside is not null) _status = _status with { keptAside = null };
+        if (_status.keptAside is not null) _status = _status with { keptAside = null, onlyCopied = false };
     }
 
     private void Open()
@@ -135,11 +135,24 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
             NotSaving($"{Path.GetFileName(file)} is not a regular file", $"The preference store {file} is {what}, not a regular file; it is left as it is and preferences will not be saved in this run.");
             return false;
         }
-        foreach (string file in new[] { path, path + "-wal", path + "-shm" })
+        // With the damaged copies an older build kept: they hold the player's progress as much as the store does.
+        foreach (string file in new[] { path, path + "-wal", path + "-shm" }.Concat(KeptCopies()))
         {
             if (UnixFiles.KindOf(file) == FileKind.Regular) UnixFiles.MakePrivate(file);
         }
         return true;
+    }
+
+    private IEnumerable<string> KeptCopies()
+    {
+        try
+        {
+            return Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".corrupt-*");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
     }
 
     // SQLite makes a new file with the umask's mode and gives its -wal and -shm the mode of the file: an empty one
@@ -307,7 +320,7 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
             // The changes stay pending and the next commit tries again; one line until that works.
             if (!_failing) _log.Error($"The preferences could not be saved to {path} ({Reason(e)}); retrying at the next commit.");
             _failing = true;
-            _status = StoreStatus.NotSaving(WhyNotWritable(e)) with { keptAside = _status.keptAside };
+            _status = StoreStatus.NotSaving(WhyNotWritable(e)) with { keptAside = _status.keptAside, onlyCopied = _status.onlyCopied };
             return false;
         }
         _changes.Clear();
@@ -315,7 +328,7 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
         _cleared = false;
         if (_failing) _log.Info($"The preferences are being saved to {path} again.");
         _failing = false;
-        _status = StoreStatus.Saving with { keptAside = _status.keptAside };
+        _status = StoreStatus.Saving with { keptAside = _status.keptAside, onlyCopied = _status.onlyCopied };
         return true;
     }
 

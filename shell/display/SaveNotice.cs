@@ -23,6 +23,9 @@ public sealed class SaveNotice : Component
 
     public const string DamagedLead = "Your saved progress was damaged and kept aside as ";
 
+    /// <summary>For a store that goes on, less a value or a purchase that could not be read.</summary>
+    public const string CopiedLead = "Part of your saved progress was damaged and left out; a copy was kept as ";
+
     private bool _toldDamage;
 
     /// <summary>
@@ -31,8 +34,19 @@ public sealed class SaveNotice : Component
     /// </summary>
     public static string? TextFor(StoreStatus status) =>
         !status.saving ? Lead + (status.problem ?? "the preference store can't be written") + "."
-        : status.keptAside is string aside ? DamagedLead + aside + "."
+        : status.keptAside is string aside ? DamageText(status.onlyCopied ? CopiedLead : DamagedLead, aside)
         : null;
+
+    /// <summary>The longest text the strip shows at full size; a longer one shrinks until it can't be read.</summary>
+    public const int MaxLength = 130;
+
+    // A deep data folder would make the whole path unreadably small: then the file's name is enough, beside the
+    // store it came from (the log names the path in full).
+    private static string DamageText(string lead, string aside)
+    {
+        string full = lead + aside + ".";
+        return full.Length <= MaxLength ? full : lead + Path.GetFileName(aside) + " in the game's data folder.";
+    }
 
     /// <summary>
     /// Adds the notice to the current scene on a canvas of its own, drawn over everything built before it, so
@@ -68,7 +82,8 @@ public sealed class SaveNotice : Component
         string? text = TextFor(status);
         if (label is not null) label.text = text ?? "";
         strip?.SetActive(text is not null);
-        _toldDamage |= status.keptAside is not null;
+        // Told only once it has been on screen: a notice that progress is not being saved comes first.
+        _toldDamage |= status is { saving: true, keptAside: not null };
     }
 
     // The damage is told once: on the screen where it was first seen, until that screen goes.

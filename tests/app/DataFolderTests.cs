@@ -106,6 +106,27 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains("another Sandcove is already running", Assert.Single(Lines(result.error)));
     }
 
+    // A folder on NFS can't be locked exclusively (it is never open for writing): the game then ran with no lock at
+    // all in the default folder, and refused a chosen one.
+    [Fact]
+    public void Where_a_folder_can_not_be_locked_a_lock_file_keeps_a_second_game_out()
+    {
+        string folder = Path.Combine(_home, "network");
+        Func<string, IDisposable?> unsupported = f => throw new NotSupportedException($"{f} can't be locked (Bad file descriptor)");
+
+        using (var first = DataFolderLock.Claim(folder, unsupported))
+        {
+            Assert.True(first.held);
+            Assert.Null(first.problem);
+            using var second = DataFolderLock.Claim(folder, unsupported);
+            Assert.True(second.heldElsewhere);
+        }
+        using var after = DataFolderLock.Claim(folder, unsupported);
+        Assert.True(after.held);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(folder, "sandcove.lock")));
+    }
+
     // At umask 022 the store, the log and the analytics were readable by every user; at 000 the inbox and the
     // store were writable by anyone, who could then plant links in them.
     [Fact]
@@ -114,11 +135,17 @@ public sealed class DataFolderTests : IDisposable
         if (OperatingSystem.IsWindows()) return;
         // Files an older build left readable to all are made the player's too.
         string state = Directory.CreateDirectory(Path.Combine(_home, "state", "sandcove")).FullName;
-        foreach (var old in new[] { "sandcove.log", "analytics.jsonl" })
+        foreach (var old in new[] { "sandcove.log", "sandcove.log.1", "analytics.jsonl", "analytics.1.jsonl" })
         {
             File.WriteAllText(Path.Combine(state, old), "");
             File.SetUnixFileMode(Path.Combine(state, old), (UnixFileMode)Convert.ToInt32("666", 8));
         }
+        string data = Directory.CreateDirectory(DefaultFolder).FullName;
+        string keptCopy = Path.Combine(data, SqlitePreferenceStore.FileName + ".corrupt-20261201-101010");
+        File.WriteAllText(keptCopy, "");
+        File.SetUnixFileMode(keptCopy, (UnixFileMode)Convert.ToInt32("644", 8));
+        File.SetUnixFileMode(Path.Combine(_home, "data"), (UnixFileMode)Convert.ToInt32("700", 8));
+        File.SetUnixFileMode(data, (UnixFileMode)Convert.ToInt32("700", 8));
         File.SetUnixFileMode(Path.Combine(_home, "state"), (UnixFileMode)Convert.ToInt32("700", 8));
         File.SetUnixFileMode(state, (UnixFileMode)Convert.ToInt32("700", 8));
         var result = SandcoveProcess.Run(_home, ["--headless", "--frames", "30", "--scene", "game"], umask: "000");

@@ -132,6 +132,21 @@ public sealed class ServiceCommandsTests
         Assert.Contains(file, line);
     }
 
+    // Only as many bytes as the size given at the open were read: a line the game appended meanwhile was cut to its
+    // first byte and counted as unreadable, and a file with no size given (as /proc's) was read as one byte.
+    [Fact]
+    public void Analytics_reads_a_file_to_its_end_whatever_size_it_was_said_to_have()
+    {
+        const string file = "/proc/self/limits";
+        if (!File.Exists(file)) return;
+        Assert.Equal(0, new FileInfo(file).Length);
+
+        var (summary, problem) = AnalyticsSummary.Read([file]);
+
+        Assert.Null(problem);
+        Assert.Equal(File.ReadAllLines(file).Count(l => l.Length > 0), summary.unreadableLines);
+    }
+
     // A timer of 1e300 s once crashed the summary, and two huge amounts printed "coins bought -2".
     [Theory]
     [InlineData("""{"kind":"timer","name":"customEventMenuTimer","fields":{"seconds":1e300}}""")]

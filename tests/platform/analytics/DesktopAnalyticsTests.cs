@@ -62,4 +62,21 @@ public sealed class DesktopAnalyticsTests
         }
         Assert.Single(log.warnings);
     }
+
+    // A pipe in the file's place held the writer for good: the exit waited, then said events "were still being
+    // written", though none ever could be.
+    [Fact]
+    public void A_file_that_is_a_pipe_costs_one_warning_that_says_so()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempDir();
+        Sandcove.Tests.Platform.Storage.PreferenceStoreFaultTests.MakeFifo(dir[DesktopAnalytics.FileName]);
+        var log = new MemoryLog();
+        using (var a = new DesktopAnalytics(dir.path, log))
+        {
+            a.DesignEvent("one");
+        }
+        var warning = Assert.Single(log.warnings);
+        Assert.Contains("not a regular file", warning);
+    }
 }

@@ -110,6 +110,7 @@ public sealed class DesktopApplicationServicesTests : IDisposable
         Assert.Equal("0.1.0", services.version);
         Assert.EndsWith("/sandcove", services.cacheFolder);
     }
+
     // Someone who can write in the cache swapped a folder in it for a link while the game cleared, and the folder the
     // link led to lost its files in 3 of 40 starts (the link was checked, then the folder listed by its path).
     [Fact]
@@ -153,5 +154,56 @@ public sealed class DesktopApplicationServicesTests : IDisposable
             if (Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
         }
         Assert.DoesNotContain(Directory.GetFileSystemEntries(_dir.path), e => Path.GetFileName(e).StartsWith(".sandcove"));
+    }
+
+    // What a killed game left half cleared is cleared at the next start; one that anybody could have put there (or
+    // changed since) is walked by nobody, as its folders could be swapped for links while it is.
+    [Fact]
+    public void Only_a_leftover_clearing_folder_of_the_players_alone_is_deleted()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(_dir["cache"]);
+        string ours = _dir[".sandcove-cache-clearing-ours"], open = _dir[".sandcove-cache-clearing-open"];
+        foreach (var folder in new[] { ours, open })
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "cache", "sub"));
+            File.WriteAllText(Path.Combine(folder, "cache", "sub", "page.bin"), "x");
+        }
+        File.SetUnixFileMode(ours, UnixFiles.PrivateFolderMode);
+        File.SetUnixFileMode(open, (UnixFileMode)0b111_111_111);
+
+        Services().ClearCache();
+
+        Assert.False(Directory.Exists(ours));
+        Assert.True(File.Exists(Path.Combine(open, "cache", "sub", "page.bin")));
+    }
+
+    // A folder another user made in a cache open to them stays theirs after the move: from a shell still inside it
+    // they could swap what it holds for links while it was walked. Only the player's own folders are walked, each
+    // closed to others first.
+    [Fact]
+    public void A_folder_of_another_users_in_the_cache_is_left_as_it_is_and_the_players_own_are_cleared()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string cache = _dir["cache"];
+        string theirs = Path.Combine(cache, "theirs"), mine = Path.Combine(cache, "mine");
+        Directory.CreateDirectory(theirs);
+        Directory.CreateDirectory(mine);
+        File.WriteAllText(Path.Combine(theirs, "page.bin"), "x");
+        File.WriteAllText(Path.Combine(mine, "page.bin"), "x");
+        File.SetUnixFileMode(mine, (UnixFileMode)0b111_111_111);
+        using (var chown = Process.Start(new ProcessStartInfo("chown", ["65534", theirs]) { UseShellExecute = false, RedirectStandardError = true })!)
+        {
+            chown.WaitForExit();
+            if (chown.ExitCode != 0) return; // only a superuser can give a folder away
+        }
+
+        Services().ClearCache();
+
+        string aside = Assert.Single(Directory.GetDirectories(_dir.path, ".sandcove-cache-clearing-*"));
+        Assert.True(File.Exists(Path.Combine(aside, "cache", "theirs", "page.bin")));
+        Assert.False(Directory.Exists(Path.Combine(aside, "cache", "mine")));
+        Assert.Contains(_log.warnings, w => w.Contains("theirs") && w.Contains("not the player's own folder"));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(cache));
     }
 }

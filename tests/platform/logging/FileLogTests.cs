@@ -57,6 +57,25 @@ public sealed class FileLogTests : IDisposable
         Assert.Equal(["2025-01-31T12:04:05.678Z INFO one", "2025-01-31T12:04:05.678Z ERROR two"], lines[1..]);
     }
 
+    // A pipe in the log's place once kept the game from starting, with not a word.
+    [Fact]
+    public async Task A_log_file_that_is_a_pipe_falls_back_to_stderr_at_once()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Sandcove.Tests.Platform.Storage.PreferenceStoreFaultTests.MakeFifo(_dir[FileLog.FileName]);
+
+        var open = Task.Run(() => new FileLog(_dir.path, _stderr, Noon));
+        if (await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10))) != open)
+        {
+            using (new FileStream(_dir[FileLog.FileName], FileMode.Open, FileAccess.Read)) { }
+            Assert.Fail("the log waited on the pipe");
+        }
+        using var log = await open;
+
+        Assert.False(log.writesFile);
+        Assert.Contains("not a regular file", _stderr.ToString());
+    }
+
     [Fact]
     public void Lines_from_many_threads_never_interleave()
     {

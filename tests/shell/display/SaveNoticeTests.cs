@@ -44,6 +44,7 @@ public sealed class SaveNoticeTests
 
         Assert.False(notice.strip!.activeSelf);
     }
+
     // A store moved aside for damage once showed a fresh 15,000 with no word on screen; the reason was only in the log.
     [Fact]
     public void Progress_kept_aside_for_damage_is_told_on_the_first_screen_and_not_again()
@@ -63,5 +64,36 @@ public sealed class SaveNoticeTests
         var next = SaveNotice.Build(world);
         world.Step();
         Assert.False(next.strip!.activeSelf);
+    }
+
+    // A deep data folder once made the whole path too small to read; and damage behind a notice that nothing is
+    // being saved was taken as told though it never reached the screen.
+    [Fact]
+    public void Damage_is_told_legibly_and_only_once_it_has_been_on_screen()
+    {
+        string deep = "/home/someone/" + string.Join("/", Enumerable.Repeat("a-rather-long-folder-name", 5)) + "/sandcove/prefs.db.corrupt-20270102-031938";
+        var store = new SettableStore { now = StoreStatus.NotSaving("prefs.db is read-only") with { keptAside = deep } };
+        using var world = new World(new WorldOptions { prefs = store });
+        var notice = SaveNotice.Build(world);
+        world.Step();
+        Assert.Contains("read-only", notice.label!.text);
+        world.Destroy(notice.sceneObject);
+        world.Step();
+        Assert.Equal(deep, store.status.keptAside);
+
+        store.now = StoreStatus.Saving with { keptAside = deep };
+        var next = SaveNotice.Build(world);
+        world.Step();
+        Assert.Equal("Your saved progress was damaged and kept aside as prefs.db.corrupt-20270102-031938 in the game's data folder.", next.label!.text);
+        Assert.InRange(next.label.text.Length, 1, SaveNotice.MaxLength);
+    }
+
+    // A purchase row left out of a store that goes on was told as if all progress had been lost.
+    [Fact]
+    public void A_store_that_goes_on_less_what_could_not_be_read_says_only_part_was_left_out()
+    {
+        var status = StoreStatus.Saving with { keptAside = "/data/prefs.db.corrupt-20270102-031938", onlyCopied = true };
+
+        Assert.Equal("Part of your saved progress was damaged and left out; a copy was kept as /data/prefs.db.corrupt-20270102-031938.", SaveNotice.TextFor(status));
     }
 }

@@ -47,6 +47,7 @@ public sealed class GameSettingsValidatorTests
         Assert.Null(file.info!.jackpotRule);
         Assert.Equal("RULES", file.info.title);
     }
+
     // Every number has a floor and a ceiling: a body length of 2147483647 once passed and the first message crashed
     // the list (its length + 1 overflowed); a time-out of 1e-9 s was taken and the daily page was always offline.
     [Theory]

@@ -132,6 +132,7 @@ public sealed class PurchaseLedgerTests : IDisposable
         string copy = Assert.Single(Directory.GetFiles(_dir.path, "prefs.db.corrupt-*"));
         Assert.Contains(copy, error);
         Assert.Equal(copy, first.status.keptAside);
+        Assert.True(first.status.onlyCopied, "the balance went on: the notice must not say progress was lost");
         using (var kept = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString()))
         {
             kept.Open();
@@ -165,6 +166,7 @@ public sealed class PurchaseLedgerTests : IDisposable
                 var error = Assert.Single(run.storeLog.errors);
                 Assert.Contains("purchases table", error);
                 Assert.NotNull(run.status.keptAside);
+                Assert.False(run.status.onlyCopied);
             }
             else Assert.Empty(run.storeLog.errors);
         }
