@@ -65,14 +65,14 @@ public static class UnixFiles
     /// <summary>What <paramref name="path"/> is, without following a link at its end.</summary>
     public static FileKind KindOf(string path)
     {
-        if (OperatingSystem.IsWindows() || ModeOffset() is not int offset) return ManagedKindOf(path);
-        var buffer = new byte[StatSize];
-        if (lstat(path, buffer) != 0) return Marshal.GetLastPInvokeError() is ENOENT or ENOTDIR ? FileKind.Missing : FileKind.Unknown;
-        return (BitConverter.ToUInt32(buffer, offset) & S_IFMT) switch
+        if (!OperatingSystem.IsLinux()) return ManagedKindOf(path);
+        int error = LibC.StatPath(path, out var status);
+        if (error != 0) return error is LibC.ENOENT or LibC.ENOTDIR ? FileKind.Missing : FileKind.Unknown;
+        return status.type switch
         {
-            S_IFREG => FileKind.Regular,
-            S_IFDIR => FileKind.Folder,
-            S_IFLNK => FileKind.Link,
+            LibC.S_IFREG => FileKind.Regular,
+            LibC.S_IFDIR => FileKind.Folder,
+            LibC.S_IFLNK => FileKind.Link,
             _ => FileKind.Other,
         };
     }
@@ -83,23 +83,15 @@ public static class UnixFiles
     /// </summary>
     public static SafeFileHandle? TryLockFolder(string folder)
     {
-        int fd = open(folder, O_RDONLY | O_CLOEXEC);
-        if (fd < 0) throw new IOException($"{folder} can't be opened ({Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())})");
+        int fd = LibC.Open(folder, LibC.O_RDONLY | LibC.O_CLOEXEC, out int errno);
+        if (fd < 0) throw new IOException($"{folder} can't be opened ({Marshal.GetPInvokeErrorMessage(errno)})");
         var handle = new SafeFileHandle((IntPtr)fd, ownsHandle: true);
-        if (flock(fd, LOCK_EX | LOCK_NB) == 0) return handle;
-        int error = Marshal.GetLastPInvokeError();
+        int error = LibC.Flock(fd, LibC.LOCK_EX | LibC.LOCK_NB);
+        if (error == 0) return handle;
         handle.Dispose();
-        if (error == EWOULDBLOCK) return null;
+        if (error == LibC.EWOULDBLOCK) return null;
         throw new IOException($"{folder} can't be locked ({Marshal.GetPInvokeErrorMessage(error)})");
     }
-
-    // Where st_mode lies in struct stat: x86-64 has its own layout, arm64 the generic one.
-    private static int? ModeOffset() => RuntimeInformation.ProcessArchitecture switch
-    {
-        Architecture.X64 => 24,
-        Architecture.Arm64 => 16,
-        _ => null,
-    };
 
     private static FileKind ManagedKindOf(string path)
     {
@@ -108,19 +100,4 @@ public static class UnixFiles
         if (Directory.Exists(path)) return FileKind.Folder;
         return info.Exists ? FileKind.Unknown : FileKind.Missing;
     }
-
-    private const int StatSize = 256;
-    private const uint S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000, S_IFLNK = 0xA000;
-    private const int ENOENT = 2, ENOTDIR = 20, EWOULDBLOCK = 11;
-    private const int O_RDONLY = 0, O_CLOEXEC = 0x80000;
-    private const int LOCK_EX = 2, LOCK_NB = 4;
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int lstat(string path, byte[] buffer);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open(string path, int flags);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int flock(int fd, int operation);
 }
