@@ -38,7 +38,7 @@ internal static unsafe partial class LibC
         fixed (byte* p = Zero(path))
         {
             int fd = open(p, flags, 0);
-            errno = fd < 0 ? Marshal.GetLastSystemError() : 0;
+            errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
             return fd;
         }
     }
@@ -57,14 +57,14 @@ internal static unsafe partial class LibC
     }
 
     /// <summary>An advisory lock; 0, or the error.</summary>
-    public static int Flock(int fd, int operation) => flock(fd, operation) == 0 ? 0 : Marshal.GetLastSystemError();
+    public static int Flock(int fd, int operation) => flock(fd, operation) == 0 ? 0 : Marshal.GetLastPInvokeError();
 
     private static int Statx(int dirfd, byte* path, int flags, out Status status)
     {
         byte* buffer = stackalloc byte[StatxSize];
         new Span<byte>(buffer, StatxSize).Clear();
         status = default;
-        if (statx(dirfd, path, flags, STATX_BASIC_STATS, buffer) != 0) return Marshal.GetLastSystemError();
+        if (statx(dirfd, path, flags, STATX_BASIC_STATS, buffer) != 0) return Marshal.GetLastPInvokeError();
         var b = new ReadOnlySpan<byte>(buffer, StatxSize);
         // struct statx is the same on every Linux port: stx_mode at 28, stx_ino at 32, stx_size at 40, stx_ctime at 96.
         status = new Status(
