@@ -70,7 +70,8 @@ internal sealed class GameWorld : IDisposable
         var settings = ReadSettings(content);
         var ads = new DesktopAdNetwork(AdsConfig.From(settings.ads), AdsConfig.Creatives(settings.ads), options.seed);
         var store = new DesktopStore(ShopCatalogue.From(settings.shop), prefs);
-        var messaging = new DesktopPushMessaging(InboxFolders.Of(folder), log);
+        var messaging = new DesktopPushMessaging(InboxFolders.Of(folder), log,
+            quiet: settings.messages?.settleSeconds is double settle ? TimeSpan.FromSeconds(settle) : null);
         var analytics = new DesktopAnalytics(paths.stateFolder, log);
         var timeService = new DesktopTimeService();
         var world = new World(new WorldOptions

@@ -79,31 +79,30 @@ public static partial class UnixFiles
     public static FileKind KindOf(string path)
     {
         if (!OperatingSystem.IsLinux()) return ManagedKindOf(path);
-        Statx info;
-        int result;
+        int error;
+        LibC.Status status;
         try
         {
-            result = statx(AT_FDCWD, path, AT_SYMLINK_NOFOLLOW, STATX_TYPE, out info);
+            error = LibC.StatPath(path, out status);
         }
-        catch (EntryPointNotFoundException)
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
-            return ManagedKindOf(path); // a C library older than the call
+            return ManagedKindOf(path); // a C library older than the call, or another one
         }
-        if (result != 0)
+        if (error != 0)
         {
-            return Marshal.GetLastPInvokeError() switch
+            return error switch
             {
-                ENOENT or ENOTDIR => FileKind.Missing,
-                ENOSYS or EPERM => ManagedKindOf(path), // a kernel or a sandbox without the call
+                LibC.ENOENT or LibC.ENOTDIR => FileKind.Missing,
+                LibC.ENOSYS or LibC.EPERM => ManagedKindOf(path), // a kernel or a sandbox without the call
                 _ => FileKind.Unknown,
             };
         }
-        if ((info.mask & STATX_TYPE) == 0) return FileKind.Unknown;
-        return (info.mode & S_IFMT) switch
+        return status.type switch
         {
-            S_IFREG => FileKind.Regular,
-            S_IFDIR => FileKind.Folder,
-            S_IFLNK => FileKind.Link,
+            LibC.S_IFREG => FileKind.Regular,
+            LibC.S_IFDIR => FileKind.Folder,
+            LibC.S_IFLNK => FileKind.Link,
             _ => FileKind.Other,
         };
     }
@@ -139,13 +138,12 @@ public static partial class UnixFiles
     // The mode of a folder (not a link) of this user's, else null.
     private static int? OwnFolderMode(string folder)
     {
-        const uint wanted = STATX_TYPE | STATX_MODE | STATX_UID;
         try
         {
-            if (statx(AT_FDCWD, folder, AT_SYMLINK_NOFOLLOW, wanted, out var info) != 0) return null;
-            return (info.mask & wanted) == wanted && (info.mode & S_IFMT) == S_IFDIR && info.uid == geteuid() ? info.mode & 0xFFF : null;
+            if (LibC.StatPath(folder, out var status) != 0) return null;
+            return status.type == LibC.S_IFDIR && status.uid == LibC.EffectiveUser() ? status.mode & 0xFFF : null;
         }
-        catch (EntryPointNotFoundException)
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
             return null;
         }
@@ -160,14 +158,14 @@ public static partial class UnixFiles
     /// </summary>
     public static SafeFileHandle? TryLockFolder(string folder)
     {
-        int fd = open(folder, O_RDONLY | O_CLOEXEC);
-        if (fd < 0) throw new IOException($"{folder} can't be opened ({Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())})");
+        int fd = LibC.Open(folder, LibC.O_RDONLY | LibC.O_CLOEXEC, out int errno);
+        if (fd < 0) throw new IOException($"{folder} can't be opened ({Marshal.GetPInvokeErrorMessage(errno)})");
         var handle = new SafeFileHandle((IntPtr)fd, ownsHandle: true);
-        if (flock(fd, LOCK_EX | LOCK_NB) == 0) return handle;
-        int error = Marshal.GetLastPInvokeError();
+        int error = LibC.Flock(fd, LibC.LOCK_EX | LibC.LOCK_NB);
+        if (error == 0) return handle;
         handle.Dispose();
-        if (error == EWOULDBLOCK) return null;
-        if (error is EBADF or ENOLCK or EINVAL or EOPNOTSUPP) throw new NotSupportedException($"{folder} can't be locked ({Marshal.GetPInvokeErrorMessage(error)})");
+        if (error == LibC.EWOULDBLOCK) return null;
+        if (error is LibC.EBADF or LibC.ENOLCK or LibC.EINVAL or LibC.EOPNOTSUPP) throw new NotSupportedException($"{folder} can't be locked ({Marshal.GetPInvokeErrorMessage(error)})");
         throw new IOException($"{folder} can't be locked ({Marshal.GetPInvokeErrorMessage(error)})");
     }
 
@@ -178,34 +176,4 @@ public static partial class UnixFiles
         if (Directory.Exists(path)) return FileKind.Folder;
         return info.Exists ? FileKind.Unknown : FileKind.Missing;
     }
-
-    // The head of struct statx, whose layout is the same on every architecture (unlike struct stat's); the kernel
-    // writes all 256 bytes.
-    [StructLayout(LayoutKind.Explicit, Size = 256)]
-    private struct Statx
-    {
-        [FieldOffset(0)] public uint mask;
-        [FieldOffset(20)] public uint uid;
-        [FieldOffset(28)] public ushort mode;
-    }
-
-    private const int AT_FDCWD = -100, AT_SYMLINK_NOFOLLOW = 0x100;
-    private const uint STATX_TYPE = 1, STATX_MODE = 2, STATX_UID = 8;
-    private const ushort S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000, S_IFLNK = 0xA000;
-    private const int EPERM = 1, ENOENT = 2, EBADF = 9, EWOULDBLOCK = 11, ENOTDIR = 20, EINVAL = 22, ENOLCK = 37, ENOSYS = 38, EOPNOTSUPP = 95;
-    private const int O_RDONLY = 0, O_CLOEXEC = 0x80000;
-    private const int LOCK_EX = 2, LOCK_NB = 4;
-
-    // Blittable, generated at build time: nothing is marshalled at run time, as a Native AOT build needs.
-    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int statx(int dirfd, string path, int flags, uint mask, out Statx buffer);
-
-    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int open(string path, int flags);
-
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int flock(int fd, int operation);
-
-    [LibraryImport("libc")]
-    private static partial uint geteuid();
 }

@@ -17,6 +17,9 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
 {
     public const int DefaultMaxBytes = 16 * 1024;
 
+    /// <summary>How long a file must stand unchanged before it is read, where the settings do not say.</summary>
+    public static readonly TimeSpan DefaultQuiet = TimeSpan.FromSeconds(0.5);
+
     private readonly ILog _log;
     private readonly TimeSpan _poll;
     private readonly HashSet<string> _delivered = new(StringComparer.Ordinal);
@@ -39,7 +42,7 @@ public sealed class DesktopPushMessaging : IPushMessaging, IDisposable
         _log = log;
         this.maxBytes = maxBytes;
         _poll = poll ?? TimeSpan.FromSeconds(1);
-        this.quiet = quiet ?? TimeSpan.FromSeconds(0.5);
+        this.quiet = quiet ?? DefaultQuiet;
     }
 
     public TimeSpan quiet { get; }

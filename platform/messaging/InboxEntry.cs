@@ -1,6 +1,5 @@
-using System.Buffers.Binary;
 using System.Runtime.InteropServices;
-using System.Text;
+using Sandcove.Platform.App;
 using Microsoft.Win32.SafeHandles;
 
 namespace Sandcove.Platform.Messaging;
@@ -19,15 +18,6 @@ internal readonly record struct EntryStamp(ulong inode, ulong size, long changed
 /// </summary>
 internal sealed class InboxEntry : IDisposable
 {
-    private const int ENOENT = 2, ELOOP = 40, EMLINK = 31;
-    private const int O_RDONLY = 0, O_NOCTTY = 0x100, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
-    private const int AT_EMPTY_PATH = 0x1000;
-    private const uint STATX_BASIC_STATS = 0x7ff;
-    private const int S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000, S_IFIFO = 0x1000, S_IFCHR = 0x2000, S_IFBLK = 0x6000, S_IFSOCK = 0xC000;
-
-    // O_NOFOLLOW differs between the two families of Linux ports.
-    private static readonly int O_NOFOLLOW = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
-
     private readonly SafeFileHandle? _handle;
 
     private InboxEntry(EntryKind kind, SafeFileHandle? handle, EntryStamp stamp, string? problem)
@@ -49,14 +39,13 @@ internal sealed class InboxEntry : IDisposable
 
     public static InboxEntry Open(string path)
     {
-        int fd = open(Zero(path), O_RDONLY | O_NOFOLLOW | O_NONBLOCK | O_NOCTTY | O_CLOEXEC);
+        int fd = LibC.Open(path, LibC.O_RDONLY | LibC.O_NOFOLLOW | LibC.O_NONBLOCK | LibC.O_NOCTTY | LibC.O_CLOEXEC, out int errno);
         if (fd < 0)
         {
-            int errno = Marshal.GetLastPInvokeError();
             return errno switch
             {
-                ELOOP or EMLINK => new InboxEntry(EntryKind.Link, null, default, null),
-                ENOENT => new InboxEntry(EntryKind.Gone, null, default, null),
+                LibC.ELOOP or LibC.EMLINK => new InboxEntry(EntryKind.Link, null, default, null),
+                LibC.ENOENT => new InboxEntry(EntryKind.Gone, null, default, null),
                 _ => new InboxEntry(EntryKind.Unreadable, null, default, Marshal.GetPInvokeErrorMessage(errno)),
             };
         }
@@ -66,13 +55,13 @@ internal sealed class InboxEntry : IDisposable
             handle.Dispose();
             return new InboxEntry(EntryKind.Unreadable, null, default, problem);
         }
-        var kind = (mode & S_IFMT) switch
+        var kind = (mode & LibC.S_IFMT) switch
         {
-            S_IFREG => EntryKind.Regular,
-            S_IFDIR => EntryKind.Folder,
-            S_IFIFO => EntryKind.Fifo,
-            S_IFCHR or S_IFBLK => EntryKind.Device,
-            S_IFSOCK => EntryKind.Socket,
+            LibC.S_IFREG => EntryKind.Regular,
+            LibC.S_IFDIR => EntryKind.Folder,
+            LibC.S_IFIFO => EntryKind.Fifo,
+            LibC.S_IFCHR or LibC.S_IFBLK => EntryKind.Device,
+            LibC.S_IFSOCK => EntryKind.Socket,
             _ => EntryKind.Unreadable,
         };
         if (kind != EntryKind.Regular)
@@ -104,49 +93,30 @@ internal sealed class InboxEntry : IDisposable
 
     private static bool Stat(SafeFileHandle handle, out int mode, out EntryStamp stamp, out string? problem)
     {
-        var buffer = new byte[256];
         mode = 0;
         stamp = default;
         problem = null;
         bool added = false;
+        int error;
+        LibC.Status status;
         handle.DangerousAddRef(ref added);
         try
         {
-            if (statx((int)handle.DangerousGetHandle(), [0], AT_EMPTY_PATH, STATX_BASIC_STATS, buffer) != 0)
-            {
-                problem = Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
-                return false;
-            }
+            error = LibC.StatHandle((int)handle.DangerousGetHandle(), out status);
         }
         finally
         {
             if (added) handle.DangerousRelease();
         }
-        var b = buffer.AsSpan();
-        mode = BinaryPrimitives.ReadUInt16LittleEndian(b[28..]);
-        stamp = new EntryStamp(
-            BinaryPrimitives.ReadUInt64LittleEndian(b[32..]),
-            BinaryPrimitives.ReadUInt64LittleEndian(b[40..]),
-            BinaryPrimitives.ReadInt64LittleEndian(b[96..]),
-            BinaryPrimitives.ReadUInt32LittleEndian(b[104..]));
+        if (error != 0)
+        {
+            problem = Marshal.GetPInvokeErrorMessage(error);
+            return false;
+        }
+        mode = status.mode;
+        stamp = new EntryStamp(status.inode, status.size, status.changedSeconds, status.changedNanos);
         return true;
     }
 
-    private static byte[] Zero(string path)
-    {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(path) + 1];
-        Encoding.UTF8.GetBytes(path, bytes);
-        return bytes;
-    }
-
     public void Dispose() => _handle?.Dispose();
-
-    // The C library by its file name: a bare "libc" is found by some runtimes only (a native build may not map it).
-    private const string LibC = "libc.so.6";
-
-    [DllImport(LibC, SetLastError = true)]
-    private static extern int open(byte[] path, int flags);
-
-    [DllImport(LibC, SetLastError = true)]
-    private static extern int statx(int dirfd, byte[] path, int flags, uint mask, byte[] buffer);
 }

@@ -101,5 +101,7 @@ public sealed partial class GameSettingsValidator
         if (_file.messages is not MessagesSection messages) return;
         Unknown("messages", messages.unknownKeys);
         messages.maxBodyLength = Whole("messages.maxBodyLength", messages.maxBodyLength, 1, MaxBodyLength);
+        // Under a tenth of a second a copy in progress can look finished; past a minute a message seems lost.
+        messages.settleSeconds = Within("messages.settleSeconds", messages.settleSeconds, 0.1, 60);
     }
 }

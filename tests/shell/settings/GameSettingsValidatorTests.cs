@@ -53,6 +53,8 @@ public sealed class GameSettingsValidatorTests
     [Theory]
     [InlineData("messages", "maxBodyLength", "2147483647")]
     [InlineData("messages", "maxBodyLength", "0")]
+    [InlineData("messages", "settleSeconds", "0")]
+    [InlineData("messages", "settleSeconds", "1e300")]
     [InlineData("daily", "timeoutSeconds", "1e-9")]
     [InlineData("daily", "timeoutSeconds", "121")]
     [InlineData("daily", "reward", "2000000000")]
