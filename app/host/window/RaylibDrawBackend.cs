@@ -84,6 +84,13 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (font.Texture.Id == 0) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Drawing and measuring need only the atlas and each glyph's box and advance: the glyphs' own images,
+        // kept by Raylib, are as large again as the atlas.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         return font;
     }
 

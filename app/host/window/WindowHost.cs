@@ -13,6 +13,7 @@ internal static class WindowHost
     public const int Width = 1280;
     public const int Height = 720;
     public const string Title = "Sandcove";
+    public const int FramesPerSecond = 60;
 
     public static int Run(LaunchOptions options, TextWriter error)
     {
@@ -32,7 +33,6 @@ internal static class WindowHost
             error.WriteLine("sandcove: the window could not be opened on this display; try `./sandcove --headless`.");
             return Cli.ExitCodes.Failure;
         }
-        if (!uncapped) Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game.
 
         GameWorld? game = null;
@@ -44,7 +44,10 @@ internal static class WindowHost
             game = GameWorld.Open(options, clock, error, RaylibAudioBackend.Open);
             renderer = new FrameRenderer(game.log);
             var watch = new System.Diagnostics.Stopwatch();
-            bool saved = RunLoop(game.world, renderer, options, error, watch);
+            var frameLog = FrameTimeLog.FromEnvironment();
+            var pacer = uncapped ? null : new FramePacer(FramesPerSecond);
+            bool saved = RunLoop(game.world, renderer, options, error, watch, frameLog, pacer);
+            frameLog?.Write();
             long measured = game.world.Time.frameCount - 1;
             if (uncapped && measured > 0)
                 game.log.Info($"Uncapped: {watch.Elapsed.TotalMilliseconds / measured:0.00} ms per frame over the {measured} frames after the first");
@@ -60,12 +63,19 @@ internal static class WindowHost
         }
     }
 
-    /// <summary>Returns false only when a screenshot was asked for and could not be written.</summary>
+    /// <summary>
+    /// Returns false only when a screenshot was asked for and could not be written. Every frame polls input and
+    /// steps the world; a frame whose picture is the one on screen is not drawn.
+    /// </summary>
     /// <param name="afterFirst">Runs from the end of the first frame, which pays for loading pictures and fonts.</param>
-    private static bool RunLoop(World world, FrameRenderer renderer, LaunchOptions options, TextWriter error, System.Diagnostics.Stopwatch afterFirst)
+    /// <param name="pacer">Holds the loop to the frame rate; null runs uncapped.</param>
+    private static bool RunLoop(World world, FrameRenderer renderer, LaunchOptions options, TextWriter error, System.Diagnostics.Stopwatch afterFirst,
+        FrameTimeLog? frameLog, FramePacer? pacer)
     {
+        var gate = new RedrawGate(restFrames: FramesPerSecond);
         for (long frame = 1; ; frame++)
         {
+            frameLog?.BeginFrame();
             if (frame == 2) afterFirst.Start();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool quitKeys = Raylib.IsKeyPressed(KeyboardKey.Q) && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
@@ -78,15 +88,23 @@ internal static class WindowHost
 
             // Closing the window and Ctrl+Q end the run the same way: the quit hooks run and the store is committed.
             bool last = Raylib.WindowShouldClose() || world.quitRequested || frame >= options.frames || quitKeys;
-            Raylib.BeginDrawing();
-            renderer.Draw(world);
+            string? shot = last ? options.screenshot : null;
+            bool changed = renderer.Collect(world);
             bool ok = true;
-            if (last && options.screenshot is string path)
+            if (gate.ShouldDraw(changed, Raylib.IsWindowMinimized(), mustDraw: shot is not null))
             {
-                ok = Screenshot.Save(path);
-                if (!ok) error.WriteLine($"sandcove: the screenshot could not be written to {path}.");
+                Raylib.BeginDrawing();
+                renderer.Present();
+                frameLog?.Drawn();
+                if (shot is not null)
+                {
+                    ok = Screenshot.Save(shot);
+                    if (!ok) error.WriteLine($"sandcove: the screenshot could not be written to {shot}.");
+                }
+                Raylib.EndDrawing();
             }
-            Raylib.EndDrawing();
+            else Raylib.PollInputEvents(); // Ending a drawn frame does this: the input the next frame reads.
+            pacer?.Wait();
             if (last) return ok;
         }
     }
