@@ -6,7 +6,7 @@ namespace Sandcove.BareWindow;
 /// <summary>
 /// A bare Raylib-cs window of the game's size (or --size WxH): opens, draws N frames, closes. With --quads and --labels it draws
 /// that many textured quads (a 200 x 200 mipmapped picture, as the game's symbols) and TrueType text lines per frame,
-/// uncapped, and prints the mean frame time: the same kind of load as a machine on screen, with none of the game's code.
+/// uncapped, and prints the mean wall and CPU time a frame: the same kind of load as a machine on screen, with none of the game's code.
 /// </summary>
 internal static class Program
 {

@@ -6,7 +6,8 @@ namespace Sandcove.App.Host.Window;
 
 /// <summary>
 /// Runs the game in a resizable Raylib window: each frame feeds input and the window size to the world,
-/// steps it on the real clock, then draws the world, the interface widgets and the immediate-mode GUI.
+/// steps it on the real clock, then lists the drawing of the world, the interface widgets and the immediate-mode
+/// GUI, and draws it only when it differs from the picture on screen.
 /// </summary>
 internal static class WindowHost
 {
