@@ -18,7 +18,7 @@ internal sealed class FontCache : IDisposable
     private const float RungStep = 1.19f;
     // Asked for in this many frames running, a size is at rest and gets its own atlas.
     public const int SteadyFrames = 4;
-    // An atlas of every glyph grows with the square of the size (8 MiB at 130 pixels): above this size an atlas holds
+    // An atlas of every glyph grows with the square of the size (megabytes past 100 pixels): above this size an atlas holds
     // only the glyphs its texts have used, and is made again, larger, when a text needs one it lacks.
     public const int FullSetLargest = 48;
     // Atlases not drawn in the last frame are freed, least recently drawn first, while the cache holds more than
