@@ -4,24 +4,21 @@ using Raylib_cs;
 namespace Sandcove.App.Host.Window;
 
 /// <summary>
-/// Holds the loop to a frame rate whether a frame was drawn or not: waits out what is left of the frame's period,
-/// counted from the end of the last wait, as Raylib's own cap does after drawing.
+/// Holds the loop to a frame rate whether a frame was drawn or not: each frame ends on the next tick of a fixed
+/// grid, so a wait that wakes late is made up in the next one. A loop that falls a whole frame behind starts the
+/// grid again from now rather than rushing to catch up.
 /// </summary>
 internal sealed class FramePacer(int framesPerSecond)
 {
     private readonly double _period = 1.0 / framesPerSecond;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private double _last;
+    private double _deadline;
 
     public void Wait()
     {
+        _deadline += _period;
         double now = _clock.Elapsed.TotalSeconds;
-        double rest = _period - (now - _last);
-        if (rest > 0)
-        {
-            Raylib.WaitTime(rest);
-            now = _clock.Elapsed.TotalSeconds;
-        }
-        _last = now;
+        if (_deadline < now - _period) _deadline = now;
+        else if (_deadline > now) Raylib.WaitTime(_deadline - now);
     }
 }
