@@ -35,8 +35,6 @@ internal sealed class FrameRenderer : IDisposable
         _gui = new GuiPass(_list, text);
     }
 
-    public FontCache fonts => _fonts;
-
     /// <summary>
     /// Lists the frame's drawing without drawing it. True when its picture may differ from the one last presented
     /// (other calls, a screen of another size, a font atlas made or freed since); false when it is that picture.
