@@ -4,15 +4,15 @@ using Raylib_cs;
 namespace Sandcove.BareWindow;
 
 /// <summary>
-/// A bare Raylib-cs window of the game's size: opens, draws N frames, closes. With --quads and --labels it draws
+/// A bare Raylib-cs window of the game's size (or --size WxH): opens, draws N frames, closes. With --quads and --labels it draws
 /// that many textured quads (a 200 x 200 mipmapped picture, as the game's symbols) and TrueType text lines per frame,
-/// uncapped, and prints the mean frame time: the same kind of load as a machine on screen, with none of the game's code.
+/// uncapped, and prints the mean wall and CPU time a frame: the same kind of load as a machine on screen, with none of the game's code.
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        int frames = 1, quads = 0, labels = 0;
+        int frames = 1, quads = 0, labels = 0, width = 1280, height = 720;
         bool msaa = false;
         for (int i = 0; i < args.Length; i++)
         {
@@ -22,8 +22,13 @@ internal static class Program
                 case "--quads": quads = int.Parse(args[++i]); break;
                 case "--labels": labels = int.Parse(args[++i]); break;
                 case "--msaa": msaa = true; break;
+                case "--size" when i + 1 < args.Length && args[i + 1].Split('x') is [var w, var h]:
+                    width = int.Parse(w);
+                    height = int.Parse(h);
+                    i++;
+                    break;
                 default:
-                    Console.Error.WriteLine("usage: bare-window [--frames N] [--quads N] [--labels N] [--msaa]");
+                    Console.Error.WriteLine("usage: bare-window [--frames N] [--quads N] [--labels N] [--size WxH] [--msaa]");
                     return 2;
             }
         }
@@ -33,7 +38,7 @@ internal static class Program
         var flags = load ? 0 : ConfigFlags.VSyncHint;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(1280, 720, "bare");
+        Raylib.InitWindow(width, height, "bare");
         if (!load) Raylib.SetTargetFPS(60);
 
         Texture2D picture = default;
@@ -50,10 +55,15 @@ internal static class Program
         }
 
         var watch = new Stopwatch();
+        var cpu = TimeSpan.Zero;
         for (int f = 0; f < frames; f++)
         {
             // The first frame pays for shader and font set-up; the mean is over the others.
-            if (f == 1) watch.Start();
+            if (f == 1)
+            {
+                watch.Start();
+                cpu = Environment.CpuUsage.TotalTime;
+            }
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(14, 52, 76, 255));
             for (int q = 0; q < quads; q++)
@@ -66,8 +76,10 @@ internal static class Program
             Raylib.EndDrawing();
         }
         watch.Stop();
+        cpu = Environment.CpuUsage.TotalTime - cpu;
         if (load && frames > 1)
-            Console.WriteLine($"bare-window: {quads} quads, {labels} labels, msaa {(msaa ? "on" : "off")}: {watch.Elapsed.TotalMilliseconds / (frames - 1):0.00} ms per frame");
+            Console.WriteLine($"bare-window: {width}x{height}, {quads} quads, {labels} labels, msaa {(msaa ? "on" : "off")}: " +
+                $"{watch.Elapsed.TotalMilliseconds / (frames - 1):0.00} ms per frame, {cpu.TotalMilliseconds / (frames - 1):0.00} ms of CPU per frame");
         if (load)
         {
             Raylib.UnloadTexture(picture);

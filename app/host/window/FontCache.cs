@@ -4,22 +4,52 @@ using Sandcove.Platform.Logging;
 namespace Sandcove.App.Host.Window;
 
 /// <summary>
-/// The TrueType font rasterised once per pixel size, so text drawn at window scale stays sharp.
-/// Without the font file every size uses Raylib's built-in font, after one warning.
+/// The TrueType font rasterised into atlases at a few pixel sizes. A size drawn frame after frame gets an atlas of
+/// its own, so text at rest is drawn one to one and stays sharp; a size in passing (text scaling in) is drawn
+/// shrunk from the next rung of a ladder of sizes 1.19 apart, which looks the same while it moves and rasterises a
+/// handful of atlases instead of one per pixel size. Atlases not drawn for a while are freed, and the cache is held
+/// to a byte budget. Without the font file every size uses Raylib's built-in font, after one warning.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
     public const string DefaultFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const int MinSize = 6;
     private const int MaxSize = 256;
+    private const float RungStep = 1.19f;
+    // Asked for in this many frames running, a size is at rest and gets its own atlas.
+    public const int SteadyFrames = 4;
+    // An atlas of every glyph grows with the square of the size (megabytes past 100 pixels): above this size an atlas holds
+    // only the glyphs its texts have used, and is made again, larger, when a text needs one it lacks.
+    public const int FullSetLargest = 48;
+    // Atlases not drawn in the last frame are freed, least recently drawn first, while the cache holds more than
+    // this; any not drawn for this many frames are freed whatever the total.
+    public const long BudgetBytes = 8L << 20;
+    public const int UnusedFrames = 600;
 
     private static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly HashSet<int> Rasterised = new(Codepoints);
+    private static readonly int[] Rungs = BuildRungs();
 
-    private readonly Dictionary<int, Font> _fonts = new();
+    private sealed class Atlas(Font font, int size, HashSet<int>? glyphs)
+    {
+        public readonly Font font = font;
+        public readonly int size = size;
+        /// <summary>The codepoints it holds; null for every codepoint of the font.</summary>
+        public readonly HashSet<int>? glyphs = glyphs;
+        public readonly long bytes = (long)font.Texture.Width * font.Texture.Height * 2;
+        public long lastDrawn;
+    }
+
+    private readonly Dictionary<int, Atlas> _atlases = new();
+    private readonly Dictionary<int, (long frame, int run)> _asked = new();
+    // Atlases replaced or evicted are unloaded at the start of the next frame, once nothing drawn refers to them.
+    private readonly List<Font> _retired = new();
+    private readonly List<int> _evict = new();
     private readonly IDrawBackend _backend;
     private readonly ILog _log;
     private readonly string _path;
     private bool _fallback;
+    private long _frame;
 
     public FontCache(IDrawBackend backend, ILog log, string path = DefaultFontPath)
     {
@@ -29,26 +59,145 @@ internal sealed class FontCache : IDisposable
         if (!File.Exists(path)) UseFallback($"The font {path} is missing (package fonts-dejavu-core); text uses Raylib's built-in font.");
     }
 
-    /// <summary>Pixel size actually used for a requested size (whole pixels, within sane bounds).</summary>
+    /// <summary>Pixel size text is drawn at for a requested size (whole pixels, within sane bounds).</summary>
     public static int SizeFor(float pixels) => Math.Clamp((int)MathF.Round(pixels), MinSize, MaxSize);
 
-    public Font Get(float pixels)
+    /// <summary>The size whose atlas a size in passing is drawn from: the next rung of the ladder at or above it.</summary>
+    public static int RungFor(int size) => Rungs[Math.Clamp(size, MinSize, MaxSize)];
+
+    /// <summary>Rises whenever an atlas is made or freed: a frame drawn before then may have used other glyphs.</summary>
+    public long version { get; private set; }
+
+    /// <summary>Atlases held, and their bytes.</summary>
+    public int count => _atlases.Count;
+    public long bytes { get; private set; }
+
+    /// <summary>Call before a frame's first text: frees what the last frame no longer needed.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_retired.Count > 0)
+        {
+            foreach (var font in _retired) _backend.UnloadFont(font);
+            _retired.Clear();
+            version++;
+        }
+        Evict();
+    }
+
+    /// <summary>The atlas to draw <paramref name="text"/> from at <see cref="SizeFor"/>(pixels); it holds every glyph of the text.</summary>
+    public Font Get(float pixels, ReadOnlySpan<char> text)
     {
         if (_fallback) return _backend.DefaultFont();
         int size = SizeFor(pixels);
-        if (_fonts.TryGetValue(size, out var font)) return font;
+        if (_atlases.TryGetValue(size, out var exact)) return Drawn(Holds(exact, text) ? exact : Make(size, text));
 
-        if (_backend.LoadFont(_path, size, Codepoints) is not Font loaded)
+        // A size in passing is drawn from the nearest atlas above it, up to its rung, that has the text's glyphs.
+        int target = IsSteady(size) ? size : RungFor(size);
+        for (int s = size + 1; s <= target; s++)
         {
-            UseFallback($"The font {_path} could not be loaded; text uses Raylib's built-in font.");
-            return _backend.DefaultFont();
+            if (_atlases.TryGetValue(s, out var near) && Holds(near, text)) return Drawn(near);
         }
-        _fonts[size] = loaded;
-        return loaded;
+        return Drawn(Make(target, text));
     }
 
     /// <summary>Letter spacing that matches the font: the built-in font needs a pixel per ten of size.</summary>
     public float SpacingFor(float pixels) => _fallback ? MathF.Max(1f, pixels / 10f) : 0f;
+
+    private Font Drawn(Atlas? atlas)
+    {
+        if (atlas is null) return _backend.DefaultFont();
+        atlas.lastDrawn = _frame;
+        return atlas.font;
+    }
+
+    private bool IsSteady(int size)
+    {
+        int run = 1;
+        if (_asked.TryGetValue(size, out var asked))
+        {
+            if (asked.frame == _frame) run = asked.run;
+            else if (asked.frame == _frame - 1) run = asked.run + 1;
+        }
+        else if (_asked.Count >= 256) _asked.Clear();
+        _asked[size] = (_frame, run);
+        return run >= SteadyFrames;
+    }
+
+    private static bool Holds(Atlas atlas, ReadOnlySpan<char> text)
+    {
+        if (atlas.glyphs is null) return true;
+        foreach (char c in text)
+        {
+            if (!atlas.glyphs.Contains(c) && Rasterised.Contains(c)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Rasterises the atlas of a size (again, with more glyphs, when the one it has lacks some of the text's).</summary>
+    private Atlas? Make(int size, ReadOnlySpan<char> text)
+    {
+        _atlases.TryGetValue(size, out var old);
+        HashSet<int>? glyphs = null;
+        if (size > FullSetLargest)
+        {
+            glyphs = old?.glyphs is { } had ? new HashSet<int>(had) : [' ', '?'];
+            foreach (char c in text)
+            {
+                if (Rasterised.Contains(c)) AddGroup(glyphs, c);
+            }
+        }
+        int[] codepoints = glyphs is null ? Codepoints : glyphs.Order().ToArray();
+        if (_backend.LoadFont(_path, size, codepoints) is not Font loaded)
+        {
+            UseFallback($"The font {_path} could not be loaded; text uses Raylib's built-in font.");
+            return null;
+        }
+        if (old is not null) Retire(old);
+        var atlas = new Atlas(loaded, size, glyphs);
+        _atlases[size] = atlas;
+        bytes += atlas.bytes;
+        version++;
+        return atlas;
+    }
+
+    // A text that shows one digit soon shows the others (a count-up): digits come all together.
+    private static void AddGroup(HashSet<int> glyphs, char c)
+    {
+        if (c is >= '0' and <= '9')
+        {
+            for (char d = '0'; d <= '9'; d++) glyphs.Add(d);
+        }
+        else glyphs.Add(c);
+    }
+
+    private void Retire(Atlas atlas)
+    {
+        _atlases.Remove(atlas.size);
+        bytes -= atlas.bytes;
+        _retired.Add(atlas.font);
+    }
+
+    private void Evict()
+    {
+        _evict.Clear();
+        foreach (var (size, atlas) in _atlases)
+        {
+            if (_frame - atlas.lastDrawn > UnusedFrames) _evict.Add(size);
+        }
+        foreach (int size in _evict) Retire(_atlases[size]);
+
+        while (bytes > BudgetBytes)
+        {
+            Atlas? oldest = null;
+            foreach (var atlas in _atlases.Values)
+            {
+                if (atlas.lastDrawn < _frame - 1 && (oldest is null || atlas.lastDrawn < oldest.lastDrawn)) oldest = atlas;
+            }
+            if (oldest is null) break;
+            Retire(oldest);
+        }
+    }
 
     private void UseFallback(string warning)
     {
@@ -59,8 +208,23 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var font in _fonts.Values) _backend.UnloadFont(font);
-        _fonts.Clear();
+        foreach (var atlas in _atlases.Values) _backend.UnloadFont(atlas.font);
+        foreach (var font in _retired) _backend.UnloadFont(font);
+        _atlases.Clear();
+        _retired.Clear();
+        bytes = 0;
+    }
+
+    private static int[] BuildRungs()
+    {
+        var rungs = new int[MaxSize + 1];
+        int rung = MinSize;
+        for (int size = 0; size <= MaxSize; size++)
+        {
+            while (rung < size) rung = Math.Min(MaxSize, Math.Max(rung + 1, (int)MathF.Round(rung * RungStep)));
+            rungs[size] = rung;
+        }
+        return rungs;
     }
 
     private static int[] BuildCodepoints()

@@ -3,7 +3,11 @@ using Sandcove.Platform.Scene;
 
 namespace Sandcove.App.Host.Window;
 
-/// <summary>Draws one frame of the world: the scene through the main camera, then the interface widgets, then the GUI pass.</summary>
+/// <summary>
+/// Draws one frame of the world: the scene through the main camera, then the interface widgets, then the GUI pass.
+/// The passes draw into a draw list; <see cref="Collect"/> tells whether its picture differs from the one last
+/// presented, and <see cref="Present"/> draws it on the backend.
+/// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly FontCache _fonts;
@@ -12,6 +16,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiPass _ui;
     private readonly GuiPass _gui;
     private readonly IDrawBackend _backend;
+    private readonly DrawList _list;
+    private long _shownFonts = -1;
 
     public FrameRenderer(ILog log) : this(new RaylibDrawBackend(), log)
     {
@@ -22,20 +28,42 @@ internal sealed class FrameRenderer : IDisposable
         _backend = backend;
         _fonts = new FontCache(backend, log, fontPath);
         _textures = new TextureCache(backend, log);
-        var text = new TextDrawer(_fonts, backend);
-        _world = new WorldPass(backend, _textures, text);
-        _ui = new UiPass(backend, _textures, text);
-        _gui = new GuiPass(backend, text);
+        _list = new DrawList(backend);
+        var text = new TextDrawer(_fonts, _list);
+        _world = new WorldPass(_list, _textures, text);
+        _ui = new UiPass(_list, _textures, text);
+        _gui = new GuiPass(_list, text);
     }
 
-    public void Draw(World world)
+    /// <summary>
+    /// Lists the frame's drawing without drawing it. True when its picture may differ from the one last presented
+    /// (other calls, a screen of another size, a font atlas made or freed since); false when it is that picture.
+    /// </summary>
+    public bool Collect(World world)
     {
+        _fonts.BeginFrame();
+        _list.Begin(world.Screen.width, world.Screen.height);
         var camera = world.mainCamera;
         var background = camera?.backgroundColor ?? Platform.Rendering.Color.black;
-        _backend.Clear(Colors.ToRaylib(background));
+        _list.Clear(Colors.ToRaylib(background));
         if (camera is not null && camera.isActiveAndEnabled) _world.Draw(world, camera);
         _ui.Draw(world);
         _gui.Draw(world);
+        return _fonts.version != _shownFonts || !_list.matchesShown;
+    }
+
+    /// <summary>Draws the collected frame on the backend: the picture later frames are compared with.</summary>
+    public void Present()
+    {
+        _list.Present(_backend);
+        _shownFonts = _fonts.version;
+    }
+
+    /// <summary>Collects and presents a frame, changed or not.</summary>
+    public void Draw(World world)
+    {
+        Collect(world);
+        Present();
     }
 
     public void Dispose()

@@ -6,6 +6,9 @@ namespace Sandcove.App.Host.Window;
 /// <summary>The drawing calls on Raylib, for the window.</summary>
 internal sealed unsafe class RaylibDrawBackend : IDrawBackend
 {
+    // The font file, read once: every atlas is rasterised from it.
+    private (string path, byte[] bytes)? _fontFile;
+
     public void Clear(Color color) => Raylib.ClearBackground(color);
 
     public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint) =>
@@ -81,8 +84,12 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend
 
     public Font? LoadFont(string path, int size, int[] codepoints)
     {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0) return null;
+        if (_fontFile?.path != path)
+        {
+            if (!File.Exists(path)) return null;
+            _fontFile = (path, File.ReadAllBytes(path));
+        }
+        if (FontAtlas.Build(_fontFile.Value.bytes, size, codepoints) is not Font font) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }

@@ -58,14 +58,25 @@ internal sealed class RecordingDrawBackend : IDrawBackend
 
     public void UnloadTexture(Texture2D texture) { }
 
+    /// <summary>The size and codepoints of every font loaded, in order.</summary>
+    public List<(int size, int[] codepoints)> fontLoads { get; } = new();
+
+    /// <summary>Texture ids of the fonts loaded and not yet unloaded.</summary>
+    public HashSet<uint> liveFonts { get; } = new();
+
     public Font? LoadFont(string path, int size, int[] codepoints)
     {
         if (!File.Exists(path)) return null;
         fontsLoaded++;
-        return new Font { BaseSize = size, Texture = new Texture2D { Id = _nextId++, Width = 512, Height = 512 } };
+        fontLoads.Add((size, codepoints));
+        // An atlas side that grows with the size and the glyph count, as a real one does.
+        int side = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, (int)(size * MathF.Sqrt(codepoints.Length))));
+        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, Texture = new Texture2D { Id = _nextId++, Width = side, Height = side } };
+        liveFonts.Add(font.Texture.Id);
+        return font;
     }
 
     public Font DefaultFont() => new() { BaseSize = 10, Texture = new Texture2D { Id = 0 } };
 
-    public void UnloadFont(Font font) { }
+    public void UnloadFont(Font font) => liveFonts.Remove(font.Texture.Id);
 }

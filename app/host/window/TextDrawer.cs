@@ -6,7 +6,7 @@ using Rect = Sandcove.Platform.Rendering.Rect;
 
 namespace Sandcove.App.Host.Window;
 
-/// <summary>Draws text at a pixel size with the font rasterised at that size, so it is never stretched.</summary>
+/// <summary>Draws text at a whole pixel size, from the font atlas the cache picks for the size and the text.</summary>
 internal sealed class TextDrawer
 {
     private readonly FontCache _fonts;
@@ -24,7 +24,7 @@ internal sealed class TextDrawer
     public void DrawAt(ReadOnlySpan<char> text, Vector2 anchor, float pixels, TextAlignment alignment, Platform.Rendering.Color color)
     {
         if (text.IsEmpty || pixels < 1f || color.a <= 0f) return;
-        var (font, size, spacing) = FontFor(pixels);
+        var (font, size, spacing) = FontFor(pixels, text);
         var utf8 = Encode(text);
         var measured = _backend.MeasureText(font, utf8, size, spacing);
         float x = alignment switch
@@ -65,7 +65,7 @@ internal sealed class TextDrawer
         float floor = pixels * 0.5f;
         while (pixels > floor)
         {
-            var (font, size, spacing) = FontFor(pixels);
+            var (font, size, spacing) = FontFor(pixels, text);
             if (_backend.MeasureText(font, Encode(text), size, spacing).X <= width) break;
             pixels = MathF.Max(floor, pixels * 0.88f);
         }
@@ -90,9 +90,9 @@ internal sealed class TextDrawer
         return _utf8.AsSpan(0, n + 1);
     }
 
-    private (Font font, float size, float spacing) FontFor(float pixels)
+    private (Font font, float size, float spacing) FontFor(float pixels, ReadOnlySpan<char> text)
     {
-        var font = _fonts.Get(pixels);
+        var font = _fonts.Get(pixels, text);
         float size = FontCache.SizeFor(pixels);
         return (font, size, _fonts.SpacingFor(size));
     }

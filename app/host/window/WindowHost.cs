@@ -6,13 +6,15 @@ namespace Sandcove.App.Host.Window;
 
 /// <summary>
 /// Runs the game in a resizable Raylib window: each frame feeds input and the window size to the world,
-/// steps it on the real clock, then draws the world, the interface widgets and the immediate-mode GUI.
+/// steps it on the real clock, then lists the drawing of the world, the interface widgets and the immediate-mode
+/// GUI, and draws it only when it differs from the picture on screen.
 /// </summary>
 internal static class WindowHost
 {
     public const int Width = 1280;
     public const int Height = 720;
     public const string Title = "Sandcove";
+    public const int FramesPerSecond = 60;
 
     public static int Run(LaunchOptions options, QuitSignals signals, TextWriter error)
     {
@@ -32,7 +34,6 @@ internal static class WindowHost
             error.WriteLine("sandcove: the window could not be opened on this display; try `./sandcove --headless`.");
             return Cli.ExitCodes.Failure;
         }
-        if (!uncapped) Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game.
 
         GameWorld? game = null;
@@ -44,7 +45,10 @@ internal static class WindowHost
             game = GameWorld.Open(options, clock, error, RaylibAudioBackend.Open);
             renderer = new FrameRenderer(game.log);
             var watch = new System.Diagnostics.Stopwatch();
-            bool saved = RunLoop(game, signals, renderer, options, error, watch);
+            var frameLog = FrameTimeLog.FromEnvironment();
+            var pacer = uncapped ? null : new FramePacer(FramesPerSecond);
+            bool saved = RunLoop(game, signals, renderer, options, error, watch, frameLog, pacer);
+            frameLog?.Write();
             long measured = game.world.Time.frameCount - 1;
             if (uncapped && measured > 0)
                 game.log.Info($"Uncapped: {watch.Elapsed.TotalMilliseconds / measured:0.00} ms per frame over the {measured} frames after the first");
@@ -60,15 +64,22 @@ internal static class WindowHost
         }
     }
 
-    /// <summary>Returns false only when a screenshot was asked for and could not be written.</summary>
+    /// <summary>
+    /// Returns false only when a screenshot was asked for and could not be written. Every frame polls input and
+    /// steps the world; a frame whose picture is the one on screen is not drawn.
+    /// </summary>
     /// <param name="afterFirst">Runs from the end of the first frame, which pays for loading pictures and fonts.</param>
-    private static bool RunLoop(GameWorld game, QuitSignals signals, FrameRenderer renderer, LaunchOptions options, TextWriter error, System.Diagnostics.Stopwatch afterFirst)
+    /// <param name="pacer">Holds the loop to the frame rate; null runs uncapped.</param>
+    private static bool RunLoop(GameWorld game, QuitSignals signals, FrameRenderer renderer, LaunchOptions options, TextWriter error,
+        System.Diagnostics.Stopwatch afterFirst, FrameTimeLog? frameLog, FramePacer? pacer)
     {
         var world = game.world;
         // A signal that came while the game was loading ends the run before its first frame.
         if (game.QuitAsked(signals)) return true;
+        var gate = new RedrawGate(restFrames: FramesPerSecond);
         for (long frame = 1; ; frame++)
         {
+            frameLog?.BeginFrame();
             if (frame == 2) afterFirst.Start();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool quitKeys = Raylib.IsKeyPressed(KeyboardKey.Q) && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
@@ -82,15 +93,23 @@ internal static class WindowHost
             // Closing the window, Ctrl+Q and a quit signal end the run the same way: the quit hooks run and the store
             // is committed.
             bool last = Raylib.WindowShouldClose() || game.QuitAsked(signals) || frame >= options.frames || quitKeys;
-            Raylib.BeginDrawing();
-            renderer.Draw(world);
+            string? shot = last ? options.screenshot : null;
+            bool changed = renderer.Collect(world);
             bool ok = true;
-            if (last && options.screenshot is string path)
+            if (gate.ShouldDraw(changed, Raylib.IsWindowMinimized(), mustDraw: shot is not null))
             {
-                ok = Screenshot.Save(path);
-                if (!ok) error.WriteLine($"sandcove: the screenshot could not be written to {path}.");
+                Raylib.BeginDrawing();
+                renderer.Present();
+                frameLog?.Drawn();
+                if (shot is not null)
+                {
+                    ok = Screenshot.Save(shot);
+                    if (!ok) error.WriteLine($"sandcove: the screenshot could not be written to {shot}.");
+                }
+                Raylib.EndDrawing();
             }
-            Raylib.EndDrawing();
+            else Raylib.PollInputEvents(); // Ending a drawn frame does this: the input the next frame reads.
+            pacer?.Wait();
             if (last) return ok;
         }
     }

@@ -1,0 +1,88 @@
+using Raylib_cs;
+
+namespace Sandcove.App.Host.Window;
+
+/// <summary>
+/// Rasterises a TrueType font at one pixel size into a Raylib font whose atlas is packed here, rows of glyphs
+/// tallest first in a texture just large enough: Raylib's own packer guesses a power-of-two size from the glyphs'
+/// total area, which leaves a few large glyphs without room, and keeps every glyph's image after the atlas is built.
+/// The font is freed with <see cref="Raylib.UnloadFont"/> like one Raylib made.
+/// </summary>
+internal static unsafe class FontAtlas
+{
+    // Transparent texels around each glyph, as Raylib leaves, so that scaled glyphs never sample a neighbour.
+    private const int Padding = 4;
+
+    public static Font? Build(byte[] ttf, int size, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, ttf.Length, size, points, codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        int count = codepoints.Length;
+
+        // Shelf packing: glyphs by falling height, left to right, a new row when one is full.
+        var order = new int[count];
+        var tallestFirst = new int[count];
+        long area = 0;
+        int widest = 0;
+        for (int i = 0; i < count; i++)
+        {
+            order[i] = i;
+            tallestFirst[i] = -glyphs[i].Image.Height;
+            area += (long)(glyphs[i].Image.Width + 2 * Padding) * (glyphs[i].Image.Height + 2 * Padding);
+            widest = Math.Max(widest, glyphs[i].Image.Width + 2 * Padding);
+        }
+        Array.Sort(tallestFirst, order);
+        int width = (Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area))) + 3) & ~3;
+
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        int x = 0, y = 0, row = 0;
+        foreach (int i in order)
+        {
+            int w = glyphs[i].Image.Width + 2 * Padding, h = glyphs[i].Image.Height + 2 * Padding;
+            if (x + w > width)
+            {
+                x = 0;
+                y += row;
+                row = 0;
+            }
+            recs[i] = new Rectangle(x + Padding, y + Padding, glyphs[i].Image.Width, glyphs[i].Image.Height);
+            x += w;
+            row = Math.Max(row, h);
+        }
+        int height = Math.Max(1, y + row);
+
+        // White everywhere, the glyphs in the alpha: filtered edges fade out without darkening.
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        for (int p = 0; p < width * height; p++) pixels[2 * p] = 255;
+        for (int i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (image.Data is not null && image.Format == PixelFormat.UncompressedGrayscale)
+            {
+                var source = (byte*)image.Data;
+                int left = (int)recs[i].X, top = (int)recs[i].Y;
+                for (int r = 0; r < image.Height; r++)
+                {
+                    byte* line = pixels + 2 * ((top + r) * width + left) + 1;
+                    for (int col = 0; col < image.Width; col++) line[2 * col] = source[r * image.Width + col];
+                }
+            }
+            Raylib.UnloadImage(image);
+            glyphs[i].Image = default;
+        }
+
+        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        return font;
+    }
+}
