@@ -20,6 +20,9 @@ public sealed class CeilingNotice : Component
     /// <summary>What the notice stands over, hidden while it is up: the panel alone shows it through when the HUD fades.</summary>
     public InterfaceGroup? covered;
 
+    /// <summary>The HUD's group, faded while a big win plays: the notice's seconds run only while it is in full view.</summary>
+    public InterfaceGroup? fadedBy;
+
     // From 0: a cut made while the game started (a spin of the last run finished) is told as well.
     private long _seen;
 
@@ -44,6 +47,7 @@ public sealed class CeilingNotice : Component
 
     protected override void Update()
     {
+        if (isShown && fadedBy is { alpha: < 1f }) _hideAt += World.Time.deltaTime;
         if (isShown && World.Time.time >= _hideAt) Show(false);
         if (credits is null || credits.coinsCut == _seen) return;
         long cut = credits.coinsCut - _seen;

@@ -110,6 +110,7 @@ public static partial class GameScene
         notice.panel = full;
         notice.label = fullText;
         notice.covered = contents.AddComponent<InterfaceGroup>();
+        notice.fadedBy = hudRoot.sceneObject.GetComponent<InterfaceGroup>();
         full.SetActive(false);
 
         var readouts = BuildReadoutPanel(world, hudRoot, slot);

@@ -245,6 +245,25 @@ public sealed class CeilingNoticeTests : IDisposable
         Assert.Contains("WIN", TextsOver(notice));
     }
 
+    // A cut win is often a big one: its seconds must not all pass while the big win has the HUD faded.
+    [Fact]
+    public void The_notice_keeps_its_seconds_in_full_view_while_a_big_win_fades_the_hud()
+    {
+        var notice = _rig.world.FindObjectOfType<Sandcove.Shell.Hud.CeilingNotice>()!;
+        var hud = notice.fadedBy!;
+        _rig.credits.setCredits(Sandcove.Engine.Credits.SlotCredits.BalanceCeiling - 300);
+        _rig.credits.awardWin(500);
+        _rig.Step();
+        hud.alpha = 0.35f;
+        _rig.world.RunFor(6);
+        Assert.True(notice.isShown);
+        hud.alpha = 1f;
+        _rig.world.RunFor(3.5);
+        Assert.True(notice.isShown);
+        _rig.world.RunFor(0.6);
+        Assert.False(notice.isShown);
+    }
+
     private List<string> TextsOver(Sandcove.Shell.Hud.CeilingNotice notice)
     {
         var items = new List<Sandcove.Platform.Ui.UiDrawItem>();
