@@ -27,8 +27,10 @@ public sealed partial class AdManager
     {
         RenewExpired();
         _numWinsTilNextMultiplier++;
-        // In 64 bits: four times a bet past a quarter of the int range must not wrap round to below every win.
-        long totalBet = __slotCredits?.totalBet() ?? int.MaxValue;
+        // The stake of the spin that won, not the bet now: the bet can be raised while the win is counted, which
+        // would lift the cap. In 64 bits: four times a bet past a quarter of the int range must not wrap round.
+        long totalBet = _spinStake > 0 ? _spinStake : __slotCredits?.totalBet() ?? int.MaxValue;
+        _spinStake = 0;
         bool qualifies = currentWinAmount >= OfferTimesBet * totalBet || _numWinsTilNextMultiplier >= OfferEveryWins;
         // The budget keeps offers from paying back more than is staked: so many an hour, each bonus capped.
         if (!qualifies || _winningsMultiplierRewardAd is null || !_winningsMultiplierRewardAd.IsLoaded() || _offerBudget is { available: false })
@@ -62,6 +64,8 @@ public sealed partial class AdManager
     }
 
     private void Slot_OnBeginCreditWinCountOff(int amount) => SetOverlay(true);
+
+    private void Slot_OnSpinDone(int totalWon, int totalBet) => _spinStake = totalBet;
 
     private void Slot_OnSpinInsufficentCredits()
     {
