@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using Sandcove.Platform.Ui;
 using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Ads;
@@ -78,7 +80,19 @@ public sealed partial class AdManager
     private void ShowFreeCoinsPrompt()
     {
         if (__rewardForCoinAdPrompt is not { } prompt) return;
+        _promptSeconds = -1;
+        ShowCooldownOn(prompt);
+        prompt.Show();
+    }
+
+    // The wait on the prompt counts down while it is up, as the HUD's button does, and the ad is offered again
+    // the moment the cooldown ends. The way out stands alone in the middle while there is no ad to watch.
+    private void ShowCooldownOn(AdPrompt prompt)
+    {
         double left = freeCoinsSecondsLeft;
+        long seconds = (long)Math.Ceiling(left);
+        if (seconds == _promptSeconds) return;
+        _promptSeconds = seconds;
         if (prompt.__text is { } text)
         {
             text.text = left > 0
@@ -86,7 +100,16 @@ public sealed partial class AdManager
                 : _freeCoinsText ?? text.text;
         }
         prompt.__YesButton?.sceneObject.SetActive(left <= 0);
-        prompt.Show();
+        if (prompt.__NoButton?.GetComponent<UiRect>() is { } way)
+        {
+            _noButtonX ??= way.anchoredPosition.X;
+            way.anchoredPosition = new Vector2(left > 0 ? 0f : _noButtonX.Value, way.anchoredPosition.Y);
+        }
+    }
+
+    private void TickFreeCoinsPrompt()
+    {
+        if (__rewardForCoinAdPrompt is { isShown: true } prompt && _promptSeconds > 0) ShowCooldownOn(prompt);
     }
 
     /// <summary>Minutes and seconds, rounded up (h:mm:ss past an hour): a wait never reads 0:00 while it runs.</summary>

@@ -35,6 +35,8 @@ public sealed partial class AdManager : Component
     private IRewardedAd? _freeCoinsRewardAd;
     private int _offeredBonus;
     private long _spinStake;
+    private long _promptSeconds = -1;
+    private float? _noButtonX;
     private PlayWindow? _offerBudget;
     private PlayWindow? _freeCoinsCooldown;
     private string? _freeCoinsText;
@@ -150,6 +152,7 @@ public sealed partial class AdManager : Component
     {
         _offerBudget?.Tick();
         _freeCoinsCooldown?.Tick();
+        TickFreeCoinsPrompt();
         if (!testFreeCoins) return;
         testFreeCoins = false;
         FreeCoinsEarned();

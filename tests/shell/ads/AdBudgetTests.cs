@@ -173,6 +173,34 @@ public sealed class AdBudgetTests
         }
     }
 
+    // Out of coins while the ad cools down, the prompt's wait counts down as the button's does, and the ad is
+    // offered on it the moment the wait ends; the way out stands in the middle meanwhile.
+    [Fact]
+    public void The_cooling_prompt_counts_down_while_it_is_up_and_offers_the_ad_when_the_wait_ends()
+    {
+        using var s = new AdsShopStage();
+        s.ads.testFreeCoins = true;
+        s.world.Run(3);
+        s.ads.HandleOKButtonForRewardVerification();
+        var prompt = s.ads.__rewardForCoinAdPrompt!;
+        var way = prompt.__NoButton!.GetComponent<Sandcove.Platform.Ui.UiRect>()!;
+        float aside = way.anchoredPosition.X;
+
+        s.world.RunFor(1200 - 70);
+        s.credits.setCredits(0);
+        s.slot.spin(false);
+        Assert.True(prompt.isShown);
+        Assert.StartsWith("Free coins again in 1:1", prompt.__text!.text);
+        Assert.Equal(0f, way.anchoredPosition.X);
+
+        s.world.RunFor(30);
+        Assert.StartsWith("Free coins again in 0:4", prompt.__text.text);
+        s.world.RunFor(41);
+        Assert.Equal("Watch a short ad for 1,500 free coins?", prompt.__text.text);
+        Assert.True(prompt.__YesButton!.sceneObject.activeSelf);
+        Assert.Equal(aside, way.anchoredPosition.X);
+    }
+
     [Fact]
     public void A_damaged_stored_window_counts_as_a_whole_one_with_one_error_line()
     {
