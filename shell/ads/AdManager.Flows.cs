@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using Sandcove.Platform.Ui;
 using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Ads;
@@ -27,8 +29,10 @@ public sealed partial class AdManager
     {
         RenewExpired();
         _numWinsTilNextMultiplier++;
-        // In 64 bits: four times a bet past a quarter of the int range must not wrap round to below every win.
-        long totalBet = __slotCredits?.totalBet() ?? int.MaxValue;
+        // The stake of the spin that won, not the bet now: the bet can be raised while the win is counted, which
+        // would lift the cap. In 64 bits: four times a bet past a quarter of the int range must not wrap round.
+        long totalBet = _spinStake > 0 ? _spinStake : __slotCredits?.totalBet() ?? int.MaxValue;
+        _spinStake = 0;
         bool qualifies = currentWinAmount >= OfferTimesBet * totalBet || _numWinsTilNextMultiplier >= OfferEveryWins;
         // The budget keeps offers from paying back more than is staked: so many an hour, each bonus capped.
         if (!qualifies || _winningsMultiplierRewardAd is null || !_winningsMultiplierRewardAd.IsLoaded() || _offerBudget is { available: false })
@@ -63,6 +67,8 @@ public sealed partial class AdManager
 
     private void Slot_OnBeginCreditWinCountOff(int amount) => SetOverlay(true);
 
+    private void Slot_OnSpinDone(int totalWon, int totalBet) => _spinStake = totalBet;
+
     private void Slot_OnSpinInsufficentCredits()
     {
         __goToShopButton?.sceneObject.SetActive(true);
@@ -74,7 +80,19 @@ public sealed partial class AdManager
     private void ShowFreeCoinsPrompt()
     {
         if (__rewardForCoinAdPrompt is not { } prompt) return;
+        _promptSeconds = -1;
+        ShowCooldownOn(prompt);
+        prompt.Show();
+    }
+
+    // The wait on the prompt counts down while it is up, as the HUD's button does, and the ad is offered again
+    // the moment the cooldown ends. The way out stands alone in the middle while there is no ad to watch.
+    private void ShowCooldownOn(AdPrompt prompt)
+    {
         double left = freeCoinsSecondsLeft;
+        long seconds = (long)Math.Ceiling(left);
+        if (seconds == _promptSeconds) return;
+        _promptSeconds = seconds;
         if (prompt.__text is { } text)
         {
             text.text = left > 0
@@ -82,7 +100,16 @@ public sealed partial class AdManager
                 : _freeCoinsText ?? text.text;
         }
         prompt.__YesButton?.sceneObject.SetActive(left <= 0);
-        prompt.Show();
+        if (prompt.__NoButton?.GetComponent<UiRect>() is { } way)
+        {
+            _noButtonX ??= way.anchoredPosition.X;
+            way.anchoredPosition = new Vector2(left > 0 ? 0f : _noButtonX.Value, way.anchoredPosition.Y);
+        }
+    }
+
+    private void TickFreeCoinsPrompt()
+    {
+        if (__rewardForCoinAdPrompt is { isShown: true } prompt && _promptSeconds > 0) ShowCooldownOn(prompt);
     }
 
     /// <summary>Minutes and seconds, rounded up (h:mm:ss past an hour): a wait never reads 0:00 while it runs.</summary>

@@ -34,6 +34,9 @@ public sealed partial class AdManager : Component
     private IRewardedAd? _winningsMultiplierRewardAd;
     private IRewardedAd? _freeCoinsRewardAd;
     private int _offeredBonus;
+    private long _spinStake;
+    private long _promptSeconds = -1;
+    private float? _noButtonX;
     private PlayWindow? _offerBudget;
     private PlayWindow? _freeCoinsCooldown;
     private string? _freeCoinsText;
@@ -127,6 +130,7 @@ public sealed partial class AdManager : Component
         _freeCoinsText = __rewardForCoinAdPrompt?.__text?.text;
         World.Ads.Initialize(OnInitCallback);
         Slot.OnSpinDoneNoWins += Slot_OnSpinDoneNoWins;
+        Slot.OnSpinDone += Slot_OnSpinDone;
         Slot.OnCompletedCreditCountOff += SlotOnCompletedCreditCountOff;
         Slot.OnBeginCreditWinCountOff += Slot_OnBeginCreditWinCountOff;
         Slot.OnSpinInsufficentCredits += Slot_OnSpinInsufficentCredits;
@@ -137,6 +141,7 @@ public sealed partial class AdManager : Component
     {
         // The events are the process's; a manager of a scene that has gone must not hear the next scene's machine.
         Slot.OnSpinDoneNoWins -= Slot_OnSpinDoneNoWins;
+        Slot.OnSpinDone -= Slot_OnSpinDone;
         Slot.OnCompletedCreditCountOff -= SlotOnCompletedCreditCountOff;
         Slot.OnBeginCreditWinCountOff -= Slot_OnBeginCreditWinCountOff;
         Slot.OnSpinInsufficentCredits -= Slot_OnSpinInsufficentCredits;
@@ -147,6 +152,7 @@ public sealed partial class AdManager : Component
     {
         _offerBudget?.Tick();
         _freeCoinsCooldown?.Tick();
+        TickFreeCoinsPrompt();
         if (!testFreeCoins) return;
         testFreeCoins = false;
         FreeCoinsEarned();

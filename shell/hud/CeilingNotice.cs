@@ -17,6 +17,12 @@ public sealed class CeilingNotice : Component
     public SceneObject? panel;
     public UiText? label;
 
+    /// <summary>What the notice stands over, hidden while it is up: the panel alone shows it through when the HUD fades.</summary>
+    public InterfaceGroup? covered;
+
+    /// <summary>The HUD's group, faded while a big win plays: the notice's seconds run only while it is in full view.</summary>
+    public InterfaceGroup? fadedBy;
+
     // From 0: a cut made while the game started (a spin of the last run finished) is told as well.
     private long _seen;
 
@@ -26,7 +32,13 @@ public sealed class CeilingNotice : Component
 
     protected override void OnDisable() => Slot.OnSpinBegin -= OnSpinBegin;
 
-    private void OnSpinBegin(SlotWinData? _) => panel?.SetActive(false);
+    private void OnSpinBegin(SlotWinData? _) => Show(false);
+
+    private void Show(bool shown)
+    {
+        panel?.SetActive(shown);
+        if (covered is not null) covered.alpha = shown ? 0f : 1f;
+    }
 
     /// <summary>Seconds the notice stays when the settings are silent.</summary>
     public const double DefaultSeconds = 4;
@@ -35,7 +47,8 @@ public sealed class CeilingNotice : Component
 
     protected override void Update()
     {
-        if (isShown && World.Time.time >= _hideAt) panel?.SetActive(false);
+        if (isShown && fadedBy is { alpha: < 1f }) _hideAt += World.Time.deltaTime;
+        if (isShown && World.Time.time >= _hideAt) Show(false);
         if (credits is null || credits.coinsCut == _seen) return;
         long cut = credits.coinsCut - _seen;
         _seen = credits.coinsCut;
@@ -44,6 +57,6 @@ public sealed class CeilingNotice : Component
             label.text = string.Format(CultureInfo.InvariantCulture, template, cut.ToString("N0", CultureInfo.InvariantCulture),
                 SlotCredits.BalanceCeiling.ToString("N0", CultureInfo.InvariantCulture));
         _hideAt = World.Time.time + (GameSettings.Of(World).hud?.ceilingNoticeSeconds ?? DefaultSeconds);
-        panel?.SetActive(true);
+        Show(true);
     }
 }

@@ -89,23 +89,28 @@ public static partial class GameScene
         // The win readout just above the bottom bar: the amount, and the win on show beside it.
         var winBox = Frame(world, hudRoot, "WinBox", BottomCentre, new Vector2(600f, 52f), new Vector2(0f, -(ControlBarHeight + 8f)), BottomCentre, 16f);
         winBox.GetComponent<Image>()!.color = GameLook.Edge.WithAlpha(0.88f);
-        Text(world, winBox.transform, "Caption", "WIN", 16f, 0f, 52f, 52f, GameLook.Caption, GameLook.Trim, TextAlignment.Left);
+        // The box's texts sit in a group of their own, which the ceiling notice hides while it is up.
+        var contents = UiBuilder.Fill(world, winBox.transform, "Contents");
+        Text(world, contents.transform, "Caption", "WIN", 16f, 0f, 52f, 52f, GameLook.Caption, GameLook.Trim, TextAlignment.Left);
         // While there is no amount to show, the box wishes luck in a dim voice rather than stand empty.
-        var hint = Text(world, winBox.transform, "Hint", BrimbleGUI.GoodLuck, 64f, 0f, 236f, 52f, GameLook.Title, GameLook.DimSand, TextAlignment.Left);
-        hud.__WinningsDisplay = Text(world, winBox.transform, "Amount", "", 64f, 0f, 236f, 52f, GameLook.Title, GameLook.Sand, TextAlignment.Left);
+        var hint = Text(world, contents.transform, "Hint", BrimbleGUI.GoodLuck, 64f, 0f, 236f, 52f, GameLook.Title, GameLook.DimSand, TextAlignment.Left);
+        hud.__WinningsDisplay = Text(world, contents.transform, "Amount", "", 64f, 0f, 236f, 52f, GameLook.Title, GameLook.Sand, TextAlignment.Left);
         var empty = winBox.AddComponent<EmptyHint>();
         empty.watched = hud.__WinningsDisplay;
         empty.hint = hint;
-        var winReadout = Text(world, winBox.transform, "Readout", "", 300f, 0f, 284f, 52f, 16f, GameLook.DimSand, TextAlignment.Right);
+        var winReadout = Text(world, contents.transform, "Readout", "", 300f, 0f, 284f, 52f, 16f, GameLook.DimSand, TextAlignment.Right);
 
-        // Over the win box for a few seconds: the balance is full and a win was cut.
-        var full = Frame(world, hudRoot, "CeilingNotice", BottomCentre, new Vector2(600f, 52f), new Vector2(0f, -(ControlBarHeight + 8f)), BottomCentre, 16f);
+        // Over the win box for a few seconds: the balance is full and a win was cut. The box's own texts are hidden
+        // meanwhile, as the HUD fades while a big win plays and the notice's panel alone would not cover them.
+        var full = Frame(world, winBox.transform, "CeilingNotice", Vector2.Zero, new Vector2(600f, 52f), Vector2.Zero, Vector2.Zero, 16f);
         full.GetComponent<Image>()!.color = GameLook.Edge;
         var fullText = Text(world, full.transform, "Text", "", 10f, 0f, 580f, 52f, 15f, GameLook.Coral, TextAlignment.Center);
         var notice = hudRoot.sceneObject.AddComponent<CeilingNotice>();
         notice.credits = slot?.GetComponent<Sandcove.Engine.Credits.SlotCredits>();
         notice.panel = full;
         notice.label = fullText;
+        notice.covered = contents.AddComponent<InterfaceGroup>();
+        notice.fadedBy = hudRoot.sceneObject.GetComponent<InterfaceGroup>();
         full.SetActive(false);
 
         var readouts = BuildReadoutPanel(world, hudRoot, slot);

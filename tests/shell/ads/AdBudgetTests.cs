@@ -54,6 +54,35 @@ public sealed class AdBudgetTests
         Assert.Equal(bonus, s.ads.bonusesPaid);
     }
 
+    // The bet can change while a win is counted off: the offer is judged and capped by the stake of the spin that won,
+    // or a player would stake 1 and raise the bet to the top before the count-off ends to lift the cap.
+    [Theory]
+    [InlineData(400, 4, 200, true, false)]   // a win of 4 times the spin's stake of 100
+    [InlineData(2500, 4, 200, true, false)]  // capped at 2 stakes of the spin, not of the raised bet
+    [InlineData(2500, 4, 200, true, true)]   // a 10th win: the same cap
+    [InlineData(300, 4, 0, false, false)]    // under 4 stakes and not a 10th win: no offer
+    public void The_offer_follows_the_stake_of_the_spin_that_won_not_a_bet_raised_during_the_count_off(int win, int multiplier, int bonus, bool offered, bool tenthWin)
+    {
+        var random = new ScriptedRandom();
+        using var s = new AdsShopStage(random: random);
+        s.adsSettings.multiplierMaxBonusTimesBet = 2;
+        s.slot.betsPerLine.Add(new Sandcove.Engine.Model.BetsWrapper { value = 100, canBet = true });
+        if (tenthWin)
+        {
+            for (int i = 0; i < 9; i++) s.Win(1);
+        }
+        // The spin staked 5 x 20 = 100; the bet is raised to 100 x 20 = 2,000 before its win is counted.
+        Sandcove.Engine.Model.Slot.raiseSpinDone(win, s.credits.totalBet());
+        s.credits.betPerLine = 100;
+        random.Enqueue(multiplier);
+        s.Win(win);
+
+        Assert.Equal(offered, s.ads.__multiplierAdPrompt!.isShown);
+        if (!offered) return;
+        Assert.Equal(bonus, s.ads.offeredBonus);
+        Assert.Equal(bonus, Accept(s));
+    }
+
     [Fact]
     public void No_more_offers_than_the_budget_in_an_hour_of_play_and_a_restart_does_not_refill_it()
     {
@@ -142,6 +171,34 @@ public sealed class AdBudgetTests
             Assert.True(again.ads.__rewardForCoinAdPrompt.__YesButton!.sceneObject.activeSelf);
             Assert.Equal("Watch a short ad for 1,500 free coins?", again.ads.__rewardForCoinAdPrompt.__text!.text);
         }
+    }
+
+    // Out of coins while the ad cools down, the prompt's wait counts down as the button's does, and the ad is
+    // offered on it the moment the wait ends; the way out stands in the middle meanwhile.
+    [Fact]
+    public void The_cooling_prompt_counts_down_while_it_is_up_and_offers_the_ad_when_the_wait_ends()
+    {
+        using var s = new AdsShopStage();
+        s.ads.testFreeCoins = true;
+        s.world.Run(3);
+        s.ads.HandleOKButtonForRewardVerification();
+        var prompt = s.ads.__rewardForCoinAdPrompt!;
+        var way = prompt.__NoButton!.GetComponent<Sandcove.Platform.Ui.UiRect>()!;
+        float aside = way.anchoredPosition.X;
+
+        s.world.RunFor(1200 - 70);
+        s.credits.setCredits(0);
+        s.slot.spin(false);
+        Assert.True(prompt.isShown);
+        Assert.StartsWith("Free coins again in 1:1", prompt.__text!.text);
+        Assert.Equal(0f, way.anchoredPosition.X);
+
+        s.world.RunFor(30);
+        Assert.StartsWith("Free coins again in 0:4", prompt.__text.text);
+        s.world.RunFor(41);
+        Assert.Equal("Watch a short ad for 1,500 free coins?", prompt.__text.text);
+        Assert.True(prompt.__YesButton!.sceneObject.activeSelf);
+        Assert.Equal(aside, way.anchoredPosition.X);
     }
 
     [Fact]

@@ -227,5 +227,50 @@ public sealed class CeilingNoticeTests : IDisposable
         _rig.slot.spin(false);
         Assert.False(notice.isShown);
     }
+
+    // The HUD fades while a big win plays, and the notice's panel with it: the win box's own texts must not show
+    // through the notice then, nor stay hidden once it is gone.
+    [Fact]
+    public void While_the_notice_is_up_only_its_own_text_is_drawn_over_the_win_box()
+    {
+        var notice = _rig.world.FindObjectOfType<Sandcove.Shell.Hud.CeilingNotice>()!;
+        _rig.credits.setCredits(Sandcove.Engine.Credits.SlotCredits.BalanceCeiling - 300);
+        _rig.credits.awardWin(500);
+        _rig.Step();
+        Assert.True(notice.isShown);
+        Assert.Equal([notice.label!.text], TextsOver(notice));
+
+        _rig.world.RunFor(4.1);
+        Assert.False(notice.isShown);
+        Assert.Contains("WIN", TextsOver(notice));
+    }
+
+    // A cut win is often a big one: its seconds must not all pass while the big win has the HUD faded.
+    [Fact]
+    public void The_notice_keeps_its_seconds_in_full_view_while_a_big_win_fades_the_hud()
+    {
+        var notice = _rig.world.FindObjectOfType<Sandcove.Shell.Hud.CeilingNotice>()!;
+        var hud = notice.fadedBy!;
+        _rig.credits.setCredits(Sandcove.Engine.Credits.SlotCredits.BalanceCeiling - 300);
+        _rig.credits.awardWin(500);
+        _rig.Step();
+        hud.alpha = 0.35f;
+        _rig.world.RunFor(6);
+        Assert.True(notice.isShown);
+        hud.alpha = 1f;
+        _rig.world.RunFor(3.5);
+        Assert.True(notice.isShown);
+        _rig.world.RunFor(0.6);
+        Assert.False(notice.isShown);
+    }
+
+    private List<string> TextsOver(Sandcove.Shell.Hud.CeilingNotice notice)
+    {
+        var items = new List<Sandcove.Platform.Ui.UiDrawItem>();
+        Sandcove.Platform.Rendering.RenderQueue.CollectUi(_rig.world, items);
+        var box = items.Single(i => i.source.name == "WinBox").rect;
+        return items.Where(i => i.kind == Sandcove.Platform.Ui.UiDrawKind.Text && box.Contains(i.rect.center))
+            .Select(i => i.characters.ToString()).ToList();
+    }
 }
 
