@@ -37,6 +37,9 @@ public abstract class Component
     internal bool started;
     internal bool startQueued;
     internal bool registered;
+    // Where it stands in the frame's walks (the order components first woke), and which of them it is in.
+    internal long wakeOrder;
+    internal FrameHooks hooks;
     public bool destroyed { get; internal set; }
 
     internal bool attached => _sceneObject is not null;

@@ -11,6 +11,7 @@ public sealed class SceneObject
     public SceneObject(World world, string name, bool active = true)
     {
         World = world;
+        id = world.NextObjectId();
         this.name = name;
         _activeSelf = active;
         transform = new Transform(this);
@@ -18,6 +19,10 @@ public sealed class SceneObject
     }
 
     public World World { get; }
+
+    /// <summary>Unique in its world, counting up from 0 in the order objects were made: a key that needs no hashing.</summary>
+    public int id { get; }
+
     public string name { get; set; }
     public Transform transform { get; }
     public IReadOnlyList<Component> components => _components;

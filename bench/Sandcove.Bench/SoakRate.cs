@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using System.Globalization;
+using Sandcove.App.Cli;
+using Sandcove.Engine.Model;
+
+namespace Sandcove.Bench;
+
+/// <summary>
+/// `--soak [SPINS] [ROUNDS]`: the soak of the shipped Sandcove machine, timed by a stopwatch in rounds on one warmed
+/// world; prints each round's spins per second and CPU microseconds per spin, then the median. Quicker than
+/// <see cref="SoakBench"/> for a before-and-after pair.
+/// </summary>
+internal static class SoakRate
+{
+    public static void Run(string[] args)
+    {
+        int spins = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50_000;
+        int rounds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5;
+        Slot.ResetEventsForTests();
+        using var setup = SoakCommand.Open("Sandcove", seed: 1)!;
+        setup.Play(spins / 10);   // past the tiered compiler's warm-up
+        var rates = new List<double>();
+        var process = Process.GetCurrentProcess();
+        for (int r = 0; r < rounds; r++)
+        {
+            process.Refresh();
+            var cpu0 = process.TotalProcessorTime;
+            var watch = Stopwatch.StartNew();
+            var report = setup.Play(spins);
+            watch.Stop();
+            process.Refresh();
+            double cpuMicros = (process.TotalProcessorTime - cpu0).TotalMilliseconds * 1000 / spins;
+            double rate = spins / watch.Elapsed.TotalSeconds;
+            rates.Add(rate);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"round {r + 1}: {spins:N0} spins, {rate:N0} spins/s, {cpuMicros:0.0} us CPU a spin, violations {report.violationCount}"));
+        }
+        rates.Sort();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median: {rates[rates.Count / 2]:N0} spins/s"));
+    }
+}
