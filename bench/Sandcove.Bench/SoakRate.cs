@@ -20,6 +20,7 @@ internal static class SoakRate
         using var setup = SoakCommand.Open("Sandcove", seed: 1)!;
         setup.Play(spins / 10);   // past the tiered compiler's warm-up
         var rates = new List<double>();
+        var cpus = new List<double>();
         var process = Process.GetCurrentProcess();
         for (int r = 0; r < rounds; r++)
         {
@@ -32,10 +33,12 @@ internal static class SoakRate
             double cpuMicros = (process.TotalProcessorTime - cpu0).TotalMilliseconds * 1000 / spins;
             double rate = spins / watch.Elapsed.TotalSeconds;
             rates.Add(rate);
+            cpus.Add(cpuMicros);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"round {r + 1}: {spins:N0} spins, {rate:N0} spins/s, {cpuMicros:0.0} us CPU a spin, violations {report.violationCount}"));
         }
         rates.Sort();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median: {rates[rates.Count / 2]:N0} spins/s"));
+        cpus.Sort();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median: {rates[rates.Count / 2]:N0} spins/s, {cpus[cpus.Count / 2]:0.0} us CPU a spin"));
     }
 }

@@ -37,9 +37,10 @@ public abstract class Component
     internal bool started;
     internal bool startQueued;
     internal bool registered;
-    // Where it stands in the frame's walks (the order components first woke), and which of them it is in.
-    internal long wakeOrder;
+    // Which of the frame's walks it is in, and its slot in each (-1: none).
     internal FrameHooks hooks;
+    internal int updateSlot = -1;
+    internal int guiSlot = -1;
     public bool destroyed { get; internal set; }
 
     internal bool attached => _sceneObject is not null;

@@ -9,16 +9,15 @@ public sealed class Lifecycle
 {
     private readonly World _world;
     private readonly List<Component> _all = new();
-    // The live components whose class has an Update or an OnGUI of its own, in the same order as _all: the frame
-    // walks only these, so idle objects (pooled symbols, sprites, shapes) cost nothing per frame.
-    private readonly LiveHookList _updating = new();
-    private readonly LiveHookList _drawingGui = new();
+    // The components whose class has an Update or an OnGUI of its own, in the same order as _all: the frame visits
+    // only the live ones, so idle objects (pooled symbols, sprites, shapes) cost nothing per frame.
+    private readonly LiveHookList _updating = new(gui: false);
+    private readonly LiveHookList _drawingGui = new(gui: true);
     private readonly HookTable _hooks = new();
     private List<Component> _pendingStart = new();
     private List<Component> _startBuffer = new();
     private readonly List<Component> _deferred = new();
     private int _deferDepth;
-    private long _woken;
     private static readonly Action<Component, int> Update = static (c, _) => c.CallUpdate();
     private static readonly Action<Component, Gui.ImmediateGui> OnGui = static (c, gui) => c.CallOnGUI(gui);
 
@@ -79,9 +78,10 @@ public sealed class Lifecycle
             if (!c.registered)
             {
                 c.registered = true;
-                c.wakeOrder = _woken++;
                 c.hooks = _hooks.Of(c.GetType());
                 _all.Add(c);
+                if ((c.hooks & FrameHooks.Update) != 0) _updating.Register(c);
+                if ((c.hooks & FrameHooks.OnGUI) != 0) _drawingGui.Register(c);
             }
             c.CallAwake();
             if (c.destroyed) return;
@@ -147,16 +147,8 @@ public sealed class Lifecycle
     private void SetLive(Component c, bool live)
     {
         c.live = live;
-        if ((c.hooks & FrameHooks.Update) != 0)
-        {
-            if (live) _updating.Add(c);
-            else _updating.Remove(c);
-        }
-        if ((c.hooks & FrameHooks.OnGUI) != 0)
-        {
-            if (live) _drawingGui.Add(c);
-            else _drawingGui.Remove(c);
-        }
+        if ((c.hooks & FrameHooks.Update) != 0) _updating.SetLive(c, live);
+        if ((c.hooks & FrameHooks.OnGUI) != 0) _drawingGui.SetLive(c, live);
     }
 
     internal void RunQuit()
@@ -184,6 +176,12 @@ public sealed class Lifecycle
 
     internal void Forget()
     {
+        foreach (var c in _all)
+        {
+            if (!c.destroyed) continue;
+            if ((c.hooks & FrameHooks.Update) != 0) _updating.Forget(c);
+            if ((c.hooks & FrameHooks.OnGUI) != 0) _drawingGui.Forget(c);
+        }
         _all.RemoveAll(static c => c.destroyed);
     }
 }

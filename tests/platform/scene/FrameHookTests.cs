@@ -73,4 +73,31 @@ public sealed class FrameHookTests
         s.Step(2);
         Assert.Equal("| A.Update C.Update | A.Update B.OnEnable C.OnDisable D.OnEnable C.OnEnable C.Update D.Update", s.Log);
     }
+
+    [Fact]
+    public void Updates_keep_waking_order_when_most_of_many_hooked_components_are_gone()
+    {
+        var s = new Stage();
+        var objects = new List<SceneObject>();
+        for (int i = 0; i < 300; i++)
+        {
+            var o = s.Obj("T" + i);
+            o.AddComponent(new Inherited(s.log, "T" + i));
+            objects.Add(o);
+        }
+        s.Step();
+        // All but every 50th go; one that is left sleeps through the clean-up and wakes after it.
+        for (int i = 0; i < 300; i++)
+        {
+            if (i % 50 != 0) s.world.Destroy(objects[i]);
+        }
+        objects[100].SetActive(false);
+        s.Step();
+        s.Rec(s.Obj("Late"));
+        objects[100].SetActive(true);
+        s.log.Clear();
+        s.Step(2);
+        Assert.Equal("| Late.Start T0.Update T50.Update T100.Update T150.Update T200.Update T250.Update Late.Update " +
+            "| T0.Update T50.Update T100.Update T150.Update T200.Update T250.Update Late.Update", s.Log);
+    }
 }
