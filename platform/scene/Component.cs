@@ -12,7 +12,7 @@ public abstract class Component
     private bool _enabled = true;
     private SceneObject? _sceneObject;
 
-    public SceneObject sceneObject => _sceneObject ?? throw new InvalidOperationException("The component is not attached to a scene object.");
+    public SceneObject sceneObject => _sceneObject ?? NotAttached();
     public Transform transform => sceneObject.transform;
     public World World => sceneObject.World;
     public GameTime Time => World.Time;
@@ -44,6 +44,9 @@ public abstract class Component
     public bool destroyed { get; internal set; }
 
     internal bool attached => _sceneObject is not null;
+
+    // Apart, so the getter above stays small enough to be inlined wherever a component reaches its object.
+    private static SceneObject NotAttached() => throw new InvalidOperationException("The component is not attached to a scene object.");
 
     internal void Attach(SceneObject obj) => _sceneObject = obj;
 
