@@ -7,8 +7,9 @@ namespace Sandcove.Bench;
 
 /// <summary>
 /// `--soak [SPINS] [ROUNDS]`: the soak of the shipped Sandcove machine, timed by a stopwatch in rounds on one warmed
-/// world; prints each round's spins per second and CPU microseconds per spin, then the median. Quicker than
-/// <see cref="SoakBench"/> for a before-and-after pair.
+/// world; prints each round's spins per second, CPU microseconds per spin, the live GC heap and the working set,
+/// then the medians. Quicker than <see cref="SoakBench"/> for a before-and-after pair, and long rounds show whether
+/// a long run stays flat.
 /// </summary>
 internal static class SoakRate
 {
@@ -35,7 +36,7 @@ internal static class SoakRate
             rates.Add(rate);
             cpus.Add(cpuMicros);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"round {r + 1}: {spins:N0} spins, {rate:N0} spins/s, {cpuMicros:0.0} us CPU a spin, violations {report.violationCount}"));
+                $"round {r + 1}: {spins:N0} spins, {rate:N0} spins/s, {cpuMicros:0.0} us CPU a spin, GC heap {GC.GetTotalMemory(true) / 1024.0:N0} KiB, working set {Environment.WorkingSet / 1024.0 / 1024.0:0.0} MiB, violations {report.violationCount}"));
         }
         rates.Sort();
         cpus.Sort();
