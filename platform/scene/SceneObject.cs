@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Sandcove.Platform.Scene;
 
@@ -73,9 +74,9 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        for (int i = 0; i < _components.Count; i++)
+        foreach (var c in CollectionsMarshal.AsSpan(_components))
         {
-            if (_components[i] is T t && !_components[i].destroyed) return t;
+            if (c is T t && !c.destroyed) return t;
         }
         return null;
     }
