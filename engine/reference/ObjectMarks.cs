@@ -19,10 +19,14 @@ internal sealed class ObjectMarks
         _stamp = 1;
     }
 
-    /// <summary>False when the object was already added since the last <see cref="Clear"/>.</summary>
+    /// <summary>Ids past this are not kept (the caller checks another way), so the array stays within 16 MiB.</summary>
+    public const int MaxId = 1 << 22;
+
+    /// <summary>False when the object was already added since the last <see cref="Clear"/>, or its id is past <see cref="MaxId"/>.</summary>
     public bool Add(SceneObject obj)
     {
         int id = obj.id;
+        if (id >= MaxId) return false;
         if (id >= _stamps.Length) Array.Resize(ref _stamps, Math.Max(id + 1, _stamps.Length * 2));
         if (_stamps[id] == _stamp) return false;
         _stamps[id] = _stamp;
