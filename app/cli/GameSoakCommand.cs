@@ -78,6 +78,7 @@ internal static class GameSoakCommand
             content = content,
             ads = network,
             store = store,
+            analytics = new SoakAnalytics(),
         });
         RNGManager.configure(seed, world.Random, world.Crypto);
         // Loaded as a scene, so every hook waits until the whole scene is built.

@@ -11,21 +11,64 @@ internal sealed class PoolCount
 {
     private readonly int[] _symbols;
     private readonly int _winboxes;
-    private readonly HashSet<SceneObject> _seen = new();
+    private readonly int[] _now;
+    private readonly ObjectMarks _marks = new();
 
     private PoolCount(int[] symbols, int winboxes)
     {
         _symbols = symbols;
         _winboxes = winboxes;
+        _now = new int[symbols.Length];
     }
 
-    public static PoolCount Take(Slot m) => new(symbolTotals(m), idleWinboxes(m));
+    public static PoolCount Take(Slot m)
+    {
+        var totals = new int[m.pool.Length];
+        symbolTotals(m, totals);
+        return new(totals, idleWinboxes(m));
+    }
 
     /// <summary>Every difference from the first count, as text; none when the pools are whole.</summary>
     public IEnumerable<string> Compare(Slot m)
     {
-        if (!m.usePool) yield break;
-        var now = symbolTotals(m);
+        // After every spin of a long run: the common case is settled without a word, and only a fault is spelt out.
+        if (!m.usePool || Whole(m)) return Array.Empty<string>();
+        return Problems(m);
+    }
+
+    private bool Whole(Slot m)
+    {
+        if (m.pool.Length != _symbols.Length) return false;
+        symbolTotals(m, _now);
+        if (!_now.AsSpan().SequenceEqual(_symbols)) return false;
+        if (idleWinboxes(m) + (m.refs.wins?.winboxes.Count ?? 0) != _winboxes) return false;
+
+        _marks.Clear();
+        foreach (var list in m.pool)
+        {
+            if (list is null) return false;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var obj = list[i];
+                if (obj.activeSelf || !_marks.Add(obj)) return false;
+            }
+        }
+        foreach (var reel in m.reels.Values)
+        {
+            var symbols = reel.symbols;
+            for (int i = 0; i < symbols.Count; i++)
+            {
+                var obj = symbols[i];
+                if (!_marks.Add(obj) || obj.destroyed) return false;
+            }
+        }
+        return true;
+    }
+
+    private IEnumerable<string> Problems(Slot m)
+    {
+        var now = new int[m.pool.Length];
+        symbolTotals(m, now);
         for (int s = 0; s < _symbols.Length; s++)
         {
             if (now[s] != _symbols[s])
@@ -35,48 +78,49 @@ internal sealed class PoolCount
         if (boxes != _winboxes) yield return $"{boxes} win boxes idle or on screen, not {_winboxes}";
 
         // An object may be idle or on a reel, never both, and idle objects stay out of sight.
-        _seen.Clear();
+        var seen = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
         foreach (var list in m.pool)
         {
             foreach (var obj in list)
             {
                 if (obj.activeSelf) yield return $"the idle {obj.name} is active";
-                if (!_seen.Add(obj)) yield return $"{obj.name} is idle twice";
+                if (!seen.Add(obj)) yield return $"{obj.name} is idle twice";
             }
         }
         foreach (var reel in m.reels.Values)
         {
             foreach (var obj in reel.symbols)
             {
-                if (!_seen.Add(obj)) yield return $"{obj.name} on reel {reel.reelIndex} is also idle, or on two reels";
+                if (!seen.Add(obj)) yield return $"{obj.name} on reel {reel.reelIndex} is also idle, or on two reels";
                 if (obj.destroyed) yield return $"{obj.name} on reel {reel.reelIndex} is destroyed";
             }
         }
     }
 
-    private static int[] symbolTotals(Slot m)
+    private static void symbolTotals(Slot m, int[] totals)
     {
-        var totals = new int[m.pool.Length];
         for (int s = 0; s < m.pool.Length; s++) totals[s] = m.pool[s]?.Count ?? 0;
         foreach (var reel in m.reels.Values)
         {
-            foreach (var obj in reel.symbols)
+            var symbols = reel.symbols;
+            for (int i = 0; i < symbols.Count; i++)
             {
-                int s = obj.GetComponent<SlotSymbol>()?.symbolIndex ?? -1;
+                int s = symbols[i].GetComponent<SlotSymbol>()?.symbolIndex ?? -1;
                 if (s >= 0 && s < totals.Length) totals[s]++;
             }
         }
-        return totals;
     }
 
     /// <summary>Idle win boxes; neighbouring symbols can share one list, which is counted once.</summary>
     private static int idleWinboxes(Slot m)
     {
         int n = 0;
-        var counted = new HashSet<List<SceneObject>>(ReferenceEqualityComparer.Instance);
-        foreach (var list in m.poolWinbox)
+        var lists = m.poolWinbox;
+        for (int i = 0; i < lists.Length; i++)
         {
-            if (list is not null && counted.Add(list)) n += list.Count;
+            var list = lists[i];
+            if (list is null || Array.IndexOf(lists, list, 0, i) >= 0) continue;
+            n += list.Count;
         }
         return n;
     }

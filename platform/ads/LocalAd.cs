@@ -10,9 +10,10 @@ public sealed class LocalAd : IInterstitialAd, IRewardedAd
 
     private readonly LocalAdNetwork _network;
 
-    internal LocalAd(LocalAdNetwork network, AdKind kind, string unitId)
+    internal LocalAd(LocalAdNetwork network, AdKind kind, string unitId, long serial)
     {
         _network = network;
+        this.serial = serial;
         this.kind = kind;
         this.unitId = unitId;
     }
@@ -20,6 +21,7 @@ public sealed class LocalAd : IInterstitialAd, IRewardedAd
     public AdKind kind { get; }
     public string unitId { get; }
     public State state { get; internal set; }
+    internal readonly long serial;
     internal double dueAt;
     internal double expiresAt;
 

@@ -8,13 +8,16 @@ namespace Sandcove.Platform.Ads;
 public class LocalAdNetwork : IAdNetwork
 {
     private readonly object _gate = new();
-    private readonly List<LocalAd> _ads = new();
+    // Only the ads the clock can still change: loading or loaded. An idle, finished or destroyed ad belongs to the
+    // game alone, so an ad the game replaces without destroying it (a rewarded one) is not kept here for good.
+    private readonly List<LocalAd> _waiting = new();
     private readonly List<Action> _due = new();
     private readonly Func<double> _now;
     private readonly Func<double> _roll;
     private readonly Action<Action> _deliver;
     private readonly int _creatives;
     private int _nextCreative;
+    private long _made;
 
     /// <param name="now">Seconds on the network's clock.</param>
     /// <param name="roll">A uniform number in [0, 1) for each load: below the fill rate it is filled.</param>
@@ -39,6 +42,12 @@ public class LocalAdNetwork : IAdNetwork
 
     public int loadsStarted { get; private set; }
 
+    /// <summary>Ads the network holds: those loading or loaded, and the one on screen.</summary>
+    public int heldAds
+    {
+        get { lock (_gate) return _waiting.Count + (showing is null ? 0 : 1); }
+    }
+
     public void Initialize(Action onComplete) => _deliver(onComplete);
 
     public IInterstitialAd CreateInterstitial(string unitId) => Create(AdKind.Interstitial, unitId);
@@ -47,9 +56,16 @@ public class LocalAdNetwork : IAdNetwork
 
     private LocalAd Create(AdKind kind, string unitId)
     {
-        var ad = new LocalAd(this, kind, unitId);
-        lock (_gate) _ads.Add(ad);
-        return ad;
+        lock (_gate) return new LocalAd(this, kind, unitId, _made++);
+    }
+
+    // Kept in the order the ads were made, so loads that end together are decided in the same order however
+    // often each was loaded.
+    private void Hold(LocalAd ad)
+    {
+        int i = _waiting.Count;
+        while (i > 0 && _waiting[i - 1].serial > ad.serial) i--;
+        _waiting.Insert(i, ad);
     }
 
     // Only one ad holds the screen, so while another is up none is loaded: showing would not work, and an
@@ -64,6 +80,7 @@ public class LocalAdNetwork : IAdNetwork
         lock (_gate)
         {
             if (ad.state is LocalAd.State.Loading or LocalAd.State.Showing or LocalAd.State.Destroyed) return;
+            if (ad.state != LocalAd.State.Loaded) Hold(ad);
             ad.state = LocalAd.State.Loading;
             ad.dueAt = _now() + settings.loadSeconds;
             loadsStarted++;
@@ -81,6 +98,7 @@ public class LocalAdNetwork : IAdNetwork
             {
                 ad.state = LocalAd.State.Showing;
                 showing = ad;
+                _waiting.Remove(ad);
             }
         }
         if (!shown)
@@ -123,7 +141,7 @@ public class LocalAdNetwork : IAdNetwork
         {
             ad.state = LocalAd.State.Destroyed;
             if (showing == ad) showing = null;
-            _ads.Remove(ad);
+            _waiting.Remove(ad);
         }
     }
 
@@ -133,9 +151,9 @@ public class LocalAdNetwork : IAdNetwork
         lock (_gate)
         {
             double now = _now();
-            for (int i = _ads.Count - 1; i >= 0; i--)
+            for (int i = _waiting.Count - 1; i >= 0; i--)
             {
-                var ad = _ads[i];
+                var ad = _waiting[i];
                 if (ad.state == LocalAd.State.Loading && now >= ad.dueAt)
                 {
                     if (_roll() < settings.fillRate)
@@ -148,6 +166,7 @@ public class LocalAdNetwork : IAdNetwork
                     else
                     {
                         ad.state = LocalAd.State.Idle;
+                        _waiting.RemoveAt(i);
                         _due.Add(ad.RaiseFailedToLoad);
                     }
                 }
@@ -155,6 +174,7 @@ public class LocalAdNetwork : IAdNetwork
                 {
                     // Like a real network's: an expired ad just stops being loaded, with no event.
                     ad.state = LocalAd.State.Idle;
+                    _waiting.RemoveAt(i);
                 }
             }
         }

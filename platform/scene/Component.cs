@@ -14,7 +14,7 @@ public abstract class Component
     private bool _enabled = true;
     private SceneObject? _sceneObject;
 
-    public SceneObject sceneObject => _sceneObject ?? throw new InvalidOperationException("The component is not attached to a scene object.");
+    public SceneObject sceneObject => _sceneObject ?? NotAttached();
     public Transform transform => sceneObject.transform;
     public World World => sceneObject.World;
     public GameTime Time => World.Time;
@@ -39,9 +39,16 @@ public abstract class Component
     internal bool started;
     internal bool startQueued;
     internal bool registered;
+    // Which of the frame's walks it is in, and its slot in each (-1: none).
+    internal FrameHooks hooks;
+    internal int updateSlot = -1;
+    internal int guiSlot = -1;
     public bool destroyed { get; internal set; }
 
     internal bool attached => _sceneObject is not null;
+
+    // Apart, so the getter above stays small enough to be inlined wherever a component reaches its object.
+    private static SceneObject NotAttached() => throw new InvalidOperationException("The component is not attached to a scene object.");
 
     internal void Attach(SceneObject obj) => _sceneObject = obj;
 

@@ -9,16 +9,17 @@ public sealed class Lifecycle
 {
     private readonly World _world;
     private readonly List<Component> _all = new();
-    // The components whose class has an Update or an OnGUI of its own, in the same order as _all: the frame walks
-    // only these, so idle objects (pooled symbols, sprites, shapes) cost nothing per frame.
-    private readonly List<Component> _updating = new();
-    private readonly List<Component> _drawingGui = new();
+    // The components whose class has an Update or an OnGUI of its own, in the same order as _all: the frame visits
+    // only the live ones, so idle objects (pooled symbols, sprites, shapes) cost nothing per frame.
+    private readonly LiveHookList _updating = new(gui: false);
+    private readonly LiveHookList _drawingGui = new(gui: true);
     private readonly HookTable _hooks = new();
     private List<Component> _pendingStart = new();
     private List<Component> _startBuffer = new();
-    private readonly List<Component> _updateBuffer = new();
     private readonly List<Component> _deferred = new();
     private int _deferDepth;
+    private static readonly Action<Component, int> Update = static (c, _) => c.CallUpdate();
+    private static readonly Action<Component, Gui.ImmediateGui> OnGui = static (c, gui) => c.CallOnGUI(gui);
 
     internal Lifecycle(World world)
     {
@@ -77,10 +78,10 @@ public sealed class Lifecycle
             if (!c.registered)
             {
                 c.registered = true;
+                c.hooks = _hooks.Of(c.GetType());
                 _all.Add(c);
-                var hooks = _hooks.Of(c.GetType());
-                if ((hooks & FrameHooks.Update) != 0) _updating.Add(c);
-                if ((hooks & FrameHooks.OnGUI) != 0) _drawingGui.Add(c);
+                if ((c.hooks & FrameHooks.Update) != 0) _updating.Register(c);
+                if ((c.hooks & FrameHooks.OnGUI) != 0) _drawingGui.Register(c);
             }
             c.CallAwake();
             if (c.destroyed) return;
@@ -89,7 +90,7 @@ public sealed class Lifecycle
         bool shouldBeLive = active && c.enabled && c.awoken;
         if (shouldBeLive && !c.live)
         {
-            c.live = true;
+            SetLive(c, true);
             c.CallOnEnable();
             if (!c.started && !c.startQueued && c.live)
             {
@@ -99,7 +100,7 @@ public sealed class Lifecycle
         }
         else if (!shouldBeLive && c.live)
         {
-            c.live = false;
+            SetLive(c, false);
             _world.Scheduler.StopAll(c);
             c.CallOnDisable();
         }
@@ -138,29 +139,16 @@ public sealed class Lifecycle
         _startBuffer.Clear();
     }
 
-    internal void RunUpdates()
-    {
-        // A copy: an update may wake, destroy or flush components while the walk goes on.
-        _updateBuffer.Clear();
-        _updateBuffer.AddRange(_updating);
-        for (int i = 0; i < _updateBuffer.Count; i++)
-        {
-            var c = _updateBuffer[i];
-            if (c.live && c.started) c.CallUpdate();
-        }
-        _updateBuffer.Clear();
-    }
+    // A component woken during the walk has not started, so it waits for the next frame.
+    internal void RunUpdates() => _updating.Walk(Update, 0);
 
-    internal void RunGui(Gui.ImmediateGui gui)
+    internal void RunGui(Gui.ImmediateGui gui) => _drawingGui.Walk(OnGui, gui);
+
+    private void SetLive(Component c, bool live)
     {
-        _updateBuffer.Clear();
-        _updateBuffer.AddRange(_drawingGui);
-        for (int i = 0; i < _updateBuffer.Count; i++)
-        {
-            var c = _updateBuffer[i];
-            if (c.live && c.started) c.CallOnGUI(gui);
-        }
-        _updateBuffer.Clear();
+        c.live = live;
+        if ((c.hooks & FrameHooks.Update) != 0) _updating.SetLive(c, live);
+        if ((c.hooks & FrameHooks.OnGUI) != 0) _drawingGui.SetLive(c, live);
     }
 
     internal void RunQuit()
@@ -177,7 +165,7 @@ public sealed class Lifecycle
         if (c.destroyed) return;
         if (c.live)
         {
-            c.live = false;
+            SetLive(c, false);
             c.CallOnDisable();
         }
         _world.Scheduler.StopAll(c);
@@ -188,8 +176,12 @@ public sealed class Lifecycle
 
     internal void Forget()
     {
+        foreach (var c in _all)
+        {
+            if (!c.destroyed) continue;
+            if ((c.hooks & FrameHooks.Update) != 0) _updating.Forget(c);
+            if ((c.hooks & FrameHooks.OnGUI) != 0) _drawingGui.Forget(c);
+        }
         _all.RemoveAll(static c => c.destroyed);
-        _updating.RemoveAll(static c => c.destroyed);
-        _drawingGui.RemoveAll(static c => c.destroyed);
     }
 }

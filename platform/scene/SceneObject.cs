@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Sandcove.Platform.Scene;
 
@@ -11,6 +12,7 @@ public sealed class SceneObject
     public SceneObject(World world, string name, bool active = true)
     {
         World = world;
+        id = world.NextObjectId();
         this.name = name;
         _activeSelf = active;
         transform = new Transform(this);
@@ -18,6 +20,10 @@ public sealed class SceneObject
     }
 
     public World World { get; }
+
+    /// <summary>Unique in its world, counting up from 0 in the order objects were made: a key that needs no hashing.</summary>
+    public int id { get; }
+
     public string name { get; set; }
     public Transform transform { get; }
     public IReadOnlyList<Component> components => _components;
@@ -68,9 +74,9 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        for (int i = 0; i < _components.Count; i++)
+        foreach (var c in CollectionsMarshal.AsSpan(_components))
         {
-            if (_components[i] is T t && !_components[i].destroyed) return t;
+            if (c is T t && !c.destroyed) return t;
         }
         return null;
     }

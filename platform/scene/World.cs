@@ -285,6 +285,10 @@ public sealed class World : IDisposable
         if (from is null || t.parent != from) t.DetachForDestroy();
     }
 
+    private int _objectsMade;
+
+    internal int NextObjectId() => _objectsMade++;
+
     // ----- roots -----
 
     internal void AddRoot(SceneObject o) => _roots.list.Add(o.transform);

@@ -107,8 +107,9 @@ public sealed class Animator : Component
             if (tr.from != AnimatorTransition.AnyState && tr.from != _current!.name) continue;
             if (tr.to == _current!.name) continue;
             bool fire;
-            if (tr.trigger is not null) fire = _triggers.Contains(tr.trigger);
-            else if (tr.boolName is not null) fire = GetBool(tr.boolName) == tr.boolValue;
+            // Most frames nothing is set at all: then no name is hashed.
+            if (tr.trigger is not null) fire = _triggers.Count > 0 && _triggers.Contains(tr.trigger);
+            else if (tr.boolName is not null) fire = (_bools.Count > 0 && GetBool(tr.boolName)) == tr.boolValue;
             else fire = false;
             if (!fire) continue;
             var target = Find(tr.to);
@@ -125,6 +126,7 @@ public sealed class Animator : Component
         stateTime += dt;
         if (state.loop)
         {
+            if (state.clip.kind == ClipKind.None) return;
             float t = state.duration > 0f ? stateTime % state.duration / state.duration : 0f;
             Apply(state.clip, t);
             return;
@@ -153,6 +155,8 @@ public sealed class Animator : Component
         _current = state;
         stateTime = 0f;
         _completed = false;
+        // A clip that changes nothing has nothing to put back.
+        if (state.clip.kind == ClipKind.None) return;
         Capture();
         Apply(state.clip, 0f);
     }

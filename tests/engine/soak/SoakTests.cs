@@ -71,6 +71,16 @@ public class SoakTests
         { "a payment past the books", m => m.refs.credits.depositCredits(1), "balance" },
         { "a symbol lent and never given back", m => m.getSymbolFromPool(0), "symbol 0" },
         { "an error line", m => m.World.Log.Error("ERROR: something broke"), "error line" },
+        { "an idle symbol in its pool twice", m => { var idle = m.pool.First(l => l.Count >= 2); idle[1] = idle[0]; }, "is idle twice" },
+        { "an idle symbol left showing", m => m.pool.First(l => l.Count >= 1)[0].SetActive(true), "is active" },
+        { "a symbol both on a reel and idle", m =>
+            {
+                var shown = m.reels.Values.First().symbols[0];
+                shown.SetActive(false);
+                var idle = m.pool[shown.GetComponent<SlotSymbol>()!.symbolIndex];
+                idle[0] = shown;
+            }, "also idle" },
+        { "a win box lost", m => m.poolWinbox.First(l => l.Count >= 1).RemoveAt(0), "win boxes" },
     };
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sandcove.Platform.Ads;
 
 namespace Sandcove.Tests.Platform.Ads;
@@ -71,5 +72,48 @@ public sealed class LocalAdNetworkTests
         Assert.True(loaded.Wait(TimeSpan.FromSeconds(30)), "no loaded event"); // a guard against a hang, not a measure
         Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
         Assert.True(ad.IsLoaded());
+    }
+
+    [Fact]
+    public void The_network_lets_go_of_every_ad_the_game_has_replaced()
+    {
+        double roll = 0;
+        var network = new MemoryAdNetwork(new AdNetworkSettings { fillRate = 0.5, loadSeconds = 1, expirySeconds = 5 }) { roll = () => roll };
+        var firsts = Cycle(network, 1000, ref roll);
+
+        Assert.InRange(network.heldAds, 0, 3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.All(firsts, ad => Assert.False(ad.IsAlive, "an ad replaced long ago is still held"));
+    }
+
+    // As the game uses the network: an interstitial is destroyed and made anew, a rewarded ad shown, expired or
+    // failed is simply replaced. Returns the first ads made, weakly.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference[] Cycle(MemoryAdNetwork network, int rounds, ref double roll)
+    {
+        IInterstitialAd? interstitial = null;
+        var firsts = new List<WeakReference>();
+        for (int i = 0; i < rounds; i++)
+        {
+            interstitial?.Destroy();
+            interstitial = network.CreateInterstitial("i");
+            var shown = (LocalAd)network.CreateRewarded("r");
+            var expiring = network.CreateRewarded("r");
+            var failing = network.CreateRewarded("r");
+            if (i == 0) firsts.AddRange([new(interstitial), new(shown), new(expiring), new(failing)]);
+            interstitial.LoadAd();
+            shown.LoadAd();
+            expiring.LoadAd();
+            network.now += 1;
+            roll = 0.9;
+            failing.LoadAd();
+            network.now += 1;
+            roll = 0;
+            shown.Show();
+            shown.Finish(true);
+            network.now += 5;
+        }
+        return firsts.ToArray();
     }
 }

@@ -49,4 +49,55 @@ public sealed class FrameHookTests
             "| B.Update C.Update D.Update E.Awake E.OnEnable G.OnGUI " +
             "| E.Start B.Update C.Update D.Update E.Update G.OnGUI", s.Log);
     }
+
+    [Fact]
+    public void An_update_that_switches_others_on_or_off_is_seen_by_the_rest_of_that_frames_walk()
+    {
+        var s = new Stage();
+        Rec b = null!, c = null!, d = null!;
+        b = s.Rec(s.Obj("B"));
+        s.Rec(s.Obj("A"), (r, hook) =>
+        {
+            if (hook != "Update" || s.frame != 3) return;
+            b.enabled = true;   // woke before A: its turn in this frame has passed
+            c.enabled = false;  // after A: passed over
+            d.enabled = true;   // after A and started before: updated in this frame still
+            c.enabled = true;   // back on after being passed over once: reached in its turn
+        });
+        c = s.Rec(s.Obj("C"));
+        d = s.Rec(s.Obj("D"));
+        s.Step();
+        b.enabled = false;
+        d.enabled = false;
+        s.log.Clear();
+        s.Step(2);
+        Assert.Equal("| A.Update C.Update | A.Update B.OnEnable C.OnDisable D.OnEnable C.OnEnable C.Update D.Update", s.Log);
+    }
+
+    [Fact]
+    public void Updates_keep_waking_order_when_most_of_many_hooked_components_are_gone()
+    {
+        var s = new Stage();
+        var objects = new List<SceneObject>();
+        for (int i = 0; i < 300; i++)
+        {
+            var o = s.Obj("T" + i);
+            o.AddComponent(new Inherited(s.log, "T" + i));
+            objects.Add(o);
+        }
+        s.Step();
+        // All but every 50th go; one that is left sleeps through the clean-up and wakes after it.
+        for (int i = 0; i < 300; i++)
+        {
+            if (i % 50 != 0) s.world.Destroy(objects[i]);
+        }
+        objects[100].SetActive(false);
+        s.Step();
+        s.Rec(s.Obj("Late"));
+        objects[100].SetActive(true);
+        s.log.Clear();
+        s.Step(2);
+        Assert.Equal("| Late.Start T0.Update T50.Update T100.Update T150.Update T200.Update T250.Update Late.Update " +
+            "| T0.Update T50.Update T100.Update T150.Update T200.Update T250.Update Late.Update", s.Log);
+    }
 }
