@@ -10,10 +10,11 @@ shift 2 || true
 lines=("$@")
 [ ${#lines[@]} -gt 0 ] || lines=(1 2 5 10 15 20)
 out="$(mktemp -d)"
-# Built once, and run from a copy of the build with its content, so editing the checkout meanwhile changes nothing.
+# Built once (the native executable `sandcove` runs), and run from a copy of the build with its content, so editing
+# the checkout meanwhile changes nothing.
 "$here/sandcove" --help >/dev/null
-cp -r "$here/app/bin/Release/net10.0" "$out/bin"
-game=(dotnet "$out/bin/sandcove.dll")
+cp -r "$here/app/bin/native/publish" "$out/bin"
+game=("$out/bin/sandcove")
 
 offers_list=(${OFFERS:-never 0.5 always})
 bets=(${BETS:-0 3 6})
@@ -28,7 +29,7 @@ done
 printf '%s\n' "${runs[@]}" | xargs -P "$jobs" -L 1 bash -c '
   f="'"$out"'/$0-$1-$2-$3.json"
  
-  nice -n 10 dotnet "'"$out"'/bin/sandcove.dll" soak --game --json --seed 1 --spins '"$spins"' --offers "$0" --pace "$1" --lines "$2" --bet-index "$3" >"$f" || true'
+  nice -n 10 "'"$out"'/bin/sandcove" soak --game --json --seed 1 --spins '"$spins"' --offers "$0" --pace "$1" --lines "$2" --bet-index "$3" >"$f" || true'
 
 "${game[@]}" rtp --machine Sandcove >"$out/rtp.txt"
 OFFERS="${offers_list[*]}" BETS="${bets[*]}" python3 - "$out" "${lines[@]}" <<'PY'

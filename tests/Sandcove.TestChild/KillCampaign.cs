@@ -29,7 +29,9 @@ namespace Sandcove.TestChild;
 ///
 /// Every coin that moves is entered in a ledger kept in the same store, written in the same frame as the balance,
 /// so one commit holds both: stakes (a spin begins), wins and bonuses (their count-offs begin), deposits (the
-/// machine's log of every deposit: free coins, purchases, daily rewards) and refunds (the start after a kill).
+/// machine's log of every deposit: free coins, purchases, daily rewards) and refunds (a stake given back at a start
+/// because it had no stored outcome, which a spin of this version never leaves). Spins a kill interrupted and the
+/// next start finished with their stored outcome are counted as recalls.
 /// After the first frame it prints "ready BALANCE EXPECTED", where EXPECTED is the start less the stakes plus the
 /// rest, as the ledger has them; "quit" on standard input ends the run as a closed window does.
 /// </summary>
@@ -146,11 +148,15 @@ public static partial class KillCampaign
         [GeneratedRegex(@"its stake of (\d+) coins is refunded")]
         private static partial Regex Refund();
 
+        [GeneratedRegex(@"^A spin of .+ was interrupted when the last run ended; it is finished with the outcome decided at its start\.$")]
+        private static partial Regex Recall();
+
         public void Info(string message)
         {
             if (ledger is null) return;
             if (Deposit().Match(message) is { Success: true } d) ledger.Add("deposits", int.Parse(d.Groups[1].Value, CultureInfo.InvariantCulture));
             else if (Refund().Match(message) is { Success: true } r) ledger.Add("refunds", int.Parse(r.Groups[1].Value, CultureInfo.InvariantCulture));
+            else if (Recall().IsMatch(message)) ledger.Add("recalls", 1);
             else if (message.StartsWith("Big win:", StringComparison.Ordinal)) ledger.Add("bigWins", 1);
             else if (message.StartsWith("Give ", StringComparison.Ordinal)) ledger.Add("dailyClaims", 1);
             else if (message.StartsWith("ProcessPurchase: PASS", StringComparison.Ordinal)) ledger.Add("purchases", 1);

@@ -12,7 +12,9 @@ namespace Sandcove.Tests.Shell.Campaign;
 /// folder. Every start, the first after each kill included, must find the balance the ledger kept in the same
 /// store implies: the start less every stake, plus every win, bonus, deposit and refund entered so far. A last
 /// start quits as a closed window does and must balance too. Each scenario must have reached what it is about
-/// (a big win, a jackpot, a level-up, a purchase, a daily claim, a free-coins reward).
+/// (a big win, a jackpot, a level-up, a purchase, a daily claim, a free-coins reward). A spin's outcome is stored
+/// with its stake, so a killed spin is finished at the next start (a recall), never refunded: any refund is a fault,
+/// and so is a free-coins reward earned but never paid.
 /// SANDCOVE_KILL_ROUNDS sets the kills per scenario (3 by default, so the suite stays quick).
 /// </summary>
 [Trait("Category", "Kill")]
@@ -77,12 +79,18 @@ public sealed class KillCampaignTests(ITestOutputHelper output) : IDisposable
         using var store = new SqlitePreferenceStore(folder, new MemoryLog());
         int Get(string name) => store.GetInt("campaign." + name, 0);
         if (Get(reached) == 0) problems.Add($"the scenario never reached {reached}");
+        if (Get("refunds") != 0) problems.Add($"{Get("refunds")} coins of stakes were refunded, where every spin's outcome was stored with its stake");
         string summary = $"{scenario}: {kills} kills; staked {Get("staked")}, won {Get("won")}, bonuses {Get("bonuses")}, deposits {Get("deposits")}, " +
-            $"refunds {Get("refunds")}; big wins {Get("bigWins")}, jackpots {Get("jackpots")}, level-ups {Get("levelUps")}, purchases {Get("purchases")}, " +
+            $"recalled spins {Get("recalls")}, refunds {Get("refunds")}; big wins {Get("bigWins")}, jackpots {Get("jackpots")}, level-ups {Get("levelUps")}, purchases {Get("purchases")}, " +
             $"daily claims {Get("dailyClaims")}, free-coins rewards earned {Get("freeCoinsEarned")}; balance {store.GetInt("Sandcove_creditsv1", 0)}";
         // In the free-coins scenario every deposit is a reward; one earned but not paid shows here (the balance still
         // balances: the coins were never credited).
-        if (scenario == "ad") summary += $"; free coins earned but never paid: {Get("freeCoinsEarned") * 1500L - Get("deposits")}";
+        if (scenario == "ad")
+        {
+            long unpaid = Get("freeCoinsEarned") * 1500L - Get("deposits");
+            summary += $"; free coins earned but never paid: {unpaid}";
+            if (unpaid != 0) problems.Add($"free coins earned but never paid: {unpaid}");
+        }
         return new Result(scenario, summary, problems);
     }
 

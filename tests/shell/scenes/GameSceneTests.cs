@@ -2,8 +2,10 @@ using Sandcove.Engine.Model;
 using Sandcove.Platform.Analytics;
 using Sandcove.Platform.Input;
 using Sandcove.Platform.Purchasing;
+using Sandcove.Platform.Random;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Scene;
+using Sandcove.Platform.Storage;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
@@ -31,6 +33,32 @@ public sealed class GameSceneTests
         Assert.Equal("$15,000", rig.hud.__CashBalanceDisplay!.text);
         // The services and the ads each need the job queue: they share the scene's one.
         Assert.Single(rig.world.Roots.SelectMany(r => r.GetComponentsInChildren<Sandcove.Shell.Services.MainThreadQueue>(includeInactive: true)));
+    }
+
+    // The counters once grew with the frames, so a game left open paid more the longer it stood. On a generator that
+    // really draws (the rig's steady one never would), ten minutes untouched must leave the balance, every counter
+    // and the store as they were.
+    [Fact]
+    public void A_game_left_open_pays_nothing_and_grows_no_counter()
+    {
+        Slot.ResetEventsForTests();
+        var prefs = new MemoryPreferenceStore();
+        using var world = new World(new WorldOptions { prefs = prefs, random = new SystemEngineRandom(7) });
+        world.Scenes.Register(GameSceneRig.GameIndex, "Game", GameScene.Build);
+        world.Scenes.LoadSceneNow(GameSceneRig.GameIndex);
+        world.Run(60);
+        var scatters = world.FindObjectOfType<Scatters>()!;
+        var credits = scatters.slot!.refs.credits;
+        int balance = credits.totalCredits();
+        double[] counters = [.. Enumerable.Range(0, 3).Select(scatters.Exact)];
+        string[] keys = ["Sandcove_creditsv1", "Scatter5", "Scatter6", "Scatter7"];
+        int[] stored = [.. keys.Select(k => prefs.GetInt(k, -1))];
+
+        world.Run(10 * 60 * 60);
+
+        Assert.Equal(balance, credits.totalCredits());
+        Assert.Equal(counters, Enumerable.Range(0, 3).Select(scatters.Exact));
+        Assert.Equal(stored, keys.Select(k => prefs.GetInt(k, -1)));
     }
 
     [Fact]
