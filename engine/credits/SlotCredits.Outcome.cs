@@ -70,6 +70,14 @@ public sealed partial class SlotCredits
         }
         else if (record.Length > 0)
         {
+            // Stake and outcome are stored in one commit, so an outcome beside no stake means the stake's own value
+            // was lost (damaged, or of the wrong kind): the stake the record holds stands in for it, once it agrees
+            // with the record's bet and lines.
+            if (stake == 0 && recordedStake(record) is int recorded and > 0)
+            {
+                World.Log.Error($"The stored stake of an interrupted spin of {sceneObject.name} is missing; the {recorded} coins its stored outcome was staked at are taken.");
+                stake = recorded;
+            }
             string? problem = readOutcome(record, stake, out var outcome);
             if (problem is null)
             {
@@ -118,6 +126,12 @@ public sealed partial class SlotCredits
         if (!supplied && Reels.OutcomeRules.problem(m.symbolInfo, o) is string broken) return broken;
         outcome = o;
         return null;
+    }
+
+    private static int? recordedStake(string record)
+    {
+        var parts = record.Split('|');
+        return parts.Length >= 7 && number(parts[3], out int staked) ? staked : null;
     }
 
     private static bool number(string text, out int value) =>

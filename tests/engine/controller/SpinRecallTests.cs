@@ -209,6 +209,33 @@ public sealed class SpinRecallTests : IDisposable
         Assert.All(Enumerable.Range(1, 3), k => Assert.Equal(11, again.slot.reels[0].symbols[k]!.GetComponent<SlotSymbol>()!.symbolIndex));
     }
 
+    // The stake and its outcome are written in one commit: a stake unreadable beside a sound outcome is the
+    // outcome's stake, and the spin is finished as it would be with the stake intact, neither lost nor refunded.
+    [Fact]
+    public void An_outcome_whose_stake_was_damaged_is_finished_at_the_stake_it_records()
+    {
+        int balance(Action<MemoryPreferenceStore> pending)
+        {
+            var store = new MemoryPreferenceStore();
+            store.SetInt(Credits, 1000);
+            store.SetInt("Sandcove_linesPlayed", 20);
+            store.SetInt("Sandcove_betPerLineIndex", 0);
+            pending(store);
+            store.SetString(Outcome, "1|1|20|20|5|5|" + Cells);
+            store.Commit();
+            using var run = Open(store, seed: 1);
+            run.world.Step();
+            Assert.Single(run.log.infos, l => l.Contains("finished with the outcome decided at its start"));
+            Assert.DoesNotContain(run.log.infos, l => l.Contains("refunded"));
+            Assert.Equal(0, store.GetInt(Pending));
+            return run.slot.refs.credits.totalCredits();
+        }
+        int intact = balance(s => s.SetInt(Pending, 20));
+        Assert.True(intact > 1000);
+        Assert.Equal(intact, balance(s => s.SetString(Pending, "20")));
+        Assert.Equal(intact, balance(_ => { }));
+    }
+
     [Theory]
     [InlineData("")]                                  // stored by a version that decided nothing up front
     [InlineData("1|1|20|20|5|5|0,0")]                 // too few cells
