@@ -70,8 +70,33 @@ internal static class GameLauncher
     public static string SeededOnOwnFolder(string folder) =>
         $"sandcove: --seed can't play on the player's own data folder {folder}: a seeded run repeats its outcomes. Leave out --data-dir for a scratch store, or name another folder.";
 
-    private static bool SameFolder(string a, string b) =>
-        string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(b)), StringComparison.Ordinal);
+    // Two spellings of one folder (relative, a trailing slash, a link on the way) name the same store.
+    internal static bool SameFolder(string a, string b) => string.Equals(Resolved(a), Resolved(b), StringComparison.Ordinal);
+
+    // The full path with every link along it followed, as far as the path exists; the rest is kept as written.
+    private static string Resolved(string path, int depth = 0)
+    {
+        string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
+        string root = Path.GetPathRoot(full) ?? "/";
+        string at = root;
+        foreach (string part in full[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string next = Path.Combine(at, part);
+            FileSystemInfo? target = null;
+            try
+            {
+                if (depth < 40 && new FileInfo(next).LinkTarget is not null) target = File.ResolveLinkTarget(next, returnFinalTarget: true);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+            at = target is null ? next : Resolved(target.FullName, depth + 1);
+        }
+        return Path.TrimEndingDirectorySeparator(at);
+    }
 
     private static int RunHost(LaunchOptions options, QuitSignals signals, TextWriter error)
     {

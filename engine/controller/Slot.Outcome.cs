@@ -37,7 +37,7 @@ public sealed partial class Slot
     {
         if (decidedOutcome is not int[,] outcome) return;
         for (int key = 0; key < reels.Count; key++) reels[key].mergeSupplied(outcome, key);
-        refs.credits.recordOutcome(outcome);
+        refs.credits.recordOutcome(outcome, supplied: true);
     }
 
     /// <summary>The reels stand still: evaluation reads them, so they must show the decided outcome, and do.</summary>

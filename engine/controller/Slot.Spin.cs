@@ -18,13 +18,14 @@ public sealed partial class Slot
                 {
                     // The outcome is drawn only for a spin that will take place, and stored with its stake.
                     int[,]? outcome = freeSpin || refs.credits.canPlaceBet() ? outcomeForSpin() : null;
-                    if (!freeSpin && (outcome is null || !refs.credits.placeBet(outcome)))
+                    bool supplied = useSuppliedResult && !waitingForResult;
+                    if (!freeSpin && (outcome is null || !refs.credits.placeBet(outcome, supplied)))
                     {
                         _spinRefused = true;
                         raiseSpinInsufficentCredits();
                         return;
                     }
-                    if (freeSpin) refs.credits.recordOutcome(outcome!);
+                    if (freeSpin) refs.credits.recordOutcome(outcome!, supplied);
                     decidedOutcome = outcome;
                     raiseSpinBegin(refs.wins.currentWin);
                     refs.wins.reset();

@@ -4,11 +4,12 @@ using System.Text;
 namespace Sandcove.Engine.Credits;
 
 // The outcome of the spin in play, stored beside its stake as one text: "1|bet per line|lines|stake|reels|rows|cells",
-// the cells reel by reel from the top row, comma-separated. A stake stored with no outcome comes from a version that
+// the cells reel by reel from the top row, comma-separated, and "|supplied" after them when the spin was given its
+// visible cells (those keep no clamp or chain of the draw, so only a drawn outcome is read with the draw's rules). A stake stored with no outcome comes from a version that
 // decided nothing up front; only such a stake is given back.
 public sealed partial class SlotCredits
 {
-    private const string OutcomeVersion = "1";
+    private const string OutcomeVersion = "1", SuppliedMark = "supplied";
 
     private string _outcomeKey = "";
     private int[,]? _recalled;
@@ -16,10 +17,14 @@ public sealed partial class SlotCredits
     /// <summary>The decided outcome of the spin in play, stored with its stake; null while none is in play.</summary>
     public int[,]? spinOutcome { get; private set; }
 
+    /// <summary>True when the outcome in play holds supplied cells, not only drawn ones.</summary>
+    public bool spinOutcomeSupplied { get; private set; }
+
     /// <summary>Stores the decided outcome of a spin (a free spin, or one whose supplied cells arrived late).</summary>
-    public void recordOutcome(int[,] outcome)
+    public void recordOutcome(int[,] outcome, bool supplied = false)
     {
         spinOutcome = outcome;
+        spinOutcomeSupplied = supplied;
         save();
     }
 
@@ -48,6 +53,7 @@ public sealed partial class SlotCredits
                 text.Append(o[r, k].ToString(CultureInfo.InvariantCulture));
             }
         }
+        if (spinOutcomeSupplied) text.Append('|').Append(SuppliedMark);
         return text.ToString();
     }
 
@@ -64,11 +70,20 @@ public sealed partial class SlotCredits
         }
         else if (record.Length > 0)
         {
+            // Stake and outcome are stored in one commit, so an outcome beside no stake means the stake's own value
+            // was lost (damaged, or of the wrong kind): the stake the record holds stands in for it, once it agrees
+            // with the record's bet and lines.
+            if (stake == 0 && recordedStake(record) is int recorded and > 0)
+            {
+                World.Log.Error($"The stored stake of an interrupted spin of {sceneObject.name} is missing; the {recorded} coins its stored outcome was staked at are taken.");
+                stake = recorded;
+            }
             string? problem = readOutcome(record, stake, out var outcome);
             if (problem is null)
             {
                 pendingStake = stake;
                 spinOutcome = outcome;
+                spinOutcomeSupplied = record.EndsWith("|" + SuppliedMark, StringComparison.Ordinal);
                 _recalled = outcome;
                 return;
             }
@@ -82,6 +97,7 @@ public sealed partial class SlotCredits
         }
         pendingStake = 0;
         spinOutcome = null;
+        spinOutcomeSupplied = false;
         save();
     }
 
@@ -89,7 +105,8 @@ public sealed partial class SlotCredits
     {
         outcome = null;
         var parts = record.Split('|');
-        if (parts.Length != 7 || parts[0] != OutcomeVersion) return "not a record this version reads";
+        bool supplied = parts.Length == 8 && parts[7] == SuppliedMark;
+        if ((parts.Length != 7 && !supplied) || parts[0] != OutcomeVersion) return "not a record this version reads";
         if (!number(parts[1], out int bet) || !number(parts[2], out int lines) || !number(parts[3], out int staked)
             || !number(parts[4], out int reelCount) || !number(parts[5], out int rows)) return "a field is not a number";
         var m = machine;
@@ -106,8 +123,15 @@ public sealed partial class SlotCredits
             if (!number(cells[i], out int s) || s >= m.symbolTemplates.Count || m.symbolTemplates[s] is null) return $"cell {i} is not a symbol of the machine";
             o[i / rows, i % rows] = s;
         }
+        if (!supplied && Reels.OutcomeRules.problem(m.symbolInfo, o) is string broken) return broken;
         outcome = o;
         return null;
+    }
+
+    private static int? recordedStake(string record)
+    {
+        var parts = record.Split('|');
+        return parts.Length >= 7 && number(parts[3], out int staked) ? staked : null;
     }
 
     private static bool number(string text, out int value) =>

@@ -45,9 +45,9 @@ public sealed partial class SlotCredits
     /// Takes the stake of a paid spin whose outcome is already decided, and stores both in the one save: a run
     /// that ends before the spin is evaluated finishes it with this outcome at the next start.
     /// </summary>
-    public bool placeBet(int[,] outcome) => takeStake(outcome);
+    public bool placeBet(int[,] outcome, bool supplied = false) => takeStake(outcome, supplied);
 
-    private bool takeStake(int[,]? outcome)
+    private bool takeStake(int[,]? outcome, bool supplied = false)
     {
         long stake = stake64;
         if (stake < 1)
@@ -62,6 +62,7 @@ public sealed partial class SlotCredits
         totalIn = addSaturated(totalIn, (int)stake);
         pendingStake = (int)stake;
         spinOutcome = outcome;
+        spinOutcomeSupplied = supplied;
         save();
         return true;
     }
@@ -75,6 +76,7 @@ public sealed partial class SlotCredits
         if (pendingStake == 0 && spinOutcome is null) return;
         pendingStake = 0;
         spinOutcome = null;
+        spinOutcomeSupplied = false;
         save();
     }
 }

@@ -46,6 +46,27 @@ public sealed class SeededRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("link", true)]            // a link to the folder itself
+    [InlineData("parent-link/sandcove", true)] // a link to the folder above it
+    [InlineData("relative", true)]
+    [InlineData("double//slash/", true)]
+    [InlineData("other", false)]
+    public void The_player_s_folder_is_known_under_any_spelling(string spelling, bool same)
+    {
+        Directory.CreateDirectory(DefaultFolder);
+        Directory.CreateDirectory(Path.Combine(_home, "other"));
+        Directory.CreateSymbolicLink(Path.Combine(_home, "link"), DefaultFolder);
+        Directory.CreateSymbolicLink(Path.Combine(_home, "parent-link"), Path.GetDirectoryName(DefaultFolder)!);
+        string named = spelling switch
+        {
+            "relative" => Path.GetRelativePath(Environment.CurrentDirectory, DefaultFolder),
+            "double//slash/" => DefaultFolder.Replace("/data/", "/data//") + "/",
+            _ => Path.Combine(_home, spelling),
+        };
+        Assert.Equal(same, Sandcove.App.Host.GameLauncher.SameFolder(named, DefaultFolder));
+    }
+
+    [Theory]
     [InlineData(true, "scratch")]
     [InlineData(false, "folder")]
     public void The_notice_says_where_a_seeded_run_keeps_its_play(bool scratch, string expected)

@@ -45,7 +45,9 @@ public sealed class SpinRecallTests : IDisposable
         public bool Shows(int[,] outcome) => slot.reels.All(r => r.Value.shows(outcome, r.Key));
     }
 
-    private static Run Open(IPreferenceStore store, int seed)
+    private static Run Open(IPreferenceStore store, int seed) => Open(store, seed, Shipped);
+
+    private static Run Open(IPreferenceStore store, int seed, MachineSource machine)
     {
         Slot.ResetEventsForTests();
         var log = new MemoryLog();
@@ -56,9 +58,9 @@ public sealed class SpinRecallTests : IDisposable
             log = log,
             random = new SystemEngineRandom(seed),
             crypto = new SeededCryptoStandIn(seed),
-            content = Shipped.content,
+            content = machine.content,
         });
-        var definition = MachineLoader.RegisterText(world, Shipped.bytes, Shipped.source);
+        var definition = MachineLoader.RegisterText(world, machine.bytes, machine.source);
         var slot = definition.Create(world).GetComponent<Slot>()!;
         slot.debugMode = true;
         // The world's own seeded source, not the process-wide twister, so a seed gives the same spins in any test order.
@@ -166,12 +168,84 @@ public sealed class SpinRecallTests : IDisposable
         }
     }
 
+    // A stored outcome is read back with the draw's rules (active symbols, clamps, whole chains): every outcome the
+    // draw makes must pass them, or a spin cut short would be refunded instead of finished.
+    [Theory]
+    [InlineData("Sandcove")]
+    [InlineData("Deep")]
+    [InlineData("Sevens")]
+    [InlineData("Fruit")]
+    public void Every_outcome_the_draw_makes_keeps_the_rules_a_stored_one_is_read_with(string name)
+    {
+        using var run = Open(new MemoryPreferenceStore(), seed: 3, MachineNames.Resolve(name).machine!);
+        for (int i = 0; i < 3000; i++)
+        {
+            var outcome = run.slot.drawOutcome();
+            Assert.Null(OutcomeRules.problem(run.slot.symbolInfo, outcome));
+        }
+        Assert.Empty(run.log.errors);
+    }
+
+    // Supplied cells need not keep the draw's clamps (three jackpot coins on a reel that draws two at most): the
+    // spin is finished with them after a kill as it would have landed, not refunded.
+    [Fact]
+    public void A_spin_on_supplied_cells_killed_before_it_lands_is_finished_with_them()
+    {
+        var store = new MemoryPreferenceStore();
+        var supplied = new int[5, 3];
+        for (int k = 0; k < 3; k++) supplied[0, k] = 11;
+        int staked;
+        using (var run = Open(store, seed: 4))
+        {
+            run.slot.spinWithResult(supplied, false);
+            staked = run.slot.refs.credits.pendingStake;
+            Assert.True(staked > 0);
+            store.Commit();
+        }
+        using var again = Open(store, seed: 4);
+        Assert.DoesNotContain(again.log.infos, l => l.Contains("refunded"));
+        Assert.Empty(again.log.errors);
+        Assert.Single(again.log.infos, l => l.Contains("finished with the outcome decided at its start"));
+        Assert.All(Enumerable.Range(1, 3), k => Assert.Equal(11, again.slot.reels[0].symbols[k]!.GetComponent<SlotSymbol>()!.symbolIndex));
+    }
+
+    // The stake and its outcome are written in one commit: a stake unreadable beside a sound outcome is the
+    // outcome's stake, and the spin is finished as it would be with the stake intact, neither lost nor refunded.
+    [Fact]
+    public void An_outcome_whose_stake_was_damaged_is_finished_at_the_stake_it_records()
+    {
+        int balance(Action<MemoryPreferenceStore> pending)
+        {
+            var store = new MemoryPreferenceStore();
+            store.SetInt(Credits, 1000);
+            store.SetInt("Sandcove_linesPlayed", 20);
+            store.SetInt("Sandcove_betPerLineIndex", 0);
+            pending(store);
+            store.SetString(Outcome, "1|1|20|20|5|5|" + Cells);
+            store.Commit();
+            using var run = Open(store, seed: 1);
+            run.world.Step();
+            Assert.Single(run.log.infos, l => l.Contains("finished with the outcome decided at its start"));
+            Assert.DoesNotContain(run.log.infos, l => l.Contains("refunded"));
+            Assert.Equal(0, store.GetInt(Pending));
+            return run.slot.refs.credits.totalCredits();
+        }
+        int intact = balance(s => s.SetInt(Pending, 20));
+        Assert.True(intact > 1000);
+        Assert.Equal(intact, balance(s => s.SetString(Pending, "20")));
+        Assert.Equal(intact, balance(_ => { }));
+    }
+
     [Theory]
     [InlineData("")]                                  // stored by a version that decided nothing up front
     [InlineData("1|1|20|20|5|5|0,0")]                 // too few cells
     [InlineData("1|2|20|20|5|5|" + Cells)]            // staked at another bet than the store holds
     [InlineData("2|1|20|20|5|5|" + Cells)]            // a record of another format
     [InlineData("1|1|20|20|5|5|" + BadCells)]         // a cell that is no symbol of the machine
+    [InlineData("1|1|20|20|5|5|10,10,0,0,0," + Rest20)]  // two scatters on a reel that holds one at most
+    [InlineData("1|1|20|20|5|5|11,11,0,0,0,11,11,0,0,0,11,11,0,0,0,11,11,0,0,0,0,0,0,0,0")] // 8 jackpot coins, 7 at most
+    [InlineData("1|1|20|20|5|5|0,13,0,0,0," + Rest20)]   // a middle chain piece with neither of its neighbours
+    [InlineData("1|1|20|20|5|5|14,13,12,12,0," + Rest20)] // a whole chain standing on a bottom piece without its link
     public void A_stake_stored_without_a_usable_outcome_is_given_back_once(string record)
     {
         var store = new MemoryPreferenceStore();
@@ -197,5 +271,6 @@ public sealed class SpinRecallTests : IDisposable
     }
 
     private const string Cells = "0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0";
+    private const string Rest20 = "0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0";
     private const string BadCells = "0,0,0,0,0,0,0,0,0,0,0,0,99,0,0,0,0,0,0,0,0,0,0,0,0";
 }
