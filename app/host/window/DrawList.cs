@@ -9,6 +9,8 @@ namespace Sandcove.App.Host.Window;
 /// font atlases never change once loaded), so two lists that are the same byte for byte make the same pixels, and
 /// the window can leave a frame that repeats the one on screen undrawn. <see cref="Replay"/> makes the calls on a
 /// real backend. Measuring and loading go straight to the backend behind the list.
+/// Under software rendering a frame costs what it fills, so the replay leaves out what a later opaque fill paints
+/// over anyway: a fill wholly under one is not drawn, and a large fill mostly under one is drawn only around it.
 /// </summary>
 internal sealed class DrawList : IDrawBackend
 {
@@ -94,6 +96,15 @@ internal sealed class DrawList : IDrawBackend
     private bool _anyShown;
     private int _open = -1;
 
+    // Filled pixels left undrawn below this many are not worth drawing a fill four times around them.
+    private const long SmallestHole = 64 * 64;
+
+    private enum Cover : byte { Draw, Drop, Around }
+
+    private readonly List<(int index, PixelBox box)> _covers = new(64);
+    private Cover[] _cover = new Cover[1024];
+    private PixelBox[] _hole = new PixelBox[1024];
+
     public DrawList(IDrawBackend target) => _target = target;
 
     /// <summary>Calls recorded since <see cref="Begin"/>.</summary>
@@ -121,12 +132,93 @@ internal sealed class DrawList : IDrawBackend
         a.BaseSize == b.BaseSize && a.GlyphCount == b.GlyphCount && a.GlyphPadding == b.GlyphPadding && a.Texture.Id == b.Texture.Id
         && a.Texture.Width == b.Texture.Width && a.Texture.Height == b.Texture.Height && a.Recs == b.Recs && a.Glyphs == b.Glyphs;
 
-    private static void Replay(Frame frame, IDrawBackend backend)
+    /// <summary>
+    /// Finds, for each fill drawn outside a scissor, the later opaque fill that paints over most of it: the pixels
+    /// that one surely paints (within its own scissor) are the fill's hole.
+    /// </summary>
+    private void PlanCovers(Frame frame)
     {
+        var calls = CollectionsMarshal.AsSpan(frame.calls);
+        if (_cover.Length < calls.Length)
+        {
+            _cover = new Cover[calls.Length * 2];
+            _hole = new PixelBox[calls.Length * 2];
+        }
+        _covers.Clear();
+        PixelBox? scissor = null;
+        for (int i = 0; i < calls.Length; i++)
+        {
+            ref readonly var c = ref calls[i];
+            _cover[i] = Cover.Draw;
+            if (c.op == Op.BeginScissor) scissor = new PixelBox(c.i0, c.i1, c.i0 + c.i2, c.i1 + c.i3);
+            else if (c.op == Op.EndScissor) scissor = null;
+            if (!IsFill(c) || c.color.A != 255) continue;
+            var box = c.op == Op.Rectangle ? PixelBox.Inside(c.a) : PixelBox.InsideRounded(c.a, c.f0);
+            if (scissor is PixelBox clip) box = box.Intersect(clip);
+            if (!box.empty) _covers.Add((i, box));
+        }
+        if (_covers.Count == 0) return;
+        scissor = null;
+        for (int i = 0; i < calls.Length; i++)
+        {
+            ref readonly var c = ref calls[i];
+            if (c.op == Op.BeginScissor) scissor = new PixelBox(c.i0, c.i1, c.i0 + c.i2, c.i1 + c.i3);
+            else if (c.op == Op.EndScissor) scissor = null;
+            if (!IsFill(c) || scissor is not null) continue;
+            var bounds = PixelBox.Around(c.a);
+            PixelBox best = default;
+            for (int k = _covers.Count - 1; k >= 0 && _covers[k].index > i; k--)
+            {
+                var hole = _covers[k].box.Intersect(bounds);
+                if (hole == bounds)
+                {
+                    _cover[i] = Cover.Drop;
+                    break;
+                }
+                if (hole.area > best.area) best = hole;
+            }
+            if (_cover[i] == Cover.Draw && best.area >= SmallestHole)
+            {
+                _cover[i] = Cover.Around;
+                _hole[i] = best;
+            }
+        }
+    }
+
+    private static bool IsFill(in Call c) => c.op is Op.Rectangle or Op.RoundedRectangle;
+
+    /// <summary>Draws a fill in the four bands of its bounds around <paramref name="hole"/>, each in a scissor of whole pixels.</summary>
+    private static void DrawAround(in Call c, PixelBox hole, IDrawBackend backend)
+    {
+        var b = PixelBox.Around(c.a);
+        Band(c, new PixelBox(b.x0, b.y0, b.x1, hole.y0), backend);
+        Band(c, new PixelBox(b.x0, hole.y1, b.x1, b.y1), backend);
+        Band(c, new PixelBox(b.x0, hole.y0, hole.x0, hole.y1), backend);
+        Band(c, new PixelBox(hole.x1, hole.y0, b.x1, hole.y1), backend);
+    }
+
+    private static void Band(in Call c, PixelBox band, IDrawBackend backend)
+    {
+        if (band.empty) return;
+        backend.BeginScissor(band.x0, band.y0, band.x1 - band.x0, band.y1 - band.y0);
+        if (c.op == Op.Rectangle) backend.Rectangle(c.a, c.color);
+        else backend.RoundedRectangle(c.a, c.f0, c.i0, c.color);
+        backend.EndScissor();
+    }
+
+    private void Replay(Frame frame, IDrawBackend backend)
+    {
+        PlanCovers(frame);
         var calls = CollectionsMarshal.AsSpan(frame.calls);
         for (int i = 0; i < calls.Length; i++)
         {
             ref readonly var c = ref calls[i];
+            if (_cover[i] == Cover.Drop) continue;
+            if (_cover[i] == Cover.Around)
+            {
+                DrawAround(c, _hole[i], backend);
+                continue;
+            }
             switch (c.op)
             {
                 case Op.Clear: backend.Clear(c.color); break;
