@@ -185,6 +185,62 @@ internal sealed class DrawList : IDrawBackend
         }
     }
 
+    /// <summary>
+    /// A translucent fill over the whole screen, drawn where so far only the clear and a few shapes are: the clear
+    /// can take the fill's colour blended in, and the fill be drawn only over the box of those shapes (cleared
+    /// plainly first). Returns the fill's index (0 for none) and that box.
+    /// </summary>
+    private int VeilOverClear(Frame frame, out PixelBox under)
+    {
+        under = default;
+        var calls = CollectionsMarshal.AsSpan(frame.calls);
+        if (calls.Length < 2 || calls[0].op != Op.Clear) return 0;
+        var screen = new PixelBox(0, 0, frame.width, frame.height);
+        bool any = false;
+        for (int i = 1; i < calls.Length; i++)
+        {
+            ref readonly var c = ref calls[i];
+            if (c.op == Op.Rectangle && c.color.A is > 0 and < 255 && PixelBox.Inside(c.a).Contains(screen))
+            {
+                under = any ? under.Intersect(screen) : default;
+                return i;
+            }
+            if (c.op is Op.BeginScissor or Op.EndScissor || _cover[i] == Cover.Drop) continue;
+            if (Bounds(frame, c) is not PixelBox box) return 0;
+            under = any ? new PixelBox(Math.Min(under.x0, box.x0), Math.Min(under.y0, box.y0), Math.Max(under.x1, box.x1), Math.Max(under.y1, box.y1)) : box;
+            any = true;
+        }
+        return 0;
+    }
+
+    /// <summary>Every pixel a call can touch, or null when that is not known.</summary>
+    private PixelBox? Bounds(Frame frame, in Call c)
+    {
+        switch (c.op)
+        {
+            case Op.Rectangle or Op.RoundedRectangle: return PixelBox.Around(c.a);
+            case Op.RectangleLines or Op.RoundedRectangleLines:
+                float w = c.op == Op.RectangleLines ? c.f0 : c.f1;
+                return PixelBox.Around(new Rectangle(c.a.X - w, c.a.Y - w, c.a.Width + 2f * w, c.a.Height + 2f * w));
+            case Op.Texture when c.f0 == 0f:
+                return PixelBox.Around(new Rectangle(c.a.X - c.v.X, c.a.Y - c.v.Y, c.a.Width, c.a.Height));
+            case Op.Circle: return PixelBox.Around(new Rectangle(c.v.X - c.f0, c.v.Y - c.f0, 2f * c.f0, 2f * c.f0));
+            case Op.Text:
+                var size = _target.MeasureText(frame.fonts[c.i2], frame.text.AsSpan(c.i0, c.i1), c.f0, c.f1);
+                // Glyphs may reach past their advance: a size's margin on every side.
+                return PixelBox.Around(new Rectangle(c.v.X - c.f0, c.v.Y - c.f0, size.X + 2f * c.f0, size.Y + 2f * c.f0));
+            default: return null;
+        }
+    }
+
+    /// <summary>A colour blended over another as the drawing blends it (source alpha, one minus source alpha), alpha too.</summary>
+    private static Color Blend(Color over, Color under)
+    {
+        int a = over.A;
+        byte Mix(int s, int d) => (byte)((s * a + d * (255 - a) + 127) / 255);
+        return new Color(Mix(over.R, under.R), Mix(over.G, under.G), Mix(over.B, under.B), Mix(over.A, under.A));
+    }
+
     private static bool IsFill(in Call c) => c.op is Op.Rectangle or Op.RoundedRectangle;
 
     /// <summary>Draws a fill in the four bands of its bounds around <paramref name="hole"/>, each in a scissor of whole pixels.</summary>
@@ -209,10 +265,26 @@ internal sealed class DrawList : IDrawBackend
     private void Replay(Frame frame, IDrawBackend backend)
     {
         PlanCovers(frame);
+        int veil = VeilOverClear(frame, out var under);
         var calls = CollectionsMarshal.AsSpan(frame.calls);
         for (int i = 0; i < calls.Length; i++)
         {
             ref readonly var c = ref calls[i];
+            if (veil > 0 && i == 0)
+            {
+                backend.Clear(Blend(calls[veil].color, c.color));
+                if (under.empty) continue;
+                // The shapes under the fill are drawn on the plain clear, and the fill over them as it was.
+                backend.BeginScissor(under.x0, under.y0, under.x1 - under.x0, under.y1 - under.y0);
+                backend.Clear(c.color);
+                backend.EndScissor();
+                continue;
+            }
+            if (veil > 0 && i == veil)
+            {
+                if (!under.empty) Band(c, under, backend);
+                continue;
+            }
             if (_cover[i] == Cover.Drop) continue;
             if (_cover[i] == Cover.Around)
             {
