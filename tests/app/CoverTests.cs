@@ -5,9 +5,10 @@ using Sandcove.App.Host.Window;
 namespace Sandcove.Tests.App;
 
 /// <summary>
-/// The draw list leaves out what a later opaque fill paints over. A small picture model of the fills (pixel centres,
-/// scissors, opaque paint replacing and translucent paint mixing in order) shows that the replay makes the same
-/// picture as drawing every call, and which fills it left out or drew only around the fill over them.
+/// The draw list leaves out what a later opaque fill paints over, and blends a veil over the whole screen into the
+/// clear where nothing else is under it. A small picture model of the fills (pixel centres, scissors, opaque paint
+/// replacing and translucent paint blended in eight bits) shows that the replay makes the same picture as drawing
+/// every call, and which fills it left out or drew only around the fill over them.
 /// </summary>
 public sealed class CoverTests
 {
@@ -21,7 +22,17 @@ public sealed class CoverTests
         public int firstDrawn;
         public Color first;
 
-        public void Clear(Color color) => Array.Fill(pixels, Pack(color));
+        public long blended;
+
+        public void Clear(Color color)
+        {
+            for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                if (_scissor is PixelBox s && !s.Contains(new PixelBox(x, y, x + 1, y + 1))) continue;
+                pixels[y * Width + x] = Pack(color);
+            }
+        }
         public void Rectangle(Rectangle rect, Color color) => Paint(rect, 0f, color);
         public void RoundedRectangle(Rectangle rect, float roundness, int segments, Color color) => Paint(rect, roundness, color);
         public void BeginScissor(int x, int y, int width, int height) => _scissor = new PixelBox(x, y, x + width, y + height);
@@ -40,11 +51,20 @@ public sealed class CoverTests
                 float cx = Math.Clamp(px, r.X + radius, r.X + r.Width - radius), cy = Math.Clamp(py, r.Y + radius, r.Y + r.Height - radius);
                 if ((px - cx) * (px - cx) + (py - cy) * (py - cy) > radius * radius) continue;
                 ref long p = ref pixels[y * Width + x];
-                p = color.A == 255 ? Pack(color) : p * 1_000_003 + Pack(color);
+                if (color.A < 255) blended++;
+                p = color.A == 255 ? Pack(color) : Blend(color, p);
             }
         }
 
         private static long Pack(Color c) => c.R | (long)c.G << 8 | (long)c.B << 16 | (long)c.A << 24;
+
+        // Source alpha over one minus source alpha, on every channel, in eight bits rounded.
+        private static long Blend(Color over, long under)
+        {
+            int a = over.A;
+            long Mix(int s, int shift) => (long)((s * a + (int)(under >> shift & 255) * (255 - a) + 127) / 255) << shift;
+            return Mix(over.R, 0) | Mix(over.G, 8) | Mix(over.B, 16) | Mix(over.A, 24);
+        }
 
         public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint) { }
         public void RectanglePro(Rectangle dest, Vector2 origin, float rotation, Color color) { }
@@ -152,5 +172,43 @@ public sealed class CoverTests
         Assert.True(direct.pixels.SequenceEqual(replayed.pixels), "the replayed picture differs from the one drawn call by call");
         string drawn = replayed.firstDrawn switch { 0 => "left out", 1 => "drawn", _ => "drawn around" };
         Assert.Equal(expected, drawn);
+    }
+
+    [Theory]
+    [InlineData("over shapes", true)]
+    [InlineData("over a bare clear", true)]
+    [InlineData("after triangles", false)]
+    [InlineData("not over the whole screen", false)]
+    public void A_veil_over_the_whole_screen_is_blended_into_the_clear_and_drawn_only_over_what_is_under_it(string name, bool folded)
+    {
+        void Draw(IDrawBackend b)
+        {
+            b.Clear(new Color(14, 52, 76, 255));
+            if (name != "over a bare clear")
+            {
+                b.RoundedRectangle(new Rectangle(100.5f, 80.25f, 120, 90), 0.3f, 8, new Color(22, 64, 92, 204));
+                b.Rectangle(new Rectangle(140, 100, 30, 30), Shape);
+            }
+            if (name == "after triangles")
+            {
+                b.BeginTriangles(false);
+                b.Vertex(new Vector2(0, 0), 255, 0, 0, 255);
+                b.EndTriangles(false);
+            }
+            var veil = name == "not over the whole screen" ? new Rectangle(0, 0, Width, Height - 1) : new Rectangle(-500, -500, 2 * Width + 1000, 2 * Height + 1000);
+            b.Rectangle(veil, new Color(4, 16, 26, 184));
+            b.Rectangle(new Rectangle(10, 10, 20, 20), Over with { A = 90 });
+        }
+        var direct = new Picture();
+        Draw(direct);
+        var replayed = new Picture();
+        var list = new DrawList(replayed);
+        list.Begin(Width, Height);
+        Draw(list);
+        list.Present(replayed);
+
+        Assert.True(direct.pixels.SequenceEqual(replayed.pixels), "the replayed picture differs from the one drawn call by call");
+        long veil = replayed.blended - 20 * 20 - (name == "over a bare clear" ? 0 : 120 * 90);
+        Assert.Equal(folded, veil < Width * Height / 4);
     }
 }

@@ -196,11 +196,14 @@ internal sealed class DrawList : IDrawBackend
         var calls = CollectionsMarshal.AsSpan(frame.calls);
         if (calls.Length < 2 || calls[0].op != Op.Clear) return 0;
         var screen = new PixelBox(0, 0, frame.width, frame.height);
+        int veil = 1;
+        while (veil < calls.Length && !(calls[veil].op == Op.Rectangle && calls[veil].color.A is > 0 and < 255 && PixelBox.Inside(calls[veil].a).Contains(screen))) veil++;
+        if (veil == calls.Length) return 0;
         bool any = false;
         for (int i = 1; i < calls.Length; i++)
         {
             ref readonly var c = ref calls[i];
-            if (c.op == Op.Rectangle && c.color.A is > 0 and < 255 && PixelBox.Inside(c.a).Contains(screen))
+            if (i == veil)
             {
                 under = any ? under.Intersect(screen) : default;
                 return i;
