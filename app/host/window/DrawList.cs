@@ -9,6 +9,8 @@ namespace Sandcove.App.Host.Window;
 /// font atlases never change once loaded), so two lists that are the same byte for byte make the same pixels, and
 /// the window can leave a frame that repeats the one on screen undrawn. <see cref="Replay"/> makes the calls on a
 /// real backend. Measuring and loading go straight to the backend behind the list.
+/// Under software rendering a frame costs what it fills, so the replay leaves out what a later opaque fill paints
+/// over anyway: a fill wholly under one is not drawn, and a large fill mostly under one is drawn only around it.
 /// </summary>
 internal sealed class DrawList : IDrawBackend
 {
@@ -94,6 +96,15 @@ internal sealed class DrawList : IDrawBackend
     private bool _anyShown;
     private int _open = -1;
 
+    // Filled pixels left undrawn below this many are not worth drawing a fill four times around them.
+    private const long SmallestHole = 64 * 64;
+
+    private enum Cover : byte { Draw, Drop, Around }
+
+    private readonly List<(int index, PixelBox box)> _covers = new(64);
+    private Cover[] _cover = new Cover[1024];
+    private PixelBox[] _hole = new PixelBox[1024];
+
     public DrawList(IDrawBackend target) => _target = target;
 
     /// <summary>Calls recorded since <see cref="Begin"/>.</summary>
@@ -121,12 +132,168 @@ internal sealed class DrawList : IDrawBackend
         a.BaseSize == b.BaseSize && a.GlyphCount == b.GlyphCount && a.GlyphPadding == b.GlyphPadding && a.Texture.Id == b.Texture.Id
         && a.Texture.Width == b.Texture.Width && a.Texture.Height == b.Texture.Height && a.Recs == b.Recs && a.Glyphs == b.Glyphs;
 
-    private static void Replay(Frame frame, IDrawBackend backend)
+    /// <summary>
+    /// Finds, for each fill drawn outside a scissor, the later opaque fill that paints over most of it: the pixels
+    /// that one surely paints (within its own scissor) are the fill's hole.
+    /// </summary>
+    private void PlanCovers(Frame frame)
     {
+        var calls = CollectionsMarshal.AsSpan(frame.calls);
+        if (_cover.Length < calls.Length)
+        {
+            _cover = new Cover[calls.Length * 2];
+            _hole = new PixelBox[calls.Length * 2];
+        }
+        _covers.Clear();
+        PixelBox? scissor = null;
+        for (int i = 0; i < calls.Length; i++)
+        {
+            ref readonly var c = ref calls[i];
+            _cover[i] = Cover.Draw;
+            if (c.op == Op.BeginScissor) scissor = new PixelBox(c.i0, c.i1, c.i0 + c.i2, c.i1 + c.i3);
+            else if (c.op == Op.EndScissor) scissor = null;
+            if (!IsFill(c) || c.color.A != 255) continue;
+            var box = c.op == Op.Rectangle ? PixelBox.Inside(c.a) : PixelBox.InsideRounded(c.a, c.f0);
+            if (scissor is PixelBox clip) box = box.Intersect(clip);
+            if (!box.empty) _covers.Add((i, box));
+        }
+        if (_covers.Count == 0) return;
+        scissor = null;
+        for (int i = 0; i < calls.Length; i++)
+        {
+            ref readonly var c = ref calls[i];
+            if (c.op == Op.BeginScissor) scissor = new PixelBox(c.i0, c.i1, c.i0 + c.i2, c.i1 + c.i3);
+            else if (c.op == Op.EndScissor) scissor = null;
+            if (!IsFill(c) || scissor is not null) continue;
+            var bounds = PixelBox.Around(c.a);
+            PixelBox best = default;
+            for (int k = _covers.Count - 1; k >= 0 && _covers[k].index > i; k--)
+            {
+                var hole = _covers[k].box.Intersect(bounds);
+                if (hole == bounds)
+                {
+                    _cover[i] = Cover.Drop;
+                    break;
+                }
+                if (hole.area > best.area) best = hole;
+            }
+            if (_cover[i] == Cover.Draw && best.area >= SmallestHole)
+            {
+                _cover[i] = Cover.Around;
+                _hole[i] = best;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A translucent fill over the whole screen, drawn where so far only the clear and a few shapes are: the clear
+    /// can take the fill's colour blended in, and the fill be drawn only over the box of those shapes (cleared
+    /// plainly first). Returns the fill's index (0 for none) and that box.
+    /// </summary>
+    private int VeilOverClear(Frame frame, out PixelBox under)
+    {
+        under = default;
+        var calls = CollectionsMarshal.AsSpan(frame.calls);
+        if (calls.Length < 2 || calls[0].op != Op.Clear) return 0;
+        var screen = new PixelBox(0, 0, frame.width, frame.height);
+        int veil = 1;
+        while (veil < calls.Length && !(calls[veil].op == Op.Rectangle && calls[veil].color.A is > 0 and < 255 && PixelBox.Inside(calls[veil].a).Contains(screen))) veil++;
+        if (veil == calls.Length) return 0;
+        bool any = false;
+        for (int i = 1; i < calls.Length; i++)
+        {
+            ref readonly var c = ref calls[i];
+            if (i == veil)
+            {
+                under = any ? under.Intersect(screen) : default;
+                return i;
+            }
+            if (c.op is Op.BeginScissor or Op.EndScissor || _cover[i] == Cover.Drop) continue;
+            if (Bounds(frame, c) is not PixelBox box) return 0;
+            under = any ? new PixelBox(Math.Min(under.x0, box.x0), Math.Min(under.y0, box.y0), Math.Max(under.x1, box.x1), Math.Max(under.y1, box.y1)) : box;
+            any = true;
+        }
+        return 0;
+    }
+
+    /// <summary>Every pixel a call can touch, or null when that is not known.</summary>
+    private PixelBox? Bounds(Frame frame, in Call c)
+    {
+        switch (c.op)
+        {
+            case Op.Rectangle or Op.RoundedRectangle: return PixelBox.Around(c.a);
+            case Op.RectangleLines or Op.RoundedRectangleLines:
+                float w = c.op == Op.RectangleLines ? c.f0 : c.f1;
+                return PixelBox.Around(new Rectangle(c.a.X - w, c.a.Y - w, c.a.Width + 2f * w, c.a.Height + 2f * w));
+            case Op.Texture when c.f0 == 0f:
+                return PixelBox.Around(new Rectangle(c.a.X - c.v.X, c.a.Y - c.v.Y, c.a.Width, c.a.Height));
+            case Op.Circle: return PixelBox.Around(new Rectangle(c.v.X - c.f0, c.v.Y - c.f0, 2f * c.f0, 2f * c.f0));
+            case Op.Text:
+                var size = _target.MeasureText(frame.fonts[c.i2], frame.text.AsSpan(c.i0, c.i1), c.f0, c.f1);
+                // Glyphs may reach past their advance: a size's margin on every side.
+                return PixelBox.Around(new Rectangle(c.v.X - c.f0, c.v.Y - c.f0, size.X + 2f * c.f0, size.Y + 2f * c.f0));
+            default: return null;
+        }
+    }
+
+    /// <summary>A colour blended over another as the drawing blends it (source alpha, one minus source alpha), alpha too.</summary>
+    private static Color Blend(Color over, Color under)
+    {
+        int a = over.A;
+        byte Mix(int s, int d) => (byte)((s * a + d * (255 - a) + 127) / 255);
+        return new Color(Mix(over.R, under.R), Mix(over.G, under.G), Mix(over.B, under.B), Mix(over.A, under.A));
+    }
+
+    private static bool IsFill(in Call c) => c.op is Op.Rectangle or Op.RoundedRectangle;
+
+    /// <summary>Draws a fill in the four bands of its bounds around <paramref name="hole"/>, each in a scissor of whole pixels.</summary>
+    private static void DrawAround(in Call c, PixelBox hole, IDrawBackend backend)
+    {
+        var b = PixelBox.Around(c.a);
+        Band(c, new PixelBox(b.x0, b.y0, b.x1, hole.y0), backend);
+        Band(c, new PixelBox(b.x0, hole.y1, b.x1, b.y1), backend);
+        Band(c, new PixelBox(b.x0, hole.y0, hole.x0, hole.y1), backend);
+        Band(c, new PixelBox(hole.x1, hole.y0, b.x1, hole.y1), backend);
+    }
+
+    private static void Band(in Call c, PixelBox band, IDrawBackend backend)
+    {
+        if (band.empty) return;
+        backend.BeginScissor(band.x0, band.y0, band.x1 - band.x0, band.y1 - band.y0);
+        if (c.op == Op.Rectangle) backend.Rectangle(c.a, c.color);
+        else backend.RoundedRectangle(c.a, c.f0, c.i0, c.color);
+        backend.EndScissor();
+    }
+
+    private void Replay(Frame frame, IDrawBackend backend)
+    {
+        PlanCovers(frame);
+        int veil = VeilOverClear(frame, out var under);
         var calls = CollectionsMarshal.AsSpan(frame.calls);
         for (int i = 0; i < calls.Length; i++)
         {
             ref readonly var c = ref calls[i];
+            if (veil > 0 && i == 0)
+            {
+                backend.Clear(Blend(calls[veil].color, c.color));
+                if (under.empty) continue;
+                // The shapes under the fill are drawn on the plain clear, and the fill over them as it was.
+                backend.BeginScissor(under.x0, under.y0, under.x1 - under.x0, under.y1 - under.y0);
+                backend.Clear(c.color);
+                backend.EndScissor();
+                continue;
+            }
+            if (veil > 0 && i == veil)
+            {
+                if (!under.empty) Band(c, under, backend);
+                continue;
+            }
+            if (_cover[i] == Cover.Drop) continue;
+            if (_cover[i] == Cover.Around)
+            {
+                DrawAround(c, _hole[i], backend);
+                continue;
+            }
             switch (c.op)
             {
                 case Op.Clear: backend.Clear(c.color); break;
