@@ -28,7 +28,9 @@ public static class AdsAndShop
         MainThreadQueue.EnsureIn(world, canvas.sceneObject);
 
         var overlay = UiBuilder.Fill(world, canvas, "Ad Input Overlay");
-        UiBuilder.Panel(overlay, GameLook.Dim.WithAlpha(0.01f), 0f);
+        // Clear: it only has to catch presses, which it does whatever its colour, and a full-screen blend for a 1%
+        // darkening cost as much as the rest of a win frame under software rendering.
+        UiBuilder.Panel(overlay, GameLook.Dim.WithAlpha(0f), 0f);
         overlay.SetActive(false);
 
         var multiplier = Prompt(world, canvas, "Multiplier Prompt", "", texts.yes ?? "Watch", texts.no ?? "No thanks");

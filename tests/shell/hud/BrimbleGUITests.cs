@@ -187,6 +187,9 @@ public sealed class BrimbleGUITests : IDisposable
         overlay.SetActive(true);
         _rig.Key(Key.Space);
         Assert.Equal(SlotState.ready, _rig.slot.state);
+        // Clear as it is, it still catches a press on the button under it.
+        _rig.Press(_rig.hud.__SpinButton);
+        Assert.Equal(SlotState.ready, _rig.slot.state);
         overlay.SetActive(false);
         _rig.Key(Key.Space);
         Assert.Equal(SlotState.spinning, _rig.slot.state);
