@@ -1,0 +1,52 @@
+namespace Sandcove.Engine.Reels;
+
+/// <summary>
+/// The position whose running sum a drawn value first reaches, looked up instead of searched: one entry per value
+/// from 1 to the total weight. Rebuilt whenever the reel rebuilds its running sums and they changed, so a weight changed
+/// between spins never reads a stale table.
+/// </summary>
+internal sealed class ReachTable
+{
+    /// <summary>Totals above this are searched; their table would cost more memory than it saves time.</summary>
+    internal const int MostEntries = 4096;
+
+    private int[] _sums = Array.Empty<int>();
+    private int[] _position = Array.Empty<int>();
+    private int _total = -1;
+
+    /// <summary>Rebuilds the table when the running sums differ from the ones it was built from.</summary>
+    public void refresh(List<int> sums, int total)
+    {
+        if (builtFrom(sums, total)) return;
+        _total = -1;
+        if (total < 1 || total > MostEntries) return;
+        _sums = sums.ToArray();
+        if (_position.Length != total + 1) _position = new int[total + 1];
+        int j = 0;
+        for (int r = 1; r <= total; r++)
+        {
+            while (_sums[j] < r) j++;
+            _position[r] = j;
+        }
+        _total = total;
+    }
+
+    private bool builtFrom(List<int> sums, int total)
+    {
+        if (total != _total || sums.Count != _sums.Length) return false;
+        for (int j = 0; j < _sums.Length; j++)
+        {
+            if (sums[j] != _sums[j]) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// True when the table answers for sums of this total and length. The reel rebuilds its sums only through
+    /// refresh, so this cheap check is enough at every draw.
+    /// </summary>
+    public bool covers(int count, int total) => total == _total && count == _sums.Length;
+
+    /// <summary>The first position whose running sum is at least r (1 to the total), -1 outside that range.</summary>
+    public int at(int r) => (uint)r < (uint)_position.Length && r >= 1 ? _position[r] : -1;
+}
