@@ -204,10 +204,19 @@ public sealed partial class SlotReel : ICellCounts
                 int s = cumulativeSymbolIndex[j];
                 if (accepts(m, s, counts)) return s;
             }
+        }
+        return drawAfterRejections(m, counts);
+    }
+
+    // Every random candidate was rejected (or no symbol has weight): one exact choice among the acceptable ones.
+    private int drawAfterRejections(Slot m, ICellCounts counts)
+    {
+        if (totalFrequency >= 1)
+        {
             int acceptable = acceptableWeight(m, counts);
             if (acceptable >= 1)
             {
-                int r = (int)RNGManager.getRandomRange(m.activeRNG, 1, acceptable + 1, native, crypto);
+                int r = (int)RNGManager.getRandomRange(m.activeRNG, 1, acceptable + 1, World.Random, World.Crypto);
                 return pickAcceptable(m, r, counts);
             }
         }

@@ -74,17 +74,7 @@ public sealed partial class SlotReel
         int h = m.reelHeight;
         var strip = _outcomeStrip ??= new OutcomeStrip(h - 1, elsewhere);
         strip.restart(h - 1, elsewhere);
-        int last = -1, chainLength = 0;
-        int cells = outcomeWarmUp() + h;
-        for (int i = 0; i < cells; i++)
-        {
-            int s = nextCell(m, strip, last, ref chainLength);
-            strip.push(s);
-            last = s;
-            // The newest cell is the top row.
-            int row = cells - 1 - i;
-            if (row < h) outcome[key, row] = s;
-        }
+        drawOutcomeCells(m, strip, outcome, key, outcomeWarmUp() + h, h);
         for (int row = 0; row < h; row++)
         {
             int s = outcome[key, row];
