@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sandcove.Platform.Random;
 
 namespace Sandcove.Engine.Random;
@@ -100,6 +101,7 @@ public sealed class MersenneTwister
     // ----- raw output -----
 
     /// <summary>The next tempered 32-bit output.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint NextUInt32()
     {
         if (_mti >= N) regenerate();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sandcove.Engine.Reels;
 
 /// <summary>
@@ -26,11 +28,14 @@ internal sealed class OutcomeStrip : ICellCounts
         _filled = 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int onReel(int symbol) => symbol >= 0 && symbol < _heldCopies.Length ? _heldCopies[symbol] : 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int total(int symbol) => onReel(symbol) + (symbol >= 0 && symbol < _elsewhere.Length ? _elsewhere[symbol] : 0);
 
     /// <summary>A new cell enters the strip; the oldest held one leaves it once the strip is full.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void push(int symbol)
     {
         if (_held.Length == 0) return;

@@ -12,6 +12,7 @@ internal sealed class ReachTable
 
     private int[] _sums = Array.Empty<int>();
     private int[] _position = Array.Empty<int>();
+    private uint[] _fromRaw = Array.Empty<uint>();
     private int _total = -1;
 
     /// <summary>Rebuilds the table when the running sums differ from the ones it was built from.</summary>
@@ -21,7 +22,11 @@ internal sealed class ReachTable
         _total = -1;
         if (total < 1 || total > MostEntries) return;
         _sums = sums.ToArray();
-        if (_position.Length != total + 1) _position = new int[total + 1];
+        if (_position.Length != total + 1)
+        {
+            _position = new int[total + 1];
+            _fromRaw = rawStarts(total);
+        }
         int j = 0;
         for (int r = 1; r <= total; r++)
         {
@@ -46,6 +51,40 @@ internal sealed class ReachTable
     /// refresh, so this cheap check is enough at every draw.
     /// </summary>
     public bool covers(int count, int total) => total == _total && count == _sums.Length;
+
+    /// <summary>
+    /// The position for a raw twister output <paramref name="u"/>: what <see cref="at"/> gives for that output scaled
+    /// onto 1 to the total, found without the scaling's divisions. A product gives the value to within one, and the
+    /// first raw output of each value settles it.
+    /// </summary>
+    public int atRaw(uint u)
+    {
+        var from = _fromRaw;
+        int total = _total;
+        int r = (int)(((ulong)u * (uint)total) >> 32) + 1;
+        while (r < total && u >= from[r + 1]) r++;
+        while (r > 1 && u < from[r]) r--;
+        return _position[r];
+    }
+
+    // The first raw output that scales onto each value from 1 to total (scaling is monotone, so a search finds it).
+    private static uint[] rawStarts(int total)
+    {
+        var from = new uint[total + 1];
+        uint max = (uint)total + 1;
+        for (int r = 2; r <= total; r++)
+        {
+            ulong lo = from[r - 1], hi = uint.MaxValue;
+            while (lo < hi)
+            {
+                ulong mid = (lo + hi) / 2;
+                if (Random.MersenneTwister.scale((uint)mid, 1u, max) >= r) hi = mid;
+                else lo = mid + 1;
+            }
+            from[r] = (uint)lo;
+        }
+        return from;
+    }
 
     /// <summary>The first position whose running sum is at least r (1 to the total), -1 outside that range.</summary>
     public int at(int r) => (uint)r < (uint)_position.Length && r >= 1 ? _position[r] : -1;

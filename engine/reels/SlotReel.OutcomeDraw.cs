@@ -65,10 +65,15 @@ public sealed partial class SlotReel
                 {
                     for (int attempt = 0; attempt < maxRandomAttempts; attempt++)
                     {
-                        int r = twister is not null
-                            ? (int)twister.NextUInt32Stepped(1u, (uint)total + 1, step)
-                            : (int)RNGManager.getRandomRange(m.activeRNG, 1, total + 1, native, crypto);
-                        int j = table ? _reach.at(r) : positionReaching(r);
+                        int j;
+                        if (twister is not null && table) j = _reach.atRaw(twister.NextUInt32());
+                        else
+                        {
+                            int r = twister is not null
+                                ? (int)twister.NextUInt32Stepped(1u, (uint)total + 1, step)
+                                : (int)RNGManager.getRandomRange(m.activeRNG, 1, total + 1, native, crypto);
+                            j = table ? _reach.at(r) : positionReaching(r);
+                        }
                         if (j < 0) continue;
                         int c = cumulativeSymbolIndex[j];
                         byte says = rule[c];
