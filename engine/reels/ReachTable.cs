@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sandcove.Engine.Reels;
 
 /// <summary>
@@ -57,6 +59,7 @@ internal sealed class ReachTable
     /// onto 1 to the total, found without the scaling's divisions. A product gives the value to within one, and the
     /// first raw output of each value settles it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int atRaw(uint u)
     {
         var from = _fromRaw;
