@@ -13,11 +13,17 @@ public sealed partial class Slot
     /// </summary>
     public int[,]? decidedOutcome { get; private set; }
 
+    // The copies of each symbol in the reels drawn so far, kept between spins (the outcome itself is stored, so new).
+    private int[] _outcomeCopies = Array.Empty<int>();
+
     /// <summary>Draws a whole outcome: each reel's strip in turn, the total clamps counting the reels drawn before.</summary>
     public int[,] drawOutcome()
     {
         var outcome = new int[reels.Count, Math.Max(0, reelHeight)];
-        var elsewhere = new int[Math.Max(symbolTemplates.Count, symbolFrequencies.Count)];
+        int symbols = Math.Max(symbolTemplates.Count, symbolFrequencies.Count);
+        if (_outcomeCopies.Length != symbols) _outcomeCopies = new int[symbols];
+        else Array.Clear(_outcomeCopies);
+        var elsewhere = _outcomeCopies;
         for (int key = 0; key < reels.Count; key++) reels[key].drawOutcome(outcome, key, elsewhere);
         return outcome;
     }

@@ -36,21 +36,21 @@ public sealed partial class SlotCredits
         return outcome;
     }
 
+    // Rebuilt at every save, so its text is written into one kept builder, numbers and all, without a string each.
+    private readonly StringBuilder _record = new();
+
     private string outcomeRecord()
     {
         if (spinOutcome is not int[,] o) return "";
-        var text = new StringBuilder();
-        text.Append(OutcomeVersion).Append('|').Append(betPerLine.ToString(CultureInfo.InvariantCulture))
-            .Append('|').Append(linesPlayed.ToString(CultureInfo.InvariantCulture))
-            .Append('|').Append(pendingStake.ToString(CultureInfo.InvariantCulture))
-            .Append('|').Append(o.GetLength(0).ToString(CultureInfo.InvariantCulture))
-            .Append('|').Append(o.GetLength(1).ToString(CultureInfo.InvariantCulture)).Append('|');
+        var text = _record.Clear();
+        var inv = CultureInfo.InvariantCulture;
+        text.Append(OutcomeVersion).Append(inv, $"|{betPerLine}|{linesPlayed}|{pendingStake}|{o.GetLength(0)}|{o.GetLength(1)}|");
         for (int r = 0; r < o.GetLength(0); r++)
         {
             for (int k = 0; k < o.GetLength(1); k++)
             {
                 if (r > 0 || k > 0) text.Append(',');
-                text.Append(o[r, k].ToString(CultureInfo.InvariantCulture));
+                text.Append(inv, $"{o[r, k]}");
             }
         }
         if (spinOutcomeSupplied) text.Append('|').Append(SuppliedMark);

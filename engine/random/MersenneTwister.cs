@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sandcove.Platform.Random;
 
 namespace Sandcove.Engine.Random;
@@ -100,6 +101,7 @@ public sealed class MersenneTwister
     // ----- raw output -----
 
     /// <summary>The next tempered 32-bit output.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint NextUInt32()
     {
         if (_mti >= N) regenerate();
@@ -146,11 +148,26 @@ public sealed class MersenneTwister
     /// Maps a raw output onto [minValue, maxValue): consecutive blocks of about 2^32 / width outputs give one
     /// result. The top output would land on maxValue itself for most widths, so it is pulled back by one.
     /// </summary>
-    internal static uint scale(uint u, uint minValue, uint maxValue)
+    internal static uint scale(uint u, uint minValue, uint maxValue) => scale(u, minValue, maxValue, stepFor(minValue, maxValue));
+
+    /// <summary>The block of outputs that gives one result in [minValue, maxValue).</summary>
+    internal static double stepFor(uint minValue, uint maxValue) => 4294967295.0 / (maxValue - minValue);
+
+    private static uint scale(uint u, uint minValue, uint maxValue, double step)
     {
-        uint q = (uint)(u / (4294967295.0 / (maxValue - minValue)) + minValue);
+        uint q = (uint)(u / step + minValue);
         if (q >= maxValue && maxValue > minValue) q = maxValue - 1;
         return q;
+    }
+
+    /// <summary>
+    /// <see cref="NextUInt32(uint, uint)"/> with the step of that width worked out by the caller
+    /// (<see cref="stepFor"/>), for a loop that draws many values of one width.
+    /// </summary>
+    internal uint NextUInt32Stepped(uint minValue, uint maxValue, double step)
+    {
+        if (maxValue <= minValue) throw new ArgumentOutOfRangeException(nameof(maxValue), "maxValue must be greater than minValue.");
+        return scale(NextUInt32(), minValue, maxValue, step);
     }
 
     public int Next() => Next(int.MaxValue);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sandcove.Engine.Reels;
 
 /// <summary>
@@ -6,24 +8,34 @@ namespace Sandcove.Engine.Reels;
 /// </summary>
 internal sealed class OutcomeStrip : ICellCounts
 {
-    private readonly int[] _held;
-    private readonly int[] _heldCopies;
-    private readonly int[] _elsewhere;
+    private int[] _held = Array.Empty<int>();
+    private int[] _heldCopies = Array.Empty<int>();
+    private int[] _elsewhere = Array.Empty<int>();
     private int _next;
     private int _filled;
 
-    public OutcomeStrip(int heldCells, int[] elsewhere)
+    public OutcomeStrip(int heldCells, int[] elsewhere) => restart(heldCells, elsewhere);
+
+    /// <summary>Empties the strip for the next draw; its arrays are kept when the sizes are the same.</summary>
+    public void restart(int heldCells, int[] elsewhere)
     {
-        _held = new int[Math.Max(0, heldCells)];
-        _heldCopies = new int[elsewhere.Length];
+        int held = Math.Max(0, heldCells);
+        if (_held.Length != held) _held = new int[held];
+        if (_heldCopies.Length != elsewhere.Length) _heldCopies = new int[elsewhere.Length];
+        else Array.Clear(_heldCopies);
         _elsewhere = elsewhere;
+        _next = 0;
+        _filled = 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int onReel(int symbol) => symbol >= 0 && symbol < _heldCopies.Length ? _heldCopies[symbol] : 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int total(int symbol) => onReel(symbol) + (symbol >= 0 && symbol < _elsewhere.Length ? _elsewhere[symbol] : 0);
 
     /// <summary>A new cell enters the strip; the oldest held one leaves it once the strip is full.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void push(int symbol)
     {
         if (_held.Length == 0) return;
@@ -31,7 +43,7 @@ internal sealed class OutcomeStrip : ICellCounts
         else _filled++;
         _held[_next] = symbol;
         count(symbol, +1);
-        _next = (_next + 1) % _held.Length;
+        if (++_next == _held.Length) _next = 0;
     }
 
     private void count(int symbol, int by)

@@ -104,10 +104,16 @@ public sealed partial class Slot
         }
     }
 
-    public SceneObject getSymbolFromPool(int symbolIndex)
+    public SceneObject getSymbolFromPool(int symbolIndex) => getSymbolFromPool(symbolIndex, null);
+
+    /// <summary>
+    /// A symbol object lent straight to <paramref name="holder"/> (a reel taking it into its strip): it moves from
+    /// the pool to the reel once instead of through the root of the scene. A fresh object is left to the caller.
+    /// </summary>
+    internal SceneObject getSymbolFromPool(int symbolIndex, Transform? holder)
     {
-        var symbol = lendFrom(symbolList(symbolIndex));
-        if (symbol is null && reclaimLandingFill(symbolIndex)) symbol = lendFrom(symbolList(symbolIndex));
+        var symbol = lendFrom(symbolList(symbolIndex), holder);
+        if (symbol is null && reclaimLandingFill(symbolIndex)) symbol = lendFrom(symbolList(symbolIndex), holder);
         if (symbol is not null) return symbol;
         warnMiss(ref _symbolMissWarned, symbolIndex, "symbol");
         return freshSymbol(symbolIndex);
@@ -206,12 +212,15 @@ public sealed partial class Slot
     private List<SceneObject>? winboxList(int index) =>
         poolWinboxContainer is null || index < 0 || index >= poolWinbox.Length ? null : poolWinbox[index];
 
-    /// <summary>Hands out the front of a list: detached (keeping its world pose) and active; none when empty.</summary>
-    private static SceneObject? lendFrom(List<SceneObject>? list)
+    /// <summary>
+    /// Hands out the front of a list: moved under <paramref name="holder"/> (none: detached), keeping its world pose,
+    /// and active; none when empty.
+    /// </summary>
+    private static SceneObject? lendFrom(List<SceneObject>? list, Transform? holder = null)
     {
         var obj = list is null ? null : takeFirst(list);
         if (obj is null) return null;
-        obj.transform.SetParent(null);
+        obj.transform.SetParent(holder);
         obj.SetActive(true);
         return obj;
     }

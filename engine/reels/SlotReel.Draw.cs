@@ -29,6 +29,7 @@ public sealed partial class SlotReel : ICellCounts
     internal const int maxRandomAttempts = 64;
 
     private int _chainLength;
+    private readonly ReachTable _reach = new();
     private bool _reportedNoAcceptable;
     private bool _reportedBrokenChain;
 
@@ -58,6 +59,7 @@ public sealed partial class SlotReel : ICellCounts
             cumulativeFrequencyList.Add(totalFrequency);
             cumulativeSymbolIndex.Add(s);
         }
+        _reach.refresh(cumulativeFrequencyList, totalFrequency);
     }
 
     private int weightOf(Slot m, int s)
@@ -189,18 +191,32 @@ public sealed partial class SlotReel : ICellCounts
         {
             var native = World.Random;
             var crypto = World.Crypto;
+            // The twister's step for this width is the same at every attempt; it is worked out once.
+            MersenneTwister? twister = m.activeRNG == pRNGs.RngMersenneTwister ? RNGManager.rng : null;
+            double step = MersenneTwister.stepFor(1u, (uint)total + 1);
             for (int attempt = 0; attempt < maxRandomAttempts; attempt++)
             {
-                int r = (int)RNGManager.getRandomRange(m.activeRNG, 1, total + 1, native, crypto);
+                int r = twister is not null
+                    ? (int)twister.NextUInt32Stepped(1u, (uint)total + 1, step)
+                    : (int)RNGManager.getRandomRange(m.activeRNG, 1, total + 1, native, crypto);
                 int j = positionReaching(r);
                 if (j < 0) continue;
                 int s = cumulativeSymbolIndex[j];
                 if (accepts(m, s, counts)) return s;
             }
+        }
+        return drawAfterRejections(m, counts);
+    }
+
+    // Every random candidate was rejected (or no symbol has weight): one exact choice among the acceptable ones.
+    private int drawAfterRejections(Slot m, ICellCounts counts)
+    {
+        if (totalFrequency >= 1)
+        {
             int acceptable = acceptableWeight(m, counts);
             if (acceptable >= 1)
             {
-                int r = (int)RNGManager.getRandomRange(m.activeRNG, 1, acceptable + 1, native, crypto);
+                int r = (int)RNGManager.getRandomRange(m.activeRNG, 1, acceptable + 1, World.Random, World.Crypto);
                 return pickAcceptable(m, r, counts);
             }
         }
@@ -210,6 +226,7 @@ public sealed partial class SlotReel : ICellCounts
     /// <summary>The first position whose running sum is at least r, or -1.</summary>
     private int positionReaching(int r)
     {
+        if (_reach.covers(cumulativeFrequencyList.Count, totalFrequency)) return _reach.at(r);
         for (int j = 0; j < cumulativeFrequencyList.Count; j++)
         {
             if (cumulativeFrequencyList[j] >= r) return j;

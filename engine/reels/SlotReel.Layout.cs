@@ -96,7 +96,7 @@ public sealed partial class SlotReel
     private void placeSymbol(int slotIndex, int i)
     {
         var m = slot!;
-        SceneObject obj = m.usePool ? m.getSymbolFromPool(i) : m.freshSymbol(i);
+        SceneObject obj = m.usePool ? m.getSymbolFromPool(i, transform) : m.freshSymbol(i);
         obj.transform.SetParent(transform);
         if (obj.GetComponent<SpriteRenderer>() is not null || obj.GetComponent<ShapeRenderer>() is not null)
         {

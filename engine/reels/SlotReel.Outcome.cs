@@ -35,11 +35,19 @@ public sealed partial class SlotReel
         int block = Math.Max(1, h - 1 + longest - 1);
         int most = MostWarmUpStrips * h;
         if (totalFrequency < 1 || plain < 1) return most;
+        // The weights seldom change between spins: the length is kept for the figures it was worked out from.
+        var key = (plain, totalFrequency, block, most);
+        if (_warmUpFor == key) return _warmUp;
         double once = Math.Pow((double)plain / totalFrequency, block);
-        if (once >= 1) return block;
-        double blocks = Math.Ceiling(Math.Log(ForgetBelow) / Math.Log(1 - once));
-        return (int)Math.Min(most, blocks * block);
+        int cells = once >= 1 ? block : (int)Math.Min(most, Math.Ceiling(Math.Log(ForgetBelow) / Math.Log(1 - once)) * block);
+        _warmUpFor = key;
+        _warmUp = cells;
+        return cells;
     }
+
+    private (long plain, int total, int block, int most) _warmUpFor = (-1, -1, -1, -1);
+    private int _warmUp;
+    private OutcomeStrip? _outcomeStrip;
 
     // Pieces of the chain from symbol s up to its top (a loop of links counts as long as there are symbols).
     private static int chainPieces(Slot m, int s)
@@ -64,18 +72,9 @@ public sealed partial class SlotReel
         var m = machine;
         cacheSymbolFrequency();
         int h = m.reelHeight;
-        var strip = new OutcomeStrip(h - 1, elsewhere);
-        int last = -1, chainLength = 0;
-        int cells = outcomeWarmUp() + h;
-        for (int i = 0; i < cells; i++)
-        {
-            int s = nextCell(m, strip, last, ref chainLength);
-            strip.push(s);
-            last = s;
-            // The newest cell is the top row.
-            int row = cells - 1 - i;
-            if (row < h) outcome[key, row] = s;
-        }
+        var strip = _outcomeStrip ??= new OutcomeStrip(h - 1, elsewhere);
+        strip.restart(h - 1, elsewhere);
+        drawOutcomeCells(m, strip, outcome, key, outcomeWarmUp() + h, h);
         for (int row = 0; row < h; row++)
         {
             int s = outcome[key, row];

@@ -104,14 +104,14 @@ public sealed class Animator : Component
         for (int i = 0; i < transitions.Count; i++)
         {
             var tr = transitions[i];
-            if (tr.from != AnimatorTransition.AnyState && tr.from != _current!.name) continue;
-            if (tr.to == _current!.name) continue;
             bool fire;
-            // Most frames nothing is set at all: then no name is hashed.
+            // Most frames nothing is set at all: then no name is hashed, and no state name compared.
             if (tr.trigger is not null) fire = _triggers.Count > 0 && _triggers.Contains(tr.trigger);
             else if (tr.boolName is not null) fire = (_bools.Count > 0 && GetBool(tr.boolName)) == tr.boolValue;
             else fire = false;
             if (!fire) continue;
+            if (tr.from != AnimatorTransition.AnyState && tr.from != _current!.name) continue;
+            if (tr.to == _current!.name) continue;
             var target = Find(tr.to);
             if (target is null) continue;
             if (tr.trigger is not null) _triggers.Remove(tr.trigger);

@@ -186,6 +186,44 @@ public sealed class SpinRecallTests : IDisposable
         Assert.Empty(run.log.errors);
     }
 
+    // The outcome draw runs as its own loop for speed: it must make, value for value, the cells the reel's one-cell
+    // draw would make from the same stream (clamps counted on the strip and the reels before, chains, rejections).
+    [Theory]
+    [InlineData("Sandcove")]
+    [InlineData("Deep")]
+    [InlineData("Sevens")]
+    [InlineData("Fruit")]
+    public void The_outcome_draw_makes_the_cells_the_one_cell_draw_makes(string name)
+    {
+        var machine = MachineNames.Resolve(name).machine!;
+        using var fast = Open(new MemoryPreferenceStore(), seed: 6, machine);
+        using var slow = Open(new MemoryPreferenceStore(), seed: 6, machine);
+        for (int i = 0; i < 300; i++) Assert.Equal(cellByCell(slow.slot), fast.slot.drawOutcome());
+        Assert.Empty(fast.log.errors);
+    }
+
+    private static int[,] cellByCell(Slot slot)
+    {
+        int h = slot.reelHeight;
+        var outcome = new int[slot.reels.Count, h];
+        var elsewhere = new int[Math.Max(slot.symbolTemplates.Count, slot.symbolFrequencies.Count)];
+        for (int key = 0; key < slot.reels.Count; key++)
+        {
+            var reel = slot.reels[key];
+            reel.cacheSymbolFrequency();
+            var strip = new OutcomeStrip(h - 1, elsewhere);
+            int last = -1, chain = 0, cells = reel.outcomeWarmUp() + h;
+            for (int i = 0; i < cells; i++)
+            {
+                last = reel.nextCell(slot, strip, last, ref chain);
+                strip.push(last);
+                if (cells - 1 - i < h) outcome[key, cells - 1 - i] = last;
+            }
+            for (int row = 0; row < h; row++) elsewhere[outcome[key, row]]++;
+        }
+        return outcome;
+    }
+
     // Supplied cells need not keep the draw's clamps (three jackpot coins on a reel that draws two at most): the
     // spin is finished with them after a kill as it would have landed, not refunded.
     [Fact]
