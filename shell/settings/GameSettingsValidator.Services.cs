@@ -53,7 +53,7 @@ public sealed partial class GameSettingsValidator
         Unknown("daily", daily.unknownKeys);
         if (Text("daily.host", daily.host) is string host)
         {
-            if (!Uri.TryCreate(host, UriKind.Absolute, out var uri) || !DesktopTimeService.IsAllowed(uri))
+            if (!Uri.TryCreate(host, UriKind.Absolute, out var uri) || !TimeServiceAddress.IsAllowed(uri))
             {
                 Error("daily.host", "expected an https:// address (http:// only for this machine's loopback address): a plain-http time can be forged; the default is used");
                 daily.host = null;

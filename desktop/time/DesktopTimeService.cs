@@ -4,7 +4,7 @@ namespace Sandcove.Platform.Time;
 
 /// <summary>
 /// The time service over the desktop's network: an HTTP GET with the framework's client, ended by a time-out.
-/// Plain http is sent only to the loopback address, since anyone on the way could forge an unencrypted reply.
+/// Only the addresses <see cref="TimeServiceAddress"/> allows are asked.
 /// Redirects are not followed: the next hop could be plain http elsewhere, or not http at all. Every request ends,
 /// with a reply or an error, whatever happens on the way.
 /// </summary>
@@ -27,15 +27,10 @@ public sealed class DesktopTimeService : ITimeService, IDisposable
         return client;
     }
 
-    /// <summary>True for https anywhere, and for http only on the loopback address.</summary>
-    public static bool IsAllowed(Uri address) =>
-        address.IsAbsoluteUri
-        && (address.Scheme == Uri.UriSchemeHttps || (address.Scheme == Uri.UriSchemeHttp && address.IsLoopback));
-
     public TimeRequest Get(Uri address, TimeSpan timeout)
     {
         var request = new TimeRequest();
-        if (!IsAllowed(address))
+        if (!TimeServiceAddress.IsAllowed(address))
         {
             request.FailNetwork($"Refused to ask {address} for the time: only https is used (http only on this machine).");
             return request;
