@@ -115,7 +115,7 @@ public sealed class ServiceCommandsTests
             "folder" => dir.path,
             _ => what,
         };
-        if (what == "pipe") Sandcove.Tests.Platform.Storage.PreferenceStoreFaultTests.MakeFifo(file);
+        if (what == "pipe") Sandcove.Tests.Desktop.Storage.PreferenceStoreFaultTests.MakeFifo(file);
         if (what.StartsWith("link")) File.CreateSymbolicLink(file, "/dev/zero");
 
         var run = Task.Run(() => Run("analytics", "--file", file));

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Sandcove.Platform.Messaging;
-using Run = Sandcove.Tests.Platform.Messaging.DesktopPushMessagingTests.Run;
+using Sandcove.Tests.Platform;
+using Run = Sandcove.Tests.Desktop.Messaging.DesktopPushMessagingTests.Run;
 
-namespace Sandcove.Tests.Platform.Messaging;
+namespace Sandcove.Tests.Desktop.Messaging;
 
 /// <summary>
 /// What another local user can plant in a shared inbox: links (to /dev/zero, to a FIFO, to a file elsewhere, to a

@@ -1,6 +1,7 @@
 using Sandcove.Platform.Logging;
+using Sandcove.Tests.Platform;
 
-namespace Sandcove.Tests.Platform.Logging;
+namespace Sandcove.Tests.Desktop.Logging;
 
 public sealed class FileLogTests : IDisposable
 {
@@ -62,7 +63,7 @@ public sealed class FileLogTests : IDisposable
     public async Task A_log_file_that_is_a_pipe_falls_back_to_stderr_at_once()
     {
         if (!OperatingSystem.IsLinux()) return;
-        Sandcove.Tests.Platform.Storage.PreferenceStoreFaultTests.MakeFifo(_dir[FileLog.FileName]);
+        Sandcove.Tests.Desktop.Storage.PreferenceStoreFaultTests.MakeFifo(_dir[FileLog.FileName]);
 
         var open = Task.Run(() => new FileLog(_dir.path, _stderr, Noon));
         if (await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10))) != open)

@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Messaging;
+using Sandcove.Tests.Platform;
 
-namespace Sandcove.Tests.Platform.Messaging;
+namespace Sandcove.Tests.Desktop.Messaging;
 
 /// <summary>The desktop inbox: messages delivered once, moved to read/ when dealt with, refused ones to rejected/, across restarts.</summary>
 public sealed class DesktopPushMessagingTests

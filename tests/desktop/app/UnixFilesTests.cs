@@ -4,7 +4,7 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using Sandcove.Platform.App;
 
-namespace Sandcove.Tests.Platform.App;
+namespace Sandcove.Tests.Desktop.App;
 
 /// <summary>What a path is, told without opening it, and the game's folders kept from other users.</summary>
 public sealed class UnixFilesTests : IDisposable

@@ -1,8 +1,9 @@
 using System.Text.Json;
 using Sandcove.Platform.Analytics;
 using Sandcove.Platform.Logging;
+using Sandcove.Tests.Platform;
 
-namespace Sandcove.Tests.Platform.Analytics;
+namespace Sandcove.Tests.Desktop.Analytics;
 
 public sealed class DesktopAnalyticsTests
 {
@@ -70,7 +71,7 @@ public sealed class DesktopAnalyticsTests
     {
         if (!OperatingSystem.IsLinux()) return;
         using var dir = new TempDir();
-        Sandcove.Tests.Platform.Storage.PreferenceStoreFaultTests.MakeFifo(dir[DesktopAnalytics.FileName]);
+        Sandcove.Tests.Desktop.Storage.PreferenceStoreFaultTests.MakeFifo(dir[DesktopAnalytics.FileName]);
         var log = new MemoryLog();
         using (var a = new DesktopAnalytics(dir.path, log))
         {

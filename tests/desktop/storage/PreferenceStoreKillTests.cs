@@ -2,9 +2,10 @@ using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Storage;
+using Sandcove.Tests.Platform;
 using Xunit.Abstractions;
 
-namespace Sandcove.Tests.Platform.Storage;
+namespace Sandcove.Tests.Desktop.Storage;
 
 /// <summary>
 /// A child process commits a counter every frame (under an int, a float and a string key, in one transaction) and

@@ -3,9 +3,10 @@ using Microsoft.Data.Sqlite;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Storage;
+using Sandcove.Tests.Platform;
 using Xunit.Abstractions;
 
-namespace Sandcove.Tests.Platform.Storage;
+namespace Sandcove.Tests.Desktop.Storage;
 
 public sealed class SqlitePreferenceStoreTests(ITestOutputHelper output) : IDisposable
 {

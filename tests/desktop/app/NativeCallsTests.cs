@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using Sandcove.Platform.App;
 
-namespace Sandcove.Tests.Platform.App;
+namespace Sandcove.Tests.Desktop.App;
 
 /// <summary>
 /// The platform's few calls into the C library must work in a native build, which makes no marshalling code at run

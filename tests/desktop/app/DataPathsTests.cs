@@ -1,6 +1,6 @@
 using Sandcove.Platform.App;
 
-namespace Sandcove.Tests.Platform.App;
+namespace Sandcove.Tests.Desktop.App;
 
 public sealed class DataPathsTests
 {

@@ -2,9 +2,10 @@ using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Storage;
+using Sandcove.Tests.Platform;
 using Xunit.Abstractions;
 
-namespace Sandcove.Tests.Platform.Storage;
+namespace Sandcove.Tests.Desktop.Storage;
 
 /// <summary>The store never resets or stops saving without a word: each bad state is named, and the file is kept.</summary>
 public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDisposable

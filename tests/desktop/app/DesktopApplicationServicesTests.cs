@@ -2,8 +2,9 @@ using System.ComponentModel;
 using System.Diagnostics;
 using Sandcove.Platform.App;
 using Sandcove.Platform.Logging;
+using Sandcove.Tests.Platform;
 
-namespace Sandcove.Tests.Platform.App;
+namespace Sandcove.Tests.Desktop.App;
 
 public sealed class DesktopApplicationServicesTests : IDisposable
 {
