@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandcove.Engine.Model;
 using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
@@ -19,25 +20,26 @@ public static partial class GameScene
     private const float AutoX = 1280f - 24f - AutoWidth;
     private const float PillText = 16f;
 
-    private static void BuildControls(World world, Transform hudRoot, BrimbleGUI hud)
+    // Every button look is handed the machine the scene built, whatever its name.
+    private static void BuildControls(World world, Transform hudRoot, BrimbleGUI hud, Slot? slot)
     {
         var row = Bar(world, hudRoot, "BottomBar", top: false, 0f, ControlBarHeight, GameLook.Body);
 
         // Margins of 24 at both ends: the two stepper groups from the left, the spin button and auto-play from the right.
         // LINES [-] 20 [+]  MAX LINES
         Text(world, row, "LinesCaption", "LINES", 24f, 8f, 212f, 22f, GameLook.Caption, GameLook.DimSand);
-        hud.__DecLinesButton = Stepper(world, row, "DecLines", plus: false, 24f);
+        hud.__DecLinesButton = Stepper(world, row, slot, "DecLines", plus: false, 24f);
         hud.__NumActiveLinesDisplay = ValueBox(world, row, "Lines", 80f, 100f);
-        hud.__IncLinesButton = Stepper(world, row, "IncLines", plus: true, 188f);
-        hud.__MaxLinesButton = Pill(world, row, "MaxLines", "MAX LINES", 250f, 112f, HudPictures.Pill, HudPictures.PillOff, GameLook.Sand, max: false);
+        hud.__IncLinesButton = Stepper(world, row, slot, "IncLines", plus: true, 188f);
+        hud.__MaxLinesButton = Pill(world, row, slot, "MaxLines", "MAX LINES", 250f, 112f, HudPictures.Pill, HudPictures.PillOff, GameLook.Sand, max: false);
 
         // TOTAL BET [-] $20 [+]  MIN BET  MAX BET
         Text(world, row, "BetCaption", "TOTAL BET", 432f, 8f, 244f, 22f, GameLook.Caption, GameLook.DimSand);
-        hud.__DecBetButton = Stepper(world, row, "DecBet", plus: false, 432f);
+        hud.__DecBetButton = Stepper(world, row, slot, "DecBet", plus: false, 432f);
         hud.__BetPerLineValueDisplay = ValueBox(world, row, "Bet", 488f, 132f);
-        hud.__IncBetButton = Stepper(world, row, "IncBet", plus: true, 628f);
-        hud.__MinBetButton = Pill(world, row, "MinBet", "MIN BET", 690f, 100f, HudPictures.Pill, HudPictures.PillOff, GameLook.Sand, max: false);
-        hud.__MaxBetButton = Pill(world, row, "MaxBet", "MAX BET", 802f, 128f, HudPictures.MaxBet, HudPictures.MaxBetOff, GameLook.Edge, max: true);
+        hud.__IncBetButton = Stepper(world, row, slot, "IncBet", plus: true, 628f);
+        hud.__MinBetButton = Pill(world, row, slot, "MinBet", "MIN BET", 690f, 100f, HudPictures.Pill, HudPictures.PillOff, GameLook.Sand, max: false);
+        hud.__MaxBetButton = Pill(world, row, slot, "MaxBet", "MAX BET", 802f, 128f, HudPictures.MaxBet, HudPictures.MaxBetOff, GameLook.Edge, max: true);
 
         // The round spin button, rising out of the bar: its picture follows the machine.
         var spin = PictureButton(world, row, "Spin", Vector2.Zero, new Vector2(SpinSize, SpinSize), new Vector2(AutoX - 24f - SpinSize, ControlBarHeight - 4f - SpinSize),
@@ -49,7 +51,7 @@ public static partial class GameScene
         spinLook.disabledSprite = Sprite.Load(world, HudPictures.SpinOff);
         spinLook.autoSprite = Sprite.Load(world, HudPictures.SpinAuto);
         spinLook.caption = spinWord;
-        spinLook.slot = hud.__SlotRef;
+        spinLook.slot = slot;
         hud.__SpinButton = spin;
 
         var auto = PictureButton(world, row, "Auto", Vector2.Zero, new Vector2(AutoWidth, 48f), new Vector2(AutoX, ControlY), HudPictures.Auto, pivot: Vector2.Zero);
@@ -61,11 +63,12 @@ public static partial class GameScene
     }
 
     /// <summary>A round minus or plus button; the sign is in the picture, so it has the same weight in every look.</summary>
-    private static Button Stepper(World world, Transform row, string name, bool plus, float x)
+    private static Button Stepper(World world, Transform row, Slot? slot, string name, bool plus, float x)
     {
         string on = plus ? HudPictures.StepPlus : HudPictures.StepMinus, off = plus ? HudPictures.StepPlusOff : HudPictures.StepMinusOff;
         var button = PictureButton(world, row, name, Vector2.Zero, new Vector2(48f, 48f), new Vector2(x, ControlY), on, pivot: Vector2.Zero);
         var look = button.sceneObject.AddComponent<BetButton>();
+        look.slot = slot;
         look.enabledSprite = Sprite.Load(world, on);
         look.disabledSprite = Sprite.Load(world, off);
         return button;
@@ -77,13 +80,14 @@ public static partial class GameScene
         return Text(world, box.transform, name, "", 4f, 0f, width - 8f, 48f, GameLook.Value, GameLook.Sand);
     }
 
-    private static Button Pill(World world, Transform row, string name, string caption, float x, float width, string on, string off,
+    private static Button Pill(World world, Transform row, Slot? slot, string name, string caption, float x, float width, string on, string off,
         Color textColor, bool max)
     {
         var button = PictureButton(world, row, name, Vector2.Zero, new Vector2(width, 48f), new Vector2(x, ControlY), on, caption, PillText, textColor, Vector2.Zero);
         // The gold max-bet button writes in dark ink; greyed out, its picture is dark too, so the words turn light.
         if (max && button.GetComponent<ButtonCaption>() is { } words) words.disabledColor = GameLook.Sand.WithAlpha(0.45f);
         MachineButtonLook look = max ? button.sceneObject.AddComponent<MaxBetButton>() : button.sceneObject.AddComponent<BetButton>();
+        look.slot = slot;
         look.enabledSprite = Sprite.Load(world, on);
         look.disabledSprite = Sprite.Load(world, off);
         return button;

@@ -122,7 +122,7 @@ public static partial class GameScene
         readouts.scatter7 = labels[2];
         readouts.winReadout = winReadout;
 
-        BuildControls(world, hudRoot, hud);
+        BuildControls(world, hudRoot, hud, slot);
         return readouts;
     }
 

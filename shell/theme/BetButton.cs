@@ -5,19 +5,16 @@ using Sandcove.Platform.Ui;
 
 namespace Sandcove.Shell.Theme;
 
-/// <summary>Shared by the bet buttons: the machine and the button, found on first frame, and the look to show.</summary>
+/// <summary>Shared by the bet buttons: the machine (handed over by the scene), the button found on first frame, and the look to show.</summary>
 public abstract class MachineButtonLook : Component
 {
     public Sprite? enabledSprite;
     public Sprite? disabledSprite;
+    /// <summary>The machine the scene built; never looked up by name, which would find another machine or none.</summary>
     public Slot? slot;
     public Button? button;
 
-    protected override void Start()
-    {
-        slot ??= World.Find(Leveling.MachineName)?.GetComponent<Slot>();
-        button ??= GetComponent<Button>();
-    }
+    protected override void Start() => button ??= GetComponent<Button>();
 
     /// <summary>Puts <paramref name="sprite"/> on the button's image (none given: the image keeps its picture).</summary>
     internal void ShowSprite(Sprite? sprite)

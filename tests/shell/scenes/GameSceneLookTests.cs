@@ -3,6 +3,7 @@ using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Hud;
+using Sandcove.Shell.Theme;
 using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Scenes;
@@ -36,6 +37,37 @@ public sealed class GameSceneLookTests
         var open = menu.GetComponent<UiRect>()!.ComputeScreenRect(rig.world.Screen);
         Assert.True(open.y >= bar.y + bar.height);
         Assert.True(Under(rig.world.Ui.Raycast(rig.world, rig.hud.__SettingsMenuButton!.GetComponent<UiRect>()!.ComputeScreenRect(rig.world.Screen).center), "Menu"));
+    }
+
+    // The bet and line buttons once looked for the game's own machine by its name, so under any other machine they
+    // stayed lit while the reels turned.
+    [Theory]
+    [InlineData("Sandcove")]
+    [InlineData("Fruit")]
+    public void While_the_reels_turn_the_bet_and_line_buttons_of_the_machine_played_are_greyed_out(string machine)
+    {
+        using var rig = new GameSceneRig(configure: w => Sandcove.Shell.Settings.GameSettings.Of(w).hud!.machine = machine);
+        Assert.Equal(machine, rig.slot.sceneObject.name);
+        Button[] buttons = [rig.hud.__DecLinesButton!, rig.hud.__IncLinesButton!, rig.hud.__MaxLinesButton!,
+            rig.hud.__DecBetButton!, rig.hud.__IncBetButton!, rig.hud.__MinBetButton!, rig.hud.__MaxBetButton!];
+
+        rig.Press(rig.hud.__SpinButton);
+        rig.Step();
+        Assert.Equal(SlotState.spinning, rig.slot.state);
+        foreach (var button in buttons)
+        {
+            var look = button.GetComponent<MachineButtonLook>()!;
+            Assert.False(button.interactable, button.sceneObject.name);
+            Assert.Same(look.disabledSprite, button.graphic!.sprite);
+        }
+
+        rig.Settle();
+        rig.Step();
+        foreach (var button in buttons)
+        {
+            Assert.True(button.interactable, button.sceneObject.name);
+            Assert.Same(button.GetComponent<MachineButtonLook>()!.enabledSprite, button.graphic!.sprite);
+        }
     }
 
     [Fact]
