@@ -45,8 +45,8 @@ public sealed partial class Slot : Component
     // ----- run-time state -----
     public SlotState state;
     public Dictionary<int, SlotReel> reels = new();
-    public List<SceneObject>[] pool = Array.Empty<List<SceneObject>>();
-    public List<SceneObject>[] poolWinbox = Array.Empty<List<SceneObject>>();
+    public RingDeque<SceneObject>[] pool = Array.Empty<RingDeque<SceneObject>>();
+    public RingDeque<SceneObject>[] poolWinbox = Array.Empty<RingDeque<SceneObject>>();
     public SceneObject? poolContainer;
     public SceneObject? poolWinboxContainer;
     public int percision;

@@ -32,7 +32,7 @@ public sealed partial class Slot
     {
         poolContainer = CreateObject(SymbolPoolName);
         poolContainer.transform.SetParent(transform);
-        pool = new List<SceneObject>[symbolTemplates.Count];
+        pool = new RingDeque<SceneObject>[symbolTemplates.Count];
         _symbolMissWarned = new bool[symbolTemplates.Count + 1];
         _symbolPoolReleased = false;
         symbolPoolBuild++;
@@ -40,7 +40,7 @@ public sealed partial class Slot
         int perSymbol = Math.Max(0, reelHeight * numberOfReels);
         for (int s = 0; s < symbolTemplates.Count; s++)
         {
-            pool[s] = new List<SceneObject>(perSymbol);
+            pool[s] = new RingDeque<SceneObject>(perSymbol);
             var template = symbolTemplates[s];
             if (template is null)
             {
@@ -72,7 +72,7 @@ public sealed partial class Slot
     {
         poolWinboxContainer = CreateObject(WinboxPoolName);
         poolWinboxContainer.transform.SetParent(transform);
-        poolWinbox = new List<SceneObject>[winboxTemplates.Count];
+        poolWinbox = new RingDeque<SceneObject>[winboxTemplates.Count];
         _winboxMissWarned = new bool[winboxTemplates.Count + 1];
         _winboxPoolReleased = false;
 
@@ -84,7 +84,7 @@ public sealed partial class Slot
 
         for (int s = 0; s < winboxTemplates.Count; s++)
         {
-            poolWinbox[s] = new List<SceneObject>(m);
+            poolWinbox[s] = new RingDeque<SceneObject>(m);
             var template = winboxTemplates[s];
             if (template is null || m == 0) continue;
             if (s >= 1 && ReferenceEquals(template, winboxTemplates[s - 1]))
@@ -206,17 +206,17 @@ public sealed partial class Slot
 
     // ----- helpers -----
 
-    private List<SceneObject>? symbolList(int index) =>
+    private RingDeque<SceneObject>? symbolList(int index) =>
         poolContainer is null || index < 0 || index >= pool.Length ? null : pool[index];
 
-    private List<SceneObject>? winboxList(int index) =>
+    private RingDeque<SceneObject>? winboxList(int index) =>
         poolWinboxContainer is null || index < 0 || index >= poolWinbox.Length ? null : poolWinbox[index];
 
     /// <summary>
     /// Hands out the front of a list: moved under <paramref name="holder"/> (none: detached), keeping its world pose,
     /// and active; none when empty.
     /// </summary>
-    private static SceneObject? lendFrom(List<SceneObject>? list, Transform? holder = null)
+    private static SceneObject? lendFrom(RingDeque<SceneObject>? list, Transform? holder = null)
     {
         var obj = list is null ? null : takeFirst(list);
         if (obj is null) return null;
@@ -242,18 +242,16 @@ public sealed partial class Slot
     }
 
     /// <summary>The front of the queue, skipping anything destroyed behind the pool's back.</summary>
-    private static SceneObject? takeFirst(List<SceneObject> list)
+    private static SceneObject? takeFirst(RingDeque<SceneObject> list)
     {
-        while (list.Count > 0)
+        while (list.TryTakeFirst(out var first))
         {
-            var first = list[0];
-            list.RemoveAt(0);
             if (first is not null && !first.destroyRequested) return first;
         }
         return null;
     }
 
-    private void destroyLists(List<SceneObject>[] lists)
+    private void destroyLists(RingDeque<SceneObject>[] lists)
     {
         for (int s = 0; s < lists.Length; s++)
         {

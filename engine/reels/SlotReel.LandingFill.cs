@@ -27,7 +27,7 @@ public sealed partial class SlotReel
     // still moving can ask for: each of them may yet turn every cell of its strip to this symbol.
     private bool canSpare(Slot m, int symbolIndex)
     {
-        if (symbolIndex < 0 || symbolIndex >= m.pool.Length || m.pool[symbolIndex] is not List<SceneObject> idle) return false;
+        if (symbolIndex < 0 || symbolIndex >= m.pool.Length || m.pool[symbolIndex] is not RingDeque<SceneObject> idle) return false;
         int mayNeed = 0;
         foreach (var reel in m.reels.Values)
         {

@@ -102,7 +102,7 @@ public sealed partial class SlotReel
         {
             obj.transform.localPosition = cellPosition(m, slotIndex);
         }
-        symbols.Insert(0, obj);
+        symbols.AddFirst(obj);
     }
 
     /// <summary>

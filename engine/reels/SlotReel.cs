@@ -11,7 +11,7 @@ public sealed partial class SlotReel : Component
 {
     public int reelIndex;
     public float speed;
-    public List<SceneObject> symbols = new();
+    public RingDeque<SceneObject> symbols = new();
     public List<Transform> symbolsParents = new();
     public List<Transform> symbolsChildren = new();
     public bool snapped;
