@@ -5,29 +5,15 @@
 # two; the difference of the medians of /usr/bin/time's peak is the big win's. Usage: bench/bigwin-memory.sh [RUNS]
 # (RUNS defaults to 5)
 set -euo pipefail
-here="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 runs="${1:-5}"
 
-if [ -z "${DISPLAY:-}" ]; then
-    exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" "$runs"
-fi
-
-export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
-dotnet build "$here/app/Sandcove.App.csproj" -c Release -v q -nologo -clp:ErrorsOnly >/dev/null
-game="$here/app/bin/Release/net10.0/sandcove.dll"
-
-scratch="$(mktemp -d)"
-trap 'rm -rf "$scratch"' EXIT
-export XDG_STATE_HOME="$scratch/state" XDG_DATA_HOME="$scratch/data" XDG_CACHE_HOME="$scratch/cache"
-mkdir -p "$XDG_STATE_HOME" "$XDG_DATA_HOME" "$XDG_CACHE_HOME"
+source "$(dirname "${BASH_SOURCE[0]}")/window-bench.sh"
 
 peak() { # prints the peak resident KiB of one run of the given frames and size
     SANDCOVE_UNCAPPED=1 /usr/bin/time -f "%M" -o "$scratch/t" dotnet "$game" --scene game --seed 40 --input 30:space \
         --frames "$1" --size "$2" --data-dir "$scratch/data-$1-$2-$3" >/dev/null 2>"$scratch/err" || { cat "$scratch/err" >&2; exit 1; }
     cat "$scratch/t"
 }
-
-median() { sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
 
 for size in 1280x720 1920x1080; do
     : >"$scratch/big"; : >"$scratch/small"

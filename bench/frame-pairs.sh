@@ -7,23 +7,9 @@
 # (SANDCOVE_FRAME_LOG); the bare window prints its mean. Prints each pair, then the medians and the ratios to the
 # bare window. Usage: bench/frame-pairs.sh [RUNS]   (RUNS defaults to 5)
 set -euo pipefail
-here="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 runs="${1:-5}"
 
-if [ -z "${DISPLAY:-}" ]; then
-    exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" "$runs"
-fi
-
-export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
-dotnet build "$here/app/Sandcove.App.csproj" -c Release -v q -nologo -clp:ErrorsOnly >/dev/null
-dotnet build "$here/bench/BareWindow/BareWindow.csproj" -c Release -v q -nologo -clp:ErrorsOnly >/dev/null
-game="$here/app/bin/Release/net10.0/sandcove.dll"
-bare="$here/bench/BareWindow/bin/Release/net10.0/bare-window.dll"
-
-scratch="$(mktemp -d)"
-trap 'rm -rf "$scratch"' EXIT
-export XDG_STATE_HOME="$scratch/state" XDG_DATA_HOME="$scratch/data" XDG_CACHE_HOME="$scratch/cache"
-mkdir -p "$XDG_STATE_HOME" "$XDG_DATA_HOME" "$XDG_CACHE_HOME"
+source "$(dirname "${BASH_SOURCE[0]}")/window-bench.sh"
 
 # The moments of the game run, as frame ranges (first last).
 phases=("idle 60 199" "spinning 202 380" "scale-in 382 436" "big-win 382 610")
@@ -32,8 +18,6 @@ phases=("idle 60 199" "spinning 202 380" "scale-in 382 436" "big-win 382 610")
 frames_of() {
     awk -v a="$2" -v b="$3" '$1 >= a && $1 <= b { w += $2; c += $3; n++; if ($2 > m) m = $2 } END { printf "%.2f %.2f %.2f", w / n, c / n, m }' "$1"
 }
-
-median() { sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
 
 for size in 1280x720 1920x1080; do
     echo "== $size (wall ms / CPU ms a frame)"
