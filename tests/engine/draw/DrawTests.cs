@@ -238,7 +238,7 @@ public class DrawTests
         var reel = ready(fx);
 
         Assert.Equal(1, reel.getSymbol());
-        Assert.Equal(SlotReel.maxRandomAttempts, fx.random.calls);
+        Assert.Equal(64, fx.random.calls);
         Assert.Equal(1, reel.getSymbol());
         var error = Assert.Single(fx.errors);
         Assert.Contains("Reel 1", error);
@@ -276,7 +276,7 @@ public class DrawTests
         using var fx = machineWithWeights(1_000_000, 1, 3);
         fx.Info(0).active = false;
         var reel = ready(fx);
-        fx.random.Repeat(1, SlotReel.maxRandomAttempts).Enqueue(2);
+        fx.random.Repeat(1, 64).Enqueue(2);
         Assert.Equal(2, reel.getSymbol());
         Assert.Equal((1, 5), fx.random.lastRange);   // the acceptable weights 1 + 3
         Assert.Empty(fx.errors);

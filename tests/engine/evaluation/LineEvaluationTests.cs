@@ -208,7 +208,7 @@ public class LineEvaluationTests
 
         Assert.Equal(wins, fx.compute.lineResultData.Count(w => w.lineNumber >= 0));
         Assert.Equal(error ? 0 : 1, fx.compute.lineResultData.Count(w => w.lineNumber == -1));   // scatters skipped too
-        Assert.Equal(error ? new[] { SlotErrors.NO_LINES } : Array.Empty<string>(), fx.errors);
+        Assert.Equal(error ? new[] { "ERROR: You must define at least 1 payline in Payline Setup" } : Array.Empty<string>(), fx.errors);
     }
 
     [Fact]
@@ -219,7 +219,7 @@ public class LineEvaluationTests
         fx.AddSet("Sevens", SetsType.normal, new[] { Seven }, new[] { 0, 0, 10 });
         fx.log.Clear();
         Assert.Equal(default, fx.compute.calculateAllLinesWins());
-        Assert.Equal(new[] { SlotErrors.NO_LINES }, fx.errors);
+        Assert.Equal(new[] { "ERROR: You must define at least 1 payline in Payline Setup" }, fx.errors);
     }
 
     [Fact]
@@ -230,7 +230,7 @@ public class LineEvaluationTests
         fx.Bet(1, 2);
         fx.log.Clear();
         fx.compute.calculateAllLinesWins();
-        Assert.Equal(Enumerable.Repeat(SlotErrors.NO_SYMBOLSETS, 4), fx.errors);
+        Assert.Equal(Enumerable.Repeat("ERROR: To award pays, you must have at least one symbol set (create in Symbol Sets Setup).", 4), fx.errors);
     }
 
     [Fact]

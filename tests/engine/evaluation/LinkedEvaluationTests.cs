@@ -83,7 +83,7 @@ public class LinkedEvaluationTests
         expected.Add("OnLinkedSymbolLanded(1,A)");
         Assert.Equal(expected, rec.Texts);
         Assert.Equal(scatterPays ? 5 : 2, spin.totalWon);
-        Assert.Equal(scatterPays ? Array.Empty<string>() : new[] { SlotErrors.CLAMP_SCATTER }, fx.errors);
+        Assert.Equal(scatterPays ? Array.Empty<string>() : new[] { "ERROR: You must clamp scatter symbols.  See notification area for more info." }, fx.errors);
         Assert.Equal(fx.compute.slotWinSpin, spin);
     }
 }

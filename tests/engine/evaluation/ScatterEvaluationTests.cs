@@ -76,7 +76,7 @@ public class ScatterEvaluationTests
 
         var spin = fx.compute.calculateAllLinesWins();
 
-        Assert.Equal(new[] { SlotErrors.CLAMP_SCATTER }, fx.errors);
+        Assert.Equal(new[] { "ERROR: You must clamp scatter symbols.  See notification area for more info." }, fx.errors);
         var lineWin = Assert.Single(fx.compute.lineResultData);   // the line win stands, no scatter win
         Assert.Equal(0, lineWin.lineNumber);
         Assert.Equal(10, spin.totalWon);

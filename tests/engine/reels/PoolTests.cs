@@ -174,7 +174,7 @@ public sealed class PoolTests
         switch (miss)
         {
             case Miss.IncompletePool:
-                Assert.Contains(SlotErrors.MISSING_SYMBOL, m.log.errors);
+                Assert.Contains("ERROR: Missing symbol object. Every symbol must be given an object in Symbol Setup.", m.log.errors);
                 Assert.Null(m.slot.pool[2]);
                 break;
             case Miss.ReleasedPool:

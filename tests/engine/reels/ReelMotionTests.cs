@@ -29,7 +29,7 @@ public sealed class ReelMotionTests
             double landAt = events.TimeOf(nameof(Slot.OnReelLand), n) - start;
             Assert.InRange(doneAt, expected[n - 1] - 3 * Frame, expected[n - 1] + 3 * Frame);
             // The landing notice comes as the final ease begins.
-            Assert.InRange(doneAt - landAt, m.slot.easeOutTime - Frame, m.slot.easeOutTime + Frame);
+            Assert.InRange(doneAt - landAt, 0.5 - Frame, 0.5 + Frame);
         }
     }
 
@@ -170,9 +170,9 @@ public sealed class ReelMotionTests
         foreach (var r in m.Reels) r.snapReel();
         m.RunUntilStill(maxSeconds: 10);
 
-        // Hurried steps until the strip is new (and the supplied outcome is in the window), then the landing.
-        int steps = Math.Max(supplied ? m.slot.reelHeight - m.slot.reelIndent : 1, m.slot.reelHeight - 1);
-        double bound = steps * SlotReel.SnappedStepSeconds + m.slot.easeOutTime + 3 * Frame;
+        // Four hurried steps of 0.1 s at most until the strip is new (and the supplied outcome is in the window),
+        // then the 0.5 s landing.
+        double bound = 4 * 0.1 + 0.5 + 3 * Frame;
         Assert.All(m.Reels, r => Assert.InRange(events.TimeOf(nameof(SlotReel.OnReelDoneSpinning), r.reelIndex) - snapAt, 0, bound));
         float pitch = m.Reel(0).symbolHeight + m.Reel(0).symbolPadding;
         Assert.All(m.Reels, r => Assert.Equal(m.slot.reelHeight, r.symbols.Count));

@@ -131,7 +131,7 @@ public sealed class ScatterTests
         {
             double land = events.TimeOf(nameof(Slot.OnReelLand), n);
             double notice = notices.First(e => e.reel == n).time;
-            Assert.InRange(notice - land, m.slot.easeOutTime / 2 - 0.02, m.slot.easeOutTime / 2 + 0.02);
+            Assert.InRange(notice - land, 0.25 - 0.02, 0.25 + 0.02);
         }
         // Announced symbols are the ones that come to rest in the window.
         var atRest = m.Reel(1).symbols;
