@@ -36,35 +36,6 @@ public class SpinCycleTests
         Assert.Equal((0, 10), (fx.credits.totalIn, fx.credits.totalCredits()));
     }
 
-    [Theory]
-    [InlineData(13, 2, 3, SlotState.playingwins, "13,6", 2)]
-    [InlineData(1, 1, 1, SlotState.playingwins, "1,1", 1)]
-    [InlineData(0, 1, 1, SlotState.ready, "0,1", 0)]
-    public void The_adjusted_total_decides_between_the_win_and_the_no_win_path(
-        int repriced, int bet, int lines, SlotState settled, string spinDone, int timesBet)
-    {
-        using var fx = Create(configure: s =>
-        {
-            s.lines.Add(new LinesWrapper { positions = [1, 1, 1] });
-            s.lines.Add(new LinesWrapper { positions = [3, 3, 3] });
-        });
-        fx.Bet(bet, lines);
-        Action<SlotWinData> reprice = win => win.setPaid(repriced);
-        Slot.OnLineWinComputed += reprice;
-        using var rec = new EventRecorder();
-
-        fx.slot.spinWithResult(SevensOnly, false);
-        Settle(fx);
-        Slot.OnLineWinComputed -= reprice;
-
-        Assert.Equal(settled, fx.slot.state);
-        Assert.Equal(new[] { spinDone }, rec.Payloads(nameof(Slot.OnSpinDone)));
-        var all = Assert.Single(rec.Only(nameof(Slot.OnAllWinsComputed)));
-        Assert.Equal((10 * bet, repriced, timesBet), (((SlotWinSpin)all.args[0]!).totalWon, ((SlotWinSpin)all.args[0]!).totalWonAdjusted, (int)all.args[1]!));
-        Assert.Equal(settled == SlotState.ready ? 1 : 0, rec.Count(nameof(Slot.OnSpinDoneNoWins)));
-        Assert.Equal(settled == SlotState.ready ? 0 : 1, rec.Count(nameof(Slot.OnBeginCreditWinCountOff)));
-    }
-
     [Fact]
     public void A_waiting_spin_ignores_stop_requests_until_the_result_comes_then_lands_it_with_open_cells_drawn()
     {

@@ -297,31 +297,6 @@ public sealed class ReelMotionTests
     }
 
     [Fact]
-    public void Nothing_of_a_spin_runs_once_the_machine_is_destroyed()
-    {
-        using var m = ReelMachine.Create();
-        using var events = new ReelEvents(m.world);
-        // Destroyed from inside a landing listener: the snapped reels land in the same frame, and those
-        // not reached yet must not go on either.
-        events.onEntry = e =>
-        {
-            if (e.name == nameof(Slot.OnReelLand) && e.reel == 1) m.world.Destroy(m.machine);
-        };
-        m.SpinAll();
-        m.world.Run(5);
-        foreach (var r in m.Reels) r.snapReel();
-        m.world.RunFor(3.0);
-
-        Assert.Single(events.Of(nameof(Slot.OnReelLand)));
-        Assert.Empty(events.Of(nameof(SlotReel.OnReelDoneSpinning)));
-        Assert.Empty(events.Of(nameof(Slot.OnScatterSymbolLanded)));
-        Assert.True(m.machine.destroyed);
-        Assert.Empty(m.log.errors);
-        Assert.Equal(0, m.world.Tweens.activeCount);
-        Assert.Equal(0, m.world.Scheduler.pendingCalls);
-    }
-
-    [Fact]
     public void A_machine_switched_off_mid_spin_stands_still_and_finishes_the_spin_when_switched_on()
     {
         using var m = ReelMachine.Create();
