@@ -7,10 +7,17 @@ namespace Sandcove.Engine.Model;
 
 /// <summary>
 /// The machine's controller. Everything that makes one machine differ from another is data in these fields;
-/// the operations live in the partial files of engine/controller, engine/reels and engine/model.
+/// the operations live in the partial files beside this one, and its larger inner jobs in the classes it owns
+/// (the pools, the reel window).
 /// </summary>
 public sealed partial class Slot : Component
 {
+    public Slot()
+    {
+        _pools = new SymbolPools(this);
+        _window = new ReelWindow(this);
+    }
+
     // ----- configuration, in declaration order -----
     public bool debugMode = true;
     public pRNGs activeRNG = pRNGs.RngNative;
