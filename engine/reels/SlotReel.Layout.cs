@@ -126,7 +126,7 @@ public sealed partial class SlotReel
     private void clearStrip(Slot m)
     {
         bool giveBack = m.symbolPoolLive && _stripPoolBuild == m.symbolPoolBuild;
-        dropLandingFill(m, giveBack);
+        _landingFill.drop(m, giveBack);
         if (symbols.Count == 0 && symbolsChildren.Count == 0) return;
         retatchBackgrounds();
         for (int k = symbols.Count - 1; k >= 0; k--)

@@ -130,7 +130,7 @@ public sealed partial class SlotReel
         var m = slot;
         if (m is null || !alive(m)) return;
         _landing = false;
-        hideLandingFill(m);
+        _landingFill.hide(m);
         if (symbols.Count > 0)
         {
             dropBottom(m);
@@ -190,7 +190,7 @@ public sealed partial class SlotReel
         _landing = true;
         _moveStartY = transform.position.Y;
         _motion = World.Tweens.moveYBy(transform, -pitch, m.easeOutTime).setEase(m.reelEase).setOnComplete(_onReelStopped);
-        showLandingFill(m);
+        _landingFill.show(m);
         // A landing resumed after the reel was switched off keeps its notice if it had already run.
         if (announce || !_scatterNoticeGiven)
         {

@@ -29,6 +29,16 @@ public sealed partial class SlotReel : Component
     public int symbolsSpinRemaining;
     public int lastSelected;
 
+    private readonly LandingFill _landingFill;
+
+    public SlotReel()
+    {
+        _landingFill = new LandingFill(this);
+    }
+
+    /// <summary>Gives the landing's stand-in back to the pool when it shows <paramref name="symbolIndex"/>; true if it did.</summary>
+    internal bool giveBackLandingFill(Slot m, int symbolIndex) => _landingFill.giveBack(m, symbolIndex);
+
     /// <summary>Raised with the reel's reelIndex when it has stopped; shared by the reels of every machine.</summary>
     public static event Action<int>? OnReelDoneSpinning;
 

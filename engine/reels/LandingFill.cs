@@ -7,20 +7,24 @@ namespace Sandcove.Engine.Reels;
 // only filled when the reel comes to rest. While the reel bounces, an idle pooled copy of the top cell's symbol
 // stands in that row so the window never shows a gap; it goes back to the pool before the real cell is drawn.
 // It is not on the strip: the draw, the clamps, the evaluation and the events never see it.
-public sealed partial class SlotReel
+internal sealed class LandingFill
 {
-    private SceneObject? _landingFill;
+    private readonly SlotReel _reel;
+    private SceneObject? _fill;
 
-    private void showLandingFill(Slot m)
+    internal LandingFill(SlotReel reel) => _reel = reel;
+
+    internal void show(Slot m)
     {
-        if (_landingFill is not null || symbols.Count == 0) return;
+        var symbols = _reel.symbols;
+        if (_fill is not null || symbols.Count == 0) return;
         var top = symbols[0].GetComponent<SlotSymbol>();
         if (top is null || !canSpare(m, top.symbolIndex)) return;
         var fill = m.lendIdleSymbol(top.symbolIndex);
         if (fill is null) return;
-        fill.transform.SetParent(transform);
-        fill.transform.localPosition = cellPosition(m, m.reelHeight);
-        _landingFill = fill;
+        fill.transform.SetParent(_reel.transform);
+        fill.transform.localPosition = _reel.cellPosition(m, m.reelHeight);
+        _fill = fill;
     }
 
     // The pool holds one copy of a symbol per cell of the machine. A stand-in may only take a copy that no reel
@@ -31,33 +35,33 @@ public sealed partial class SlotReel
         int mayNeed = 0;
         foreach (var reel in m.reels.Values)
         {
-            if (reel == this || !reel.isMoving) continue;
+            if (reel == _reel || !reel.isMoving) continue;
             mayNeed += m.reelHeight - reel.getSymbolCountCurrentlyOnReel(symbolIndex);
         }
         return idle.Count - 1 >= mayNeed;
     }
 
-    private void hideLandingFill(Slot m)
+    internal void hide(Slot m)
     {
-        if (_landingFill is null) return;
-        m.takeBackIdleSymbol(_landingFill);
-        _landingFill = null;
+        if (_fill is null) return;
+        m.takeBackIdleSymbol(_fill);
+        _fill = null;
     }
 
     /// <summary>Gives the stand-in back to the pool when it shows <paramref name="symbolIndex"/>; true if it did.</summary>
-    internal bool giveBackLandingFill(Slot m, int symbolIndex)
+    internal bool giveBack(Slot m, int symbolIndex)
     {
-        if (_landingFill is null || _landingFill.GetComponent<SlotSymbol>()?.symbolIndex != symbolIndex) return false;
-        hideLandingFill(m);
+        if (_fill is null || _fill.GetComponent<SlotSymbol>()?.symbolIndex != symbolIndex) return false;
+        hide(m);
         return true;
     }
 
     /// <summary>When the strip is rebuilt: back to its pool if that pool still stands, else away with it.</summary>
-    private void dropLandingFill(Slot m, bool giveBack)
+    internal void drop(Slot m, bool giveBack)
     {
-        if (_landingFill is null) return;
-        if (giveBack) m.takeBackIdleSymbol(_landingFill);
-        else World.Destroy(_landingFill);
-        _landingFill = null;
+        if (_fill is null) return;
+        if (giveBack) m.takeBackIdleSymbol(_fill);
+        else _reel.World.Destroy(_fill);
+        _fill = null;
     }
 }
