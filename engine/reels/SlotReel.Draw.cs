@@ -30,10 +30,12 @@ public sealed partial class SlotReel : ICellCounts
 
     private int _chainLength;
     private readonly ReachTable _reach = new();
+
+    internal ReachTable reach => _reach;
     private bool _reportedNoAcceptable;
     private bool _reportedBrokenChain;
 
-    private Slot machine => slot ??= findMachine();
+    internal Slot machine => slot ??= findMachine();
 
     private Slot findMachine()
     {
@@ -209,7 +211,7 @@ public sealed partial class SlotReel : ICellCounts
     }
 
     // Every random candidate was rejected (or no symbol has weight): one exact choice among the acceptable ones.
-    private int drawAfterRejections(Slot m, ICellCounts counts)
+    internal int drawAfterRejections(Slot m, ICellCounts counts)
     {
         if (totalFrequency >= 1)
         {
@@ -224,7 +226,7 @@ public sealed partial class SlotReel : ICellCounts
     }
 
     /// <summary>The first position whose running sum is at least r, or -1.</summary>
-    private int positionReaching(int r)
+    internal int positionReaching(int r)
     {
         if (_reach.covers(cumulativeFrequencyList.Count, totalFrequency)) return _reach.at(r);
         for (int j = 0; j < cumulativeFrequencyList.Count; j++)
@@ -234,7 +236,7 @@ public sealed partial class SlotReel : ICellCounts
         return -1;
     }
 
-    private int weightAt(int j) => cumulativeFrequencyList[j] - (j > 0 ? cumulativeFrequencyList[j - 1] : 0);
+    internal int weightAt(int j) => cumulativeFrequencyList[j] - (j > 0 ? cumulativeFrequencyList[j - 1] : 0);
 
     private static bool accepts(Slot m, int s, ICellCounts counts)
     {

@@ -34,6 +34,7 @@ public sealed partial class SlotReel : Component
     public SlotReel()
     {
         _landingFill = new LandingFill(this);
+        _outcomeDraw = new ReelOutcomeDraw(this);
     }
 
     /// <summary>Gives the landing's stand-in back to the pool when it shows <paramref name="symbolIndex"/>; true if it did.</summary>
