@@ -43,7 +43,7 @@ public sealed partial class SlotReel
 
         createReelSymbols();
         m.fitReelWindow(this);
-        resumeMotion();
+        _motion.resume();
     }
 
     /// <summary>Measures symbol 0: sprite bounds times the probe's scale, else shape bounds times the machine's.</summary>

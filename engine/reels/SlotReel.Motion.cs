@@ -1,13 +1,10 @@
 using Sandcove.Engine.Model;
-using Sandcove.Platform.Scheduling;
 using Sandcove.Platform.Scene;
-using Sandcove.Platform.Tweening;
 
 namespace Sandcove.Engine.Reels;
 
-// Spin motion: the whole reel moves down one row per step, each step a tween whose completion drops the
-// bottom object, draws a new top one and starts the next step; the last step is the eased landing.
-// The callbacks are made once per reel, so a step allocates nothing.
+// A spin's steps: how many the reel takes, what each completed step does to the strip (drops the bottom object,
+// draws a new top one), when it lands and what it does at rest. The moves themselves are the ReelMotion it owns.
 public sealed partial class SlotReel
 {
     /// <summary>Steps added to every later reel each time anticipation starts.</summary>
@@ -19,29 +16,20 @@ public sealed partial class SlotReel
     /// </summary>
     public const float SnappedStepSeconds = 0.1f;
 
-    private Action? _onNextSymbol;
-    private Action? _onReelStopped;
-    private Action? _onScatterCheck;
-    private TweenHandle _motion;
-    private DelayedCall? _scatterCheck;
-    private bool _landing;
-    private float _moveStartY;
-    private bool _resume;
-    private bool _resumeLanding;
-    private bool _scatterNoticeGiven;
+    private readonly ReelMotion _motion;
 
     // Steps completed in this spin. A stop asked for early must not land the reel with cells of the previous spin
     // still in the window, where a player could read the next outcome from the last one.
     private int _stepsThisSpin;
 
     /// <summary>True from spinReel until the reel has come to rest.</summary>
-    public bool isMoving => _motion.isValid && !_motion.isComplete;
+    public bool isMoving => _motion.isMoving;
 
     public void spinReel(float spinTime)
     {
         var m = slot;
         if (m is null) return;
-        settleIfMoving();
+        _motion.settle();
         retatchBackgrounds();
         cacheSymbolFrequency();
         snapped = false;
@@ -54,7 +42,7 @@ public sealed partial class SlotReel
         if (symbolsSpinRemaining >= 1) symbolsSpinRemaining = Math.Max(symbolsSpinRemaining, stepsToRefresh(m));
         // Every move is one full pitch, the first included: the strip then lands on the row grid however
         // early the spin ends, also with a gap between rows.
-        startStep();
+        _motion.step();
     }
 
     public void OnNextSymbol()
@@ -81,10 +69,10 @@ public sealed partial class SlotReel
         }
         else if (stopped)
         {
-            startLanding(m, announce: true);
+            _motion.land(m, announce: true);
             return;
         }
-        startStep();
+        _motion.step();
     }
 
     public void snapReel()
@@ -101,7 +89,7 @@ public sealed partial class SlotReel
             int least = m.useSuppliedResult ? m.reelHeight - m.reelIndent : 1;
             symbolsSpinRemaining = Math.Max(least, stepsToRefresh(m));
         }
-        hurryStep();
+        _motion.hurry();
     }
 
     /// <summary>Steps still needed, the current one included, before the landing leaves only cells drawn in this spin.</summary>
@@ -122,14 +110,14 @@ public sealed partial class SlotReel
     private void landOnDecidedCells(Slot m)
     {
         int fill = Math.Max(1, m.reelHeight - 1);
-        if (!_landing && isMoving && (symbolsSpinRemaining < 1 || symbolsSpinRemaining > fill)) symbolsSpinRemaining = fill;
+        if (!_motion.isLanding && isMoving && (symbolsSpinRemaining < 1 || symbolsSpinRemaining > fill)) symbolsSpinRemaining = fill;
     }
 
     public void OnReelStopped()
     {
         var m = slot;
         if (m is null || !alive(m)) return;
-        _landing = false;
+        _motion.landed();
         _landingFill.hide(m);
         if (symbols.Count > 0)
         {
@@ -159,53 +147,6 @@ public sealed partial class SlotReel
 
     public SceneObject getFromPool(int symbolIndex) => slot!.getSymbolFromPool(symbolIndex);
 
-    // ----- steps -----
-
-    private void startStep()
-    {
-        _onNextSymbol ??= OnNextSymbol;
-        float duration = anticipation ? speed * 0.5f : speed;
-        if (snapped) duration = Math.Min(duration, SnappedStepSeconds);
-        _landing = false;
-        _moveStartY = transform.position.Y;
-        _motion = World.Tweens.moveYBy(transform, -pitch, duration).setEase(Ease.Linear).setOnComplete(_onNextSymbol);
-    }
-
-    /// <summary>A step under way that would outlast <see cref="SnappedStepSeconds"/> covers the rest of its row within it.</summary>
-    private void hurryStep()
-    {
-        if (_landing || !isMoving) return;
-        float duration = anticipation ? speed * 0.5f : speed;
-        if (!(duration > SnappedStepSeconds)) return;
-        float target = _moveStartY - pitch;
-        float left = pitch > 0f ? Math.Clamp((transform.position.Y - target) / pitch, 0f, 1f) : 0f;
-        _motion.Kill();
-        _motion = World.Tweens.moveY(transform, target, SnappedStepSeconds * left).setEase(Ease.Linear).setOnComplete(_onNextSymbol!);
-    }
-
-    private void startLanding(Slot m, bool announce)
-    {
-        _onReelStopped ??= OnReelStopped;
-        _onScatterCheck ??= landingNotice;
-        _landing = true;
-        _moveStartY = transform.position.Y;
-        _motion = World.Tweens.moveYBy(transform, -pitch, m.easeOutTime).setEase(m.reelEase).setOnComplete(_onReelStopped);
-        _landingFill.show(m);
-        // A landing resumed after the reel was switched off keeps its notice if it had already run.
-        if (announce || !_scatterNoticeGiven)
-        {
-            _scatterNoticeGiven = false;
-            _scatterCheck = Invoke(_onScatterCheck, m.easeOutTime * 0.5f);
-        }
-        if (announce) m.reelLanded(reelIndex);
-    }
-
-    private void landingNotice()
-    {
-        _scatterNoticeGiven = true;
-        checkScatterLanded();
-    }
-
     private void dropBottom(Slot m)
     {
         int last = symbols.Count - 1;
@@ -218,67 +159,15 @@ public sealed partial class SlotReel
     private bool alive(Slot m) => !m.sceneObject.destroyRequested && !sceneObject.destroyRequested;
 
     /// <summary>
-    /// A spin asked of a reel still in motion (one that never lands on its own, or still easing in) would run
-    /// a second chain of steps on the same strip: finish the landing now, or take the step back to where it
-    /// began, which is on the row grid.
-    /// </summary>
-    private void settleIfMoving()
-    {
-        if (!isMoving) return;
-        _scatterCheck?.Cancel();
-        if (_landing)
-        {
-            _motion.Complete();
-            return;
-        }
-        _motion.Kill();
-        setY(_moveStartY);
-    }
-
-    /// <summary>
     /// Ends the reel's current move now: a step runs its completion (which starts the next step or the
     /// landing), a landing gives its scatter notice first if it is still due, then comes to rest.
     /// Returns false when the reel was not moving.
     /// </summary>
-    internal bool hurryMotion()
-    {
-        if (!isMoving) return false;
-        if (_landing && !_scatterNoticeGiven && _scatterCheck is { pending: true } due)
-        {
-            due.Cancel();
-            landingNotice();
-        }
-        _motion.Complete();
-        return true;
-    }
+    internal bool hurryMotion() => _motion.finishNow();
 
-    // ----- switched off while moving -----
+    /// <summary>The stand-in above the top cell while the reel bounces on landing.</summary>
+    internal void showLandingFill(Slot m) => _landingFill.show(m);
 
-    protected override void OnDisable()
-    {
-        _scatterCheck?.Cancel();
-        if (!isMoving) return;
-        // A switched-off reel stands still, back on the grid, and carries on when switched on again.
-        _resume = true;
-        _resumeLanding = _landing;
-        _motion.Kill();
-        setY(_moveStartY);
-    }
-
-    private void resumeMotion()
-    {
-        if (!_resume) return;
-        _resume = false;
-        var m = slot;
-        if (m is null) return;
-        if (_resumeLanding) startLanding(m, announce: false);
-        else startStep();
-    }
-
-    private void setY(float y)
-    {
-        var p = transform.position;
-        p.Y = y;
-        transform.position = p;
-    }
+    // A switched-off reel stands still, back on the grid, and carries on when switched on again.
+    protected override void OnDisable() => _motion.pause();
 }

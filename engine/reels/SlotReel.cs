@@ -35,6 +35,7 @@ public sealed partial class SlotReel : Component
     {
         _landingFill = new LandingFill(this);
         _outcomeDraw = new ReelOutcomeDraw(this);
+        _motion = new ReelMotion(this);
     }
 
     /// <summary>Gives the landing's stand-in back to the pool when it shows <paramref name="symbolIndex"/>; true if it did.</summary>
