@@ -12,6 +12,15 @@ namespace Sandcove.Engine.Model;
 // frame, never a sliver of a hidden row.
 internal sealed class ReelWindow
 {
+    internal const string ReelWindowName = "ReelWindow";
+    internal const string ReelFrameName = "ReelFrame";
+
+    /// <summary>Frame border as a share of the smaller symbol side.</summary>
+    internal const float FrameShare = 0.05f;
+
+    internal static readonly Color WindowColor = new(0.05f, 0.09f, 0.16f);
+    internal static readonly Color FrameColor = new(0.86f, 0.71f, 0.42f);
+
     private readonly Slot _m;
 
     internal ReelWindow(Slot machine) => _m = machine;
@@ -47,7 +56,7 @@ internal sealed class ReelWindow
             firstX - reel.symbolWidth / 2f, bottomY - reel.symbolHeight / 2f,
             lastX + reel.symbolWidth / 2f, topY + reel.symbolHeight / 2f);
 
-        float border = Slot.FrameShare * MathF.Min(reel.symbolWidth, reel.symbolHeight);
+        float border = FrameShare * MathF.Min(reel.symbolWidth, reel.symbolHeight);
         var clip = grow(visibleCells, border);
         var frame = grow(visibleCells, 2f * border);
 
@@ -67,21 +76,21 @@ internal sealed class ReelWindow
 
     private void buildWindowObjects()
     {
-        _reelWindow = _m.CreateObject(Slot.ReelWindowName);
+        _reelWindow = _m.CreateObject(ReelWindowName);
         _reelWindow.transform.SetParent(_m.transform);
         _windowPanel = _reelWindow.AddComponent<ShapeRenderer>();
         _windowPanel.shape = ShapeKind.Rectangle;
-        _windowPanel.color = Slot.WindowColor;
+        _windowPanel.color = WindowColor;
         // Behind every symbol and background.
         _windowPanel.sortingLayerName = "Reels";
         _windowPanel.sortingOrder = -1000;
 
-        var frame = _m.CreateObject(Slot.ReelFrameName);
+        var frame = _m.CreateObject(ReelFrameName);
         frame.transform.SetParent(_reelWindow.transform);
         frame.transform.localPosition = Vector3.Zero;
         _windowFrame = frame.AddComponent<ShapeRenderer>();
         _windowFrame.shape = ShapeKind.Frame;
-        _windowFrame.color = Slot.FrameColor;
+        _windowFrame.color = FrameColor;
         // Over the symbols, under win boxes and paylines.
         _windowFrame.sortingLayerName = "WinBoxes";
         _windowFrame.sortingOrder = -1000;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sandcove.Platform.Scene;
 
 namespace Sandcove.Engine.Model;
@@ -6,12 +5,6 @@ namespace Sandcove.Engine.Model;
 // The machine's symbol and win box pools; their work is done by the SymbolPools the machine owns.
 public sealed partial class Slot
 {
-    internal const string SymbolPoolName = "_SymbolPool";
-    internal const string WinboxPoolName = "_SymbolWinboxPool";
-
-    /// <summary>Where win boxes wait, out of view.</summary>
-    internal static readonly Vector3 WinboxParking = new(1000f, 1000f, 0f);
-
     private readonly SymbolPools _pools;
 
     /// <summary>Counts symbol pool builds, so a reel can tell objects lent by an earlier, released pool.</summary>

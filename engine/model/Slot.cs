@@ -8,7 +8,7 @@ namespace Sandcove.Engine.Model;
 /// <summary>
 /// The machine's controller. Everything that makes one machine differ from another is data in these fields;
 /// the operations live in the partial files beside this one, and its larger inner jobs in the classes it owns
-/// (the pools, the reel window).
+/// (the pools, the reel window, the outcome decided for a spin).
 /// </summary>
 public sealed partial class Slot : Component
 {
@@ -16,6 +16,7 @@ public sealed partial class Slot : Component
     {
         _pools = new SymbolPools(this);
         _window = new ReelWindow(this);
+        _outcome = new SpinOutcome(this);
     }
 
     // ----- configuration, in declaration order -----

@@ -17,6 +17,12 @@ namespace Sandcove.Engine.Model;
 // poolWinboxContainer); this class keeps the rest of the pools' state and does their work.
 internal sealed class SymbolPools
 {
+    internal const string SymbolPoolName = "_SymbolPool";
+    internal const string WinboxPoolName = "_SymbolWinboxPool";
+
+    /// <summary>Where win boxes wait, out of view.</summary>
+    internal static readonly Vector3 WinboxParking = new(1000f, 1000f, 0f);
+
     private readonly Slot _m;
 
     internal SymbolPools(Slot machine) => _m = machine;
@@ -33,7 +39,7 @@ internal sealed class SymbolPools
 
     internal void createSymbols()
     {
-        _m.poolContainer = _m.CreateObject(Slot.SymbolPoolName);
+        _m.poolContainer = _m.CreateObject(SymbolPoolName);
         _m.poolContainer.transform.SetParent(_m.transform);
         _m.pool = new RingDeque<SceneObject>[_m.symbolTemplates.Count];
         _symbolMissWarned = new bool[_m.symbolTemplates.Count + 1];
@@ -73,7 +79,7 @@ internal sealed class SymbolPools
 
     internal void createWinboxes()
     {
-        _m.poolWinboxContainer = _m.CreateObject(Slot.WinboxPoolName);
+        _m.poolWinboxContainer = _m.CreateObject(WinboxPoolName);
         _m.poolWinboxContainer.transform.SetParent(_m.transform);
         _m.poolWinbox = new RingDeque<SceneObject>[_m.winboxTemplates.Count];
         _winboxMissWarned = new bool[_m.winboxTemplates.Count + 1];
@@ -160,7 +166,7 @@ internal sealed class SymbolPools
         var onSymbol = winbox.transform.parent?.sceneObject.GetComponent<SlotSymbol>();
         if (onSymbol is not null) winboxList(onSymbol.symbolIndex)?.Add(winbox);
         winbox.transform.SetParent(_m.poolWinboxContainer.transform);
-        winbox.transform.position = Slot.WinboxParking;
+        winbox.transform.position = WinboxParking;
         winbox.SetActive(false);
     }
 
