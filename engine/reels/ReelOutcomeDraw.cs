@@ -13,8 +13,8 @@ namespace Sandcove.Engine.Reels;
 // so the warm-up takes enough blocks that the start is still remembered with a chance below ForgetBelow.
 //
 // The draw makes some seven hundred cells a spin, so it runs as one tight loop over what each symbol allows,
-// read from the symbols once a reel and spin: the same draw as the reel's nextCell, value for value, with the rare
-// cases (a chain in progress, every attempt rejected) handed to the reel's own steps.
+// read from the symbols once a reel and spin: the same draw as SymbolDraw.nextCell, value for value, with the rare
+// cases (a chain in progress, every attempt rejected) handed to its own steps.
 internal sealed class ReelOutcomeDraw
 {
     /// <summary>The chance, at most, that an outcome still depends on the empty strip its draw started from.</summary>
@@ -26,6 +26,7 @@ internal sealed class ReelOutcomeDraw
     private const byte Refused = 0, Taken = 1, TakenUnlessClamped = 2;
 
     private readonly SlotReel _reel;
+    private readonly SymbolDraw _draw;
 
     private (long plain, int total, int block, int most) _warmUpFor = (-1, -1, -1, -1);
     private int _warmUp;
@@ -36,7 +37,11 @@ internal sealed class ReelOutcomeDraw
     private int[] _clampOnReel = Array.Empty<int>();
     private int[] _clampInAll = Array.Empty<int>();
 
-    internal ReelOutcomeDraw(SlotReel reel) => _reel = reel;
+    internal ReelOutcomeDraw(SlotReel reel, SymbolDraw draw)
+    {
+        _reel = reel;
+        _draw = draw;
+    }
 
     /// <summary>Cells drawn and dropped before the strip of an outcome is kept.</summary>
     internal int warmUp()
@@ -52,7 +57,7 @@ internal sealed class ReelOutcomeDraw
             int s = index[j];
             var info = m.symbolInfo[s];
             if (info.linked) longest = Math.Max(longest, chainPieces(m, s));
-            else if (info.active && info.clampPerReel < 1) plain += _reel.weightAt(j);
+            else if (info.active && info.clampPerReel < 1) plain += _draw.weightAt(j);
         }
         int block = Math.Max(1, h - 1 + longest - 1);
         int most = MostWarmUpStrips * h;
@@ -128,9 +133,10 @@ internal sealed class ReelOutcomeDraw
     {
         readCellRules(m);
         var reel = _reel;
+        var symbolDraw = _draw;
         var rule = _cellRule;
         var chainGoesOn = _chainGoesOn;
-        var reach = reel.reach;
+        var reach = symbolDraw.reach;
         var index = reel.cumulativeSymbolIndex;
         int total = reel.totalFrequency;
         var twister = m.activeRNG == pRNGs.RngMersenneTwister ? RNGManager.rng : null;
@@ -144,14 +150,14 @@ internal sealed class ReelOutcomeDraw
             int s = -1;
             if ((uint)last < (uint)chainGoesOn.Length && chainGoesOn[last])
             {
-                s = reel.nextCell(m, strip, last, ref chainLength);
+                s = symbolDraw.nextCell(m, strip, last, ref chainLength);
             }
             else
             {
                 chainLength = 0;
                 if (total >= 1)
                 {
-                    for (int attempt = 0; attempt < SlotReel.maxRandomAttempts; attempt++)
+                    for (int attempt = 0; attempt < SymbolDraw.maxRandomAttempts; attempt++)
                     {
                         int j;
                         if (twister is not null && table) j = reach.atRaw(twister.NextUInt32());
@@ -160,7 +166,7 @@ internal sealed class ReelOutcomeDraw
                             int r = twister is not null
                                 ? (int)twister.NextUInt32Stepped(1u, (uint)total + 1, step)
                                 : (int)RNGManager.getRandomRange(m.activeRNG, 1, total + 1, native, crypto);
-                            j = table ? reach.at(r) : reel.positionReaching(r);
+                            j = table ? reach.at(r) : symbolDraw.positionReaching(r);
                         }
                         if (j < 0) continue;
                         int c = index[j];
@@ -172,7 +178,7 @@ internal sealed class ReelOutcomeDraw
                         }
                     }
                 }
-                if (s < 0) s = reel.drawAfterRejections(m, strip);
+                if (s < 0) s = symbolDraw.drawAfterRejections(m, strip);
             }
             strip.push(s);
             last = s;

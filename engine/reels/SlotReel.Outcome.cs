@@ -24,7 +24,7 @@ public sealed partial class SlotReel
         var m = machine;
         for (int row = 0; row < m.reelHeight - 2 * m.reelIndent; row++)
         {
-            int e = suppliedCell(m, row);
+            int e = _draw.suppliedCell(m, row);
             if (e >= 0) outcome[key, row + m.reelIndent] = e;
         }
     }
@@ -52,6 +52,6 @@ public sealed partial class SlotReel
             placeSymbol(slotIndex, outcome[key, m.reelHeight - 1 - slotIndex]);
         }
         lastSelected = outcome[key, 0];
-        _chainLength = 0;
+        _draw.chainEnds();
     }
 }

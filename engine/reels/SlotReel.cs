@@ -33,8 +33,9 @@ public sealed partial class SlotReel : Component
 
     public SlotReel()
     {
+        _draw = new SymbolDraw(this);
         _landingFill = new LandingFill(this);
-        _outcomeDraw = new ReelOutcomeDraw(this);
+        _outcomeDraw = new ReelOutcomeDraw(this, _draw);
         _motion = new ReelMotion(this);
     }
 
