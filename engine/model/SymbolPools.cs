@@ -113,7 +113,7 @@ internal sealed class SymbolPools
         }
     }
 
-        /// <summary>
+    /// <summary>
     /// A symbol object lent straight to <paramref name="holder"/> (a reel taking it into its strip): it moves from
     /// the pool to the reel once instead of through the root of the scene. A fresh object is left to the caller.
     /// </summary>

@@ -3,9 +3,10 @@ using Sandcove.Engine.Random;
 
 namespace Sandcove.Engine.Reels;
 
-// The outcome draw: every new cell of the reel gets its symbol here, from the outcome decided when the spin started
-// (SlotReel.Outcome), from a supplied outcome, or from a weighted random draw shaped by the active flags, the clamps
-// and the linked chains. The same draw decides outcomes off the reels, counting its clamps on a strip of its own.
+// A reel's draw: every new cell of the reel gets its symbol here, from the outcome decided when the spin started
+// (SpinOutcome), from a supplied outcome, or from a weighted random draw shaped by the active flags, the clamps
+// and the linked chains. The same draw decides outcomes off the reels (ReelOutcomeDraw), counting its clamps on a
+// strip of its own.
 //
 // The draw never loops without end, whatever the configuration:
 // - After maxRandomAttempts rejected candidates it makes one exact weighted choice among the symbols that
