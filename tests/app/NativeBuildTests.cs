@@ -72,18 +72,14 @@ public sealed class NativeBuildTests
     }
 
     [NativeFact]
-    public void A_seeded_simulation_reports_the_same_as_the_jit_build_but_for_its_run_time()
+    public void The_native_game_leaves_the_tools_and_their_plotting_libraries_to_the_tools_program()
     {
         using var home = new TempDir();
-        string Report(string? native)
-        {
-            var result = SandcoveProcess.Run(home.path, ["simulate", "--machine", "sandcove", "--spins", "200000", "--seed", "1", "--threads", "2"], native: native);
-            Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.error}");
-            return string.Join('\n', result.output.Split('\n').Where(line => !line.StartsWith("Run time", StringComparison.Ordinal)));
-        }
-
-        string native = Report(Executable);
-        Assert.Contains("Return to player", native);
-        Assert.Equal(Report(null), native);
+        var result = SandcoveProcess.Run(home.path, ["simulate", "--machine", "sandcove", "--spins", "1000"], native: Executable);
+        Assert.Equal(2, result.exitCode);
+        Assert.Equal("", result.output);
+        Assert.Contains("sandcove-tools", Assert.Single(result.error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        string folder = Path.GetDirectoryName(Executable)!;
+        Assert.DoesNotContain(Directory.GetFiles(folder), file => file.Contains("Skia", StringComparison.Ordinal) || file.Contains("HarfBuzz", StringComparison.Ordinal));
     }
 }
