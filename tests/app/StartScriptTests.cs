@@ -17,6 +17,8 @@ public sealed class StartScriptTests : IDisposable
         Write("app/Program.cs", "// program");
         Write("app/Sandcove.App.csproj", "<Project />");
         Write("engine/Slot.cs", "// engine");
+        Write("tools/Sandcove.Tools.csproj", "<Project />");
+        Write("tools/cli/SimulateCommand.cs", "// a tool");
         Write("content/machines/fruit.json", "{}");
         Write("bin/dotnet", """
             #!/usr/bin/env bash
@@ -24,7 +26,7 @@ public sealed class StartScriptTests : IDisposable
             build)
                 echo build >> "$(dirname "$0")/builds"
                 out="$(dirname "$2")/bin/Release/net10.0"
-                mkdir -p "$out" && touch "$out/sandcove.dll"
+                mkdir -p "$out" && touch "$out/$(basename "$2" .csproj | sed 's/Sandcove.App/sandcove/; s/Sandcove.Tools/sandcove-tools/').dll"
                 exit 0 ;;
             publish)
                 echo publish >> "$(dirname "$0")/builds"
@@ -97,6 +99,25 @@ public sealed class StartScriptTests : IDisposable
         Assert.Equal("ran sandcove.dll --version", started.output);
     }
 
+    [Fact]
+    public void A_tools_name_builds_and_runs_the_tools_program_which_a_change_to_the_tools_alone_rebuilds()
+    {
+        Start([], "--version");
+        var first = Start([], "simulate", "--spins", "5");
+        var listed = Start([], "tools", "--help");
+        Touch("tools/cli/SimulateCommand.cs");
+        var game = Start([], "--version");
+        var afterTool = Start([], "rtp");
+
+        Assert.Equal(["publish", "build", "build"], Builds());
+        Assert.Equal("sandcove: building the developer tools (no build yet)...", first.error);
+        Assert.Equal("ran sandcove-tools.dll simulate --spins 5", first.output);
+        Assert.Equal(("ran sandcove-tools.dll --help", ""), listed);
+        Assert.Equal(("ran native --version", ""), game);
+        Assert.Equal("sandcove: building the developer tools (tools/cli/SimulateCommand.cs changed since the last build)...", afterTool.error);
+        Assert.Equal("ran sandcove-tools.dll rtp", afterTool.output);
+    }
+
     private void Write(string path, string text)
     {
         string full = Path.Combine(_root, path);
@@ -116,7 +137,7 @@ public sealed class StartScriptTests : IDisposable
         {
             if (entry.LinkTarget is null) entry.LastWriteTimeUtc = DateTime.UtcNow.AddHours(-1);
         }
-        foreach (var stamp in new[] { "app/bin/Release/net10.0/.sandcove-built", "app/bin/native/.sandcove-built" })
+        foreach (var stamp in new[] { "app/bin/Release/net10.0/.sandcove-built", "app/bin/native/.sandcove-built", "tools/bin/Release/net10.0/.sandcove-built" })
         {
             string path = Path.Combine(_root, stamp);
             if (File.Exists(path)) File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(-10));
@@ -135,9 +156,11 @@ public sealed class StartScriptTests : IDisposable
         return File.Exists(log) ? File.ReadAllLines(log) : [];
     }
 
-    private (string output, string error) Start(Dictionary<string, string> environment)
+    private (string output, string error) Start(Dictionary<string, string> environment) => Start(environment, "--version");
+
+    private (string output, string error) Start(Dictionary<string, string> environment, params string[] args)
     {
-        var start = new ProcessStartInfo("bash", [Path.Combine(_root, "sandcove"), "--version"])
+        var start = new ProcessStartInfo("bash", [Path.Combine(_root, "sandcove"), .. args])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
