@@ -175,7 +175,7 @@ public sealed class StartScriptTests : IDisposable
         return (output.Trim(), error.Trim());
     }
 
-    private static string Checkout()
+    internal static string Checkout()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {
