@@ -27,6 +27,18 @@ if [ ! -f "$font" ] && is_root && command -v apt-get >/dev/null; then
     apt_install fonts-dejavu-core || echo "test.sh: could not install fonts-dejavu-core; text uses the built-in font." >&2
 fi
 
+# The validators of the installed desktop entry and AppStream metainfo; their test skips without them.
+missing=()
+command -v appstreamcli >/dev/null || missing+=(appstream)
+command -v desktop-file-validate >/dev/null || missing+=(desktop-file-utils)
+if [ "${#missing[@]}" -gt 0 ]; then
+    if is_root && command -v apt-get >/dev/null; then
+        apt_install "${missing[@]}" || echo "test.sh: could not install ${missing[*]}; the installation's validation test is skipped." >&2
+    else
+        echo "test.sh: ${missing[*]} missing (apt-get install ${missing[*]}); the installation's validation test is skipped." >&2
+    fi
+fi
+
 if ! have_display && ! command -v xvfb-run >/dev/null; then
     if is_root && command -v apt-get >/dev/null; then
         apt_install xvfb xauth
