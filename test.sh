@@ -49,11 +49,14 @@ fi
 
 dotnet restore Sandcove.sln -v q
 
-# The native executable that ./sandcove runs, built (and its linker installed when missing) by ./sandcove itself;
-# the tests compare it with the JIT build. Without a C compiler to link it, ./sandcove says so and those tests skip.
+# The native executables that ./sandcove runs (the game's, and the tools'), built (and their linker installed when
+# missing) by ./sandcove itself; the tests compare them with the JIT builds. Without a C compiler to link it, ./sandcove says so and those tests skip.
 ./sandcove --version >/dev/null
 if [ -f app/bin/native/.sandcove-built ]; then
     export SANDCOVE_NATIVE="$PWD/app/bin/native/publish/sandcove"
+    # The developer tools' native build likewise, compared with their JIT build.
+    ./sandcove tools --version >/dev/null
+    [ -f tools/bin/native/.sandcove-built ] && export SANDCOVE_NATIVE_TOOLS="$PWD/tools/bin/native/publish/sandcove-tools"
 else
     echo "test.sh: no native build (see above); the native build's tests are skipped." >&2
 fi

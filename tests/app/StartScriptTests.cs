@@ -31,7 +31,9 @@ public sealed class StartScriptTests : IDisposable
             publish)
                 echo publish >> "$(dirname "$0")/builds"
                 out="$(dirname "$2")/bin/native/publish"
-                mkdir -p "$out" && printf '#!/usr/bin/env bash\necho "ran native $*"\n' > "$out/sandcove" && chmod +x "$out/sandcove"
+                name="$(basename "$2" .csproj | sed 's/Sandcove.App/sandcove/; s/Sandcove.Tools/sandcove-tools/')"
+                label="native${name#sandcove}"
+                mkdir -p "$out" && printf '#!/usr/bin/env bash\necho "ran %s $*"\n' "$label" > "$out/$name" && chmod +x "$out/$name"
                 exit 0 ;;
             esac
             echo "ran $(basename "$1") ${*:2}"
@@ -99,23 +101,33 @@ public sealed class StartScriptTests : IDisposable
         Assert.Equal("ran sandcove.dll --version", started.output);
     }
 
-    [Fact]
-    public void A_tools_name_builds_and_runs_the_tools_program_which_a_change_to_the_tools_alone_rebuilds()
+    public static TheoryData<string, string, string> ToolStarts => new()
     {
-        Start([], "--version");
-        var first = Start([], "simulate", "--spins", "5");
-        var listed = Start([], "tools", "--help");
-        Touch("tools/cli/SimulateCommand.cs");
-        var game = Start([], "--version");
-        var afterTool = Start([], "rtp");
+        // how it is started, the build it makes, what it runs
+        { "native", "publish", "ran native-tools" },
+        { "SANDCOVE_JIT=1", "build", "ran sandcove-tools.dll" },
+    };
 
-        Assert.Equal(["publish", "build", "build"], Builds());
+    [Theory]
+    [MemberData(nameof(ToolStarts))]
+    public void A_tools_name_builds_and_runs_the_tools_program_which_a_change_to_the_tools_alone_rebuilds(string how, string build, string ran)
+    {
+        var environment = how.StartsWith("SANDCOVE_JIT", StringComparison.Ordinal) ? new Dictionary<string, string> { ["SANDCOVE_JIT"] = "1" } : [];
+        Start(environment, "--version");
+        Assert.Single(Builds());
+        var first = Start(environment, "simulate", "--spins", "5");
+        var listed = Start(environment, "tools", "--help");
+        Touch("tools/cli/SimulateCommand.cs");
+        var game = Start(environment, "--version");
+        var afterTool = Start(environment, "rtp");
+
+        Assert.Equal(Enumerable.Repeat(build, 3), Builds());
         Assert.Equal("sandcove: building the developer tools (no build yet)...", first.error);
-        Assert.Equal("ran sandcove-tools.dll simulate --spins 5", first.output);
-        Assert.Equal(("ran sandcove-tools.dll --help", ""), listed);
-        Assert.Equal(("ran native --version", ""), game);
+        Assert.Equal($"{ran} simulate --spins 5", first.output);
+        Assert.Equal(($"{ran} --help", ""), listed);
+        Assert.Equal("", game.error);
         Assert.Equal("sandcove: building the developer tools (tools/cli/SimulateCommand.cs changed since the last build)...", afterTool.error);
-        Assert.Equal("ran sandcove-tools.dll rtp", afterTool.output);
+        Assert.Equal($"{ran} rtp", afterTool.output);
     }
 
     private void Write(string path, string text)
@@ -137,7 +149,7 @@ public sealed class StartScriptTests : IDisposable
         {
             if (entry.LinkTarget is null) entry.LastWriteTimeUtc = DateTime.UtcNow.AddHours(-1);
         }
-        foreach (var stamp in new[] { "app/bin/Release/net10.0/.sandcove-built", "app/bin/native/.sandcove-built", "tools/bin/Release/net10.0/.sandcove-built" })
+        foreach (var stamp in new[] { "app/bin/Release/net10.0/.sandcove-built", "app/bin/native/.sandcove-built", "tools/bin/Release/net10.0/.sandcove-built", "tools/bin/native/.sandcove-built" })
         {
             string path = Path.Combine(_root, stamp);
             if (File.Exists(path)) File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(-10));
