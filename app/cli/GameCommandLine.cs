@@ -13,7 +13,9 @@ internal static class GameCommandLine
     {
         if (args.Length > 0 && args[0].Length > 0 && args[0][0] != '-')
             return UsageError.Report(error, $"'{args[0]}' is not a game option: the developer tools (simulate, rtp, soak, ...) are a separate program, sandcove-tools; in a checkout, ./sandcove {args[0]} runs it.");
-        return Invoke(PlayCommand.Create(), args, output, error);
+        var root = PlayCommand.Create();
+        root.Description += " The developer tools (simulate, rtp, soak, ...) are a separate program: in a checkout, ./sandcove tools --help lists them.";
+        return Invoke(root, args, output, error);
     }
 
     /// <summary>Parses and runs. A bad argument prints one line to <paramref name="error"/> and returns <see cref="ExitCodes.Usage"/>.</summary>

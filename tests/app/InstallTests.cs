@@ -62,6 +62,14 @@ public sealed class InstallTests
         Assert.Equal([other], Directory.GetFileSystemEntries(root, "*", SearchOption.AllDirectories).Where(e => !Directory.Exists(e) || Directory.GetFileSystemEntries(e).Length == 0));
     }
 
+    [Fact]
+    public void The_menu_entry_names_the_class_the_window_gets_from_its_title()
+    {
+        // The window system library the window opens through names the window's class after its title.
+        string entry = File.ReadAllText(Path.Combine(StartScriptTests.Checkout(), $"packaging/{Id}.desktop"));
+        Assert.Contains($"\nStartupWMClass={Sandcove.App.Host.Window.WindowHost.Title}\n", entry);
+    }
+
     [InstalledFact(window: true)]
     public void The_installed_game_opens_its_window_from_the_root_folder_and_draws_the_game()
     {
