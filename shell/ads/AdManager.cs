@@ -170,12 +170,7 @@ public sealed partial class AdManager : Component
     }
 
     /// <summary>Runs <paramref name="job"/> on the main thread in the next drain of the main-thread queue.</summary>
-    private void Post(Action job)
-    {
-        var queue = MainThreadQueue.Instance;
-        if (queue is { destroyed: false } && ReferenceEquals(queue.World, World)) queue.AddJob(job);
-        else World.Jobs.Post(job);
-    }
+    private void Post(Action job) => World.Jobs.AddJob(job);
 
     private void SetOverlay(bool on) => __adCanvasStopInputOverlay?.SetActive(on);
 }
