@@ -26,6 +26,12 @@ public static partial class GameScene
 
     private static void BuildDailyRewardPage(World world, Transform canvas) => DailyRewardPage.Build(world, canvas);
 
+    // Pages added with an entry of the menu are built with it, after the game's own.
+    private static void BuildMenuPages(World world, Transform canvas)
+    {
+        foreach (var entry in HudMenu.entries) entry.buildPage?.Invoke(world, canvas);
+    }
+
     // The ads ask for the next automatic spin themselves (or show an advertisement instead), with the coin shop's manager.
     // They are handed the machine and the HUD the scene made, so coins won from ads or bought are paid into the
     // machine in play even when the settings name one the game does not know.

@@ -87,6 +87,7 @@ public static partial class GameScene
         BuildSettingsPage(world, canvasObj.transform);
         BuildShopPage(world, canvasObj.transform);
         BuildDailyRewardPage(world, canvasObj.transform);
+        BuildMenuPages(world, canvasObj.transform);
 
         var notice = BuildNoAdNotice(world, canvasObj.transform, settings.hud);
         hud.__noAdNotice = notice;
