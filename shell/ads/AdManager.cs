@@ -70,7 +70,7 @@ public sealed partial class AdManager : Component
     public const string OfferBudgetKey = "adMultiplierOffers", FreeCoinsCooldownKey = "adFreeCoinsCooldown";
 
     /// <summary>The machine's object name in this game, when the settings do not name it.</summary>
-    public const string MachineName = "Sandcove";
+    public const string MachineName = Theme.MachineLookup.GameMachine;
 
     /// <summary>Reports a rewarded ad watched; the game connects it to its analytics.</summary>
     public Action? trackRewardVideo;
@@ -123,8 +123,8 @@ public sealed partial class AdManager : Component
     protected override void Start()
     {
         // Found by name when the scene did not set them: the HUD may be built after the ads.
-        __slotCredits ??= World.Find(GameSettings.Of(World).hud?.machine ?? MachineName)?.GetComponent<SlotCredits>();
-        __guiRef ??= World.FindObjectOfType<BrimbleGUI>();
+        __slotCredits ??= Theme.MachineLookup.CreditsNamed(World);
+        __guiRef ??= Theme.MachineLookup.Hud(World);
         _offerBudget = new PlayWindow(World, OfferBudgetKey, settings.multiplierOffersPerHour ?? DefaultOffersPerHour, 3600);
         _freeCoinsCooldown = new PlayWindow(World, FreeCoinsCooldownKey, 1, settings.freeCoinsCooldownSeconds ?? DefaultFreeCoinsCooldownSeconds);
         _freeCoinsText = __rewardForCoinAdPrompt?.__text?.text;

@@ -78,7 +78,7 @@ public sealed partial class BrimbleGUI : Component
 
     protected override void Start()
     {
-        if (__SlotRef is null) __SlotRef = World.Find(FallbackMachineName)?.GetComponent<Slot>();
+        __SlotRef ??= Theme.MachineLookup.Named(World, FallbackMachineName);
         _credits = __SlotRef?.GetComponent<SlotCredits>();
         _wins = __SlotRef?.GetComponent<SlotWins>();
         _lines = __SlotRef?.GetComponent<SlotLines>();
