@@ -1,4 +1,7 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Sandcove.Engine.Model;
+using Sandcove.Platform.Content;
 using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.Scene;
 using Sandcove.Shell.Ads;
@@ -18,13 +21,24 @@ public sealed class GameContextTests
     private static IEnumerable<T> All<T>(World world) where T : class =>
         world.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: true));
 
+    /// <summary>The shipped settings with another machine named, handed to the world as its game.json.</summary>
+    private static void Playing(World world, string machine)
+    {
+        var text = new ContentLibrary().ReadText(GameSettings.FileName);
+        var json = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
+        json["hud"]!["machine"] = machine;
+        var (file, problems) = GameSettings.Parse(json.ToJsonString());
+        Assert.Empty(problems);
+        GameSettings.Adopt(world, new GameSettings.Reading(file, problems, null));
+    }
+
     // Components once found the machine by the game's own name or by the one in the settings: under another machine
     // they drove none, or one the scene had renamed the settings to match.
     [Theory]
     [MemberData(nameof(ShippedMachineCases.Names), MemberType = typeof(ShippedMachineCases))]
     public void Every_shell_component_works_on_the_machine_the_settings_name(string machine)
     {
-        using var rig = new GameSceneRig(configure: w => GameSettings.Of(w).hud!.machine = machine);
+        using var rig = new GameSceneRig(configure: w => Playing(w, machine));
         var (slot, credits) = (rig.slot, rig.credits);
         Assert.Equal(machine, slot.sceneObject.name);
         Assert.Equal(machine, GameSettings.Of(rig.world).hud!.machine);
