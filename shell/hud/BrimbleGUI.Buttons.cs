@@ -33,7 +33,7 @@ public sealed partial class BrimbleGUI
         for (int i = 0; i < menu.Count; i++)
         {
             var entry = menu[i];
-            var button = i < __menuEntries.Length ? __menuEntries[i] : null;
+            var button = i < menuButtons.Length ? menuButtons[i] : null;
             if (button is null && entry.field is { } field) button = field(this);
             wire(button, () => entry.press(this));
         }

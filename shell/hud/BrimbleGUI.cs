@@ -38,7 +38,7 @@ public sealed partial class BrimbleGUI : Component
     public Button? __ShoppingButton;
     public Button? __WatchAdForCoinButton;
     /// <summary>The menu's buttons, one per entry of <see cref="HudMenu.entries"/> in its order (scene data).</summary>
-    public Button?[] __menuEntries = [];
+    public Button?[] menuButtons = [];
     public UiText? __BetPerLineValueDisplay;
     public UiText? __NumActiveLinesDisplay;
     public UiText? __CashBalanceDisplay;

@@ -33,13 +33,13 @@ public static partial class GameScene
         animator.AddTransition(AnimatorTransition.OnTrigger(AnimatorTransition.AnyState, "EaseOut", BrimbleGUI.EaseOutTrigger));
         menu.AddComponent<SlideIn>();
 
-        hud.__menuEntries = new Button?[table.Count];
+        hud.menuButtons = new Button?[table.Count];
         for (int i = 0; i < table.Count; i++)
         {
             var entry = table[i];
             var button = FlatButton(world, menu.transform, "Entry" + i, entry.caption, new Vector2(0.5f, 0f), new Vector2(232f, EntryHeight),
                 new Vector2(0f, 14f + i * (EntryHeight + EntryGap)), entry.leaves ? GameLook.Edge : MenuEntryFill, 18f, new Vector2(0.5f, 0f));
-            hud.__menuEntries[i] = button;
+            hud.menuButtons[i] = button;
             if (entry.field is { } field) field(hud) = button;
         }
         hud.__CollapsableMenu = menu;
