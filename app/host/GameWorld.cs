@@ -65,9 +65,10 @@ internal sealed class GameWorld : IDisposable
         storeLog.Release(log);
         var audio = openAudio?.Invoke(log);
         // The ad network and the store are made before the world, from the settings file read quietly here; the
-        // scene reads it again through the world and logs what is wrong with it.
+        // world then adopts this reading and logs what is wrong with it.
         var content = new ContentLibrary();
-        var settings = ReadSettings(content);
+        var reading = GameSettings.Read(content);
+        var settings = reading.file;
         var ads = new DesktopAdNetwork(AdsConfig.From(settings.ads), AdsConfig.Creatives(settings.ads), options.seed);
         var store = new DesktopStore(ShopCatalogue.From(settings.shop), prefs);
         var messaging = new DesktopPushMessaging(InboxFolders.Of(folder), log,
@@ -93,6 +94,7 @@ internal sealed class GameWorld : IDisposable
             analytics = analytics,
             messaging = messaging,
         });
+        GameSettings.Adopt(world, reading);
         // The machines' shared Mersenne Twister takes --seed too, so a seeded run repeats.
         RNGManager.configure(options.seed, world.Random, world.Crypto);
         Scenes.SceneCatalog.RegisterAll(world);
@@ -125,18 +127,6 @@ internal sealed class GameWorld : IDisposable
     {
         world.Shutdown();
         _log.Info($"Sandcove stopped after {world.Time.frameCount} frames");
-    }
-
-    private static GameFile ReadSettings(ContentLibrary content)
-    {
-        try
-        {
-            return GameSettings.Parse(content.ReadText(GameSettings.FileName)).file;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            return new GameFile();
-        }
     }
 
     public void Dispose()

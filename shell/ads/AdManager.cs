@@ -70,7 +70,7 @@ public sealed partial class AdManager : Component
     public const string OfferBudgetKey = "adMultiplierOffers", FreeCoinsCooldownKey = "adFreeCoinsCooldown";
 
     /// <summary>The machine's object name in this game, when the settings do not name it.</summary>
-    public const string MachineName = "Sandcove";
+    public const string MachineName = Theme.MachineLookup.GameMachine;
 
     /// <summary>Reports a rewarded ad watched; the game connects it to its analytics.</summary>
     public Action? trackRewardVideo;
@@ -123,8 +123,8 @@ public sealed partial class AdManager : Component
     protected override void Start()
     {
         // Found by name when the scene did not set them: the HUD may be built after the ads.
-        __slotCredits ??= World.Find(GameSettings.Of(World).hud?.machine ?? MachineName)?.GetComponent<SlotCredits>();
-        __guiRef ??= World.FindObjectOfType<BrimbleGUI>();
+        __slotCredits ??= Theme.MachineLookup.CreditsNamed(World);
+        __guiRef ??= Theme.MachineLookup.Hud(World);
         _offerBudget = new PlayWindow(World, OfferBudgetKey, settings.multiplierOffersPerHour ?? DefaultOffersPerHour, 3600);
         _freeCoinsCooldown = new PlayWindow(World, FreeCoinsCooldownKey, 1, settings.freeCoinsCooldownSeconds ?? DefaultFreeCoinsCooldownSeconds);
         _freeCoinsText = __rewardForCoinAdPrompt?.__text?.text;
@@ -170,12 +170,7 @@ public sealed partial class AdManager : Component
     }
 
     /// <summary>Runs <paramref name="job"/> on the main thread in the next drain of the main-thread queue.</summary>
-    private void Post(Action job)
-    {
-        var queue = MainThreadQueue.Instance;
-        if (queue is { destroyed: false } && ReferenceEquals(queue.World, World)) queue.AddJob(job);
-        else World.Jobs.Post(job);
-    }
+    private void Post(Action job) => World.Jobs.AddJob(job);
 
     private void SetOverlay(bool on) => __adCanvasStopInputOverlay?.SetActive(on);
 }

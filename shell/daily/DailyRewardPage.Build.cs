@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Sandcove.Engine.Credits;
 using Sandcove.Platform.Scene;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Pages;
@@ -16,7 +17,7 @@ public sealed partial class DailyRewardPage
     public static readonly Vector2 MessageAreaSize = new(580f, 200f);
 
     /// <summary>Builds the page under the canvas element <paramref name="parent"/>; it registers itself with the page manager.</summary>
-    public static DailyRewardPage Build(World world, Transform parent)
+    public static DailyRewardPage Build(World world, Transform parent, SlotCredits? credits = null, Hud.BrimbleGUI? hud = null)
     {
         var file = GameSettings.Of(world);
         var daily = file.daily;
@@ -54,7 +55,8 @@ public sealed partial class DailyRewardPage
             __closeMenuButton = parts.close,
             __reward = reward,
         };
-        if (file.hud?.machine is string machine) page.__machineName = machine;
+        page.slotCredits = credits;
+        page.hud = hud;
         if (daily?.id is string id) page.__dailyId = id;
         if (daily?.offlineMessage is string offline) page.__offlineMessage = offline;
         if (daily?.canClaimMessage is string canClaim) page.__canClaimMessage = canClaim;

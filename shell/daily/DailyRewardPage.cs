@@ -32,8 +32,11 @@ public sealed partial class DailyRewardPage : Page
     /// <summary>Credits one claim gives (scene data).</summary>
     public int __reward = DefaultReward;
 
-    /// <summary>The scene object name of the machine paid into (scene data).</summary>
-    public string __machineName = "Sandcove";
+    /// <summary>The credits paid into (scene data); left empty, those of the game's machine found by its name.</summary>
+    public SlotCredits? slotCredits;
+
+    /// <summary>The HUD whose readouts show the reward (scene data); left empty, the scene's HUD.</summary>
+    public BrimbleGUI? hud;
 
     private Action? _refreshing;
     private Action<bool>? _refreshed;
@@ -85,7 +88,7 @@ public sealed partial class DailyRewardPage : Page
         {
             World.Log.Info($"Give {__reward} coins");
             credits.depositCredits(__reward);
-            World.ComponentsOfType<BrimbleGUI>().FirstOrDefault()?.UpdateUI();
+            (hud ?? Theme.MachineLookup.Hud(World))?.UpdateUI();
         }
         RefreshState();
     }
@@ -165,11 +168,9 @@ public sealed partial class DailyRewardPage : Page
 
     private SlotCredits? Credits()
     {
-        foreach (var c in World.ComponentsOfType<SlotCredits>())
-        {
-            if (c.name == __machineName && !c.sceneObject.destroyRequested) return c;
-        }
-        World.Log.Error($"The daily reward found no machine named \"{__machineName}\" to pay into; the reward stays unclaimed.");
+        if (slotCredits is { destroyed: false } handed) return handed;
+        if (Theme.MachineLookup.CreditsNamed(World) is { } found) return found;
+        World.Log.Error($"The daily reward found no machine named \"{Theme.MachineLookup.GameMachine}\" to pay into; the reward stays unclaimed.");
         return null;
     }
 }

@@ -3,7 +3,7 @@ using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Hud;
 
-// The sixteen buttons: wired once on the first frame, each to one handler.
+// The buttons and the menu's entries: wired once on the first frame, each to one handler.
 public sealed partial class BrimbleGUI
 {
     private void WireButtons()
@@ -27,12 +27,16 @@ public sealed partial class BrimbleGUI
             showAutoPicture(__AutoButtonImage);
             HandleHamburgerButton();
         });
-        wire(__SettingsMenuButton, HandleSettingsMenuButton);
-        wire(__MailButton, HandleMailButton);
-        wire(__FanPageButton, HandleFanPageButton);
-        wire(__HelpButton, HandleHelpButton);
-        wire(__ShoppingButton, HandleShoppingButton);
         wire(__WatchAdForCoinButton, HandleWatchAdForCoinButton);
+        // The menu's entries, each the button the scene built for it or, left empty, the one in its field.
+        var menu = HudMenu.entries;
+        for (int i = 0; i < menu.Count; i++)
+        {
+            var entry = menu[i];
+            var button = i < menuButtons.Length ? menuButtons[i] : null;
+            if (button is null && entry.field is { } field) button = field(this);
+            wire(button, () => entry.press(this));
+        }
     }
 
     private static void wire(Button? button, Action handler) => button?.onClick.AddListener(handler);
@@ -129,6 +133,13 @@ public sealed partial class BrimbleGUI
     {
         if (Ads.AdManager.Instance is { destroyed: false } ads && ReferenceEquals(ads.World, World)) ads.HandleWatchAdForCoin();
         else __noAdNotice?.Show();
+    }
+
+    /// <summary>The page, or back to the machine when that page is the one shown; then hides the paylines.</summary>
+    public void TogglePage(UI_Manager.Page_ID page)
+    {
+        toggleTo(page);
+        hideLines();
     }
 
     /// <summary>The page, or back to the machine when that page is the one shown.</summary>

@@ -37,6 +37,8 @@ public sealed partial class BrimbleGUI : Component
     public Button? __HelpButton;
     public Button? __ShoppingButton;
     public Button? __WatchAdForCoinButton;
+    /// <summary>The menu's buttons, one per entry of <see cref="HudMenu.entries"/> in its order (scene data).</summary>
+    public Button?[] menuButtons = [];
     public UiText? __BetPerLineValueDisplay;
     public UiText? __NumActiveLinesDisplay;
     public UiText? __CashBalanceDisplay;
@@ -76,7 +78,7 @@ public sealed partial class BrimbleGUI : Component
 
     protected override void Start()
     {
-        if (__SlotRef is null) __SlotRef = World.Find(FallbackMachineName)?.GetComponent<Slot>();
+        __SlotRef ??= Theme.MachineLookup.Named(World, FallbackMachineName);
         _credits = __SlotRef?.GetComponent<SlotCredits>();
         _wins = __SlotRef?.GetComponent<SlotWins>();
         _lines = __SlotRef?.GetComponent<SlotLines>();

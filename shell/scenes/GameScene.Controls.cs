@@ -21,8 +21,9 @@ public static partial class GameScene
     private const float PillText = 16f;
 
     // Every button look is handed the machine the scene built, whatever its name.
-    private static void BuildControls(World world, Transform hudRoot, BrimbleGUI hud, Slot? slot)
+    private static void BuildControls(GameContext game, Transform hudRoot)
     {
+        var (world, hud, slot) = (game.world, game.hud, game.slot);
         var row = Bar(world, hudRoot, "BottomBar", top: false, 0f, ControlBarHeight, GameLook.Body);
 
         // Margins of 24 at both ends: the two stepper groups from the left, the spin button and auto-play from the right.

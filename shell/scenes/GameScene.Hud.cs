@@ -36,8 +36,9 @@ public static partial class GameScene
         return row.transform;
     }
 
-    private static SandcoveGUI BuildHud(World world, Transform hudRoot, BrimbleGUI hud, Scatters scatters, Slot? slot)
+    private static SandcoveGUI BuildHud(GameContext game, Transform hudRoot, Scatters scatters)
     {
+        var (world, hud) = (game.world, game.hud);
         var top = Bar(world, hudRoot, "TopBar", top: true, 0f, TopBarHeight, GameLook.Body);
         hud.__HamburgerButton = PictureButton(world, top, "MenuButton", new Vector2(0f, 0.5f), new Vector2(52f, 48f), new Vector2(16f, 0f),
             HudPictures.Menu, pivot: new Vector2(0f, 0.5f));
@@ -106,14 +107,14 @@ public static partial class GameScene
         full.GetComponent<Image>()!.color = GameLook.Edge;
         var fullText = Text(world, full.transform, "Text", "", 10f, 0f, 580f, 52f, 15f, GameLook.Coral, TextAlignment.Center);
         var notice = hudRoot.sceneObject.AddComponent<CeilingNotice>();
-        notice.credits = slot?.GetComponent<Sandcove.Engine.Credits.SlotCredits>();
+        notice.credits = game.credits;
         notice.panel = full;
         notice.label = fullText;
         notice.covered = contents.AddComponent<InterfaceGroup>();
         notice.fadedBy = hudRoot.sceneObject.GetComponent<InterfaceGroup>();
         full.SetActive(false);
 
-        var readouts = BuildReadoutPanel(world, hudRoot, slot);
+        var readouts = BuildReadoutPanel(game, hudRoot);
         readouts.level = level;
         readouts.leveling = leveling;
         readouts.scatters = scatters;
@@ -122,7 +123,7 @@ public static partial class GameScene
         readouts.scatter7 = labels[2];
         readouts.winReadout = winReadout;
 
-        BuildControls(world, hudRoot, hud, slot);
+        BuildControls(game, hudRoot);
         return readouts;
     }
 
@@ -130,12 +131,13 @@ public static partial class GameScene
     /// The readout panel's bet, lines, win and balance say what the HUD's own boxes say; they are kept (and kept
     /// up to date) for the panel's listeners but not drawn twice.
     /// </summary>
-    private static SandcoveGUI BuildReadoutPanel(World world, Transform hudRoot, Slot? slot)
+    private static SandcoveGUI BuildReadoutPanel(GameContext game, Transform hudRoot)
     {
+        var world = game.world;
         var panel = At(world, hudRoot, "ReadoutPanel", 0f, 0f, 1f, 1f);
         panel.AddComponent<InterfaceGroup>().alpha = 0f;
         var gui = panel.AddComponent<SandcoveGUI>();
-        gui.slot = slot;
+        gui.slot = game.slot;
         gui.bet = Text(world, panel.transform, "Bet", "", 0f, 0f, 1f, 1f, GameLook.Caption, GameLook.Sand);
         gui.lines = Text(world, panel.transform, "Lines", "", 0f, 0f, 1f, 1f, GameLook.Caption, GameLook.Sand);
         gui.won = Text(world, panel.transform, "Won", "", 0f, 0f, 1f, 1f, GameLook.Caption, GameLook.Sand);

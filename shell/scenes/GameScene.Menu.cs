@@ -15,10 +15,13 @@ public static partial class GameScene
     private const float EntryHeight = 46f;
     private const float EntryGap = 6f;
 
+    private static readonly Color MenuEntryFill = Color.FromRgb(30, 84, 118);
+
+    /// <summary>The menu: a button per entry of <see cref="HudMenu.entries"/>.</summary>
     private static void BuildMenu(World world, Transform hudRoot, BrimbleGUI hud)
     {
-        string[] captions = ["SOUND SETTINGS", "DAILY REWARD", "FAN PAGE", "HELP & PAYLINES", "COIN SHOP", "QUIT GAME"];
-        float height = 14f * 2f + captions.Length * EntryHeight + (captions.Length - 1) * EntryGap;
+        var table = HudMenu.entries;
+        float height = 14f * 2f + table.Count * EntryHeight + (table.Count - 1) * EntryGap;
         var menu = UiBuilder.Element(world, hudRoot, "Menu", Vector2.Zero, new Vector2(260f, height), new Vector2(16f, TopBarHeight + 6f), Vector2.Zero);
         UiBuilder.Panel(menu, GameLook.Body, GameLook.PanelRadius, GameLook.Trim, 2f);
         var closing = menu.AddComponent<CollapsingMenu>();
@@ -30,19 +33,15 @@ public static partial class GameScene
         animator.AddTransition(AnimatorTransition.OnTrigger(AnimatorTransition.AnyState, "EaseOut", BrimbleGUI.EaseOutTrigger));
         menu.AddComponent<SlideIn>();
 
-        var entries = new Button[captions.Length];
-        for (int i = 0; i < captions.Length; i++)
+        hud.menuButtons = new Button?[table.Count];
+        for (int i = 0; i < table.Count; i++)
         {
-            entries[i] = FlatButton(world, menu.transform, "Entry" + i, captions[i], new Vector2(0.5f, 0f), new Vector2(232f, EntryHeight),
-                new Vector2(0f, 14f + i * (EntryHeight + EntryGap)), i == captions.Length - 1 ? GameLook.Edge : Color.FromRgb(30, 84, 118), 18f, new Vector2(0.5f, 0f));
+            var entry = table[i];
+            var button = FlatButton(world, menu.transform, "Entry" + i, entry.caption, new Vector2(0.5f, 0f), new Vector2(232f, EntryHeight),
+                new Vector2(0f, 14f + i * (EntryHeight + EntryGap)), entry.leaves ? GameLook.Edge : MenuEntryFill, 18f, new Vector2(0.5f, 0f));
+            hud.menuButtons[i] = button;
+            if (entry.field is { } field) field(hud) = button;
         }
-        hud.__SettingsMenuButton = entries[0];
-        hud.__MailButton = entries[1];
-        hud.__FanPageButton = entries[2];
-        hud.__HelpButton = entries[3];
-        hud.__ShoppingButton = entries[4];
-        // On the desktop the game can be left from its own menu; everything is saved on the way out.
-        entries[5].onClick.AddListener(world.Quit);
         hud.__CollapsableMenu = menu;
         // The top bar is drawn over the menu, so the menu slides out from under it rather than across it.
         hudRoot.Find("TopBar")?.SetAsLastSibling();

@@ -14,28 +14,33 @@ namespace Sandcove.Shell.Scenes;
 public static partial class GameScene
 {
     // Without a machine there are no rules to show, but the help button still leads somewhere.
-    private static void BuildInfoPage(World world, Transform canvas, Slot? slot)
+    private static void BuildInfoPage(GameContext game, Transform canvas)
     {
-        if (slot is not null) InfoPageView.Build(world, canvas, slot);
-        else CardPage.Build(world, canvas, UI_Manager.Page_ID.InfoPage, "HOW TO PLAY", "The machine could not be loaded.");
+        if (game.slot is { } slot) InfoPageView.Build(game.world, canvas, slot);
+        else CardPage.Build(game.world, canvas, UI_Manager.Page_ID.InfoPage, "HOW TO PLAY", "The machine could not be loaded.");
     }
 
     private static void BuildSettingsPage(World world, Transform canvas) => SettingsMenu.Build(world, canvas);
 
     private static void BuildShopPage(World world, Transform canvas) => IAPStoreMenu.Build(world, canvas);
 
-    private static void BuildDailyRewardPage(World world, Transform canvas) => DailyRewardPage.Build(world, canvas);
+    private static void BuildDailyRewardPage(GameContext game, Transform canvas) => DailyRewardPage.Build(game.world, canvas, game.credits, game.hud);
+
+    // Pages added with an entry of the menu are built with it, after the game's own.
+    private static void BuildMenuPages(World world, Transform canvas)
+    {
+        foreach (var entry in HudMenu.entries) entry.buildPage?.Invoke(world, canvas);
+    }
 
     // The ads ask for the next automatic spin themselves (or show an advertisement instead), with the coin shop's manager.
     // They are handed the machine and the HUD the scene made, so coins won from ads or bought are paid into the
     // machine in play even when the settings name one the game does not know.
-    private static void BuildAdsAndShop(World world, Transform canvas, Slot? slot, BrimbleGUI hud)
+    private static void BuildAdsAndShop(GameContext game, Transform canvas)
     {
-        var parts = AdsAndShop.Install(world, canvas);
-        var credits = slot?.GetComponent<SlotCredits>();
-        parts.ads.__slotCredits = credits;
-        parts.ads.__guiRef = hud;
-        parts.shop.slotCreditsRef = credits;
-        parts.shop.slotGUI = hud;
+        var parts = AdsAndShop.Install(game.world, canvas);
+        parts.ads.__slotCredits = game.credits;
+        parts.ads.__guiRef = game.hud;
+        parts.shop.slotCreditsRef = game.credits;
+        parts.shop.slotGUI = game.hud;
     }
 }

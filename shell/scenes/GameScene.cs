@@ -15,8 +15,8 @@ namespace Sandcove.Shell.Scenes;
 
 /// <summary>
 /// The game: the machine centred between the HUD's bars, the readouts, the menu, the pages and the big win.
-/// The page manager is made before any page; the machine's object name comes from the settings, and the HUD is
-/// handed the machine itself, so the HUD and the counters find the same one.
+/// The page manager is made before any page; the machine is the one the settings name, and every component is
+/// handed it (and its credits and the HUD) from one <see cref="GameContext"/>, so all of them drive the same one.
 /// </summary>
 public static partial class GameScene
 {
@@ -25,7 +25,7 @@ public static partial class GameScene
     public const float BottomBand = 166f;
 
     /// <summary>The objects of a built game scene, for the keys, the window test and the tests.</summary>
-    public sealed record Parts(World world, Slot? slot, BrimbleGUI hud, Canvas canvas, BigWinShow bigWin, NoAdNotice notice);
+    public sealed record Parts(World world, Slot? slot, BrimbleGUI hud, Canvas canvas, BigWinShow bigWin, NoAdNotice notice, GameContext context);
 
     public static void Build(World world) => BuildParts(world);
 
@@ -42,8 +42,6 @@ public static partial class GameScene
         ShellServices.Install(world, managers);
 
         var slot = LoadMachine(world, settings.hud?.machine ?? Leveling.MachineName);
-        // The shop, the ads and the daily reward find the machine by this name: it must name the one that plays.
-        if (slot is not null && settings.hud is { } named) named.machine = slot.sceneObject.name;
 
         var canvasObj = world.CreateObject("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
@@ -56,16 +54,17 @@ public static partial class GameScene
         var hudObj = UiBuilder.Fill(world, canvasObj.transform, "HUD");
         var group = hudObj.AddComponent<InterfaceGroup>();
         var hud = hudObj.AddComponent<BrimbleGUI>();
+        var game = new GameContext(world, settings, slot, hud);
         hud.__SlotRef = slot;
         if (settings.hud?.fanPageURL is string fan) hud._fanPageURL = fan;
 
         var counters = world.CreateObject("Counters");
         var scatters = counters.AddComponent<Scatters>();
-        scatters.slot = slot;
-        var readouts = BuildHud(world, hudObj.transform, hud, scatters, slot);
+        scatters.slot = game.slot;
+        var readouts = BuildHud(game, hudObj.transform, scatters);
         if (readouts.leveling is { } leveling)
         {
-            leveling.slot = slot;
+            leveling.slot = game.slot;
             if (settings.theme?.xpBase is int xpBase) leveling.xpBase = xpBase;
         }
 
@@ -83,10 +82,11 @@ public static partial class GameScene
 
         var overlay = UiBuilder.Fill(world, canvasObj.transform, "StopInputOverlay").AddComponent<StopInputOverlayPage>();
         overlay.__ViewID = UI_Manager.Page_ID.StopInputOverlay;
-        BuildInfoPage(world, canvasObj.transform, slot);
+        BuildInfoPage(game, canvasObj.transform);
         BuildSettingsPage(world, canvasObj.transform);
         BuildShopPage(world, canvasObj.transform);
-        BuildDailyRewardPage(world, canvasObj.transform);
+        BuildDailyRewardPage(game, canvasObj.transform);
+        BuildMenuPages(world, canvasObj.transform);
 
         var notice = BuildNoAdNotice(world, canvasObj.transform, settings.hud);
         hud.__noAdNotice = notice;
@@ -98,7 +98,7 @@ public static partial class GameScene
         gameplay.show = show;
         if (settings.theme?.bigWinTimes is int times) gameplay.bigWinTimes = times;
 
-        BuildAdsAndShop(world, canvasObj.transform, slot, hud);
+        BuildAdsAndShop(game, canvasObj.transform);
 
         var keys = hudObj.AddComponent<HudKeys>();
         keys.hud = hud;
@@ -116,7 +116,7 @@ public static partial class GameScene
         framer.bottomBand = BottomBand;
         framer.topLimit = 0.25f;
         framer.bottomLimit = 0.34f;
-        return new Parts(world, slot, hud, canvas, show, notice);
+        return new Parts(world, slot, hud, canvas, show, notice, game);
     }
 
     public static Camera MainCamera(World world)

@@ -76,8 +76,7 @@ public sealed class InAppMessagesMgr : Component
             Show(message);
             return;
         }
-        if (MainThreadQueue.Instance is { destroyed: false } queue && ReferenceEquals(queue.World, World)) queue.AddJob(() => Show(message));
-        else World.Jobs.Post(() => Show(message));
+        World.Jobs.AddJob(() => Show(message));
     }
 
     /// <summary>Lists the message (or drops it, without a body) and acknowledges it; with nowhere to list it yet, it waits.</summary>

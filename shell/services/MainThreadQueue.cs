@@ -3,14 +3,11 @@ using Sandcove.Platform.Scene;
 namespace Sandcove.Shell.Services;
 
 /// <summary>
-/// Runs jobs posted from any thread on the main thread, once per frame. One lock guards the queue and is held only
-/// while a single job is added or taken, so a job runs outside it; jobs added while draining run in the same frame.
+/// The game's name for its world's main-thread queue (<see cref="World.Jobs"/>): jobs posted from any thread run on
+/// the main thread in the frame's job phase, and jobs added while the queue drains run in the same drain.
 /// </summary>
 public sealed class MainThreadQueue : Component
 {
-    private readonly Queue<Action> _jobs = new();
-    private readonly object _gate = new();
-
     public static MainThreadQueue? Instance { get; private set; }
 
     protected override void Awake()
@@ -39,29 +36,7 @@ public sealed class MainThreadQueue : Component
     }
 
     /// <summary>Queues a job for the main thread; safe from any thread.</summary>
-    public void AddJob(Action job)
-    {
-        lock (_gate) _jobs.Enqueue(job);
-    }
+    public void AddJob(Action job) => World.Jobs.AddJob(job);
 
-    public int pending
-    {
-        get { lock (_gate) return _jobs.Count; }
-    }
-
-    protected override void Update() => Drain();
-
-    /// <summary>Runs every queued job, oldest first, including jobs queued meanwhile.</summary>
-    public void Drain()
-    {
-        while (true)
-        {
-            Action job;
-            lock (_gate)
-            {
-                if (!_jobs.TryDequeue(out job!)) return;
-            }
-            job();
-        }
-    }
+    public int pending => World.Jobs.pending;
 }

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Sandcove.Engine.Content;
+using Sandcove.Platform.Content;
 using Sandcove.Platform.Scene;
 
 namespace Sandcove.Shell.Settings;
@@ -18,9 +19,44 @@ public static class GameSettings
     public static GameFile Of(World world)
     {
         if (_loaded.TryGetValue(world, out var file)) return file;
-        file = Read(world);
-        _loaded.AddOrUpdate(world, file);
-        return file;
+        return Adopt(world, Read(world.Content));
+    }
+
+    /// <summary>The file as read and parsed, its problems not yet reported.</summary>
+    public sealed record Reading(GameFile file, IReadOnlyList<MachineProblem> problems, string? unreadable);
+
+    /// <summary>
+    /// Reads and parses the file without reporting anything: a host that needs the settings before its world exists
+    /// reads them here, then hands the reading to <see cref="Adopt"/>, so the file is parsed once.
+    /// </summary>
+    public static Reading Read(ContentLibrary content)
+    {
+        string text;
+        try
+        {
+            text = content.ReadText(FileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return new Reading(new GameFile(), [], e.Message);
+        }
+        var (file, problems) = Parse(text);
+        return new Reading(file, problems, null);
+    }
+
+    /// <summary>Makes <paramref name="reading"/> the world's settings (unless it has some already) and reports its problems once.</summary>
+    public static GameFile Adopt(World world, Reading reading)
+    {
+        if (_loaded.TryGetValue(world, out var kept)) return kept;
+        if (reading.unreadable is string why)
+            world.Log.Error($"The game's settings ({FileName}) could not be read: {why}; the game runs on its defaults.");
+        foreach (var p in reading.problems)
+        {
+            if (p.refuses) world.Log.Error($"{FileName}: {p}");
+            else world.Log.Warning($"{FileName}: {p}");
+        }
+        _loaded.AddOrUpdate(world, reading.file);
+        return reading.file;
     }
 
     /// <summary>Parses and validates a settings text; a malformed one gives an empty file and its one problem.</summary>
@@ -37,26 +73,5 @@ public static class GameSettings
         }
         if (file is null) return (new GameFile(), [MachineProblem.Error(MachineParser.FilePath, "the file holds null, not the game's settings")]);
         return (file, GameSettingsValidator.Validate(file));
-    }
-
-    private static GameFile Read(World world)
-    {
-        string text;
-        try
-        {
-            text = world.Content.ReadText(FileName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            world.Log.Error($"The game's settings ({FileName}) could not be read: {e.Message}; the game runs on its defaults.");
-            return new GameFile();
-        }
-        var (file, problems) = Parse(text);
-        foreach (var p in problems)
-        {
-            if (p.refuses) world.Log.Error($"{FileName}: {p}");
-            else world.Log.Warning($"{FileName}: {p}");
-        }
-        return file;
     }
 }

@@ -52,8 +52,8 @@ public sealed class IAPManager : Component, IStoreListener
             return;
         }
         Instance = this;
-        slotCreditsRef ??= World.Find(GameSettings.Of(World).hud?.machine ?? Ads.AdManager.MachineName)?.GetComponent<SlotCredits>();
-        slotGUI ??= World.FindObjectOfType<BrimbleGUI>();
+        slotCreditsRef ??= Theme.MachineLookup.CreditsNamed(World);
+        slotGUI ??= Theme.MachineLookup.Hud(World);
         if (m_StoreController is null) InitializePurchasing();
     }
 

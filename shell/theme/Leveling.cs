@@ -16,7 +16,7 @@ public sealed class Leveling : Component
     private bool _toldOutOfRange;
 
     /// <summary>The machine both counters read; its object name in this game.</summary>
-    public const string MachineName = "Sandcove";
+    public const string MachineName = MachineLookup.GameMachine;
 
     public int xpBase = 50;
     public int currentXP;
@@ -34,7 +34,7 @@ public sealed class Leveling : Component
     {
         // A scene that plays another machine hands it over; looking up "Sandcove" there would find none and
         // overwrite the stored experience from 0.
-        slot ??= World.Find(MachineName)?.GetComponent<Slot>();
+        slot ??= MachineLookup.Named(World, MachineName);
         var credits = slot?.GetComponent<SlotCredits>();
         if (credits is null || !credits.persistant) return;
         computeLevel();

@@ -54,7 +54,7 @@ public sealed class SandcoveGUI : Component
 
     protected override void Start()
     {
-        slot ??= World.Find(Leveling.MachineName)?.GetComponent<Slot>();
+        slot ??= MachineLookup.Named(World, Leveling.MachineName);
         _credits = slot?.GetComponent<SlotCredits>();
         _wins = slot?.GetComponent<SlotWins>();
         updateUI();

@@ -53,7 +53,7 @@ public sealed class Scatters : Component
 
     protected override void Start()
     {
-        slot ??= World.Find(Leveling.MachineName)?.GetComponent<Slot>();
+        slot ??= MachineLookup.Named(World, Leveling.MachineName);
         bool persistent = slot?.GetComponent<SlotCredits>()?.persistant == true;
         if (!persistent) return;
         for (int i = 0; i < 3; i++)

@@ -13,13 +13,9 @@ public sealed class MachineSceneTests
     public MachineSceneTests() => Slot.ResetEventsForTests();
 
     [Theory]
-    [InlineData("machines/sandcove.json", "Sandcove")]
-    [InlineData("machines/fruit.json", "Fruit")]
-    [InlineData("machines/deep.json", "Deep")]
-    [InlineData("machines/sevens.json", "Sevens")]
+    [MemberData(nameof(ShippedMachineCases.FilesAndNames), MemberType = typeof(ShippedMachineCases))]
     public void The_chosen_machine_opens_in_the_scene_and_only_the_first_time(string path, string name)
     {
-        Assert.Contains(path, ShippedMachines.files);
         using var world = new World(new WorldOptions { log = new MemoryLog() });
         SceneCatalog.RegisterAll(world);
 

@@ -14,10 +14,8 @@ public sealed class ShippedMachineTests
 {
     private static readonly ContentLibrary Content = new();
 
-    public static TheoryData<string> Files => new(ShippedMachines.files);
-
     [Theory]
-    [MemberData(nameof(Files))]
+    [MemberData(nameof(ShippedMachineCases.Files), MemberType = typeof(ShippedMachineCases))]
     public void A_shipped_machine_has_no_problem_at_all(string file)
     {
         var check = MachineLoader.Check(Content.ReadText(file), MachineLoader.PicturesIn(Content));
@@ -26,7 +24,7 @@ public sealed class ShippedMachineTests
     }
 
     [Theory]
-    [MemberData(nameof(Files))]
+    [MemberData(nameof(ShippedMachineCases.Files), MemberType = typeof(ShippedMachineCases))]
     public void A_shipped_machine_loads_and_reaches_ready_without_a_log_line(string file)
     {
         var log = new MemoryLog();
@@ -46,7 +44,7 @@ public sealed class ShippedMachineTests
     }
 
     [Theory]
-    [MemberData(nameof(Files))]
+    [MemberData(nameof(ShippedMachineCases.Files), MemberType = typeof(ShippedMachineCases))]
     public void Every_symbol_pulses_while_playing_flashes_on_playwin_and_comes_back_from_the_pool_at_rest(string file)
     {
         using var world = new World(new WorldOptions { content = Content });

@@ -171,10 +171,7 @@ public sealed class SpinRecallTests : IDisposable
     // A stored outcome is read back with the draw's rules (active symbols, clamps, whole chains): every outcome the
     // draw makes must pass them, or a spin cut short would be refunded instead of finished.
     [Theory]
-    [InlineData("Sandcove")]
-    [InlineData("Deep")]
-    [InlineData("Sevens")]
-    [InlineData("Fruit")]
+    [MemberData(nameof(ShippedMachineCases.Names), MemberType = typeof(ShippedMachineCases))]
     public void Every_outcome_the_draw_makes_keeps_the_rules_a_stored_one_is_read_with(string name)
     {
         using var run = Open(new MemoryPreferenceStore(), seed: 3, MachineNames.Resolve(name).machine!);
@@ -189,10 +186,7 @@ public sealed class SpinRecallTests : IDisposable
     // The outcome draw runs as its own loop for speed: it must make, value for value, the cells the reel's one-cell
     // draw would make from the same stream (clamps counted on the strip and the reels before, chains, rejections).
     [Theory]
-    [InlineData("Sandcove")]
-    [InlineData("Deep")]
-    [InlineData("Sevens")]
-    [InlineData("Fruit")]
+    [MemberData(nameof(ShippedMachineCases.Names), MemberType = typeof(ShippedMachineCases))]
     public void The_outcome_draw_makes_the_cells_the_one_cell_draw_makes(string name)
     {
         var machine = MachineNames.Resolve(name).machine!;

@@ -10,10 +10,8 @@ namespace Sandcove.Tests.Engine.Simulator;
 [Collection("Machine")]
 public sealed class ShippedReturnTests
 {
-    public static TheoryData<string> Files => new(ShippedMachines.files);
-
     [Theory]
-    [MemberData(nameof(Files))]
+    [MemberData(nameof(ShippedMachineCases.Files), MemberType = typeof(ShippedMachineCases))]
     public void A_shipped_machine_returns_93_to_97_percent_at_every_line_count_and_95_at_all_lines(string file)
     {
         Slot.ResetEventsForTests();

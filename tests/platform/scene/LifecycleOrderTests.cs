@@ -220,7 +220,7 @@ public sealed class LifecycleOrderTests
             }
             if (hook == "Update" && s.frame == 2)
             {
-                s.world.Jobs.Post(() => s.log.Add("job"));
+                s.world.Jobs.AddJob(() => s.log.Add("job"));
                 r.Destroy(victim);
             }
         });

@@ -206,13 +206,11 @@ public sealed class AdManagerTests
         int before = s.balance;
         s.ads.testFreeCoins = true;
 
+        // Posted from the manager's update, the job runs in that frame's job phase.
         s.world.Step();
         Assert.False(s.ads.testFreeCoins);
-        Assert.False(s.ads.__rewardVerificationPrompt!.isShown);
-        Assert.Equal(1, Sandcove.Shell.Services.MainThreadQueue.Instance!.pending);
-
-        s.world.Step();
-        Assert.True(s.ads.__rewardVerificationPrompt.isShown);
+        Assert.Equal(0, Sandcove.Shell.Services.MainThreadQueue.Instance!.pending);
+        Assert.True(s.ads.__rewardVerificationPrompt!.isShown);
         Assert.True(s.Logged("_freeCoinsRewardAd  OnUserEarnedReward Fired"));
         // Paid and committed with the prompt's first frame, before any press.
         Assert.Equal(before + 1500, s.balance);

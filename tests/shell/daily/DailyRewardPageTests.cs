@@ -64,6 +64,30 @@ public sealed class DailyRewardPageTests : IDisposable
         Assert.Empty(s.log.errors);
     }
 
+    // The page pays the machine the scene hands it, not the one its name would find: the game may play another.
+    [Fact]
+    public void A_claim_pays_the_machine_the_page_was_handed_once_and_no_other()
+    {
+        Sandcove.Engine.Credits.SlotCredits? played = null;
+        using var s = new ShellScene(null, _http, machine: true, beforeStart: scene =>
+        {
+            DailyTracker.Use(scene.world, _server.host, TimeSpan.FromSeconds(5));
+            played = Sandcove.Engine.Content.MachineLoader.Load(scene.world, "machines/fruit.json").refs.credits;
+            scene.daily.slotCredits = played;
+        });
+        int named = Balance(s), before = played!.totalCredits();
+
+        s.Show(UI_Manager.Page_ID.DailyReward);
+        s.StepUntil(() => !DailyTracker.Refreshing);
+        s.Click(s.daily.__claimButton!);
+        s.StepUntil(() => !DailyTracker.Refreshing);
+        s.world.Step();
+
+        Assert.Equal(before + 1500, played.totalCredits());
+        Assert.Equal(named, Balance(s));
+        Assert.Empty(s.log.errors);
+    }
+
     // Killed at any moment, the store holds either the claim with its coins or neither: the frame that pays also
     // stores the next claim moment, in one commit.
     [Fact]

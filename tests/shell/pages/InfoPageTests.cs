@@ -75,10 +75,7 @@ public sealed class InfoPageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("machines/sandcove.json")]
-    [InlineData("machines/deep.json")]
-    [InlineData("machines/fruit.json")]
-    [InlineData("machines/sevens.json")]
+    [MemberData(nameof(ShippedMachineCases.Files), MemberType = typeof(ShippedMachineCases))]
     public void Every_paying_set_and_every_payline_of_the_machine_is_shown_inside_the_card(string machineFile)
     {
         var (slot, page) = Open(machineFile);

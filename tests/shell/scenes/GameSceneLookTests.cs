@@ -42,8 +42,7 @@ public sealed class GameSceneLookTests
     // The bet and line buttons once looked for the game's own machine by its name, so under any other machine they
     // stayed lit while the reels turned.
     [Theory]
-    [InlineData("Sandcove")]
-    [InlineData("Fruit")]
+    [MemberData(nameof(ShippedMachineCases.Names), MemberType = typeof(ShippedMachineCases))]
     public void While_the_reels_turn_the_bet_and_line_buttons_of_the_machine_played_are_greyed_out(string machine)
     {
         using var rig = new GameSceneRig(configure: w => Sandcove.Shell.Settings.GameSettings.Of(w).hud!.machine = machine);

@@ -90,6 +90,22 @@ public sealed class GameSceneTests
     }
 
     [Fact]
+    public void The_menu_shows_its_tables_entries_in_order_and_a_page_entry_toggles_its_page()
+    {
+        using var rig = new GameSceneRig();
+        var menu = rig.hud.__CollapsableMenu!.transform;
+        var captions = Enumerable.Range(0, menu.childCount)
+            .Select(i => menu.GetChild(i).sceneObject.GetComponentInChildren<Sandcove.Platform.Ui.UiText>(includeInactive: true)!.text);
+        Assert.Equal(HudMenu.entries.Select(e => e.caption), captions);
+
+        var entry = MenuEntry.Page("RULES", UI_Manager.Page_ID.InfoPage, (_, _) => { });
+        entry.press(rig.hud);
+        Assert.Equal(UI_Manager.Page_ID.InfoPage, rig.pages.ActivePage);
+        entry.press(rig.hud);
+        Assert.Equal(UI_Manager.Page_ID.Slots, rig.pages.ActivePage);
+    }
+
+    [Fact]
     public void The_preload_screens_ok_loads_the_game_and_enter_presses_it()
     {
         Slot.ResetEventsForTests();

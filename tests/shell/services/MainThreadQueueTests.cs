@@ -39,8 +39,10 @@ public sealed class MainThreadQueueTests
         Assert.Equal(0, queue.pending);
     }
 
-    [Fact]
-    public void A_job_added_by_a_running_job_runs_in_the_same_frame_after_the_ones_before_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_job_added_while_the_queue_drains_runs_in_the_same_frame_after_the_ones_before_it(bool fromAnotherThread)
     {
         Slot.ResetEventsForTests();
         using var world = new World();
@@ -50,13 +52,39 @@ public sealed class MainThreadQueueTests
         queue.AddJob(() =>
         {
             order.Add("first");
-            queue.AddJob(() => order.Add("added while draining"));
+            Action add = () => queue.AddJob(() => order.Add("added while draining"));
+            if (!fromAnotherThread) add();
+            else
+            {
+                var poster = new Thread(() => add());
+                poster.Start();
+                poster.Join();
+            }
         });
         queue.AddJob(() => order.Add("second"));
 
         world.Step();
 
         Assert.Equal(["first", "second", "added while draining"], order);
+        Assert.Equal(0, queue.pending);
+    }
+
+    [Fact]
+    public void The_game_queue_and_the_world_queue_are_one_queue_in_posting_order()
+    {
+        Slot.ResetEventsForTests();
+        using var world = new World();
+        var queue = world.CreateObject("Jobs").AddComponent<MainThreadQueue>();
+        world.Step();
+        var order = new List<string>();
+        queue.AddJob(() => order.Add("game"));
+        world.Jobs.AddJob(() => order.Add("world"));
+        queue.AddJob(() => order.Add("game again"));
+        Assert.Equal(3, world.Jobs.pending);
+
+        world.Step();
+
+        Assert.Equal(["game", "world", "game again"], order);
     }
 
     [Fact]

@@ -1,5 +1,9 @@
+using System.Text;
 using Sandcove.Platform.Content;
+using Sandcove.Platform.Logging;
+using Sandcove.Platform.Scene;
 using Sandcove.Shell.Settings;
+using Sandcove.Tests.Platform.Rendering;
 
 namespace Sandcove.Tests.Shell.Settings;
 
@@ -26,5 +30,26 @@ public sealed class GameSettingsTests
         Assert.Null(file.theme?.xpBase);
         Assert.Null(file.hud?.noAdText);
         Assert.Null(file.hud?.fanPageURL);
+    }
+
+    [Fact]
+    public void A_reading_handed_to_the_world_is_its_settings_and_the_file_is_not_read_again()
+    {
+        using var folder = new TempContent();
+        folder.Write(GameSettings.FileName, Encoding.UTF8.GetBytes("""{ "theme": { "xpBase": 70, "bigWinTimes": 0 } }"""));
+        var content = new ContentLibrary(folder.root);
+        var reading = GameSettings.Read(content);
+        // Read again, the world would see other values.
+        folder.Write(GameSettings.FileName, Encoding.UTF8.GetBytes("""{ "theme": { "xpBase": 90 } }"""));
+        var log = new MemoryLog();
+        using var world = new World(new WorldOptions { content = content, log = log });
+
+        var adopted = GameSettings.Adopt(world, reading);
+
+        Assert.Same(adopted, GameSettings.Of(world));
+        Assert.Same(adopted, GameSettings.Adopt(world, GameSettings.Read(content)));
+        Assert.Equal(70, GameSettings.Of(world).theme?.xpBase);
+        // Reported once, with the world's log, however often the settings are asked for.
+        Assert.Contains("theme.bigWinTimes", Assert.Single(log.errors));
     }
 }
