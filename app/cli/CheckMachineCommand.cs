@@ -34,7 +34,12 @@ internal static class CheckMachineCommand
         // "file:line:col: error: path: message", the form editors and build tools jump to.
         string file = File.Exists(path) ? path : machine.content.PathOf(machine.source);
         var positions = JsonPositions.Of(machine.bytes);
-        foreach (var p in check.problems) output.WriteLine($"{file}:{positions.Find(p.path)}: {(p.refuses ? "error" : "warning")}: {p}");
+        foreach (var p in check.problems)
+        {
+            // A file that is not JSON has one problem, where the reader stopped.
+            var at = check.file is null && positions.malformedAt is { } stopped ? stopped : positions.Find(p.path);
+            output.WriteLine($"{file}:{at}: {(p.refuses ? "error" : "warning")}: {p}");
+        }
         if (!pictures) output.WriteLine("note: no content folder found, so the pictures were not looked for");
         output.WriteLine(Summary(path, check));
         return check.refused ? Refused : ExitCodes.Ok;
