@@ -146,7 +146,10 @@ mkdir -p "$work/run/shards"
 # A folder where shard 2's output goes: the task can't write it and fails, as a task on a bad node would.
 mkdir "$work/run/shards/2.json.part"
 
-# The tasks are held, so that shard 2 can fail and be requeued before the others end whatever the timing.
+# Everything is submitted held and let go step by step, so that the order below holds whatever the timing:
+# shard 2 fails and is requeued; the merge is let through while shard 2 is still queued (as when a task is
+# requeued after the others have ended), finds it missing and submits itself again behind the array; shard 2
+# then plays, and the merge that follows it writes the report.
 submitted="$("$scripts/submit.sh" "$work/run.conf" --hold)"
 say "$submitted"
 array="$(sed -n 's/^shards: job \([0-9]*\) .*/\1/p' <<<"$submitted")"
@@ -168,15 +171,21 @@ wait_state() { # JOB STATE... : waits (up to 3 minutes) until the job is in one 
 
 scontrol release "${array}_2"
 wait_state "${array}_2" FAILED
-say "shard 2 failed as meant; requeued"
 rmdir "$work/run/shards/2.json.part"
 scontrol requeue "${array}_2"
-# Slurm holds a requeued job back for a while (its begin time); let it start now.
-scontrol update JobId="${array}_2" StartTime=now
-scontrol release "$array"
+scontrol hold "${array}_2"
+say "shard 2 failed as meant; requeued and held"
+scontrol release "${array}_[1,3-4]"
+for k in 1 3 4; do wait_state "${array}_$k" COMPLETED; done
+scontrol update JobId="$merge" Dependency=
 scontrol release "$merge"
-wait_state "$merge" COMPLETED FAILED CANCELLED TIMEOUT
-# The merge may have found a shard still queued and submitted itself again; the last merge writes the report.
+wait_state "$merge" COMPLETED
+grep -q "still queued" "$work"/run/logs/merge-"$merge".log || { say "the merge did not wait for shard 2:"; cat "$work"/run/logs/merge-*.log >&2; exit 1; }
+say "the merge found shard 2 queued and submitted itself again"
+# Slurm holds a requeued job back for a while (its begin time); let it start now.
+scontrol release "${array}_2"
+scontrol update JobId="${array}_2" StartTime=now
+wait_state "${array}_2" COMPLETED
 for _ in $(seq 900); do
     [ -f "$work/run/report.json" ] && break
     [ -n "$(squeue -h -n sandcove-merge -o %i)" ] || break
