@@ -27,9 +27,11 @@ cleanup() {
     trap - EXIT INT TERM
     # The jobs first (this controller has only this script's), so that slurmd ends their processes; then
     # only the daemons started below, by their own process ids, each given time to end before it is killed.
-    if [ -n "${SLURM_CONF:-}" ] && [ "${#pids[@]}" -ge 3 ]; then
-        scancel --full --quiet --jobname=sandcove-shard 2>/dev/null || true
-        scancel --full --quiet --jobname=sandcove-merge 2>/dev/null || true
+    if [ "${#pids[@]}" -ge 3 ]; then
+        local jobs
+        jobs="$(squeue -h -o %i 2>/dev/null || true)"
+        # shellcheck disable=SC2086
+        [ -n "$jobs" ] && scancel $jobs 2>/dev/null || true
         for _ in $(seq 50); do [ -z "$(squeue -h -o %i 2>/dev/null)" ] && break; sleep 0.2; done
     fi
     for pid in "${pids[@]}"; do kill "$pid" 2>/dev/null || true; done
@@ -37,6 +39,14 @@ cleanup() {
         for _ in $(seq 50); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
         kill -9 "$pid" 2>/dev/null || true
     done
+    # A job step that outlived its daemons: every process of this cluster has its configuration in its environment.
+    if [ -n "${SLURM_CONF:-}" ]; then
+        local p
+        for p in /proc/[0-9]*; do
+            [ "${p#/proc/}" = "$$" ] && continue
+            if tr '\0' '\n' <"$p/environ" 2>/dev/null | grep -qxF "SLURM_CONF=$SLURM_CONF"; then kill -9 "${p#/proc/}" 2>/dev/null || true; fi
+        done
+    fi
     [ "$policy_added" -eq 1 ] && rm -f /usr/sbin/policy-rc.d
     if [ -n "${SANDCOVE_SLURM_KEEP:-}" ]; then say "kept $work"; else rm -rf "$work"; fi
     exit "$status"
