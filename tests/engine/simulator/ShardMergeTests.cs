@@ -68,6 +68,25 @@ public sealed class ShardMergeTests : IDisposable
     }
 
     [Fact]
+    public void The_merged_report_counts_shards_and_gives_the_summed_compute_time_and_the_span()
+    {
+        // Played one after the other, so the span from the first start to the last end holds all three times.
+        var files = new[] { Shard("sandcove", "live", 1, 3), Shard("sandcove", "live", 2, 3), Shard("sandcove", "live", 3, 3) };
+        double summed = files.Sum(f => (double)JsonNode.Parse(File.ReadAllText(f))!["seconds"]!);
+
+        var json = JsonNode.Parse(Run(["simulate-merge", "--json", .. files]).output)!;
+        var text = Run(["simulate-merge", .. files]).output;
+
+        Assert.Equal(3, (int)json["shards"]!);
+        Assert.Null(json["threads"]);
+        Assert.Equal(summed, (double)json["seconds"]!, 9);
+        Assert.True((double)json["spanSeconds"]! >= summed, $"span {json["spanSeconds"]} s is shorter than the shards' {summed} s");
+        Assert.Contains(" spins at 20 lines, bet 1 per line (bet index 0), the live game's rules, 3 shards (16 workers), ", text);
+        Assert.Contains(", summed over the 3 shards; ", text);
+        Assert.DoesNotContain("thread", text);
+    }
+
+    [Fact]
     public void Reports_and_shards_name_the_machine_files_bytes_the_build_and_when_and_where_they_ran()
     {
         string machine = MachineCopy();
