@@ -16,16 +16,19 @@ for k in $(seq 1 "$SHARDS"); do
 done
 
 if [ "${#missing[@]}" -gt 0 ]; then
-    if [ -n "$(squeue -h -j "$ARRAY_JOB" -o %i 2>/dev/null)" ]; then
+    if [ "$ARRAY_JOB" != none ] && [ -n "$(squeue -h -j "$ARRAY_JOB" -o %i 2>/dev/null)" ]; then
         echo "merge: shards ${missing[*]} not there yet and tasks of job $ARRAY_JOB still queued; waiting for them."
+        # In the partition and account of this merge, whatever options it was submitted with.
+        export SBATCH_PARTITION="${SLURM_JOB_PARTITION:-${SBATCH_PARTITION:-}}" SBATCH_ACCOUNT="${SLURM_JOB_ACCOUNT:-${SBATCH_ACCOUNT:-}}"
+        [ -n "$SBATCH_PARTITION" ] || unset SBATCH_PARTITION
+        [ -n "$SBATCH_ACCOUNT" ] || unset SBATCH_ACCOUNT
         sbatch --parsable --dependency="afterany:$ARRAY_JOB" --output="$RUN_OUT/logs/merge-%j.log" \
             --export="ALL" "$SCRIPTS/merge.sbatch"
         exit 0
     fi
     list="$(IFS=,; echo "${missing[*]}")"
-    echo "merge: shards $list of $SHARDS are missing (see $RUN_OUT/logs/shard-${ARRAY_JOB}_K.log)." >&2
-    echo "merge: play them again with: scontrol requeue ${ARRAY_JOB}_[$list]   (or sbatch --array=$list ... shards.sbatch)," >&2
-    echo "merge: then merge with: sbatch --dependency=afterany:$ARRAY_JOB --export=ALL,RUN_CONF=$RUN_CONF,RUN_OUT=$RUN_OUT,ARRAY_JOB=$ARRAY_JOB,SCRIPTS=$SCRIPTS --output=$RUN_OUT/logs/merge-%j.log $SCRIPTS/merge.sbatch" >&2
+    echo "merge: shards $list of $SHARDS are missing (see the shard logs in $RUN_OUT/logs)." >&2
+    echo "merge: submit the run again to play only those and merge: $SCRIPTS/submit.sh $RUN_CONF" >&2
     exit 1
 fi
 

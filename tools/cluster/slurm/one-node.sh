@@ -44,7 +44,7 @@ cleanup() {
         local p
         for p in /proc/[0-9]*; do
             [ "${p#/proc/}" = "$$" ] && continue
-            if tr '\0' '\n' <"$p/environ" 2>/dev/null | grep -qxF "SLURM_CONF=$SLURM_CONF"; then kill -9 "${p#/proc/}" 2>/dev/null || true; fi
+            if { tr '\0' '\n' <"$p/environ"; } 2>/dev/null | grep -qxF "SLURM_CONF=$SLURM_CONF"; then kill -9 "${p#/proc/}" 2>/dev/null || true; fi
         done
     fi
     [ "$policy_added" -eq 1 ] && rm -f /usr/sbin/policy-rc.d
@@ -207,14 +207,28 @@ if [ ! -f "$work/run/report.json" ]; then
     exit 1
 fi
 
-# --- the same run in one go, and the two compared on everything but how, where and when they were played.
+# --- the same run in one go, and the merges compared with it on everything but how, where and when they were played.
 "$sandcove" simulate --machine sandcove --model live --spins "$spins" --seed "$seed" --workers 64 --threads 2 --json > "$work/whole.json"
 figures='del(.threads, .shards, .seconds, .secondsFor10x, .spanSeconds, .provenance)'
 jq -S "$figures" "$work/whole.json" > "$work/whole.figures"
-jq -S "$figures" "$work/run/report.json" > "$work/merged.figures"
-if ! cmp -s "$work/whole.figures" "$work/merged.figures"; then
-    say "the merged run differs from the whole run:"
-    diff "$work/whole.figures" "$work/merged.figures" >&2 || true
-    exit 1
-fi
+same_as_whole() {
+    jq -S "$figures" "$work/run/report.json" > "$work/merged.figures"
+    if ! cmp -s "$work/whole.figures" "$work/merged.figures"; then
+        say "the merged run differs from the whole run:"
+        diff "$work/whole.figures" "$work/merged.figures" >&2 || true
+        exit 1
+    fi
+}
+same_as_whole
 say "the merge of 4 Slurm shards (one failed and requeued) equals the whole run: return $(jq -r .returnToPlayer "$work/run/report.json")"
+
+# --- a shard lost after the run: submitting the run again plays only that one, and merges again.
+rm "$work/run/shards/3.json" "$work/run/report.json"
+submitted="$("$scripts/submit.sh" "$work/run.conf")"
+say "$submitted"
+merge="$(sed -n 's/.*merge: job \([0-9]*\);.*/\1/p' <<<"$submitted")"
+grep -q "^shards: job [0-9]* (3);" <<<"$submitted" || { say "the second submission should play shard 3 alone"; exit 1; }
+wait_state "$merge" COMPLETED
+[ -f "$work/run/report.json" ] || { say "no merged report the second time:"; cat "$work"/run/logs/merge-"$merge".log >&2 || true; exit 1; }
+same_as_whole
+say "submitted again, it played the lost shard 3 alone and the merge still equals the whole run"

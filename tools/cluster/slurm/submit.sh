@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Submits a run: the array of shards and, behind it, the merge. Usage: submit.sh RUN.conf [sbatch options...]
-# (the options, e.g. --partition=P or --account=A, go to both jobs). Prints the two job ids.
+# (the options, e.g. --partition=P or --account=A, go to both jobs). Prints the two job ids. Shards already in
+# the run's folder are not played again: submitting a run again plays only its missing shards, then merges.
 set -euo pipefail
 if [ $# -lt 1 ] || [ ! -f "$1" ]; then
     echo "usage: submit.sh RUN.conf [sbatch options...]  (start from run.conf beside this script)" >&2
@@ -28,7 +29,19 @@ mkdir -p "$OUT/shards" "$OUT/logs"
 RUN_OUT="$(cd "$OUT" && pwd)"
 export RUN_CONF="$conf" RUN_OUT SCRIPTS="$scripts"
 
-array=$(sbatch --parsable "$@" --array="1-$SHARDS" --cpus-per-task="$THREADS" --time="$TIME_LIMIT" \
+missing=()
+for k in $(seq 1 "$SHARDS"); do
+    [ -s "$RUN_OUT/shards/$k.json" ] || missing+=("$k")
+done
+if [ "${#missing[@]}" -eq 0 ]; then
+    merge=$(sbatch --parsable "$@" --output="$RUN_OUT/logs/merge-%j.log" --export="ALL,ARRAY_JOB=none" "$scripts/merge.sbatch")
+    echo "shards: all $SHARDS there; merge: job ${merge%%;*}; report: $RUN_OUT/report.txt"
+    exit 0
+fi
+tasks="1-$SHARDS"
+[ "${#missing[@]}" -lt "$SHARDS" ] && tasks="$(IFS=,; echo "${missing[*]}")"
+
+array=$(sbatch --parsable "$@" --array="$tasks" --cpus-per-task="$THREADS" --time="$TIME_LIMIT" \
     --output="$RUN_OUT/logs/shard-%A_%a.log" --export="ALL" "$scripts/shards.sbatch")
 array="${array%%;*}"
 # afterany, not afterok: afterok can never be met again once a task has failed, even after that task is
@@ -36,4 +49,4 @@ array="${array%%;*}"
 merge=$(sbatch --parsable "$@" --dependency="afterany:$array" --output="$RUN_OUT/logs/merge-%j.log" \
     --export="ALL,ARRAY_JOB=$array" "$scripts/merge.sbatch")
 merge="${merge%%;*}"
-echo "shards: job $array (1-$SHARDS); merge: job $merge; report: $RUN_OUT/report.txt"
+echo "shards: job $array ($tasks); merge: job $merge; report: $RUN_OUT/report.txt"
