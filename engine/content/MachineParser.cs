@@ -44,21 +44,25 @@ public static class MachineParser
     /// <summary>The first byte that does not belong to a UTF-8 sequence, as a problem; null when the text is UTF-8.</summary>
     public static MachineProblem? InvalidUtf8(ReadOnlySpan<byte> utf8)
     {
+        int offset = InvalidUtf8Offset(utf8);
+        if (offset < 0) return null;
+        var before = utf8[..offset];
+        int line = before.Count((byte)'\n') + 1;
+        int column = offset - (before.LastIndexOf((byte)'\n') + 1) + 1;
+        return MachineProblem.Error(FilePath,
+            $"not UTF-8: byte 0x{utf8[offset]:X2} at offset {offset} (line {line}, column {column}) starts no valid character; save the file as UTF-8");
+    }
+
+    /// <summary>The offset of the first byte that does not belong to a UTF-8 sequence; -1 when the text is UTF-8.</summary>
+    public static int InvalidUtf8Offset(ReadOnlySpan<byte> utf8)
+    {
         int offset = 0;
         while (offset < utf8.Length)
         {
-            var status = Rune.DecodeFromUtf8(utf8[offset..], out _, out int consumed);
-            if (status != OperationStatus.Done)
-            {
-                var before = utf8[..offset];
-                int line = before.Count((byte)'\n') + 1;
-                int column = offset - (before.LastIndexOf((byte)'\n') + 1) + 1;
-                return MachineProblem.Error(FilePath,
-                    $"not UTF-8: byte 0x{utf8[offset]:X2} at offset {offset} (line {line}, column {column}) starts no valid character; save the file as UTF-8");
-            }
+            if (Rune.DecodeFromUtf8(utf8[offset..], out _, out int consumed) != OperationStatus.Done) return offset;
             offset += consumed;
         }
-        return null;
+        return -1;
     }
 
     private static string PathOf(JsonException e)

@@ -74,6 +74,9 @@ public sealed class SlotSoak
         _log = log;
     }
 
+    /// <summary>Told the number of spins played after each one (a progress display).</summary>
+    public Action<int>? played { get; set; }
+
     /// <summary>
     /// The longest frame that keeps a spin's order: every reel step still takes a frame of its own, and a landing
     /// takes two, so the landing notice half-way through comes in a frame between its start and its end.
@@ -184,6 +187,7 @@ public sealed class SlotSoak
                     report.afterTopRowSumWinSquared += (double)_announcedWin * _announcedWin;
                 }
                 check(report, i, start, in0, out0, pools, errors0);
+                played?.Invoke(i);
             }
         }
         finally

@@ -77,7 +77,7 @@ public sealed class MachineArgumentTests : IDisposable
 
         var (checkCode, checkOutput, _) = Run("check-machine {0}", path);
         Assert.Equal(CheckMachineCommand.Refused, checkCode);
-        Assert.StartsWith("error: name: 'not json\\n}' is an invalid JSON literal", checkOutput);
+        Assert.StartsWith($"{path}:2:12: error: name: 'not json\\n}}' is an invalid JSON literal", checkOutput);
         Assert.Equal(2, checkOutput.TrimEnd().Split('\n').Length);
         foreach (string command in new[] { "simulate --machine {0} --spins 10", "rtp --machine {0}", "soak --machine {0} --spins 5" })
         {

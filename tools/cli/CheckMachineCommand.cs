@@ -4,8 +4,8 @@ using Sandcove.Engine.Content;
 namespace Sandcove.App.Cli;
 
 /// <summary>
-/// `sandcove check-machine FILE`: prints every problem of a machine file, one per line with its JSON path,
-/// and exits 1 when the machine would be refused, 0 when it would load.
+/// `sandcove check-machine FILE`: prints every problem of a machine file, one per line with where it is in the file
+/// (line and column) and its JSON path, and exits 1 when the machine would be refused, 0 when it would load.
 /// </summary>
 internal static class CheckMachineCommand
 {
@@ -31,7 +31,15 @@ internal static class CheckMachineCommand
         bool pictures = Directory.Exists(machine.content.root);
         var check = MachineLoader.Check(machine.bytes, pictures ? MachineLoader.PicturesIn(machine.content) : null);
 
-        foreach (var p in check.problems) output.WriteLine($"{(p.refuses ? "error" : "warning")}: {p}");
+        // "file:line:col: error: path: message", the form editors and build tools jump to.
+        string file = File.Exists(path) ? path : machine.content.PathOf(machine.source);
+        var positions = JsonPositions.Of(machine.bytes);
+        foreach (var p in check.problems)
+        {
+            // A file that is not JSON has one problem, where the reader stopped.
+            var at = check.file is null && positions.malformedAt is { } stopped ? stopped : positions.Find(p.path);
+            output.WriteLine($"{file}:{at}: {(p.refuses ? "error" : "warning")}: {p}");
+        }
         if (!pictures) output.WriteLine("note: no content folder found, so the pictures were not looked for");
         output.WriteLine(Summary(path, check));
         return check.refused ? Refused : ExitCodes.Ok;

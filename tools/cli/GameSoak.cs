@@ -125,6 +125,9 @@ internal sealed partial class GameSoak
         _time.reply = $"abbreviation: UTC\nclient_ip: 127.0.0.1\ndatetime: {now.ToString("yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture)}+00:00\n";
     }
 
+    /// <summary>Told the number of spins played after each one (a progress display).</summary>
+    public Action<int>? played { get; set; }
+
     public GameSoakReport Run(int spins)
     {
         var report = _report = new GameSoakReport();
@@ -179,6 +182,7 @@ internal sealed partial class GameSoak
                     _spinEnded = false;
                     report.spins++;
                     foreach (var problem in pools.Compare(slot)) report.violate($"spin {report.spins}: {problem}");
+                    played?.Invoke(report.spins);
                 }
                 if (report.violationCount > SoakReport.KeptViolations) break;
             }

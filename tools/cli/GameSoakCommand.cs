@@ -16,6 +16,8 @@ using Sandcove.Shell.Hud;
 using Sandcove.Shell.Settings;
 using Sandcove.Shell.Shop;
 
+using Spectre.Console;
+
 namespace Sandcove.App.Cli;
 
 /// <summary>`sandcove soak --game`: the whole game scene headless, with the ads and the shop, played by <see cref="GameSoak"/>.</summary>
@@ -32,7 +34,9 @@ internal static class GameSoakCommand
         options ??= new GameSoakOptions();
         if (Problem(options) is string problem) return UsageError.Report(error, problem);
         var watch = Stopwatch.StartNew();
-        var (report, step) = Play(spins, seed, options);
+        var (report, step) = !json && spins >= SoakCommand.ProgressFrom && SimulateReport.IsInteractive(output)
+            ? SoakProgress.Show(AnsiConsole.Console, "Soaking the game", spins, played => Play(spins, seed, options, played))
+            : Play(spins, seed, options);
         watch.Stop();
         if (json) Json(report, watch.Elapsed.TotalSeconds, step, spins, seed, output);
         else Print(report, watch.Elapsed.TotalSeconds, step, output);
@@ -57,7 +61,7 @@ internal static class GameSoakCommand
     }
 
     /// <summary>Builds the scene on in-memory services and plays it; the report and the frame step it ran at.</summary>
-    internal static (GameSoakReport report, float step) Play(int spins, int? seed, GameSoakOptions? options = null)
+    internal static (GameSoakReport report, float step) Play(int spins, int? seed, GameSoakOptions? options = null, Action<int>? played = null)
     {
         var clock = new ManualClock();
         var log = new SoakLog();
@@ -87,7 +91,7 @@ internal static class GameSoakCommand
         BrimbleGUI._isAutoPlay = true;
         if (options?.policy != true && world.Find(AdManager.MachineName)?.GetComponent<Slot>() is Slot slot) clock.Step = SlotSoak.fastestFrameStep(slot);
 
-        return (new GameSoak(world, network, store, log, seed, options).Run(spins), clock.Step);
+        return (new GameSoak(world, network, store, log, seed, options) { played = played }.Run(spins), clock.Step);
     }
 
     private static void Print(GameSoakReport r, double seconds, float step, TextWriter output)

@@ -13,11 +13,11 @@ namespace Sandcove.App.Cli;
 internal static class ShardFile
 {
     public const string Kind = "sandcove-simulate-shard";
-    public const int Version = 1;
+    public const int Version = 2;
 
     /// <summary>The run a shard belongs to, and its part of it.</summary>
     public sealed record Header(string name, string machine, SimulationRules rules, int lines, int betIndex, long spins, int workers, int seed,
-        int shard, int shards, int firstWorker, int endWorker, double seconds)
+        int shard, int shards, int firstWorker, int endWorker, double seconds, RunProvenance provenance)
     {
         /// <summary>True when two shards are parts of the same run.</summary>
         public bool sameRun(Header o) => machine == o.machine && rules == o.rules && lines == o.lines && betIndex == o.betIndex
@@ -45,6 +45,7 @@ internal static class ShardFile
             w.WriteNumber("firstWorker", h.firstWorker);
             w.WriteNumber("endWorker", h.endWorker);
             w.WriteNumber("seconds", h.seconds);
+            h.provenance.Write(w, oneHost: true);
             w.WriteStartArray("tallies");
             foreach (var t in tallies)
             {
@@ -94,7 +95,7 @@ internal static class ShardFile
                 root.GetProperty("lines").GetInt32(), root.GetProperty("betIndex").GetInt32(), root.GetProperty("spins").GetInt64(),
                 root.GetProperty("workers").GetInt32(), root.GetProperty("seed").GetInt32(), root.GetProperty("shard").GetInt32(),
                 root.GetProperty("shards").GetInt32(), root.GetProperty("firstWorker").GetInt32(), root.GetProperty("endWorker").GetInt32(),
-                root.GetProperty("seconds").GetDouble());
+                root.GetProperty("seconds").GetDouble(), RunProvenance.Read(root));
             var tallies = new List<WorkerTally>();
             foreach (var t in root.GetProperty("tallies").EnumerateArray())
             {

@@ -152,6 +152,7 @@ internal static class SimulateCommand
 
         var console = SimulateReport.ConsoleFor(output);
         bool bar = !request.json && request.spins >= ProgressFrom && SimulateReport.IsInteractive(output);
+        var startedUtc = DateTime.UtcNow;
         var watch = Stopwatch.StartNew();
         try
         {
@@ -164,17 +165,19 @@ internal static class SimulateCommand
             return UsageError.Report(error, $"machine '{machine.name}' can't be simulated: {e.Message}");
         }
         watch.Stop();
+        var provenance = RunProvenance.Here(machine, startedUtc);
 
         if (request.shard is (int shardK, int shardN))
         {
             ShardFile.Write(new ShardFile.Header(machine.name, request.machine, request.rules, machine.lines, machine.betIndex, request.spins,
-                workers, seed, shardK, shardN, firstWorker, endWorker, watch.Elapsed.TotalSeconds), editor.tallies, output);
+                workers, seed, shardK, shardN, firstWorker, endWorker, watch.Elapsed.TotalSeconds, provenance), editor.tallies, output);
             return ExitCodes.Ok;
         }
         var report = new SimulationRun(machine, request.spins, ownGenerators ? threads : 1, ownGenerators ? seed : null,
             ownGenerators ? "Mersenne Twister per worker" : SourceName(machine), watch.Elapsed.TotalSeconds)
         {
             workers = ownGenerators ? workers : 1,
+            provenance = provenance,
         };
         if (request.json) SimulateReport.WriteJson(report, output);
         else SimulateReport.Write(report, console);
@@ -249,6 +252,11 @@ internal sealed record SimulateRequest(string machine, long spins, int? lines, i
 internal sealed record SimulationRun(SimulatedMachine machine, long spins, int threads, int? seed, string source, double seconds)
 {
     public int workers { get; init; } = 1;
+
+    /// <summary>The shards merged into this run; 0 when it was played in one go (on <see cref="threads"/>).</summary>
+    public int shards { get; init; }
+
+    public required RunProvenance provenance { get; init; }
     public SimulationRules rules => machine.editor.rules;
 
     /// <summary>The return with the first L lines in play, at [L - 1], from the run's own spins.</summary>

@@ -13,6 +13,12 @@ internal sealed record SimulatedMachine(World world, string name, Slot slot, Slo
 {
     public int betValue => slot.betsPerLine[betIndex].value;
 
+    /// <summary>The SHA-256 of the machine file's bytes as read, in lower-case hex.</summary>
+    public string machineSha256 { get; init; } = "";
+
+    /// <summary>Where the machine file was read from.</summary>
+    public string file { get; init; } = "";
+
     public void Dispose() => world.Dispose();
 }
 
@@ -53,7 +59,11 @@ internal static class SimulateMachine
         editor.slot = slot;
         editor.linesPlayedEditor = useLines;
         editor.betPerLineEditor = useBet;
-        return (new SimulatedMachine(world, name, slot, editor, useLines, useBet), null);
+        return (new SimulatedMachine(world, name, slot, editor, useLines, useBet)
+        {
+            machineSha256 = RunProvenance.Sha256(source.bytes),
+            file = source.source,
+        }, null);
     }
 
     private static (Slot? slot, string? problem) Build(World world, MachineSource source)

@@ -31,6 +31,8 @@ internal static class SimulateMergeCommand
         var first = shards[0].h;
         foreach (var (h, _, path) in shards)
         {
+            string? unlike = first.provenance.Unlike(shards[0].path, h.provenance, path);
+            if (unlike is not null) return UsageError.Report(error, $"simulate-merge: {unlike}.");
             if (!h.sameRun(first)) return UsageError.Report(error, $"simulate-merge: {path} belongs to another run than {shards[0].path}.");
         }
         shards.Sort((a, b) => a.h.shard.CompareTo(b.h.shard));
@@ -46,6 +48,11 @@ internal static class SimulateMergeCommand
         var (loaded, problem) = SimulateMachine.Load(first.machine, first.lines, first.betIndex);
         if (loaded is null) return UsageError.Report(error, $"simulate-merge: {problem}");
         using var machine = loaded;
+        if (machine.machineSha256 != first.provenance.machineSha256)
+        {
+            return UsageError.Report(error, $"simulate-merge: the machine file {machine.file} has changed since the shards ran "
+                + $"(sha256 {RunProvenance.Short(machine.machineSha256)}, the shards played {RunProvenance.Short(first.provenance.machineSha256)}).");
+        }
         machine.editor.rules = first.rules;
         try
         {
@@ -58,6 +65,8 @@ internal static class SimulateMergeCommand
         var report = new SimulationRun(machine, first.spins, first.shards, first.seed, "Mersenne Twister per worker", shards.Sum(s => s.h.seconds))
         {
             workers = first.workers,
+            shards = first.shards,
+            provenance = RunProvenance.Joined(shards.Select(s => s.h.provenance).ToList()),
         };
         if (json) SimulateReport.WriteJson(report, output);
         else SimulateReport.Write(report, SimulateReport.ConsoleFor(output));

@@ -36,7 +36,7 @@ internal static class SimulateReport
         bool live = run.rules == Sandcove.Engine.Simulator.SimulationRules.live;
         console.MarkupLine(Markup.Escape($"{m.name}: {run.spins:N0} spins at {m.lines} lines, bet {m.betValue} per line (bet index {m.betIndex}), "
             + $"{(live ? "the live game's rules" : "the editor's model")}, "
-            + $"{(run.threads == 1 ? "1 thread" : $"{run.threads} threads")}{(run.workers > 1 ? $" ({run.workers} workers)" : "")}, {run.source}{(run.seed is int seed ? $", seed {seed}" : "")}"));
+            + $"{Played(run)}{(run.workers > 1 ? $" ({run.workers} workers)" : "")}, {run.source}{(run.seed is int seed ? $", seed {seed}" : "")}"));
 
         var figures = new Grid().AddColumn().AddColumn();
         void row(string name, string value) => figures.AddRow(new Text(name), new Text(value));
@@ -73,7 +73,12 @@ internal static class SimulateReport
             WriteLineCounts(console, run.returnByLines, null);
         }
 
-        console.WriteLine($"Run time {Seconds(run.seconds)}; {10 * run.spins:N0} spins would take about {Seconds(10 * run.seconds)}.");
+        if (run.shards > 0)
+        {
+            console.WriteLine($"Compute time {Seconds(run.seconds)}, summed over the {run.shards} shards; "
+                + $"{Seconds(run.provenance.spanSeconds)} from the first shard's start to the last one's end.");
+        }
+        else console.WriteLine($"Run time {Seconds(run.seconds)}; {10 * run.spins:N0} spins would take about {Seconds(10 * run.seconds)}.");
         if (e.fallbackCells > 0) console.WriteLine($"Note: {e.fallbackCells:N0} cells could accept no symbol and took the first drawable one.");
         if (e.unpricedScatterHits > 0) console.WriteLine($"Note: {e.unpricedScatterHits:N0} scatter results had more hits than their pay table and paid nothing.");
     }
@@ -93,7 +98,8 @@ internal static class SimulateReport
             w.WriteNumber("betIndex", m.betIndex);
             w.WriteNumber("betPerLine", m.betValue);
             w.WriteString("model", run.rules.ToString());
-            w.WriteNumber("threads", run.threads);
+            if (run.shards > 0) w.WriteNumber("shards", run.shards);
+            else w.WriteNumber("threads", run.threads);
             w.WriteNumber("workers", run.workers);
             if (run.seed is int seed) w.WriteNumber("seed", seed);
             else w.WriteNull("seed");
@@ -132,9 +138,11 @@ internal static class SimulateReport
             }
             w.WriteEndArray();
             w.WriteNumber("seconds", run.seconds);
-            w.WriteNumber("secondsFor10x", 10 * run.seconds);
+            if (run.shards > 0) w.WriteNumber("spanSeconds", run.provenance.spanSeconds);
+            else w.WriteNumber("secondsFor10x", 10 * run.seconds);
             w.WriteNumber("fallbackCells", e.fallbackCells);
             w.WriteNumber("unpricedScatterHits", e.unpricedScatterHits);
+            run.provenance.Write(w, oneHost: false);
             w.WriteEndObject();
         }
         output.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
@@ -160,6 +168,9 @@ internal static class SimulateReport
         if (byLines[high] - byLines[low] < 1e-12) console.WriteLine($"The same {Percent(byLines[low])} at every line count.");
         else console.WriteLine($"Lowest {Percent(byLines[low])} at {low + 1} line{(low == 0 ? "" : "s")}; highest {Percent(byLines[high])} at {high + 1} line{(high == 0 ? "" : "s")}.");
     }
+
+    private static string Played(SimulationRun run) =>
+        run.shards > 0 ? $"{run.shards} shard{(run.shards == 1 ? "" : "s")}" : run.threads == 1 ? "1 thread" : $"{run.threads} threads";
 
     public static string Percent(double fraction) => (fraction * 100).ToString("0.000", Invariant) + "%";
 

@@ -11,6 +11,7 @@ using Sandcove.Platform.Random;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Storage;
 using Sandcove.Platform.Time;
+using Spectre.Console;
 
 namespace Sandcove.App.Cli;
 
@@ -22,12 +23,16 @@ internal static class SoakCommand
 {
     public const int DefaultSpins = 10_000;
     public const int Violated = 1;
+
+    /// <summary>Soaks shorter than this end before a progress bar would be worth drawing.</summary>
+    public const int ProgressFrom = 10_000;
     private const int PrintedViolations = 10;
 
     /// <summary>A world ready to soak: the machine built and idle, the clock at the soak's frame step.</summary>
     internal sealed record Setup(World world, Slot slot, SoakLog log, ManualClock clock) : IDisposable
     {
-        public SoakReport Play(int spins, int? lines = null, int? betIndex = null) => new SlotSoak(world, slot, log).Run(spins, lines, betIndex);
+        public SoakReport Play(int spins, int? lines = null, int? betIndex = null, Action<int>? played = null) =>
+            new SlotSoak(world, slot, log) { played = played }.Run(spins, lines, betIndex);
 
         public void Dispose() => world.Dispose();
     }
@@ -114,7 +119,9 @@ internal static class SoakCommand
                 return UsageError.Report(error, $"--bet-index {betIndex} is outside the bets of machine '{machine}' (0 to {slot.betsPerLine.Count - 1}).");
             if (betIndex is int b && !slot.betsPerLine[b].canBet) return UsageError.Report(error, $"--bet-index {b}: the machine's bet {b} can't be chosen.");
             var watch = Stopwatch.StartNew();
-            var report = setup.Play(spins, lines, betIndex);
+            var report = spins >= ProgressFrom && SimulateReport.IsInteractive(output)
+                ? SoakProgress.Show(AnsiConsole.Console, $"Soaking {slot.sceneObject.name}", spins, played => setup.Play(spins, lines, betIndex, played))
+                : setup.Play(spins, lines, betIndex);
             watch.Stop();
             Print(report, watch.Elapsed.TotalSeconds, output);
             return report.passed ? ExitCodes.Ok : Violated;

@@ -39,11 +39,16 @@ public sealed class CheckMachineCommandTests : IDisposable
     [Fact]
     public void Warnings_are_printed_and_exit_with_0()
     {
-        var (code, output, _) = Run(Machine(MinimalMachine.With("lines[1].positions=[2,2,2]; reelHieght=4")));
+        string file = Machine(MinimalMachine.With("lines[1].positions=[2,2,2]; reelHieght=4"));
+        var (code, output, _) = Run(file);
 
         Assert.Equal(0, code);
         Assert.Equal(
-            new[] { "warning: lines[1]: the same rows as lines[0]; that payline pays twice", "warning: reelHieght: unknown key, ignored (keys are case-sensitive)" },
+            new[]
+            {
+                $"{file}:129:5: warning: lines[1]: the same rows as lines[0]; that payline pays twice",
+                $"{file}:141:3: warning: reelHieght: unknown key, ignored (keys are case-sensitive)",
+            },
             output[..^1]);
         Assert.EndsWith(": accepted (0 errors, 2 warnings)", output[^1]);
     }
@@ -57,21 +62,22 @@ public sealed class CheckMachineCommandTests : IDisposable
         var (code, output, _) = Run(file);
 
         Assert.Equal(1, code);
-        Assert.Contains("error: lines[1].positions: 2 entries, the machine has 3 reels", output);
-        Assert.Contains(output, l => l.StartsWith("error: betsPerLine[0].value: 0; a bet per line must be at least 1", StringComparison.Ordinal));
+        Assert.Contains($"{file}:130:7: error: lines[1].positions: 2 entries, the machine has 3 reels", output);
+        Assert.Contains(output, l => l.StartsWith($"{file}:115:7: error: betsPerLine[0].value: 0; a bet per line must be at least 1", StringComparison.Ordinal));
         // Pictures are looked up below the content folder that holds the machines folder.
-        Assert.Contains("warning: symbols[1].picture: \"art/mini/b.png\" is not in the content folder; the symbol shows nothing", output);
+        Assert.Contains($"{file}:17:7: warning: symbols[1].picture: \"art/mini/b.png\" is not in the content folder; the symbol shows nothing", output);
         Assert.EndsWith(": refused (2 errors, 1 warning)", output[^1]);
     }
 
     [Fact]
     public void A_malformed_file_gets_line_and_column_and_no_stack_trace()
     {
-        var (code, output, error) = Run(Machine("{\n  \"name\": \"Mini\",\n  \"reelHeight\": 5,,\n}"));
+        string file = Machine("{\n  \"name\": \"Mini\",\n  \"reelHeight\": 5,,\n}");
+        var (code, output, error) = Run(file);
 
         Assert.Equal(1, code);
         Assert.Equal("", error);
-        Assert.Matches(@"^error: \(file\): .+ \(line 3, column 19\)$", output[0]);
+        Assert.Matches($@"^{System.Text.RegularExpressions.Regex.Escape(file)}:3:19: error: \(file\): .+ \(line 3, column 19\)$", output[0]);
         Assert.DoesNotContain(output, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
     }
 
