@@ -15,6 +15,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<RaylibVoice> _looping = new();
     private readonly List<RaylibLoopVoice> _streams = new();
     private float _master = 1f;
+    private bool _silenced;
 
     private RaylibAudioBackend()
     {
@@ -43,7 +44,17 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         set
         {
             _master = AudioLevels.Clamp(value);
-            Raylib.SetMasterVolume(_master);
+            Raylib.SetMasterVolume(_silenced ? 0f : _master);
+        }
+    }
+
+    public bool silenced
+    {
+        get => _silenced;
+        set
+        {
+            _silenced = value;
+            Raylib.SetMasterVolume(_silenced ? 0f : _master);
         }
     }
 
