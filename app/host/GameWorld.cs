@@ -59,7 +59,7 @@ internal sealed class GameWorld : IDisposable
             using (var quiet = new FileLog(paths.stateFolder, TextWriter.Null)) storeLog.Release(quiet);
             throw new UnusableDataFolderException(GameLauncher.UnusableDataFolder(chosen, prefs.status.problem ?? "progress can't be saved there"));
         }
-        var log = new FileLog(paths.stateFolder, error);
+        var log = new FileLog(paths.stateFolder, error, verbose: options.verbose);
         var application = new DesktopApplicationServices(log, paths.cacheFolder, typeof(GameWorld).Assembly);
         log.Info($"Sandcove {application.version} starting {(options.headless ? "headless" : "in a window")}; preferences in {prefs.path}");
         storeLog.Release(log);

@@ -28,7 +28,7 @@ public sealed class NativeBuildTests
 {
     public static string? Executable => Environment.GetEnvironmentVariable("SANDCOVE_NATIVE");
 
-    private static readonly string[] Spin = ["--scene", "game", "--input", "30:space", "--frames", "400", "--seed", "3"];
+    private static readonly string[] Spin = ["--scene", "game", "--input", "30:space", "--frames", "400", "--seed", "3", "--verbose"];
 
     [NativeFact]
     public void A_seeded_headless_spin_leaves_the_same_balance_as_the_jit_build()
