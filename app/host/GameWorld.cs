@@ -44,8 +44,8 @@ internal sealed class GameWorld : IDisposable
 
     public ILog log => _log;
 
-    /// <param name="openAudio">Opens the audio backend once the log exists; null for a silent run.</param>
-    public static GameWorld Open(LaunchOptions options, IFrameClock clock, TextWriter error, Func<ILog, IAudioBackend?>? openAudio)
+    /// <param name="openAudio">Opens the audio backend once the log and the settings exist; null for a silent run.</param>
+    public static GameWorld Open(LaunchOptions options, IFrameClock clock, TextWriter error, Func<ILog, GameFile, IAudioBackend?>? openAudio)
     {
         var paths = DataPaths.FromEnvironment();
         string folder = options.dataDir ?? paths.dataFolder;
@@ -63,11 +63,11 @@ internal sealed class GameWorld : IDisposable
         var application = new DesktopApplicationServices(log, paths.cacheFolder, typeof(GameWorld).Assembly);
         log.Info($"Sandcove {application.version} starting {(options.headless ? "headless" : "in a window")}; preferences in {prefs.path}");
         storeLog.Release(log);
-        var audio = openAudio?.Invoke(log);
-        // The ad network and the store are made before the world, from the settings file read quietly here; the
-        // scene reads it again through the world and logs what is wrong with it.
+        // The ad network, the store and the sound are made before the world, from the settings file read quietly
+        // here; the scene reads it again through the world and logs what is wrong with it.
         var content = new ContentLibrary();
         var settings = ReadSettings(content);
+        var audio = openAudio?.Invoke(log, settings);
         var ads = new DesktopAdNetwork(AdsConfig.From(settings.ads), AdsConfig.Creatives(settings.ads), options.seed);
         var store = new DesktopStore(ShopCatalogue.From(settings.shop), prefs);
         var messaging = new DesktopPushMessaging(InboxFolders.Of(folder), log,
