@@ -48,7 +48,7 @@ internal static class WindowHost
             var desktop = GameSettings.Of(game.world).desktop;
             // A run that asks for its own size (a screenshot, a test) neither uses nor changes what the player left.
             bool ownSize = options.size is not null || options.screenshot is not null;
-            var place = WindowPlace.Open(ownSize ? null : WindowMemory.Load(Platform.App.DataPaths.FromEnvironment().stateFolder), desktop, options.size);
+            var place = WindowPlace.Open(ownSize ? null : WindowMemory.Load(Platform.App.DataPaths.FromEnvironment().stateFolder), desktop, options.size, game.log);
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             var pad = game.world.Input.pad;
             if (desktop?.padDeadZone is double zone) pad.deadZone = (float)zone;
@@ -103,10 +103,10 @@ internal static class WindowHost
         {
             frameLog?.BeginFrame();
             if (frame == 2) afterFirst.Start();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && RaylibInput.AltHeld)) WindowPlace.ToggleFullscreen();
-
+            bool altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && RaylibInput.AltHeld;
             input.Feed(world.Input, world.Time.realtimeSinceStartup, feedPointer: options.input is not { ownsPointer: true });
             options.input?.Apply(frame, world.Input);
+            if (world.Input.GetKeyDown(Platform.Input.Key.F11) || altEnter) WindowPlace.ToggleFullscreen();
             // Control and the key the layout types Q on.
             bool quitKeys = world.Input.GetKeyDown(Platform.Input.Key.Q) && world.Input.GetKey(Platform.Input.Key.Control);
             place.Observe(world.Time.realtimeSinceStartup);

@@ -18,7 +18,7 @@ internal sealed class WindowPlace
     private WindowPlace(WindowMemory? memory) => _memory = memory;
 
     /// <param name="memory">What was remembered, or null for a run that asked for its own size (a screenshot, say).</param>
-    public static WindowPlace Open(WindowMemory? memory, DesktopSection? settings, (int width, int height)? asked)
+    public static WindowPlace Open(WindowMemory? memory, DesktopSection? settings, (int width, int height)? asked, Platform.Logging.ILog log)
     {
         var limits = new PlacementLimits(settings?.minWidth ?? 640, settings?.minHeight ?? 360, settings?.frameAllowance ?? 40,
             WindowHost.Width, WindowHost.Height);
@@ -35,6 +35,8 @@ internal sealed class WindowPlace
         Raylib.SetWindowSize(area.width, area.height);
         Raylib.SetWindowPosition(area.x, area.y);
         if (remembered is { fullscreen: true }) Raylib.ToggleBorderlessWindowed();
+        log.Info($"The window opens at {area.width}x{area.height} at ({area.x},{area.y}) on {Raylib.GetMonitorName_(monitor)}"
+            + $" ({(remembered is null ? $"scale {scale:0.##}" : "as it was left")}{(remembered is { fullscreen: true } ? ", fullscreen" : "")})");
         return place;
     }
 
