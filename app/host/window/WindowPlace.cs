@@ -25,7 +25,9 @@ internal sealed class WindowPlace
         int monitor = MonitorOf(memory?.lastMonitor) ?? Raylib.GetCurrentMonitor();
         var screen = Monitor(monitor);
         var work = WindowPlacement.WorkOn(screen, DesktopWork());
-        Raylib.SetWindowMinSize(Math.Min(limits.minWidth, work.width), Math.Min(limits.minHeight, work.height));
+        // A size asked for on the command line is kept, even below the minimum.
+        Raylib.SetWindowMinSize(Math.Min(limits.minWidth, Math.Min(work.width, asked?.width ?? int.MaxValue)),
+            Math.Min(limits.minHeight, Math.Min(work.height, asked?.height ?? int.MaxValue)));
         var place = new WindowPlace(memory);
         if (asked is not null) return place;
 
