@@ -49,7 +49,7 @@ internal static class PlayCommand
 
         var size = new Option<string?>("--size")
         {
-            Description = "Open the window at WIDTHxHEIGHT pixels (default 1280x720).",
+            Description = "Open the window at WIDTHxHEIGHT pixels, leaving the remembered window as it is (by default the window opens where it was left, or at 1280x720 times the monitor's scale).",
             HelpName = "WxH",
         };
         var input = new Option<string?>("--input")

@@ -9,10 +9,13 @@ namespace Sandcove.App.Host.Window;
 /// </summary>
 internal sealed class WindowPlace
 {
-    // The window's state is read every so many frames: a monitor's name is a string made each time.
+    // The window's place is read every so many frames: a move or a resize is noted within a sixth of a second.
     private const int ObserveEvery = 10;
 
     private readonly WindowMemory? _memory;
+    // Monitor names by number, read again when monitors come or go: a name is a new string at each read.
+    private readonly Dictionary<int, string> _names = new();
+    private int _monitors = -1;
     private long _frames;
 
     private WindowPlace(WindowMemory? memory) => _memory = memory;
@@ -54,7 +57,15 @@ internal sealed class WindowPlace
         if (Raylib.IsWindowMinimized() || Raylib.IsWindowState(ConfigFlags.MaximizedWindow)) return;
         var at = Raylib.GetWindowPosition();
         var area = new PixelRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _memory.Observe(Raylib.GetMonitorName_(Raylib.GetCurrentMonitor()), area, fullscreen, now);
+        int count = Raylib.GetMonitorCount();
+        if (count != _monitors)
+        {
+            _names.Clear();
+            _monitors = count;
+        }
+        int monitor = Raylib.GetCurrentMonitor();
+        if (!_names.TryGetValue(monitor, out string? name)) _names[monitor] = name = Raylib.GetMonitorName_(monitor);
+        _memory.Observe(name, area, fullscreen, now);
     }
 
     /// <summary>Writes a change not yet written (the run ends).</summary>
