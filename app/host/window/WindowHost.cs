@@ -80,8 +80,9 @@ internal static class WindowHost
         }
     }
 
-    private static void Raise()
+    private static void Raise(Platform.Logging.ILog log)
     {
+        log.Info("Another start on this data folder asked for the window; it comes to the front.");
         if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
         Raylib.SetWindowFocused();
     }
@@ -111,7 +112,7 @@ internal static class WindowHost
             bool quitKeys = world.Input.GetKeyDown(Platform.Input.Key.Q) && world.Input.GetKey(Platform.Input.Key.Control);
             place.Observe(world.Time.realtimeSinceStartup);
             // A second start on this data folder asks for the window: checked about once a second.
-            if (frame % FramesPerSecond == 0 && Platform.Storage.RaiseRequest.Take(dataFolder)) Raise();
+            if (frame % FramesPerSecond == 0 && Platform.Storage.RaiseRequest.Take(dataFolder)) Raise(game.log);
             world.Screen.width = Math.Max(1, Raylib.GetScreenWidth());
             world.Screen.height = Math.Max(1, Raylib.GetScreenHeight());
             world.Step();
