@@ -49,7 +49,7 @@ internal static class PlayCommand
 
         var size = new Option<string?>("--size")
         {
-            Description = "Open the window at WIDTHxHEIGHT pixels (default 1280x720).",
+            Description = "Open the window at WIDTHxHEIGHT pixels, leaving the remembered window as it is (by default the window opens where it was left, or at 1280x720 times the monitor's scale).",
             HelpName = "WxH",
         };
         var input = new Option<string?>("--input")
@@ -63,7 +63,12 @@ internal static class PlayCommand
             Description = "Smooth edges with 4x multisampling (slower under software rendering).",
         };
 
-        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir, scene, machine, size, input, msaa };
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Print the log's information lines on standard error too; by default it shows warnings and errors, and the log file keeps everything.",
+        };
+
+        var root = new RootCommand("Sandcove: a casual video slot game.") { headless, frames, screenshot, seed, dataDir, scene, machine, size, input, msaa, verbose };
         root.SetAction(parsed =>
         {
             var error = parsed.InvocationConfiguration.Error;
@@ -77,6 +82,7 @@ internal static class PlayCommand
                 scene = parsed.GetValue(scene),
                 machine = parsed.GetValue(machine),
                 msaa = parsed.GetValue(msaa),
+                verbose = parsed.GetValue(verbose),
             };
             string? problem = Check(options);
             if (problem is null && parsed.GetValue(size) is string sizeText)

@@ -44,6 +44,8 @@ internal static class GameLauncher
         using var claim = Platform.Storage.DataFolderLock.Claim(folder);
         if (claim.heldElsewhere)
         {
+            // Started from a menu, the player sees no terminal: the game already running comes to the front instead.
+            if (!options.headless) Platform.Storage.RaiseRequest.Send(folder);
             error.WriteLine($"sandcove: another Sandcove is already running on the data folder {folder}; close it first, or give this one its own --data-dir.");
             return Cli.ExitCodes.Usage;
         }

@@ -44,8 +44,8 @@ internal sealed class GameWorld : IDisposable
 
     public ILog log => _log;
 
-    /// <param name="openAudio">Opens the audio backend once the log exists; null for a silent run.</param>
-    public static GameWorld Open(LaunchOptions options, IFrameClock clock, TextWriter error, Func<ILog, IAudioBackend?>? openAudio)
+    /// <param name="openAudio">Opens the audio backend once the log and the settings exist; null for a silent run.</param>
+    public static GameWorld Open(LaunchOptions options, IFrameClock clock, TextWriter error, Func<ILog, GameFile, IAudioBackend?>? openAudio)
     {
         var paths = DataPaths.FromEnvironment();
         string folder = options.dataDir ?? paths.dataFolder;
@@ -59,16 +59,16 @@ internal sealed class GameWorld : IDisposable
             using (var quiet = new FileLog(paths.stateFolder, TextWriter.Null)) storeLog.Release(quiet);
             throw new UnusableDataFolderException(GameLauncher.UnusableDataFolder(chosen, prefs.status.problem ?? "progress can't be saved there"));
         }
-        var log = new FileLog(paths.stateFolder, error);
+        var log = new FileLog(paths.stateFolder, error, verbose: options.verbose);
         var application = new DesktopApplicationServices(log, paths.cacheFolder, typeof(GameWorld).Assembly);
         log.Info($"Sandcove {application.version} starting {(options.headless ? "headless" : "in a window")}; preferences in {prefs.path}");
         storeLog.Release(log);
-        var audio = openAudio?.Invoke(log);
-        // The ad network and the store are made before the world, from the settings file read quietly here; the
-        // world then adopts this reading and logs what is wrong with it.
+        // The ad network, the store and the sound are made before the world, from the settings file read quietly
+        // here; the world then adopts this reading and logs what is wrong with it.
         var content = new ContentLibrary();
         var reading = GameSettings.Read(content);
         var settings = reading.file;
+        var audio = openAudio?.Invoke(log, settings);
         var ads = new DesktopAdNetwork(AdsConfig.From(settings.ads), AdsConfig.Creatives(settings.ads), options.seed);
         var store = new DesktopStore(ShopCatalogue.From(settings.shop), prefs);
         var messaging = new DesktopPushMessaging(InboxFolders.Of(folder), log,

@@ -7,15 +7,17 @@ namespace Sandcove.App.Host;
 /// <summary>
 /// Presses and pointer moves played into a run at given frames (`--input`), so a screenshot can show a state
 /// that needs the player: "30:space,90:m,120:click@640,360,150:move@100,40". Keys are the game's key names.
-/// A click holds the pointer down for one frame at the point and lets go there in the next.
+/// A click holds the pointer down for one frame at the point and lets go there in the next. "blur" and "focus" play
+/// the window losing and getting back the focus (from then on the script owns it).
 /// </summary>
 internal sealed class InputScript
 {
-    private readonly record struct Step(long frame, Key? key, Vector2? point, bool press);
+    private readonly record struct Step(long frame, Key? key, Vector2? point, bool press, bool? focus = null);
 
     private readonly List<Step> _steps;
     private Vector2 _pointer;
     private long _releaseAt = -1;
+    private bool? _focus;
 
     private InputScript(List<Step> steps) => _steps = steps;
 
@@ -53,6 +55,11 @@ internal sealed class InputScript
                 steps.Add(new Step(frame, null, new Vector2(x, float.NaN), press));
                 continue;
             }
+            if (action.Equals("blur", StringComparison.OrdinalIgnoreCase) || action.Equals("focus", StringComparison.OrdinalIgnoreCase))
+            {
+                steps.Add(new Step(frame, null, null, false, action.Equals("focus", StringComparison.OrdinalIgnoreCase)));
+                continue;
+            }
             if (!Enum.TryParse<Key>(action, ignoreCase: true, out var key) || !Enum.IsDefined(key))
             {
                 problem = $"--input: '{action}' is not a key the game knows.";
@@ -77,6 +84,7 @@ internal sealed class InputScript
         {
             if (s.frame != frame) continue;
             if (s.key is Key k) input.PressKey(k);
+            if (s.focus is bool focus) _focus = focus;
             if (s.point is Vector2 p)
             {
                 ownsPointer = true;
@@ -85,6 +93,7 @@ internal sealed class InputScript
                 if (s.press) _releaseAt = frame + 1;
             }
         }
+        if (_focus is bool focused) input.focused = focused;
         // A key pressed by the script is let go in the next frame.
         foreach (var s in _steps)
         {

@@ -35,4 +35,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Asks the window for 4x multisampling (off by default: under software GL it slows every frame for little).</summary>
     public bool msaa { get; init; }
+
+    /// <summary>Information lines of the log go to standard error too (warnings and errors always do).</summary>
+    public bool verbose { get; init; }
 }

@@ -5,7 +5,8 @@ using Sandcove.Platform.App;
 namespace Sandcove.Platform.Logging;
 
 /// <summary>
-/// The desktop log: every line goes to standard error and is appended to sandcove.log in the state folder.
+/// The desktop log: every line is appended to sandcove.log in the state folder, and warnings and errors (every line
+/// when verbose) go to standard error too.
 /// Lines read "2025-01-31T12:00:00.000Z INFO message"; a message's later lines are indented so none can pass
 /// for a line of its own. Safe from any thread. Logging never throws: when the file cannot be written the log
 /// says so once on standard error and carries on there alone. The file is kept below a size: once it reaches
@@ -26,6 +27,7 @@ public sealed class FileLog : ILog, IDisposable
     private readonly TextWriter _stderr;
     private readonly TimeProvider _time;
     private readonly long _maxBytes;
+    private readonly bool _verbose;
     private StreamWriter? _file;
     private long _size;
 
@@ -33,8 +35,10 @@ public sealed class FileLog : ILog, IDisposable
     /// <param name="stderr">Where the copy for the terminal goes; the process's standard error when null.</param>
     /// <param name="time">Source of the timestamps; the system clock when null.</param>
     /// <param name="maxBytes">The size at which the file is set aside and a new one begun.</param>
-    public FileLog(string? directory = null, TextWriter? stderr = null, TimeProvider? time = null, long maxBytes = DefaultMaxBytes)
+    /// <param name="verbose">Information lines go to standard error too, not only to the file.</param>
+    public FileLog(string? directory = null, TextWriter? stderr = null, TimeProvider? time = null, long maxBytes = DefaultMaxBytes, bool verbose = false)
     {
+        _verbose = verbose;
         _stderr = stderr ?? Console.Error;
         _time = time ?? TimeProvider.System;
         _maxBytes = Math.Max(1, maxBytes);
@@ -73,16 +77,16 @@ public sealed class FileLog : ILog, IDisposable
         get { lock (_gate) return _file is not null; }
     }
 
-    public void Info(string message) => Write("INFO", message);
-    public void Warning(string message) => Write("WARNING", message);
-    public void Error(string message) => Write("ERROR", message);
+    public void Info(string message) => Write("INFO", message, _verbose);
+    public void Warning(string message) => Write("WARNING", message, true);
+    public void Error(string message) => Write("ERROR", message, true);
 
-    private void Write(string level, string message)
+    private void Write(string level, string message, bool echo)
     {
         string line = $"{Stamp()} {level} {Indent(message)}";
         lock (_gate)
         {
-            ToStderr(line);
+            if (echo) ToStderr(line);
             if (_file is null) return;
             try
             {

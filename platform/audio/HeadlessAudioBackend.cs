@@ -24,6 +24,8 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         set => _master = Volume.Clamp(value);
     }
 
+    public bool silenced { get; set; }
+
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         var voice = new HeadlessVoice(this, clip, Volume.Clamp(volume), loop, now);

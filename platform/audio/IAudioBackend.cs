@@ -9,6 +9,9 @@ public interface IAudioBackend
     /// <summary>The listener's output volume, 0 to 1, applied on top of every voice.</summary>
     float masterVolume { get; set; }
 
+    /// <summary>Silences the output while true, without changing <see cref="masterVolume"/> (the window left, say).</summary>
+    bool silenced { get; set; }
+
     /// <summary>Starts <paramref name="clip"/> at once; a looping voice plays until stopped.</summary>
     IAudioVoice Play(AudioClip clip, float volume, bool loop);
 

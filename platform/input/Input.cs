@@ -14,8 +14,10 @@ public enum Key
 }
 
 /// <summary>
-/// Pointer and keyboard state of the current frame, fed by the host (or a test) before the frame runs.
-/// Pointer positions are screen pixels with the origin at the top left.
+/// Pointer, keyboard and game controller state of the current frame, and whether the window has the player's
+/// attention, fed by the host (or a test) before the frame runs. Pointer positions are screen pixels with the origin
+/// at the top left. The letter keys are the letters the keyboard's layout types, whatever their place; the others
+/// are keys by their place.
 /// </summary>
 public sealed class InputState
 {
@@ -30,6 +32,15 @@ public sealed class InputState
 
     /// <summary>Where the pointer went down for the press now held or just released.</summary>
     public Vector2 pressPosition { get; private set; }
+
+    /// <summary>
+    /// False while the window is not the one the player is using (another window has the focus, or it is
+    /// minimised); true without a window.
+    /// </summary>
+    public bool focused { get; set; } = true;
+
+    /// <summary>The first game controller.</summary>
+    public GamepadState pad { get; } = new();
 
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
     public bool GetKey(Key key) => _keysHeld.Contains(key);
@@ -57,6 +68,7 @@ public sealed class InputState
     internal void EndFrame()
     {
         _keysDown.Clear();
+        pad.EndFrame();
         pointerPressed = false;
         pointerReleased = false;
     }

@@ -139,7 +139,8 @@ public sealed partial class DailyTracker : Component
 
         if (request.isNetworkError || request.isHttpError)
         {
-            World.Log.Error($"The time service {_address} could not be reached: {request.error}");
+            // Being offline is an ordinary state of a desktop game, not a fault of it.
+            World.Log.Warning($"The time service {_address} could not be reached: {request.error}");
             _refreshTime = World.WallClock.UtcNow;
         }
         else if (ClaimMoment.TryReadReply(request.text, out var moment))
@@ -159,7 +160,8 @@ public sealed partial class DailyTracker : Component
         }
         else
         {
-            World.Log.Error($"The time service {_address} answered without a moment on its third line; the time is not trusted.");
+            // A network's own sign-in page answers in its place: offline too.
+            World.Log.Warning($"The time service {_address} answered without a moment on its third line; the time is not trusted.");
             _refreshTime = World.WallClock.UtcNow;
         }
         _timeSinceStartupOffset = Time.realtimeSinceStartup;

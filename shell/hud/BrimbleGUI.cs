@@ -99,20 +99,25 @@ public sealed partial class BrimbleGUI : Component
             switch (__SlotRef.state)
             {
                 case SlotState.spinning:
+                    if (!_wasSpinning) _idleLine = null;
                     setWinText(GoodLuck);
                     break;
                 case SlotState.playingwins:
                     if (_wins?.currentWin is not null)
                     {
-                        UpdateWinnings();
+                        // The balance still counts the win in; the win box says why the machine stopped.
+                        if (_idleLine is null) UpdateWinnings();
                         UpdateCashBalance();
                     }
+                    if (_idleLine is not null) setWinText(_idleLine);
                     break;
                 default:
-                    setWinText("");
+                    setWinText(_idleLine ?? "");
                     break;
             }
+            _wasSpinning = __SlotRef.state == SlotState.spinning;
         }
+        pauseWhenUnfocused();
         if (_hamburgerOpen && __CollapsableMenu is not null) HideIfClickedOutside(__CollapsableMenu);
     }
 
@@ -181,6 +186,7 @@ public sealed partial class BrimbleGUI : Component
     /// <summary>The next automatic spin, asked for when a spin has fully ended; it does not look at the page.</summary>
     public void HandleAutoSpinLogic()
     {
+        pauseWhenUnfocused();
         if (!_isAutoPlay || __SlotRef is null) return;
         __SlotRef.spin(false);
         UpdateUI();

@@ -7,9 +7,10 @@ using Sandcove.Shell.Theme;
 namespace Sandcove.Shell.Hud;
 
 /// <summary>
-/// The keyboard on the machine screen. Keys press the HUD's own buttons, so a button that cannot be pressed now
-/// ignores its key too: Space spin, A auto-play, Up/Down the bet per line, Right/Left the lines, M the menu.
-/// Esc closes the notice, the page or the menu that is open, in that order.
+/// The keyboard and the game controller on the machine screen (the bindings are <see cref="HudBindings"/>). Keys
+/// press the HUD's own buttons, so a button that cannot be pressed now ignores its key too: Space spin, A auto-play,
+/// Up/Down the bet per line, Right/Left the lines, M the menu. Esc closes the notice, the page or the menu that is
+/// open, in that order.
 /// </summary>
 public sealed class HudKeys : Component
 {
@@ -25,27 +26,27 @@ public sealed class HudKeys : Component
         if (hud is null) return;
         if (notice is { shown: true })
         {
-            if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Enter)) notice.Hide();
+            if (HudBindings.Pressed(input, HudAction.Back) || HudBindings.Pressed(input, HudAction.Confirm)) notice.Hide();
             return;
         }
         if (bigWin is { holdsKeys: true }) return;
 
         var manager = UI_Manager.Instance;
         bool onMachine = manager is { ActivePage: UI_Manager.Page_ID.Slots };
-        if (input.GetKeyDown(Key.Escape))
+        if (HudBindings.Pressed(input, HudAction.Back))
         {
             if (manager is not null && !onMachine) manager.GoToView(UI_Manager.Page_ID.Slots, null);
             else if (hud.hamburgerOpen) press(hud.__HamburgerButton);
             return;
         }
         if (!onMachine) return;
-        if (input.GetKeyDown(Key.Space)) press(hud.__SpinButton);
-        else if (input.GetKeyDown(Key.A)) press(hud.__AutoPlayButton);
-        else if (input.GetKeyDown(Key.Up)) press(hud.__IncBetButton);
-        else if (input.GetKeyDown(Key.Down)) press(hud.__DecBetButton);
-        else if (input.GetKeyDown(Key.Right)) press(hud.__IncLinesButton);
-        else if (input.GetKeyDown(Key.Left)) press(hud.__DecLinesButton);
-        else if (input.GetKeyDown(Key.M)) press(hud.__HamburgerButton);
+        if (HudBindings.Pressed(input, HudAction.Spin)) press(hud.__SpinButton);
+        else if (HudBindings.Pressed(input, HudAction.AutoPlay)) press(hud.__AutoPlayButton);
+        else if (HudBindings.Pressed(input, HudAction.BetUp)) press(hud.__IncBetButton);
+        else if (HudBindings.Pressed(input, HudAction.BetDown)) press(hud.__DecBetButton);
+        else if (HudBindings.Pressed(input, HudAction.LinesUp)) press(hud.__IncLinesButton);
+        else if (HudBindings.Pressed(input, HudAction.LinesDown)) press(hud.__DecLinesButton);
+        else if (HudBindings.Pressed(input, HudAction.Menu)) press(hud.__HamburgerButton);
     }
 
     private void press(Button? button)

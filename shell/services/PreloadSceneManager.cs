@@ -24,7 +24,7 @@ public sealed class PreloadSceneManager : Component
 
     protected override void Update()
     {
-        if (World.Input.GetKeyDown(Key.Enter) || World.Input.GetKeyDown(Key.Space)) __okayButton?.Click();
+        if (World.Input.GetKeyDown(Key.Enter) || World.Input.GetKeyDown(Key.Space) || World.Input.pad.GetButtonDown(PadButton.A)) __okayButton?.Click();
     }
 
     private void Continue()

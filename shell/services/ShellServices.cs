@@ -43,6 +43,7 @@ public static class ShellServices
         audioObj.AddComponent(audio);
         var effects = audioObj.AddComponent<SlotFXEventListeners>();
         if (file.audio?.smallWinThreshold is int threshold) effects.__SmallWinThreshold = threshold;
+        audioObj.AddComponent<FocusMute>().muteWhenUnfocused = file.desktop?.muteWhenUnfocused ?? true;
 
         var servicesObj = Child(world, host, "Services");
         var analytics = new AnalyticsManager();

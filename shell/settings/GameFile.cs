@@ -22,6 +22,7 @@ public sealed class GameFile
     public JackpotsSection? jackpots { get; set; }
     public InfoSection? info { get; set; }
     public SeededRunSection? seededRun { get; set; }
+    public DesktopSection? desktop { get; set; }
 
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }

@@ -37,6 +37,7 @@ public sealed partial class GameSettingsValidator
         v.CheckJackpots();
         v.CheckInfo();
         v.CheckSeededRun();
+        v.CheckDesktop();
         return v._problems;
     }
 

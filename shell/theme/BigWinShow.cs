@@ -73,7 +73,7 @@ public sealed class BigWinShow : Component
         }
         var input = World.Input;
         // The press that started nothing else skips: first to the full amount, then out.
-        if (input.pointerPressed || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))
+        if (input.pointerPressed || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.pad.GetButtonDown(PadButton.A))
             _elapsed = _elapsed < countTime ? countTime : duration;
         else _elapsed += Time.deltaTime;
         if (_elapsed >= duration)

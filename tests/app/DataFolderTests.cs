@@ -106,6 +106,24 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains("another Sandcove is already running", Assert.Single(Lines(result.error)));
     }
 
+    // From a menu entry a second start seemed to do nothing: the game already running is asked to come to the front.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_start_in_a_window_asks_the_running_game_to_come_to_the_front(bool headless)
+    {
+        string folder = Path.Combine(_home, "held");
+        using var first = DataFolderLock.Claim(folder);
+
+        string[] args = ["--frames", "5", "--data-dir", folder];
+        var result = SandcoveProcess.Run(_home, headless ? ["--headless", .. args] : args);
+
+        Assert.Equal(ExitCodes.Usage, result.exitCode);
+        Assert.Contains("another Sandcove is already running", Assert.Single(Lines(result.error)));
+        Assert.Equal(!headless, RaiseRequest.Take(folder));
+        Assert.False(RaiseRequest.Take(folder));
+    }
+
     // A folder on NFS can't be locked exclusively (it is never open for writing): the game then ran with no lock at
     // all in the default folder, and refused a chosen one.
     [Fact]

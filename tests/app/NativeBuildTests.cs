@@ -33,7 +33,7 @@ public sealed class NativeBuildTests
     /// <summary>The native build of the developer tools (sandcove-tools).</summary>
     public static string? Tools => Environment.GetEnvironmentVariable("SANDCOVE_NATIVE_TOOLS");
 
-    private static readonly string[] Spin = ["--scene", "game", "--input", "30:space", "--frames", "400", "--seed", "3"];
+    private static readonly string[] Spin = ["--scene", "game", "--input", "30:space", "--frames", "400", "--seed", "3", "--verbose"];
 
     [NativeFact]
     public void A_seeded_headless_spin_leaves_the_same_balance_as_the_jit_build()

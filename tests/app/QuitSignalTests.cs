@@ -46,7 +46,7 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
 
     private async Task Play(int signal, int delayMs, bool window)
     {
-        string[] args = ["--scene", "game", "--seed", "7", "--data-dir", DataFolder, "--frames", "2000000", "--input", Presses()];
+        string[] args = ["--scene", "game", "--seed", "7", "--data-dir", DataFolder, "--frames", "2000000", "--input", Presses(), "--verbose"];
         using var game = SandcoveProcess.Start(_home, window ? args : ["--headless", .. args]);
         game.StandardInput.Close();
         var stdout = game.StandardOutput.ReadToEndAsync();

@@ -15,23 +15,37 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<RaylibVoice> _looping = new();
     private readonly List<RaylibLoopVoice> _streams = new();
     private float _master = 1f;
+    private bool _silenced;
 
     private RaylibAudioBackend()
     {
     }
 
-    /// <summary>Opens the audio device; with none, warns once and returns null so the game runs silently.</summary>
-    public static RaylibAudioBackend? Open(ILog log)
+    /// <summary>
+    /// Opens the audio device, or tries again now and then while there is none (see <see cref="ReopeningAudio"/>);
+    /// without one at start it warns once, and the game runs silently until one can be opened.
+    /// </summary>
+    public static ReopeningAudio Open(ILog log, double retrySeconds)
     {
+        var device = TryOpen(out string? missing);
+        if (missing is not null) log.Warning(missing + "; the game runs without sound until one can be used.");
+        return new ReopeningAudio(device, () => TryOpen(out _), retrySeconds, log);
+    }
+
+    /// <summary>One try to open the audio device; null, and why, when there is none.</summary>
+    private static RaylibAudioBackend? TryOpen(out string? missing)
+    {
+        missing = null;
         if (!AudioDeviceProbe.Worth())
         {
-            log.Warning("No sound card or sound server found; the game runs without sound.");
+            missing = "No sound card or sound server found";
             return null;
         }
+        AlsaQuiet.Install();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            log.Warning("No audio device could be opened; the game runs without sound.");
+            missing = "No audio device could be opened";
             return null;
         }
         return new RaylibAudioBackend();
@@ -43,7 +57,17 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         set
         {
             _master = AudioLevels.Clamp(value);
-            Raylib.SetMasterVolume(_master);
+            Raylib.SetMasterVolume(_silenced ? 0f : _master);
+        }
+    }
+
+    public bool silenced
+    {
+        get => _silenced;
+        set
+        {
+            _silenced = value;
+            Raylib.SetMasterVolume(_silenced ? 0f : _master);
         }
     }
 

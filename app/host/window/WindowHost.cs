@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Time;
+using Sandcove.Shell.Settings;
 
 namespace Sandcove.App.Host.Window;
 
@@ -23,7 +24,8 @@ internal static class WindowHost
         bool uncapped = Environment.GetEnvironmentVariable("SANDCOVE_UNCAPPED") == "1";
         _ = StartupWarmup.Begin(new Platform.Content.ContentLibrary());
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
+        // Hidden until it is placed: it opens where it was left, or to suit the monitor, without a jump.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!uncapped) flags |= ConfigFlags.VSyncHint;
         if (options.msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -43,12 +45,26 @@ internal static class WindowHost
         {
             // A scripted run steps by the manual clock, so it plays exactly as the same run headless does.
             IFrameClock clock = options.input is not null ? new ManualClock() : new RealClock();
-            game = GameWorld.Open(options, clock, error, RaylibAudioBackend.Open);
+            game = GameWorld.Open(options, clock, error, (log, settings) => RaylibAudioBackend.Open(log, settings.desktop?.soundRetrySeconds ?? 10));
+            var desktop = GameSettings.Of(game.world).desktop;
+            // A run that asks for its own size (a screenshot, a test) neither uses nor changes what the player left.
+            bool ownSize = options.size is not null || options.screenshot is not null;
+            var place = WindowPlace.Open(ownSize ? null : WindowMemory.Load(Platform.App.DataPaths.FromEnvironment().stateFolder), desktop, options.size, game.log);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            var pad = game.world.Input.pad;
+            if (desktop?.padDeadZone is double zone) pad.deadZone = (float)zone;
+            if (desktop?.padRepeatDelaySeconds is double delay) pad.repeatDelay = delay;
+            if (desktop?.padRepeatSeconds is double every) pad.repeatInterval = every;
+            var input = new RaylibInput(new LetterKeys(X11Layout.Open()));
+            string dataFolder = options.dataDir ?? Platform.App.DataPaths.FromEnvironment().dataFolder;
+            // A request left before this start is not this game's to answer.
+            Platform.Storage.RaiseRequest.Take(dataFolder);
             renderer = new FrameRenderer(game.log);
             var watch = new System.Diagnostics.Stopwatch();
             var frameLog = FrameTimeLog.FromEnvironment();
             var pacer = uncapped ? null : new FramePacer(FramesPerSecond);
-            bool saved = RunLoop(game, signals, renderer, options, error, watch, frameLog, pacer);
+            bool saved = RunLoop(game, signals, renderer, options, error, watch, frameLog, pacer, input, place, dataFolder);
+            place.Flush();
             frameLog?.Write();
             long measured = game.world.Time.frameCount - 1;
             if (uncapped && measured > 0)
@@ -65,6 +81,13 @@ internal static class WindowHost
         }
     }
 
+    private static void Raise(Platform.Logging.ILog log)
+    {
+        log.Info("Another start on this data folder asked for the window; it comes to the front.");
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+    }
+
     /// <summary>
     /// Returns false only when a screenshot was asked for and could not be written. Every frame polls input and
     /// steps the world; a frame whose picture is the one on screen is not drawn.
@@ -72,7 +95,7 @@ internal static class WindowHost
     /// <param name="afterFirst">Runs from the end of the first frame, which pays for loading pictures and fonts.</param>
     /// <param name="pacer">Holds the loop to the frame rate; null runs uncapped.</param>
     private static bool RunLoop(GameWorld game, QuitSignals signals, FrameRenderer renderer, LaunchOptions options, TextWriter error,
-        System.Diagnostics.Stopwatch afterFirst, FrameTimeLog? frameLog, FramePacer? pacer)
+        System.Diagnostics.Stopwatch afterFirst, FrameTimeLog? frameLog, FramePacer? pacer, RaylibInput input, WindowPlace place, string dataFolder)
     {
         var world = game.world;
         // A signal that came while the game was loading ends the run before its first frame.
@@ -82,11 +105,15 @@ internal static class WindowHost
         {
             frameLog?.BeginFrame();
             if (frame == 2) afterFirst.Start();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            bool quitKeys = Raylib.IsKeyPressed(KeyboardKey.Q) && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
-
-            RaylibInput.Feed(world.Input, feedPointer: options.input is not { ownsPointer: true });
+            bool altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && RaylibInput.AltHeld;
+            input.Feed(world.Input, world.Time.realtimeSinceStartup, feedPointer: options.input is not { ownsPointer: true });
             options.input?.Apply(frame, world.Input);
+            if (world.Input.GetKeyDown(Platform.Input.Key.F11) || altEnter) WindowPlace.ToggleFullscreen();
+            // Control and the key the layout types Q on.
+            bool quitKeys = world.Input.GetKeyDown(Platform.Input.Key.Q) && world.Input.GetKey(Platform.Input.Key.Control);
+            place.Observe(world.Time.realtimeSinceStartup);
+            // A second start on this data folder asks for the window: checked about once a second.
+            if (frame % FramesPerSecond == 0 && Platform.Storage.RaiseRequest.Take(dataFolder)) Raise(game.log);
             world.Screen.width = Math.Max(1, Raylib.GetScreenWidth());
             world.Screen.height = Math.Max(1, Raylib.GetScreenHeight());
             world.Step();

@@ -19,16 +19,18 @@ public sealed class FileLogTests : IDisposable
 
     private string[] FileLines => File.ReadAllLines(_dir[FileLog.FileName]);
 
-    [Fact]
-    public void Lines_carry_a_utc_timestamp_and_level_and_go_to_the_file_and_stderr()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Lines_carry_a_utc_timestamp_and_level_and_go_to_the_file_and_warnings_and_errors_to_stderr(bool verbose)
     {
-        using (var log = new FileLog(_dir.path, _stderr, Noon))
+        using (var log = new FileLog(_dir.path, _stderr, Noon, verbose: verbose))
         {
             log.Info("started");
             log.Warning("slow frame");
             log.Error("it broke\nat here\r\nand here\n");
         }
-        using (var again = new FileLog(_dir.path, _stderr, Noon)) again.Info("second run");
+        using (var again = new FileLog(_dir.path, _stderr, Noon, verbose: verbose)) again.Info("second run");
 
         string[] expected =
         [
@@ -40,14 +42,15 @@ public sealed class FileLogTests : IDisposable
             "2025-01-31T12:04:05.678Z INFO second run",
         ];
         Assert.Equal(expected, FileLines);
-        Assert.Equal(expected, _stderr.ToString().Split(Environment.NewLine)[..^1]);
+        string[] echoed = verbose ? expected : expected[1..^1];
+        Assert.Equal(echoed, _stderr.ToString().Split(Environment.NewLine)[..^1]);
     }
 
     [Fact]
     public void An_unwritable_log_file_falls_back_to_stderr_with_one_warning()
     {
         File.WriteAllText(_dir["blocker"], "a file where the folder should be");
-        using var log = new FileLog(_dir["blocker"], _stderr, Noon);
+        using var log = new FileLog(_dir["blocker"], _stderr, Noon, verbose: true);
         log.Info("one");
         log.Error("two");
 

@@ -160,7 +160,9 @@ public sealed class DailyRewardPageTests : IDisposable
         Assert.True(Status(s) == "OFFLINE", why);
         Assert.False(CanPress(s));
         Assert.False(DailyTracker.Trusted);
-        Assert.Single(s.log.errors);
+        // Offline is a warning: nothing is wrong with the game.
+        Assert.Single(s.log.warnings);
+        Assert.Empty(s.log.errors);
         s.daily.__claimButton!.Click();
         Assert.Equal(before, Balance(s));
     }
@@ -243,7 +245,8 @@ public sealed class DailyRewardPageTests : IDisposable
         Assert.Equal("OFFLINE", Status(s));
         Assert.False(DailyTracker.Trusted);
         Assert.Equal(0, second.requests);
-        Assert.Contains("not followed", Assert.Single(s.log.errors));
+        Assert.Contains("not followed", Assert.Single(s.log.warnings));
+        Assert.Empty(s.log.errors);
         s.daily.__claimButton!.Click();
         Assert.Equal(before, Balance(s));
     }

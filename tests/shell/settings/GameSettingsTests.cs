@@ -21,6 +21,10 @@ public sealed class GameSettingsTests
     [InlineData("""{ "theme": { "xpBase": -5 } }""", "theme.xpBase")]
     [InlineData("""{ "hud": { "noAdText": " " } }""", "hud.noAdText")]
     [InlineData("""{ "hud": { "fanPageURL": "file:///etc/passwd" } }""", "hud.fanPageURL")]
+    [InlineData("""{ "desktop": { "minWidth": 10 } }""", "desktop.minWidth")]
+    [InlineData("""{ "desktop": { "soundRetrySeconds": 0.01 } }""", "desktop.soundRetrySeconds")]
+    [InlineData("""{ "desktop": { "padDeadZone": 1.5 } }""", "desktop.padDeadZone")]
+    [InlineData("""{ "desktop": { "autoPlayPaused": "" } }""", "desktop.autoPlayPaused")]
     public void A_value_that_would_break_the_game_is_refused_at_its_path_and_the_default_kept(string json, string path)
     {
         var (file, problems) = GameSettings.Parse(json);
@@ -30,6 +34,10 @@ public sealed class GameSettingsTests
         Assert.Null(file.theme?.xpBase);
         Assert.Null(file.hud?.noAdText);
         Assert.Null(file.hud?.fanPageURL);
+        Assert.Null(file.desktop?.minWidth);
+        Assert.Null(file.desktop?.soundRetrySeconds);
+        Assert.Null(file.desktop?.padDeadZone);
+        Assert.Null(file.desktop?.autoPlayPaused);
     }
 
     [Fact]
