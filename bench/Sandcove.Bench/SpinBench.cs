@@ -55,9 +55,6 @@ public class SpinBench
         for (int i = 0; i < 600; i++) ShippedSpinFrame();
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => Slot.ResetEventsForTests();
-
     [Benchmark]
     public void SteppingFrame() => _stepping.Step();
 

@@ -70,6 +70,8 @@ public sealed class Lifecycle
             return;
         }
         if (c.destroyed) return;
+        // A component wakes in its own world, whoever added it.
+        using var current = _world.Enter();
         var obj = c.sceneObject;
         bool active = obj.activeInHierarchy && !obj.destroyed;
         if (active && !c.awoken)

@@ -31,7 +31,6 @@ public sealed class KilledLauncherTests
     [Fact]
     public void A_launcher_killed_at_any_frame_restarts_with_every_coin_once()
     {
-        Slot.ResetEventsForTests();
         var rnd = new Random(7);
         var store = new CommittedStore();
         var kills = new List<Kill>();
@@ -78,7 +77,6 @@ public sealed class KilledLauncherTests
         Assert.Contains(kills, k => k.spin >= 0);
         foreach (var kill in kills)
         {
-            Slot.ResetEventsForTests();
             var again = new CommittedStore();
             CommittedStore.Load(again, kill.stored);
             var (restarted, next) = open(again);

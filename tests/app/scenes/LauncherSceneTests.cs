@@ -19,7 +19,6 @@ public sealed class LauncherSceneTests : IDisposable
 
     public LauncherSceneTests()
     {
-        Slot.ResetEventsForTests();
         _world = new World(new WorldOptions { log = _log });
         SceneCatalog.RegisterAll(_world);
         _world.Scenes.LoadSceneNow(SceneCatalog.LauncherScene);

@@ -15,7 +15,6 @@ public sealed class MachineSceneLeaveTests : IDisposable
 
     public MachineSceneLeaveTests()
     {
-        Slot.ResetEventsForTests();
         _world = new World(new WorldOptions { log = _log });
         SceneCatalog.RegisterAll(_world);
         _world.Scenes.LoadSceneNow(SceneCatalog.MachineScene);

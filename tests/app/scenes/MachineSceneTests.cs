@@ -10,8 +10,6 @@ namespace Sandcove.Tests.App.Scenes;
 [Collection("Machine")]
 public sealed class MachineSceneTests
 {
-    public MachineSceneTests() => Slot.ResetEventsForTests();
-
     [Theory]
     [InlineData("machines/sandcove.json", "Sandcove")]
     [InlineData("machines/fruit.json", "Fruit")]

@@ -16,8 +16,6 @@ namespace Sandcove.Tests.App.Scenes;
 [Collection("Machine")]
 public sealed class MachineSceneWalletTests
 {
-    public MachineSceneWalletTests() => Slot.ResetEventsForTests();
-
     private static void press(World world, Key key)
     {
         world.Input.PressKey(key);

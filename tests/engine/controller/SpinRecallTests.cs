@@ -18,14 +18,10 @@ namespace Sandcove.Tests.Engine.Controller;
 /// older versions stored it, is given back.
 /// </summary>
 [Collection("Machine")]
-public sealed class SpinRecallTests : IDisposable
+public sealed class SpinRecallTests
 {
     private const string Credits = "Sandcove_creditsv1", Pending = "Sandcove_pendingStake", Outcome = "Sandcove_spinOutcome";
     private static readonly MachineSource Shipped = MachineNames.Resolve("Sandcove").machine!;
-
-    public SpinRecallTests() => Slot.ResetEventsForTests();
-
-    public void Dispose() => Slot.ResetEventsForTests();
 
     private sealed class Run : IDisposable
     {
@@ -49,7 +45,6 @@ public sealed class SpinRecallTests : IDisposable
 
     private static Run Open(IPreferenceStore store, int seed, MachineSource machine)
     {
-        Slot.ResetEventsForTests();
         var log = new MemoryLog();
         var world = new World(new WorldOptions
         {

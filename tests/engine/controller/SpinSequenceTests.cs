@@ -14,8 +14,6 @@ public class SpinSequenceTests
 {
     private const string Returning = nameof(Slot.OnSymbolReturningToPool);
 
-    public SpinSequenceTests() => Slot.ResetEventsForTests();
-
     private static string[] events(EventRecorder rec) => rec.Without(Returning).Select(e => e.ToString()).ToArray();
 
     [Fact]

@@ -10,8 +10,6 @@ public sealed class SpinSettleTests
 {
     private const int Start = 1000;
 
-    public SpinSettleTests() => Slot.ResetEventsForTests();
-
     public static TheoryData<string, int> Outcomes => new() { { "paying", 15 }, { "losing", 0 } };
 
     private static int[,] outcome(string name) => name == "paying" ? Paying : Losing;

@@ -9,8 +9,6 @@ public sealed class SpinStakeTests
 {
     private const int Start = 1000;
 
-    public SpinStakeTests() => Slot.ResetEventsForTests();
-
     // The max-bet jump once moved the bet mid-spin: one coin staked, the win priced at ten per line.
     [Theory]
     [InlineData("betMax", 0, 1)]

@@ -46,7 +46,6 @@ public sealed class SlotCreditsKillTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"stored balance after the kill: {stored}");
         Assert.Equal(StartingBalance + Win, stored);
 
-        Slot.ResetEventsForTests();
         var restarted = new CreditsMachine(store: store);
         Assert.Equal(StartingBalance + Win, restarted.credits.credits);
         Assert.Equal(0, restarted.credits.queue);

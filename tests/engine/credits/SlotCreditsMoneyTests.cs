@@ -11,8 +11,6 @@ public sealed class SlotCreditsMoneyTests
 {
     private const int Ceiling = SlotCredits.BalanceCeiling;
 
-    public SlotCreditsMoneyTests() => Slot.ResetEventsForTests();
-
     private static CreditsMachine machineWith(long storedBalance, int bet = 5, int lines = 8)
     {
         var store = new MemoryPreferenceStore();

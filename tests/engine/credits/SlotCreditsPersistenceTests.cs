@@ -7,8 +7,6 @@ namespace Sandcove.Tests.Engine.Credits;
 [Collection("Machine")]
 public sealed class SlotCreditsPersistenceTests
 {
-    public SlotCreditsPersistenceTests() => Slot.ResetEventsForTests();
-
     private static CreditsMachine machineWith(int balance)
     {
         var m = new CreditsMachine((slot, c) =>

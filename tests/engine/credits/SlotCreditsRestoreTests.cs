@@ -7,8 +7,6 @@ namespace Sandcove.Tests.Engine.Credits;
 [Collection("Machine")]
 public sealed class SlotCreditsRestoreTests
 {
-    public SlotCreditsRestoreTests() => Slot.ResetEventsForTests();
-
     [Fact]
     public void FirstStartGivesTheStartingBalanceAndTheConfiguredBetAndLines()
     {

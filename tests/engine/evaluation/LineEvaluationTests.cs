@@ -10,8 +10,6 @@ public class LineEvaluationTests
     private const int Blank = 0, Seven = 1, Bar = 2, Wild = 3, Pearl = 4;
     private const int Middle = 2;   // the middle visible row of a 5-row reel with indent 1
 
-    public LineEvaluationTests() => Slot.ResetEventsForTests();
-
     private static MachineFixture machine(int reels = 3)
     {
         var fx = MachineFixture.Create(symbols: 5, reels: reels);

@@ -8,8 +8,6 @@ public class ScatterEvaluationTests
 {
     private const int Blank = 0, Seven = 1, Wild = 2, Pearl = 3, Shell = 4;
 
-    public ScatterEvaluationTests() => Slot.ResetEventsForTests();
-
     private static MachineFixture machine()
     {
         var fx = MachineFixture.Create(symbols: 5);

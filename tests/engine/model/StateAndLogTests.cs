@@ -6,8 +6,6 @@ namespace Sandcove.Tests.Engine.Model;
 [Collection("Machine")]
 public class StateAndLogTests
 {
-    public StateAndLogTests() => Slot.ResetEventsForTests();
-
     [Theory]
     [InlineData(SlotState.ready, SlotState.ready)]
     [InlineData(SlotState.ready, SlotState.spinning)]

@@ -15,8 +15,6 @@ public class SlotWinsTests
     private static readonly string[] Cycle =
         [nameof(Slot.OnLineWinDisplayed), nameof(Slot.OnBeginDelayBetweenLineWinDisplayed), nameof(Slot.OnWinDisplayedCycle)];
 
-    public SlotWinsTests() => Slot.ResetEventsForTests();
-
     private static readonly ObjectTemplate WinBox = Grid.Box("WinBox", 0.9f);
     private static readonly ObjectTemplate LineBox = Grid.Box("LineBox", 0.8f);
 

@@ -34,7 +34,6 @@ public sealed class NextSpinIndependenceTests(ITestOutputHelper output)
     [InlineData("Sandcove", false, 4_000)]
     public void After_every_top_row_symbol_the_next_spin_is_drawn_as_any_other(string machine, bool stopAtOnce, int spins)
     {
-        Slot.ResetEventsForTests();
         using var setup = SoakCommand.Open(machine, seed: 2027)!;
         var slot = setup.slot;
         // The process shares one twister, which other tests move: the world's own seeded source keeps the run fixed.

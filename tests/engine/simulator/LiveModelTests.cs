@@ -14,14 +14,12 @@ public sealed class LiveModelTests : IDisposable
 
     public LiveModelTests()
     {
-        Slot.ResetEventsForTests();
         foreach (string p in MinimalMachine.Pictures) _content.Picture(p);
         _content.Write("machines/mini.json", MinimalMachine.Json);
     }
 
     public void Dispose()
     {
-        Slot.ResetEventsForTests();
         _content.Dispose();
     }
 

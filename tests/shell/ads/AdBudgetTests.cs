@@ -72,7 +72,7 @@ public sealed class AdBudgetTests
             for (int i = 0; i < 9; i++) s.Win(1);
         }
         // The spin staked 5 x 20 = 100; the bet is raised to 100 x 20 = 2,000 before its win is counted.
-        Sandcove.Engine.Model.Slot.raiseSpinDone(win, s.credits.totalBet());
+        Sandcove.Engine.Model.Slot.Channel.Current.raiseSpinDone(win, s.credits.totalBet());
         s.credits.betPerLine = 100;
         random.Enqueue(multiplier);
         s.Win(win);

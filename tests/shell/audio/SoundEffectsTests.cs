@@ -16,14 +16,14 @@ public sealed class SoundEffectsTests
     public void The_reel_spin_sounds_from_the_spin_until_the_reels_are_snapped_or_the_spin_ends(string end)
     {
         using var s = new ShellScene();
-        Slot.raiseSpinBegin(null);
+        Slot.Channel.Current.raiseSpinBegin(null);
         Assert.Equal(["reel-spin"], Playing(s));
 
         switch (end)
         {
-            case "snap": Slot.raiseSpinSnap(); break;
-            case "no wins": Slot.raiseSpinDoneNoWins(); break;
-            default: Slot.raiseSpinDone(50, 20); break;
+            case "snap": Slot.Channel.Current.raiseSpinSnap(); break;
+            case "no wins": Slot.Channel.Current.raiseSpinDoneNoWins(); break;
+            default: Slot.Channel.Current.raiseSpinDone(50, 20); break;
         }
         Assert.Empty(Playing(s));
         Assert.Null(s.sound.__fxSource!.clip);

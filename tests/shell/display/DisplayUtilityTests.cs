@@ -17,7 +17,6 @@ public sealed class DisplayUtilityTests : IDisposable
 
     public DisplayUtilityTests()
     {
-        Slot.ResetEventsForTests();
         GUIMgr.s_Instance = null;
         _world = new World(new WorldOptions { log = _log });
     }

@@ -21,7 +21,6 @@ public sealed class InfoPageTests : IDisposable
 
     public InfoPageTests()
     {
-        Slot.ResetEventsForTests();
         _world = new World(new WorldOptions { log = _log });
         _world.Screen.width = 1280;
         _world.Screen.height = 720;

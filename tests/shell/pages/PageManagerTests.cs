@@ -27,7 +27,6 @@ public sealed class PageManagerTests : IDisposable
 
     public PageManagerTests()
     {
-        Slot.ResetEventsForTests();
         _world = new World(new WorldOptions { log = _log });
         _manager = _world.CreateObject("Pages").AddComponent(new UI_Manager { __StartingPage = Page_ID.Slots });
         _manager.OnPageChange.Add(_changes.Add);

@@ -41,7 +41,6 @@ public sealed class GameSceneTests
     [Fact]
     public void A_game_left_open_pays_nothing_and_grows_no_counter()
     {
-        Slot.ResetEventsForTests();
         var prefs = new MemoryPreferenceStore();
         using var world = new World(new WorldOptions { prefs = prefs, random = new SystemEngineRandom(7) });
         world.Scenes.Register(GameSceneRig.GameIndex, "Game", GameScene.Build);
@@ -92,7 +91,6 @@ public sealed class GameSceneTests
     [Fact]
     public void The_preload_screens_ok_loads_the_game_and_enter_presses_it()
     {
-        Slot.ResetEventsForTests();
         using var world = new World();
         world.Scenes.Register(0, "Preload", PreloadScene.Build);
         world.Scenes.Register(PreloadScene.GameSceneIndex, "Game", GameScene.Build);
@@ -133,7 +131,6 @@ public sealed class GameSceneTests
     [Fact]
     public void Under_a_machine_name_the_game_does_not_know_the_ads_and_the_shop_pay_into_the_machine_it_plays()
     {
-        Slot.ResetEventsForTests();
         IAPManager.ResetForTests();
         BrimbleGUI._isAutoPlay = false;
         using var world = new World();

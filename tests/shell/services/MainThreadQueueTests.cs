@@ -42,7 +42,6 @@ public sealed class MainThreadQueueTests
     [Fact]
     public void A_job_added_by_a_running_job_runs_in_the_same_frame_after_the_ones_before_it()
     {
-        Slot.ResetEventsForTests();
         using var world = new World();
         var queue = world.CreateObject("Jobs").AddComponent<MainThreadQueue>();
         world.Step();
@@ -62,7 +61,6 @@ public sealed class MainThreadQueueTests
     [Fact]
     public void A_second_queue_removes_itself_but_not_its_object()
     {
-        Slot.ResetEventsForTests();
         using var world = new World();
         var queue = world.CreateObject("Jobs").AddComponent<MainThreadQueue>();
         var other = world.CreateObject("More jobs");

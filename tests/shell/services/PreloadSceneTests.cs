@@ -19,7 +19,6 @@ public sealed class PreloadSceneTests : IDisposable
 
     public PreloadSceneTests()
     {
-        Slot.ResetEventsForTests();
         _world = new World(new WorldOptions { log = _log });
         _world.Scenes.Register(0, "Preload", PreloadScene.Build);
         _world.Scenes.LoadSceneNow(0);

@@ -42,7 +42,6 @@ internal sealed class ShellScene : IDisposable
     public ShellScene(IPreferenceStore? prefs = null, ITimeService? time = null, bool machine = false,
         string version = "1.0.0", Action<ShellScene>? beforeStart = null)
     {
-        Slot.ResetEventsForTests();
         DailyTracker.Forget();
         BrimbleGUIReset();
         this.prefs = prefs ?? new MemoryPreferenceStore();

@@ -18,14 +18,12 @@ public sealed class CountersTests : IDisposable
 
     public CountersTests()
     {
-        Slot.ResetEventsForTests();
         _world = new World(new WorldOptions { prefs = _prefs, random = _random });
         _slot = MachineLoader.Load(_world, ShippedMachines.Sandcove);
     }
 
     public void Dispose()
     {
-        Slot.ResetEventsForTests();
         _world.Dispose();
     }
 

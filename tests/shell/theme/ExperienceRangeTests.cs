@@ -17,14 +17,12 @@ public sealed class ExperienceRangeTests : IDisposable
 
     public ExperienceRangeTests()
     {
-        Slot.ResetEventsForTests();
         _world = new World(new WorldOptions { prefs = _prefs, log = _log });
         MachineLoader.Load(_world, ShippedMachines.Sandcove);
     }
 
     public void Dispose()
     {
-        Slot.ResetEventsForTests();
         _world.Dispose();
     }
 

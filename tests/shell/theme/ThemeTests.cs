@@ -101,7 +101,7 @@ public sealed class ThemeTests : IDisposable
     public void The_big_win_starts_at_four_times_the_bet_and_ends_auto_play(int won, int bet, bool big)
     {
         BrimbleGUI._isAutoPlay = true;
-        Slot.raiseSpinDone(won, bet);
+        Slot.Channel.Current.raiseSpinDone(won, bet);
         _rig.Step();
         Assert.Equal(big, _rig.parts.bigWin.showing);
         Assert.Equal(big ? GamePlayManager.__bigWinAnimName : BigWinShow.RestState, _rig.parts.bigWin.animator!.currentStateName);
@@ -111,7 +111,7 @@ public sealed class ThemeTests : IDisposable
     [Fact]
     public void The_big_win_counts_up_to_the_amount_skips_on_a_press_and_hides_again()
     {
-        Slot.raiseSpinDone(400, 20);
+        Slot.Channel.Current.raiseSpinDone(400, 20);
         _rig.RunFor(0.5f);
         var show = _rig.parts.bigWin;
         int shown = int.Parse(show.amountLabel!.text.TrimStart('$').Replace(",", ""));
@@ -128,7 +128,7 @@ public sealed class ThemeTests : IDisposable
     [Fact]
     public void The_space_that_skips_the_big_win_out_is_not_also_a_spin()
     {
-        Slot.raiseSpinDone(400, 20);
+        Slot.Channel.Current.raiseSpinDone(400, 20);
         _rig.Step();
         int before = _rig.credits.totalCredits();
         _rig.Key(Key.Space);                                          // to the full amount

@@ -26,7 +26,6 @@ public sealed class MachineFuzzTests : IDisposable
     public MachineFuzzTests(ITestOutputHelper output)
     {
         _output = output;
-        Slot.ResetEventsForTests();
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
