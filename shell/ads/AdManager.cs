@@ -75,7 +75,12 @@ public sealed partial class AdManager : Component
     /// <summary>Reports a rewarded ad watched; the game connects it to its analytics.</summary>
     public Action? trackRewardVideo;
 
-    public static AdManager? Instance { get; private set; }
+    // The world's own manager, kept in the world's bag.
+    public static AdManager? Instance
+    {
+        get => LiveIn<AdManager>.Current.kept;
+        private set => LiveIn<AdManager>.Current.value = value;
+    }
 
     private readonly AdsSection _noSettings = new();
     private AdsSection settings => GameSettings.Of(World).ads ?? _noSettings;
@@ -112,12 +117,13 @@ public sealed partial class AdManager : Component
 
     protected override void Awake()
     {
-        if (LiveManager.IsLiveIn(Instance, World))
+        var live = LiveIn<AdManager>.Of(World);
+        if (live.value is not null)
         {
             Destroy(sceneObject);
             return;
         }
-        Instance = this;
+        live.value = this;
     }
 
     protected override void Start()
@@ -172,8 +178,7 @@ public sealed partial class AdManager : Component
     /// <summary>Runs <paramref name="job"/> on the main thread in the next drain of the main-thread queue.</summary>
     private void Post(Action job)
     {
-        var queue = MainThreadQueue.Instance;
-        if (queue is { destroyed: false } && ReferenceEquals(queue.World, World)) queue.AddJob(job);
+        if (LiveIn<MainThreadQueue>.Of(World).value is { } queue) queue.AddJob(job);
         else World.Jobs.Post(job);
     }
 

@@ -40,7 +40,6 @@ public sealed partial class DailyRewardPage : Page
 
     protected override void OnAwake()
     {
-        DailyTracker.Use(World);
         __claimButton?.onClick.AddListener(Listener_OnClaimButtonClick);
     }
 
@@ -56,8 +55,7 @@ public sealed partial class DailyRewardPage : Page
         _refreshed ??= Listener_OnDailyTrackerRefresh;
         if (on)
         {
-            DailyTracker.Use(World);
-            DailyTracker.RefreshTime();
+                DailyTracker.RefreshTime();
             RefreshState();
             DailyTracker.OnRefreshing += _refreshing;
             DailyTracker.OnRefresh += _refreshed;

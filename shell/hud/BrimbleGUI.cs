@@ -47,8 +47,17 @@ public sealed partial class BrimbleGUI : Component
     private Image? _autoButtonImage;
     public const float _timeTilTurnOffLines = 2.0f;
 
-    /// <summary>The one auto-play flag of the process.</summary>
-    public static bool _isAutoPlay;
+    /// <summary>The one auto-play flag of the world.</summary>
+    public static bool _isAutoPlay
+    {
+        get => World.CurrentState<AutoPlay>().on;
+        set => World.CurrentState<AutoPlay>().on = value;
+    }
+
+    private sealed class AutoPlay
+    {
+        public volatile bool on;
+    }
 
     /// <summary>The game's fan page; a setting of the build (content/game.json), this is its fallback.</summary>
     public string _fanPageURL = "https://sandcove.games/fans";

@@ -25,11 +25,16 @@ public sealed class InAppMessagesMgr : Component
     private EventHandler<PushMessage>? _received;
     private int _mainThread;
 
-    public static InAppMessagesMgr? Instance { get; private set; }
+    // The world's own manager, kept in the world's bag.
+    public static InAppMessagesMgr? Instance
+    {
+        get => LiveIn<InAppMessagesMgr>.Current.kept;
+        private set => LiveIn<InAppMessagesMgr>.Current.value = value;
+    }
 
     protected override void Awake()
     {
-        Instance = this;
+        LiveIn<InAppMessagesMgr>.Of(World).value = this;
         _mainThread = Environment.CurrentManagedThreadId;
     }
 
@@ -76,7 +81,7 @@ public sealed class InAppMessagesMgr : Component
             Show(message);
             return;
         }
-        if (MainThreadQueue.Instance is { destroyed: false } queue && ReferenceEquals(queue.World, World)) queue.AddJob(() => Show(message));
+        if (LiveIn<MainThreadQueue>.Of(World).value is { } queue) queue.AddJob(() => Show(message));
         else World.Jobs.Post(() => Show(message));
     }
 

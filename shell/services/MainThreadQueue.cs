@@ -11,16 +11,22 @@ public sealed class MainThreadQueue : Component
     private readonly Queue<Action> _jobs = new();
     private readonly object _gate = new();
 
-    public static MainThreadQueue? Instance { get; private set; }
+    // The world's own manager, kept in the world's bag.
+    public static MainThreadQueue? Instance
+    {
+        get => LiveIn<MainThreadQueue>.Current.kept;
+        private set => LiveIn<MainThreadQueue>.Current.value = value;
+    }
 
     protected override void Awake()
     {
-        if (LiveManager.IsLiveIn(Instance, World))
+        var live = LiveIn<MainThreadQueue>.Of(World);
+        if (live.value is not null)
         {
             Destroy(this);
             return;
         }
-        Instance = this;
+        live.value = this;
     }
 
     /// <summary>
@@ -29,7 +35,7 @@ public sealed class MainThreadQueue : Component
     /// </summary>
     public static MainThreadQueue EnsureIn(World world, SceneObject host)
     {
-        if (LiveManager.IsLiveIn(Instance, world)) return Instance;
+        if (LiveIn<MainThreadQueue>.Of(world).value is { } live) return live;
         foreach (var root in world.Roots)
         {
             if (root.destroyRequested) continue;

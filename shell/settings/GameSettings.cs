@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Sandcove.Engine.Content;
 using Sandcove.Platform.Scene;
@@ -13,14 +12,16 @@ public static class GameSettings
 {
     public const string FileName = "game.json";
 
-    private static readonly ConditionalWeakTable<World, GameFile> _loaded = new();
+    // Read once per world, on first use.
+    private sealed class Loaded
+    {
+        public GameFile? file;
+    }
 
     public static GameFile Of(World world)
     {
-        if (_loaded.TryGetValue(world, out var file)) return file;
-        file = Read(world);
-        _loaded.AddOrUpdate(world, file);
-        return file;
+        var loaded = world.State<Loaded>();
+        return loaded.file ??= Read(world);
     }
 
     /// <summary>Parses and validates a settings text; a malformed one gives an empty file and its one problem.</summary>

@@ -19,7 +19,6 @@ public sealed class DrawPassTests
 {
     private static World Open(string scene, MemoryLog log)
     {
-        BrimbleGUI._isAutoPlay = false;
         var world = new World(new WorldOptions { log = log, prefs = new MemoryPreferenceStore() });
         world.Screen.width = 1280;
         world.Screen.height = 720;

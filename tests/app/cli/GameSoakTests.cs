@@ -10,7 +10,6 @@ public sealed class GameSoakTests
     [Fact]
     public void The_game_soak_meets_every_ad_and_shop_path_and_the_money_adds_up()
     {
-        IAPManager.ResetForTests();
 
         var (r, _) = GameSoakCommand.Play(3000, seed: 5);
 
@@ -31,7 +30,6 @@ public sealed class GameSoakPolicyTests
     [InlineData("never", "fast", 0.0)]
     public void A_policy_soak_holds_its_lines_and_bet_and_reports_the_return_by_part(string offers, string pace, double share)
     {
-        IAPManager.ResetForTests();
         var output = new StringWriter();
         var error = new StringWriter();
 

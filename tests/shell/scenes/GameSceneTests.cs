@@ -131,8 +131,6 @@ public sealed class GameSceneTests
     [Fact]
     public void Under_a_machine_name_the_game_does_not_know_the_ads_and_the_shop_pay_into_the_machine_it_plays()
     {
-        IAPManager.ResetForTests();
-        BrimbleGUI._isAutoPlay = false;
         using var world = new World();
         GameSettings.Of(world).hud!.machine = "sandcove";   // not a machine's name: the game plays its own
         world.Scenes.Register(1, "Game", GameScene.Build);

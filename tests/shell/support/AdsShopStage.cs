@@ -43,8 +43,6 @@ internal sealed class AdsShopStage : IDisposable
     public AdsShopStage(AdNetworkSettings? ads = null, Func<IPurchaseLedger, LocalStore>? store = null,
         IEngineRandom? random = null, IPreferenceStore? prefs = null, int balance = 15000)
     {
-        IAPManager.ResetForTests();
-        BrimbleGUI._isAutoPlay = false;
 
         this.prefs = prefs ?? new MemoryPreferenceStore();
         network = new MemoryAdNetwork(ads);
