@@ -14,7 +14,6 @@ namespace Sandcove.Tests.App;
 /// (a direct Raylib call without a window would bring the process down), a frame drawn again draws the same, and
 /// a frame is known for new exactly when its picture changes.
 /// </summary>
-[Collection("Machine")]
 public sealed class DrawPassTests
 {
     private static World Open(string scene, MemoryLog log)

@@ -4,7 +4,6 @@ using Sandcove.Shell.Shop;
 
 namespace Sandcove.Tests.App.Cli;
 
-[Collection("Machine")]
 public sealed class GameSoakTests
 {
     [Fact]
@@ -22,7 +21,6 @@ public sealed class GameSoakTests
 }
 
 /// <summary>The game soak played as a fixed policy: its parts add up and its JSON says what it ran with.</summary>
-[Collection("Machine")]
 public sealed class GameSoakPolicyTests
 {
     [Theory]

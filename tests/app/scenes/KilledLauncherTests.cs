@@ -14,7 +14,6 @@ namespace Sandcove.Tests.App.Scenes;
 /// picked then holds them once, whatever its own key kept. A spin cut short is finished when its machine is picked
 /// again, and pays what it paid when it was left to land.
 /// </summary>
-[Collection("Machine")]
 public sealed class KilledLauncherTests
 {
     private static (World world, SlotManager manager) open(CommittedStore store)

@@ -7,7 +7,6 @@ using Sandcove.Platform.Scene;
 namespace Sandcove.Tests.App.Scenes;
 
 /// <summary>`--machine NAME`: one shipped machine opened directly in the machine scene.</summary>
-[Collection("Machine")]
 public sealed class MachineSceneTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using static Sandcove.Tests.Engine.Controller.SpinMachine;
 
 namespace Sandcove.Tests.Engine.Controller;
 
-[Collection("Machine")]
 public class SpinCycleTests
 {
     private static readonly int[,] SevensOnly = Outcome(

@@ -17,7 +17,6 @@ namespace Sandcove.Tests.Engine.Controller;
 /// start with that outcome (shown, evaluated, paid and logged once). Only a stake stored with no outcome, as
 /// older versions stored it, is given back.
 /// </summary>
-[Collection("Machine")]
 public sealed class SpinRecallTests
 {
     private const string Credits = "Sandcove_creditsv1", Pending = "Sandcove_pendingStake", Outcome = "Sandcove_spinOutcome";

@@ -9,7 +9,6 @@ namespace Sandcove.Tests.Engine.Controller;
 /// after the machine, so it hears the last reel's OnReelDoneSpinning only once the evaluation that report
 /// started has finished.
 /// </summary>
-[Collection("Machine")]
 public class SpinSequenceTests
 {
     private const string Returning = nameof(Slot.OnSymbolReturningToPool);

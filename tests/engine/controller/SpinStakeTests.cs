@@ -4,7 +4,6 @@ using static Sandcove.Tests.Engine.Controller.SpinMachine;
 namespace Sandcove.Tests.Engine.Controller;
 
 /// <summary>A spin pays what it won at the bet its stake was taken at, whatever is pressed while its reels turn and however large a re-priced win is.</summary>
-[Collection("Machine")]
 public sealed class SpinStakeTests
 {
     private const int Start = 1000;

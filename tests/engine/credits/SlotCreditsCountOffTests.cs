@@ -3,7 +3,6 @@ using static Sandcove.Tests.Engine.Credits.CreditsMachine;
 
 namespace Sandcove.Tests.Engine.Credits;
 
-[Collection("Machine")]
 public sealed class SlotCreditsCountOffTests
 {
     private static CreditsMachine machineWith(int balance, int bet = 5, int lines = 8)

@@ -10,7 +10,6 @@ namespace Sandcove.Tests.Engine.Credits;
 /// A child process awards a win and is killed with SIGKILL while the win is still being counted into the balance;
 /// the balance stored on disk must already hold the win.
 /// </summary>
-[Collection("Machine")]
 public sealed class SlotCreditsKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int StartingBalance = 15000;

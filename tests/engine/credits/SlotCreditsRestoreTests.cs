@@ -4,7 +4,6 @@ using static Sandcove.Tests.Engine.Credits.CreditsMachine;
 
 namespace Sandcove.Tests.Engine.Credits;
 
-[Collection("Machine")]
 public sealed class SlotCreditsRestoreTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using static Sandcove.Tests.Engine.Credits.CreditsMachine;
 
 namespace Sandcove.Tests.Engine.Credits;
 
-[Collection("Machine")]
 public sealed class SlotCreditsSteppersTests
 {
     // Bets 1, 2, 5, 10 with 5 not selectable, on 20 lines.

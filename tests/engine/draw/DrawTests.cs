@@ -4,7 +4,6 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Draw;
 
-[Collection("Machine")]
 public class DrawTests
 {
     private static MachineFixture machineWithWeights(params int[] weights)

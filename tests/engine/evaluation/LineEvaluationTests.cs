@@ -3,7 +3,6 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Evaluation;
 
-[Collection("Machine")]
 public class LineEvaluationTests
 {
     // Symbols of the little machines below.

@@ -3,7 +3,6 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Evaluation;
 
-[Collection("Machine")]
 public class LinkedEvaluationTests
 {
     // "." blank, "TA"/"MA"/"BA" the Top, Mid and Bottom pieces of chain A, "TB"/"MB"/"BB" of chain B, "S" a scatter.

@@ -3,7 +3,6 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Evaluation;
 
-[Collection("Machine")]
 public class ScatterEvaluationTests
 {
     private const int Blank = 0, Seven = 1, Wild = 2, Pearl = 3, Shell = 4;

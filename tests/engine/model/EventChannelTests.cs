@@ -5,7 +5,6 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Model;
 
-[Collection("Machine")]
 public class EventChannelTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Model;
 
-[Collection("Machine")]
 public class StateAndLogTests
 {
     [Theory]

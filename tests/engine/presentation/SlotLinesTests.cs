@@ -7,7 +7,6 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Presentation;
 
-[Collection("Machine")]
 public class SlotLinesTests
 {
     /// <summary>A machine whose paylines are built on its first frame from the laid-out grid.</summary>

@@ -7,7 +7,6 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Presentation;
 
-[Collection("Machine")]
 public class SlotWinsTests
 {
     private const int NoBox = 3;   // the one symbol without a win box template

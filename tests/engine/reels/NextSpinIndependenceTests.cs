@@ -12,7 +12,6 @@ namespace Sandcove.Tests.Engine.Reels;
 /// reels play seeded spins, stopped at once or left to land, and for every symbol in every reel's top row the next
 /// spin's return and the next window of that reel must lie within their bands around the exact live figures.
 /// </summary>
-[Collection("Machine")]
 public sealed class NextSpinIndependenceTests(ITestOutputHelper output)
 {
     // Bands of 5 standard errors: with some 400 buckets and cells checked per run, a sound machine stays inside

@@ -4,7 +4,6 @@ using Sandcove.Tests.Engine.Controller;
 
 namespace Sandcove.Tests.Engine.Reference;
 
-[Collection("Machine")]
 public class SlotCallbacksTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Reference;
 
-[Collection("Machine")]
 public class SlotManagerTests
 {
     /// <summary>A machine template as a content loader would register it: the five components and three symbols.</summary>

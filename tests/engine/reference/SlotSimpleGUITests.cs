@@ -7,7 +7,6 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Reference;
 
-[Collection("Machine")]
 public class SlotSimpleGUITests
 {
     private const float W = 1280f, H = 720f;

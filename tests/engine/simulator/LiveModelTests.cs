@@ -7,7 +7,6 @@ namespace Sandcove.Tests.Engine.Simulator;
 
 // The small machine of the content tests: a clamped scatter, a wild and a three-piece chain on reels of five rows,
 // where the live draw and the editor's model part ways on every rule they differ in.
-[Collection("Machine")]
 public sealed class LiveModelTests : IDisposable
 {
     private readonly TempContent _content = new();

@@ -7,7 +7,6 @@ using Sandcove.Platform.Scene;
 namespace Sandcove.Tests.Engine.Simulator;
 
 // A player may play any number of lines; a machine that pays more than it takes at one of them can be milked.
-[Collection("Machine")]
 public sealed class ShippedReturnTests
 {
     public static TheoryData<string> Files => new(ShippedMachines.files);

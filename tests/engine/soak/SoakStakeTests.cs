@@ -3,7 +3,6 @@ using Sandcove.Engine.Model;
 
 namespace Sandcove.Tests.Engine.Soak;
 
-[Collection("Machine")]
 public sealed class SoakStakeTests
 {
     // A stake of 0 or less kept every balance check true while the machine handed out coins, and passed.

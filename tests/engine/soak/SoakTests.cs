@@ -6,7 +6,6 @@ using Sandcove.Tests.Engine.Content;
 
 namespace Sandcove.Tests.Engine.Soak;
 
-[Collection("Machine")]
 public class SoakTests
 {
     [Theory]

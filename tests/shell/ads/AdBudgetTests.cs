@@ -14,7 +14,6 @@ namespace Sandcove.Tests.Shell.Ads;
 /// hour: the offers have a budget an hour of play and a bonus cap, the free-coins ad a cooldown, and neither is
 /// cleared by a restart.
 /// </summary>
-[Collection("Machine")]
 public sealed class AdBudgetTests
 {
     private static void Offer(AdsShopStage s, ScriptedRandom random, int win, int multiplier)

@@ -11,7 +11,6 @@ namespace Sandcove.Tests.Shell.Ads;
 /// "Thanks for watching" prompt is up, before OK is pressed. The coins were earned: every round must leave them in
 /// the store exactly once, and the next start must neither lose them nor pay them again.
 /// </summary>
-[Collection("Machine")]
 public sealed class FreeCoinsKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Rounds = 5;

@@ -4,7 +4,6 @@ using Sandcove.Tests.Shell.Support;
 namespace Sandcove.Tests.Shell.Audio;
 
 /// <summary>The machine's events as sound: the reel spin and when it is cut, the win jingles and their threshold.</summary>
-[Collection("Machine")]
 public sealed class SoundEffectsTests
 {
     private static IEnumerable<string> Playing(ShellScene s) => s.audio.playing.Where(v => !v.loop).Select(v => v.clipName);

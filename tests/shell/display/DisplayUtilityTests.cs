@@ -9,7 +9,6 @@ using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Display;
 
-[Collection("Machine")]
 public sealed class DisplayUtilityTests : IDisposable
 {
     private readonly MemoryLog _log = new();

@@ -13,7 +13,6 @@ using static Sandcove.Shell.Pages.UI_Manager;
 
 namespace Sandcove.Tests.Shell.Pages;
 
-[Collection("Machine")]
 public sealed class InfoPageTests : IDisposable
 {
     private readonly MemoryLog _log = new();

@@ -17,7 +17,6 @@ public sealed class TracePage : Page
         trace.Add($"{(on ? "on" : "off")}:{state ?? "-"}:{(sceneObject.activeSelf ? "active" : "inactive")}");
 }
 
-[Collection("Machine")]
 public sealed class PageManagerTests : IDisposable
 {
     private readonly MemoryLog _log = new();

@@ -17,7 +17,6 @@ using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Scenes;
 
-[Collection("Machine")]
 public sealed class GameSceneTests
 {
     [Fact]

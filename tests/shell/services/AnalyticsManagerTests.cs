@@ -5,7 +5,6 @@ using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Services;
 
-[Collection("Machine")]
 public sealed class AnalyticsManagerTests
 {
     [Fact]

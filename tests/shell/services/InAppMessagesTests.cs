@@ -6,7 +6,6 @@ using Sandcove.Tests.Shell.Support;
 namespace Sandcove.Tests.Shell.Services;
 
 /// <summary>Push messages reaching the daily reward page's list: from other threads, once each, as plain text.</summary>
-[Collection("Machine")]
 public sealed class InAppMessagesTests
 {
     private static List<string> Listed(ShellScene s) =>

@@ -10,7 +10,6 @@ using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Services;
 
-[Collection("Machine")]
 public sealed class PreloadSceneTests : IDisposable
 {
     private readonly MemoryLog _log = new();

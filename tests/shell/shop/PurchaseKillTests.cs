@@ -13,7 +13,6 @@ namespace Sandcove.Tests.Shell.Shop;
 /// stored; after the last, a start of the game pays the pending ones, so the balance is the start plus one pack
 /// per confirmed purchase.
 /// </summary>
-[Collection("Machine")]
 public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Rounds = 20;

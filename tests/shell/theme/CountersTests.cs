@@ -8,7 +8,6 @@ using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Theme;
 
-[Collection("Machine")]
 public sealed class CountersTests : IDisposable
 {
     private readonly MemoryPreferenceStore _prefs = new();

@@ -8,7 +8,6 @@ using Sandcove.Tests.Shell.Support;
 namespace Sandcove.Tests.Shell.Theme;
 
 /// <summary>The theme's listeners and readouts in the real game scene.</summary>
-[Collection("Machine")]
 public sealed class ThemeTests : IDisposable
 {
     private const int Coin = 11, Shell = 0, Starfish = 1, Crab = 2, Palm = 3, Sun = 4, Wave = 5, Anchor = 6, Chest = 7, Pearl = 8;
@@ -191,7 +190,6 @@ public sealed class ThemeTests : IDisposable
 }
 
 /// <summary>The balance stops at its ceiling; the player is told on screen when a win is cut there.</summary>
-[Collection("Machine")]
 public sealed class CeilingNoticeTests : IDisposable
 {
     private readonly GameSceneRig _rig = new();

@@ -13,7 +13,6 @@ namespace Sandcove.Tests.Engine.Content.Fuzz;
 /// simulated for a few thousand, and its exact return worked out. A few hundred seeded variants run here; set
 /// SANDCOVE_FUZZ_VARIANTS (and SANDCOVE_FUZZ_SEED) for a longer run.
 /// </summary>
-[Collection("Machine")]
 public sealed class MachineFuzzTests : IDisposable
 {
     private const int Variants = 250;
