@@ -51,6 +51,7 @@ public sealed class NativeBuildTests
         Assert.Equal(Balance(null), native);
     }
 
+    [Trait("Speed", "Slow")]
     [NativeFact(window: true)]
     public void A_seeded_spin_in_the_window_draws_the_same_pixels_as_the_jit_build()
     {
@@ -71,6 +72,7 @@ public sealed class NativeBuildTests
         Assert.True(native.rgba.AsSpan().SequenceEqual(jit.rgba), "the native build's frame differs from the JIT build's");
     }
 
+    [Trait("Speed", "Slow")]
     [NativeFact]
     public void A_seeded_simulation_reports_the_same_as_the_jit_build_but_for_its_run_time()
     {

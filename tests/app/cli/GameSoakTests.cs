@@ -6,6 +6,7 @@ namespace Sandcove.Tests.App.Cli;
 
 public sealed class GameSoakTests
 {
+    [Trait("Speed", "Slow")]
     [Fact]
     public void The_game_soak_meets_every_ad_and_shop_path_and_the_money_adds_up()
     {
@@ -23,6 +24,7 @@ public sealed class GameSoakTests
 /// <summary>The game soak played as a fixed policy: its parts add up and its JSON says what it ran with.</summary>
 public sealed class GameSoakPolicyTests
 {
+    [Trait("Speed", "Slow")]
     [Theory]
     [InlineData("always", "auto", 1.0)]
     [InlineData("never", "fast", 0.0)]

@@ -27,6 +27,7 @@ public sealed class KilledLauncherTests
 
     private sealed record Kill(IReadOnlyDictionary<string, object> stored, long carried, int spin, string? machine, int frame);
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public void A_launcher_killed_at_any_frame_restarts_with_every_coin_once()
     {

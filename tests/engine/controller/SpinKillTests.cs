@@ -33,6 +33,7 @@ public sealed class SpinKillTests(ITestOutputHelper output)
         return int.Parse(line["balance ".Length..]);
     }
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public async Task A_spin_killed_at_any_frame_leaves_the_balance_its_landing_leaves()
     {

@@ -63,6 +63,7 @@ public sealed class SpinRecallTests
         return new Run { world = world, slot = slot, log = log };
     }
 
+    [Trait("Speed", "Slow")]
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

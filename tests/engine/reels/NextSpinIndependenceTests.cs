@@ -26,6 +26,7 @@ public sealed class NextSpinIndependenceTests(ITestOutputHelper output)
     }
 
     // A spin left to land takes some ten times the frames of one stopped at once, so it plays fewer.
+    [Trait("Speed", "Slow")]
     [Theory]
     [InlineData("sevens", true, 16_000)]
     [InlineData("sevens", false, 4_000)]

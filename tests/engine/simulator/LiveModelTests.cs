@@ -31,6 +31,7 @@ public sealed class LiveModelTests : IDisposable
             ExactReturn.Compute(new SimulationModel(slot, 0, lines, SimulationRules.spec)), setup);
     }
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public void The_exact_live_return_is_what_the_real_reels_pay()
     {
@@ -48,6 +49,7 @@ public sealed class LiveModelTests : IDisposable
         }
     }
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public void The_fast_live_run_agrees_with_the_exact_live_return_at_every_line_count()
     {

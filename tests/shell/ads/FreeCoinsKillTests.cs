@@ -23,6 +23,7 @@ public sealed class FreeCoinsKillTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public async Task Killed_while_the_reward_prompt_is_up_the_free_coins_are_kept_exactly_once()
     {

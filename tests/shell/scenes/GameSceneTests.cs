@@ -37,6 +37,7 @@ public sealed class GameSceneTests
     // The counters once grew with the frames, so a game left open paid more the longer it stood. On a generator that
     // really draws (the rig's steady one never would), ten minutes untouched must leave the balance, every counter
     // and the store as they were.
+    [Trait("Speed", "Slow")]
     [Fact]
     public void A_game_left_open_pays_nothing_and_grows_no_counter()
     {

@@ -13,6 +13,7 @@ namespace Sandcove.Tests.Shell.Scenes;
 public sealed class KilledPlayTests
 {
     // The third run plays just under the ceiling, where wins are cut to what still fits.
+    [Trait("Speed", "Slow")]
     [Theory]
     [InlineData(1, 15000)]
     [InlineData(2, 15000)]

@@ -38,6 +38,7 @@ public sealed class InAppMessagesTests
         Assert.Equal(2, s.log.infos.Count(i => i == "Recieved Message"));
     }
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public void A_message_without_a_body_lists_nothing_but_is_dealt_with()
     {

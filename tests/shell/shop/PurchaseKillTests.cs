@@ -25,6 +25,7 @@ public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public async Task Killed_at_random_around_purchases_the_balance_gets_exactly_one_pack_per_confirmed_purchase()
     {

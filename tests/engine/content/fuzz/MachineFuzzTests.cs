@@ -29,6 +29,7 @@ public sealed class MachineFuzzTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public void No_file_the_checker_accepts_is_one_a_command_cannot_play()
     {
