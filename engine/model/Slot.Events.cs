@@ -97,7 +97,10 @@ public sealed partial class Slot
         internal void raiseSymbolReturningToPool(SceneObject symbol) => OnSymbolReturningToPool?.Invoke(symbol);
     }
 
-    private Channel channel => World.State<Channel>();
+    private Channel? _channel;
+
+    // A machine belongs to one world for its whole life, so its lists are looked up once.
+    private Channel channel => _channel ??= World.State<Channel>();
 
     public void computedWinLine(SlotWinData data) => channel.computedWinLine(data);
     public void displayedWinLine(SlotWinData data, bool isFirstLoop) => channel.displayedWinLine(data, isFirstLoop);

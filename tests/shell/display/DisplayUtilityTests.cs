@@ -16,15 +16,10 @@ public sealed class DisplayUtilityTests : IDisposable
 
     public DisplayUtilityTests()
     {
-        GUIMgr.s_Instance = null;
         _world = new World(new WorldOptions { log = _log });
     }
 
-    public void Dispose()
-    {
-        GUIMgr.s_Instance = null;
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Theory]
     [InlineData(1770, 1000, 5.0f)]
