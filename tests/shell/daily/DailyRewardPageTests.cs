@@ -7,6 +7,7 @@ using Sandcove.Tests.Shell.Support;
 namespace Sandcove.Tests.Shell.Daily;
 
 /// <summary>The daily reward page against a real time service on the loopback address, with the game's machine to pay into.</summary>
+[Collection("Machine")]
 public sealed class DailyRewardPageTests : IDisposable
 {
     private const string CreditsKey = "Sandcove_creditsv1";
