@@ -47,9 +47,10 @@ public sealed class InAppMessagesMgr : Component
             var status = t.IsCompletedSuccessfully ? t.Result : new MessagingStatus("check failed", t.Exception?.GetBaseException().Message);
             if (status.isAvailable)
             {
-                __messagingApp = messaging.DefaultApp;
+                // Listening first: once the app is published, a message sent is heard.
                 _received = OnMessageReceived;
                 messaging.MessageReceived += _received;
+                __messagingApp = messaging.DefaultApp;
                 log.Info("Messaging initialised: messages are received.");
             }
             else
