@@ -145,7 +145,7 @@ public sealed partial class AdManager : Component
 
     protected override void OnDestroy()
     {
-        // The events are the process's; a manager of a scene that has gone must not hear the next scene's machine.
+        // The events are the world's; a manager of a scene that has gone must not hear the next scene's machine.
         Slot.OnSpinDoneNoWins -= Slot_OnSpinDoneNoWins;
         Slot.OnSpinDone -= Slot_OnSpinDone;
         Slot.OnCompletedCreditCountOff -= SlotOnCompletedCreditCountOff;

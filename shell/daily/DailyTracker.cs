@@ -101,24 +101,6 @@ public sealed partial class DailyTracker : Component
         return moment + span;
     }
 
-    /// <summary>Drops everything the current world's run knew: the trusted time, the cached claim moments and listeners.</summary>
-    public static void Forget()
-    {
-        _instance = null;
-        _timeRefreshRoutine = null;
-        _starting = false;
-        _refreshTime = default;
-        _timeSinceStartupOffset = 0;
-        _trusted = false;
-        _times.Clear();
-        _address = new Uri(DefaultHost + TimePath);
-        _timeout = DefaultTimeout;
-        _trustedFrom = DefaultTrustedFrom;
-        _trustedYears = DefaultTrustedYears;
-        S.onRefreshing = null;
-        S.onRefresh = null;
-    }
-
     public static Routine? RefreshTime()
     {
         EnsureInstanceExists();

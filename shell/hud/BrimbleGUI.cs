@@ -11,7 +11,7 @@ namespace Sandcove.Shell.Hud;
 
 /// <summary>
 /// The machine screen's heads-up display: bet, line, spin and auto-play buttons, the four readouts, the menu and
-/// the buttons to the other pages. The only place a spin starts; it keeps the process's one auto-play flag.
+/// the buttons to the other pages. The only place a spin starts; it keeps the world's one auto-play flag.
 /// </summary>
 public sealed partial class BrimbleGUI : Component
 {
