@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Sandcove.Platform.Scene;
 
 // The game's fixed static names (the machine's events, the managers' Instance, the daily tracker...) stand for
@@ -12,21 +10,18 @@ public sealed partial class World
     private static readonly AsyncLocal<World?> s_current = new();
 
     // Code that runs with no world at all (a static initialiser, a tool with no scene) shares this one bag.
-    private static readonly ConcurrentDictionary<Type, object> s_detached = new();
+    private static readonly StateBag s_detached = new();
 
-    private readonly ConcurrentDictionary<Type, object> _state = new();
+    private readonly StateBag _state = new();
 
     /// <summary>The world the running code belongs to; null outside every world.</summary>
     public static World? Current => s_current.Value;
 
     /// <summary>This world's instance of <typeparamref name="T"/>, made on first use; safe from any thread.</summary>
-    public T State<T>() where T : class, new() => Of<T>(_state);
+    public T State<T>() where T : class, new() => _state.Get<T>();
 
     /// <summary>The current world's <typeparamref name="T"/>; outside every world, the one shared by such code.</summary>
-    public static T CurrentState<T>() where T : class, new() => Of<T>(s_current.Value?._state ?? s_detached);
-
-    private static T Of<T>(ConcurrentDictionary<Type, object> bag) where T : class, new() =>
-        (T)bag.GetOrAdd(typeof(T), static _ => new T());
+    public static T CurrentState<T>() where T : class, new() => (s_current.Value?._state ?? s_detached).Get<T>();
 
     /// <summary>Makes this world current until the scope ends; the previous one is current again after.</summary>
     public CurrentScope Enter()

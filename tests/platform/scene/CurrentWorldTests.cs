@@ -59,12 +59,32 @@ public sealed class CurrentWorldTests
     }
 
     [Fact]
-    public void A_world_is_current_where_it_is_made_and_inside_another_worlds_step_only_that_one_is()
+    public void Threads_asking_a_new_world_for_its_state_at_once_all_get_the_one_instance()
+    {
+        var world = new World();
+        var seen = new Frames[16];
+        using var start = new Barrier(seen.Length);
+        var threads = Enumerable.Range(0, seen.Length).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            seen[i] = world.State<Frames>();
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.All(seen, s => Assert.Same(seen[0], s));
+        Assert.Same(seen[0], world.State<Frames>());
+        Assert.NotSame(seen[0], new World().State<Frames>());
+    }
+
+    [Fact]
+    public void A_world_is_current_where_it_is_made_and_its_own_components_wake_and_step_in_it_whatever_is_current()
     {
         var first = new World();
-        var counter = first.CreateObject("counter").AddComponent<Counter>();
         var second = new World();
         Assert.Same(second, World.Current);
+        // Added from outside any step, with another world current, it still wakes in its own.
+        var counter = first.CreateObject("counter").AddComponent<Counter>();
 
         first.Step();
 
