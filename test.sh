@@ -2,6 +2,7 @@
 # Runs every test. Sets up what it needs first: packages, the native build (through ./sandcove), and a virtual
 # display (xvfb) when there is no real one.
 # Extra arguments go to `dotnet test` (for example: ./test.sh --filter FullyQualifiedName~App).
+# --fast skips the tests tagged [Trait("Speed", "Slow")] (a second or more each), for the inner loop; CI runs all.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")"
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
@@ -61,8 +62,27 @@ else
     echo "test.sh: no native build (see above); the native build's tests are skipped." >&2
 fi
 
+# --fast joins any --filter given: dotnet test takes one filter.
+fast=0
+filter=""
+args=()
+while [ "$#" -gt 0 ]; do
+    case "$1" in
+        --fast) fast=1 ;;
+        --filter) filter="$2"; shift ;;
+        *) args+=("$1") ;;
+    esac
+    shift
+done
+if [ "$fast" -eq 1 ]; then
+    filter="${filter:+($filter)&}Speed!=Slow"
+fi
+if [ -n "$filter" ]; then
+    args+=(--filter "$filter")
+fi
+
 rm -rf "$results"
-run_tests=(dotnet test Sandcove.sln --no-restore -v q --logger trx --logger "console;verbosity=minimal" --results-directory "$results" "$@")
+run_tests=(dotnet test Sandcove.sln --no-restore -v q --logger trx --logger "console;verbosity=minimal" --results-directory "$results" ${args[@]+"${args[@]}"})
 if ! have_display && command -v xvfb-run >/dev/null; then
     xvfb-run -a "${run_tests[@]}"
 else

@@ -15,18 +15,22 @@ namespace Sandcove.App.Scenes;
 /// </summary>
 internal static class MachineScene
 {
-    // Per world, so two worlds in one process (tests) each keep their own choice.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, string> _chosen = new();
+    // Each world keeps its own choice.
+    private sealed class Chosen
+    {
+        public string? contentPath;
+    }
 
     /// <summary>The next build of the scene in <paramref name="world"/> shows the machine of this content path.</summary>
-    public static void Choose(World world, string contentPath) => _chosen.AddOrUpdate(world, contentPath);
+    public static void Choose(World world, string contentPath) => world.State<Chosen>().contentPath = contentPath;
 
     public static void Build(World world)
     {
         var camera = LauncherScene.MainCamera(world);
         // Once only: back in the launcher, its button to this scene means the game's own machine again.
-        string source = _chosen.TryGetValue(world, out var chosen) ? chosen : ShippedMachines.Sandcove;
-        _chosen.Remove(world);
+        var chosen = world.State<Chosen>();
+        string source = chosen.contentPath ?? ShippedMachines.Sandcove;
+        chosen.contentPath = null;
         // The scene shows one machine: the other machine files are not read.
         var definition = ShippedMachines.files.Contains(source) ? ShippedMachineCatalog.One(world, source) : null;
         var controls = world.CreateObject("Controls");

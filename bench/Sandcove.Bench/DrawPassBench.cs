@@ -42,7 +42,6 @@ public class DrawPassBench
     {
         _renderer.Dispose();
         _world.Dispose();
-        Slot.ResetEventsForTests();
     }
 
     [Benchmark]

@@ -33,7 +33,6 @@ public class SceneFrameBench
     public void Cleanup()
     {
         _world.Dispose();
-        Slot.ResetEventsForTests();
     }
 
     [Benchmark]

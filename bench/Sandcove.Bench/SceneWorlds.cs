@@ -17,7 +17,6 @@ internal static class SceneWorlds
 
     public static World Open(string scene)
     {
-        Slot.ResetEventsForTests();
         var world = new World(new WorldOptions { clock = new ManualClock(), prefs = new MemoryPreferenceStore(), random = new Platform.Random.SystemEngineRandom(1) });
         RNGManager.configure(1, world.Random, world.Crypto);
         world.Screen.width = 1280;

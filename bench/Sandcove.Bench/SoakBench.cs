@@ -17,7 +17,6 @@ public class SoakBench
     [GlobalSetup]
     public void Setup()
     {
-        Slot.ResetEventsForTests();
         _setup = SoakCommand.Open("Sandcove", seed: 1)!;
         _setup.Play(Spins);
     }
@@ -26,7 +25,6 @@ public class SoakBench
     public void Cleanup()
     {
         _setup.Dispose();
-        Slot.ResetEventsForTests();
     }
 
     [Benchmark(OperationsPerInvoke = Spins)]

@@ -17,7 +17,6 @@ internal static class SoakRate
     {
         int spins = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50_000;
         int rounds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5;
-        Slot.ResetEventsForTests();
         using var setup = SoakCommand.Open("Sandcove", seed: 1)!;
         setup.Play(spins / 10);   // past the tiered compiler's warm-up
         var rates = new List<double>();

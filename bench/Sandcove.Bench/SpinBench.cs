@@ -29,8 +29,7 @@ public class SpinBench
     private World _shipped = null!;
     private Slot _shippedSlot = null!;
 
-    // One machine per benchmark: the reel-done event is shared by every machine in the process, so a second
-    // five-reel machine would evaluate each time the measured one's last reel stops.
+    // One machine per benchmark, each in a world of its own.
     [GlobalSetup(Target = nameof(SteppingFrame))]
     public void SetupStepping()
     {
@@ -54,9 +53,6 @@ public class SpinBench
         _shipped.Step();
         for (int i = 0; i < 600; i++) ShippedSpinFrame();
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => Slot.ResetEventsForTests();
 
     [Benchmark]
     public void SteppingFrame() => _stepping.Step();

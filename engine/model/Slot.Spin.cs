@@ -62,8 +62,8 @@ public sealed partial class Slot
     }
 
     /// <summary>
-    /// Reel-done reports are shared by every machine; this one evaluates when a report carries its own number
-    /// of reels. Only a spin in progress is evaluated: a machine standing idle, or one already settled by an
+    /// Reel-done reports are shared by every machine of a world; this one evaluates when a report carries its own
+    /// number of reels. Only a spin in progress is evaluated: a machine standing idle, or one already settled by an
     /// earlier report, would otherwise be paid for a spin it never made (or paid twice). The last reel is
     /// normally the last to stop; when another reel is still landing (a stop request during anticipation
     /// can reorder them), the evaluation waits for it, so the wins are read from the grid the player sees.

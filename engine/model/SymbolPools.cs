@@ -142,7 +142,7 @@ internal sealed class SymbolPools
     internal void takeBackSymbol(SceneObject symbol)
     {
         if (symbol is null || symbol.destroyRequested) return;
-        Slot.raiseSymbolReturningToPool(symbol);
+        _m.raiseSymbolReturningToPool(symbol);
         parkSymbol(symbol);
     }
 

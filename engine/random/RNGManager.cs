@@ -1,36 +1,37 @@
 using Sandcove.Platform.Random;
+using Sandcove.Platform.Scene;
 
 namespace Sandcove.Engine.Random;
 
 /// <summary>
 /// Turns a request for an integer in [min, max) into a call on the machine's chosen source. The Mersenne
-/// Twister is one process-wide sequence shared by every machine and the simulator.
+/// Twister is one sequence per world, shared by every machine of the world and the simulator it runs.
 /// </summary>
 public static class RNGManager
 {
-    private static int? _seed;
-    private static bool _twisterCreated;
-    private static IEngineRandom? _native;
-    private static ICryptoSource _crypto = SystemCryptoSource.Instance;
-
-    // A holder class with its own static constructor, so the shared generator is built on its first use and
-    // not when configure touches RNGManager: that is what lets a --seed given at start-up take effect.
-    private static class Shared
+    // Each world keeps its own wiring and sequence; code outside every world shares one.
+    private sealed class State
     {
-        internal static readonly MersenneTwister generator = createTwister();
-
-        static Shared()
-        {
-        }
+        public readonly Lock gate = new();
+        public int? seed;
+        public MersenneTwister? twister;
+        public IEngineRandom? native;
+        public ICryptoSource crypto = SystemCryptoSource.Instance;
     }
 
-    /// <summary>The shared generator; created and seeded once, on first use, and never reseeded.</summary>
-    public static MersenneTwister rng => Shared.generator;
+    private static State S => World.CurrentState<State>();
 
-    private static MersenneTwister createTwister()
+    /// <summary>The shared generator; created and seeded once, on first use, and never reseeded.</summary>
+    public static MersenneTwister rng
     {
-        _twisterCreated = true;
-        return _seed is int s ? new MersenneTwister(s) : new MersenneTwister();
+        get
+        {
+            var s = S;
+            if (Volatile.Read(ref s.twister) is { } made) return made;
+            // Built on its first use and not when configure is called: that is what lets a --seed given at
+            // start-up take effect.
+            lock (s.gate) return s.twister ??= s.seed is int seed ? new MersenneTwister(seed) : new MersenneTwister();
+        }
     }
 
     /// <summary>
@@ -40,21 +41,33 @@ public static class RNGManager
     /// </summary>
     public static bool configure(int? seed, IEngineRandom? native, ICryptoSource? crypto)
     {
-        if (native is not null) _native = native;
-        if (crypto is not null) _crypto = crypto;
-        if (seed is null) return true;
-        if (_twisterCreated) return false;
-        _seed = seed;
-        return true;
+        var s = S;
+        lock (s.gate)
+        {
+            if (native is not null) s.native = native;
+            if (crypto is not null) s.crypto = crypto;
+            if (seed is null) return true;
+            if (s.twister is not null) return false;
+            s.seed = seed;
+            return true;
+        }
     }
 
     /// <summary>The engine generator used when the caller passes none; unseeded until the host configures one.</summary>
-    public static IEngineRandom native => _native ??= new SystemEngineRandom();
+    public static IEngineRandom native
+    {
+        get
+        {
+            var s = S;
+            if (Volatile.Read(ref s.native) is { } made) return made;
+            lock (s.gate) return s.native ??= new SystemEngineRandom();
+        }
+    }
 
-    public static ICryptoSource crypto => _crypto;
+    public static ICryptoSource crypto => S.crypto;
 
     /// <summary>An integer in [min, max) from the chosen source; 0 for a source value outside the enumeration.</summary>
-    public static uint getRandomRange(pRNGs activeRNG, int min, int max) => getRandomRange(activeRNG, min, max, native, _crypto);
+    public static uint getRandomRange(pRNGs activeRNG, int min, int max) => getRandomRange(activeRNG, min, max, native, crypto);
 
     /// <summary>The same, with the engine generator and cryptographic source of a particular world.</summary>
     public static uint getRandomRange(pRNGs activeRNG, int min, int max, IEngineRandom nativeSource, ICryptoSource cryptoSource)

@@ -42,10 +42,22 @@ public sealed partial class SlotReel : Component
     /// <summary>Gives the landing's stand-in back to the pool when it shows <paramref name="symbolIndex"/>; true if it did.</summary>
     internal bool giveBackLandingFill(Slot m, int symbolIndex) => _landingFill.giveBack(m, symbolIndex);
 
-    /// <summary>Raised with the reel's reelIndex when it has stopped; shared by the reels of every machine.</summary>
-    public static event Action<int>? OnReelDoneSpinning;
+    /// <summary>Raised with the reel's reelIndex when it has stopped; shared by the reels of every machine of a world.</summary>
+    public static event Action<int>? OnReelDoneSpinning
+    {
+        add => Channel.Current.OnReelDoneSpinning += value;
+        remove => Channel.Current.OnReelDoneSpinning -= value;
+    }
 
-    internal static void raiseReelDoneSpinning(int reelIndex) => OnReelDoneSpinning?.Invoke(reelIndex);
+    /// <summary>One world's listeners of stopped reels.</summary>
+    internal sealed class Channel
+    {
+        internal static Channel Current => World.CurrentState<Channel>();
 
-    internal static void ResetEventsForTests() => OnReelDoneSpinning = null;
+        public event Action<int>? OnReelDoneSpinning;
+
+        internal void raiseReelDoneSpinning(int reelIndex) => OnReelDoneSpinning?.Invoke(reelIndex);
+    }
+
+    internal void raiseReelDoneSpinning(int reelIndex) => World.State<Channel>().raiseReelDoneSpinning(reelIndex);
 }

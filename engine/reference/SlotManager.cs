@@ -24,7 +24,12 @@ public sealed class SlotManager : Component
     public GuiSkin? skin;
     public SceneObject? title;
     public Slot? slot;
-    private static SlotManager? s_Instance;
+    // The launcher the current world keeps.
+    private static SlotManager? s_Instance
+    {
+        get => LiveIn<SlotManager>.Current.kept;
+        set => LiveIn<SlotManager>.Current.value = value;
+    }
 
     /// <summary>The machines the menu offers, in order; the scene that builds the launcher fills it.</summary>
     public List<SlotManagerEntry> machines = new();
@@ -48,11 +53,12 @@ public sealed class SlotManager : Component
     /// </summary>
     public static SlotManager instanceIn(World world)
     {
-        if (instance is SlotManager live && live.World == world) return live;
+        var kept = LiveIn<SlotManager>.Of(world);
+        if (kept.kept is { destroyed: false } live) return live;
         var found = world.FindObjectOfType<SlotManager>();
         if (found is not null && !found.destroyed)
         {
-            s_Instance = found;
+            kept.value = found;
             return found;
         }
         return world.CreateObject("SlotManager").AddComponent<SlotManager>();
@@ -60,7 +66,8 @@ public sealed class SlotManager : Component
 
     protected override void Awake()
     {
-        if (instance is null || instance.World != World) s_Instance = this;
+        var kept = LiveIn<SlotManager>.Of(World);
+        if (kept.kept is not { destroyed: false }) kept.value = this;
         if (loadCredits) credits = World.Prefs.GetInt(CreditsKey, credits);
         title = World.Find(TitleName);
     }
@@ -75,12 +82,13 @@ public sealed class SlotManager : Component
             credits = machineCredits.withdrawCredits();
             saveCredits();
         }
-        s_Instance = null;
+        LiveIn<SlotManager>.Of(World).value = null;
     }
 
     protected override void OnDestroy()
     {
-        if (s_Instance == this) s_Instance = null;
+        var kept = LiveIn<SlotManager>.Of(World);
+        if (kept.kept == this) kept.value = null;
     }
 
     /// <summary>Builds the machine registered under <paramref name="name"/> and hands it the carried balance.</summary>

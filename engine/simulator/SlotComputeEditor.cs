@@ -62,7 +62,7 @@ public sealed partial class SlotComputeEditor : Component
     /// <summary>
     /// The same, reporting the spins played so far to <paramref name="onProgress"/> every few thousand spins and
     /// keeping <paramref name="checkpointCount"/> evenly spaced totals in <see cref="checkpoints"/>. The Mersenne
-    /// Twister source is the process's shared generator, so such a run continues its sequence.
+    /// Twister source is the current world's shared generator, so such a run continues its sequence.
     /// </summary>
     public long calculateReturnForEditor(long times, Action<long>? onProgress, int checkpointCount)
     {

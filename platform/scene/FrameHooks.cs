@@ -3,13 +3,16 @@ using System.Reflection;
 
 namespace Sandcove.Platform.Scene;
 
-/// <summary>The per-frame hooks a component class overrides.</summary>
+/// <summary>The per-frame hooks a component class overrides, and whether it has waking hooks of its own.</summary>
 [Flags]
 internal enum FrameHooks
 {
     None = 0,
     Update = 1,
     OnGUI = 2,
+
+    /// <summary>Awake, OnEnable or OnDisable: hooks that may reach the world's state through the static names.</summary>
+    Waking = 4,
 }
 
 /// <summary>Which per-frame hooks each component class overrides, found once per class.</summary>
@@ -23,6 +26,8 @@ internal sealed class HookTable
         hooks = FrameHooks.None;
         if (Overrides(type, "Update", Type.EmptyTypes)) hooks |= FrameHooks.Update;
         if (Overrides(type, "OnGUI", [typeof(Gui.ImmediateGui)])) hooks |= FrameHooks.OnGUI;
+        if (Overrides(type, "Awake", Type.EmptyTypes) || Overrides(type, "OnEnable", Type.EmptyTypes) || Overrides(type, "OnDisable", Type.EmptyTypes))
+            hooks |= FrameHooks.Waking;
         _byType[type] = hooks;
         return hooks;
     }

@@ -72,6 +72,21 @@ public sealed class Lifecycle
         if (c.destroyed) return;
         var obj = c.sceneObject;
         bool active = obj.activeInHierarchy && !obj.destroyed;
+        // Most refreshes change nothing (a pooled symbol moved about): they return before any hook, or world, is touched.
+        if (c.awoken && (active && c.enabled) == c.live) return;
+        // A component's hooks run in its own world, whoever added it; usually it is current already, and a class
+        // without waking hooks of its own (a pooled symbol's parts) has nothing to run there.
+        if ((!c.registered || (c.hooks & FrameHooks.Waking) != 0) && !ReferenceEquals(World.Current, _world))
+        {
+            using var current = _world.Enter();
+            RunHooks(c, obj, active);
+            return;
+        }
+        RunHooks(c, obj, active);
+    }
+
+    private void RunHooks(Component c, SceneObject obj, bool active)
+    {
         if (active && !c.awoken)
         {
             c.awoken = true;

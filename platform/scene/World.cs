@@ -42,7 +42,7 @@ public sealed class WorldOptions
 /// The scene runtime: the loaded scene objects, their components and every per-frame service.
 /// <see cref="Step"/> runs one frame in a fixed order (docs/architecture.md).
 /// </summary>
-public sealed class World : IDisposable
+public sealed partial class World : IDisposable
 {
     private readonly RootList _roots = new();
     private readonly List<SceneObject> _destroyQueue = new();
@@ -52,6 +52,7 @@ public sealed class World : IDisposable
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
+        s_current.Value = this;
         Time = new GameTime(options.clock ?? new ManualClock());
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(Time);
@@ -121,6 +122,7 @@ public sealed class World : IDisposable
     public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
     {
         SceneObject root;
+        using (Enter())
         using (Lifecycle.Defer())
         {
             root = template.Build(this);
@@ -198,6 +200,7 @@ public sealed class World : IDisposable
     /// <summary>Runs the application-quit hooks and commits the preference store; the host calls it once.</summary>
     public void Shutdown()
     {
+        using var current = Enter();
         Lifecycle.RunQuit();
         Prefs.Commit();
     }
@@ -211,6 +214,7 @@ public sealed class World : IDisposable
     /// </summary>
     public void Step()
     {
+        using var current = Enter();
         Time.BeginFrame();
         Ui.ProcessInput(this);
         Lifecycle.RunStarts();

@@ -75,7 +75,12 @@ public sealed partial class AdManager : Component
     /// <summary>Reports a rewarded ad watched; the game connects it to its analytics.</summary>
     public Action? trackRewardVideo;
 
-    public static AdManager? Instance { get; private set; }
+    // The world's own manager, kept in the world's bag.
+    public static AdManager? Instance
+    {
+        get => LiveIn<AdManager>.Current.kept;
+        private set => LiveIn<AdManager>.Current.value = value;
+    }
 
     private readonly AdsSection _noSettings = new();
     private AdsSection settings => GameSettings.Of(World).ads ?? _noSettings;
@@ -112,12 +117,13 @@ public sealed partial class AdManager : Component
 
     protected override void Awake()
     {
-        if (LiveManager.IsLiveIn(Instance, World))
+        var live = LiveIn<AdManager>.Of(World);
+        if (live.value is not null)
         {
             Destroy(sceneObject);
             return;
         }
-        Instance = this;
+        live.value = this;
     }
 
     protected override void Start()
@@ -139,7 +145,7 @@ public sealed partial class AdManager : Component
 
     protected override void OnDestroy()
     {
-        // The events are the process's; a manager of a scene that has gone must not hear the next scene's machine.
+        // The events are the world's; a manager of a scene that has gone must not hear the next scene's machine.
         Slot.OnSpinDoneNoWins -= Slot_OnSpinDoneNoWins;
         Slot.OnSpinDone -= Slot_OnSpinDone;
         Slot.OnCompletedCreditCountOff -= SlotOnCompletedCreditCountOff;

@@ -41,7 +41,12 @@ public sealed partial class AudioManager : Component
     /// <summary>The ambient clip played once the scene has loaded (scene data); none when empty.</summary>
     public string? __ambientOnLoad;
 
-    public static AudioManager? Instance { get; private set; }
+    // The world's own manager, kept in the world's bag.
+    public static AudioManager? Instance
+    {
+        get => LiveIn<AudioManager>.Current.kept;
+        private set => LiveIn<AudioManager>.Current.value = value;
+    }
 
     public float GlobalVolume => __globalVolume;
     public float AmbientVolume => __ambientVolume;
@@ -52,13 +57,14 @@ public sealed partial class AudioManager : Component
 
     protected override void Awake()
     {
-        if (Instance != this && LiveManager.IsLiveIn(Instance, World))
+        var live = LiveIn<AudioManager>.Of(World);
+        if (live.value is { } other && other != this)
         {
             Destroy(sceneObject);
         }
         else
         {
-            Instance = this;
+            live.value = this;
         }
         _fXClips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         _ambientClips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);

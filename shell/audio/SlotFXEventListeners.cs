@@ -19,7 +19,7 @@ public sealed class SlotFXEventListeners : Component
     private Action<int, int>? _spinDone;
     private Action<int>? _winnings;
 
-    // Kept for the life of the process, as the other managers do.
+    // Kept for the life of the world, as the other managers do.
     protected override void Start()
     {
         _spinBegin = HandleSpinBeginSFX;

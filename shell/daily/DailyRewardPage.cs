@@ -43,7 +43,6 @@ public sealed partial class DailyRewardPage : Page
 
     protected override void OnAwake()
     {
-        DailyTracker.Use(World);
         __claimButton?.onClick.AddListener(Listener_OnClaimButtonClick);
     }
 
@@ -59,8 +58,7 @@ public sealed partial class DailyRewardPage : Page
         _refreshed ??= Listener_OnDailyTrackerRefresh;
         if (on)
         {
-            DailyTracker.Use(World);
-            DailyTracker.RefreshTime();
+                DailyTracker.RefreshTime();
             RefreshState();
             DailyTracker.OnRefreshing += _refreshing;
             DailyTracker.OnRefresh += _refreshed;

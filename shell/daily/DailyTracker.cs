@@ -6,7 +6,7 @@ namespace Sandcove.Shell.Daily;
 
 /// <summary>
 /// Trusted time for rewards: fetched from a time service, then counted forward on the start-up clock, which the
-/// device's owner cannot wind. Keeps each reward id's next claim moment. Its state is process-wide; a hidden
+/// device's owner cannot wind. Keeps each reward id's next claim moment. Its state is its world's; a hidden
 /// component instance, kept across scene loads, runs the refresh. All times are UTC.
 /// </summary>
 public sealed partial class DailyTracker : Component
@@ -19,21 +19,49 @@ public sealed partial class DailyTracker : Component
     public static readonly DateTime DefaultTrustedFrom = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     public const int DefaultTrustedYears = 10;
 
-    private static DailyTracker? _instance;
-    private static Routine? _timeRefreshRoutine;
-    private static bool _starting;
-    private static DateTime _refreshTime;
-    private static double _timeSinceStartupOffset;
-    private static bool _trusted;
-    private static readonly Dictionary<string, DateTime> _times = new(StringComparer.OrdinalIgnoreCase);
-    private static World? _world;
-    private static Uri _address = new(DefaultHost + TimePath);
-    private static TimeSpan _timeout = DefaultTimeout;
-    private static DateTime _trustedFrom = DefaultTrustedFrom;
-    private static int _trustedYears = DefaultTrustedYears;
+    // The tracker's state is its world's: each world that runs the game keeps its own trusted time and claims.
+    private sealed class State
+    {
+        public World? world;
+        public DailyTracker? instance;
+        public Routine? timeRefreshRoutine;
+        public bool starting;
+        public DateTime refreshTime;
+        public double timeSinceStartupOffset;
+        public bool trusted;
+        public readonly Dictionary<string, DateTime> times = new(StringComparer.OrdinalIgnoreCase);
+        public Uri address = new(DefaultHost + TimePath);
+        public TimeSpan timeout = DefaultTimeout;
+        public DateTime trustedFrom = DefaultTrustedFrom;
+        public int trustedYears = DefaultTrustedYears;
+        public Action? onRefreshing;
+        public Action<bool>? onRefresh;
+    }
 
-    public static event Action? OnRefreshing;
-    public static event Action<bool>? OnRefresh;
+    private static State Of(World world)
+    {
+        var s = world.State<State>();
+        s.world ??= world;
+        return s;
+    }
+
+    private static State S => World.Current is { } w ? Of(w) : World.CurrentState<State>();
+
+    private static DailyTracker? _instance { get => S.instance; set => S.instance = value; }
+    private static Routine? _timeRefreshRoutine { get => S.timeRefreshRoutine; set => S.timeRefreshRoutine = value; }
+    private static bool _starting { get => S.starting; set => S.starting = value; }
+    private static DateTime _refreshTime { get => S.refreshTime; set => S.refreshTime = value; }
+    private static double _timeSinceStartupOffset { get => S.timeSinceStartupOffset; set => S.timeSinceStartupOffset = value; }
+    private static bool _trusted { get => S.trusted; set => S.trusted = value; }
+    private static Dictionary<string, DateTime> _times => S.times;
+    private static World? _world => S.world;
+    private static Uri _address { get => S.address; set => S.address = value; }
+    private static TimeSpan _timeout { get => S.timeout; set => S.timeout = value; }
+    private static DateTime _trustedFrom { get => S.trustedFrom; set => S.trustedFrom = value; }
+    private static int _trustedYears { get => S.trustedYears; set => S.trustedYears = value; }
+
+    public static event Action? OnRefreshing { add => S.onRefreshing += value; remove => S.onRefreshing -= value; }
+    public static event Action<bool>? OnRefresh { add => S.onRefresh += value; remove => S.onRefresh -= value; }
 
     public static DateTime Now =>
         _world is null ? _refreshTime : Later(_refreshTime, TimeSpan.FromSeconds((float)(_world.Time.realtimeSinceStartup - _timeSinceStartupOffset)));
@@ -52,19 +80,17 @@ public sealed partial class DailyTracker : Component
     public static DateTime trustedUntil => _trustedFrom.AddYears(_trustedYears);
 
     /// <summary>
-    /// Binds the tracker to the world it runs in, with the time service's host and time-out, and the window of
+    /// Sets the tracker of <paramref name="world"/> to the time service's host and time-out, and the window of
     /// moments it trusts: from <paramref name="trustedFrom"/> (no earlier than this build) for
-    /// <paramref name="trustedYears"/> years. A different world is a different run: the state of the previous one
-    /// is dropped.
+    /// <paramref name="trustedYears"/> years.
     /// </summary>
     public static void Use(World world, string? host = null, TimeSpan? timeout = null, DateTime? trustedFrom = null, int? trustedYears = null)
     {
-        if (!ReferenceEquals(world, _world)) Forget();
-        _world = world;
-        if (host is not null) _address = new Uri(new Uri(host), TimePath);
-        if (timeout is TimeSpan t) _timeout = t;
-        if (trustedFrom is DateTime from) _trustedFrom = DateTime.SpecifyKind(from, DateTimeKind.Utc);
-        if (trustedYears is int years) _trustedYears = years;
+        var s = Of(world);
+        if (host is not null) s.address = new Uri(new Uri(host), TimePath);
+        if (timeout is TimeSpan t) s.timeout = t;
+        if (trustedFrom is DateTime from) s.trustedFrom = DateTime.SpecifyKind(from, DateTimeKind.Utc);
+        if (trustedYears is int years) s.trustedYears = years;
     }
 
     /// <summary>A moment plus a span, held at the calendar's ends instead of overflowing them.</summary>
@@ -73,25 +99,6 @@ public sealed partial class DailyTracker : Component
         if (span >= TimeSpan.Zero && DateTime.MaxValue - moment <= span) return DateTime.MaxValue;
         if (span < TimeSpan.Zero && moment - DateTime.MinValue <= -span) return DateTime.MinValue;
         return moment + span;
-    }
-
-    /// <summary>Drops everything this run knew: the bound world, the trusted time, the cached claim moments and listeners.</summary>
-    public static void Forget()
-    {
-        _instance = null;
-        _timeRefreshRoutine = null;
-        _starting = false;
-        _refreshTime = default;
-        _timeSinceStartupOffset = 0;
-        _trusted = false;
-        _times.Clear();
-        _world = null;
-        _address = new Uri(DefaultHost + TimePath);
-        _timeout = DefaultTimeout;
-        _trustedFrom = DefaultTrustedFrom;
-        _trustedYears = DefaultTrustedYears;
-        OnRefreshing = null;
-        OnRefresh = null;
     }
 
     public static Routine? RefreshTime()
@@ -132,7 +139,7 @@ public sealed partial class DailyTracker : Component
         _trusted = false;
         _refreshTime = World.WallClock.UtcNow;
         _timeSinceStartupOffset = Time.realtimeSinceStartup;
-        OnRefreshing?.Invoke();
+        S.onRefreshing?.Invoke();
 
         var request = World.TimeService.Get(_address, _timeout);
         yield return new WaitUntil(() => request.isDone);
@@ -166,6 +173,6 @@ public sealed partial class DailyTracker : Component
         }
         _timeSinceStartupOffset = Time.realtimeSinceStartup;
         _timeRefreshRoutine = null;
-        OnRefresh?.Invoke(_trusted);
+        S.onRefresh?.Invoke(_trusted);
     }
 }

@@ -11,7 +11,12 @@ public sealed class GUIMgr : Component
 {
     public readonly Dictionary<string, SceneObject> elements = new(StringComparer.Ordinal);
 
-    public static GUIMgr? s_Instance;
+    /// <summary>The indexer the current world keeps.</summary>
+    public static GUIMgr? s_Instance
+    {
+        get => LiveIn<GUIMgr>.Current.kept;
+        set => LiveIn<GUIMgr>.Current.value = value;
+    }
 
     /// <summary>The live indexer: the one kept, or the first one created since it was cleared.</summary>
     public static GUIMgr? ins => s_Instance is { destroyed: false } live ? live : null;
@@ -20,17 +25,18 @@ public sealed class GUIMgr : Component
     {
         cacheGui();
         // There is no scene to search from a static property here, so each indexer offers itself when none is
-        // kept; one kept from a scene that has gone (or from another world) gives way.
-        if (s_Instance is not { destroyed: false } kept || kept.sceneObject.destroyRequested || !ReferenceEquals(kept.World, World))
-            s_Instance = this;
+        // kept; one kept from a scene that has gone gives way.
+        var live = LiveIn<GUIMgr>.Of(World);
+        if (live.value is null) live.value = this;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+        var live = LiveIn<GUIMgr>.Of(World);
+        if (ReferenceEquals(live.kept, this)) live.value = null;
     }
 
-    protected override void OnApplicationQuit() => s_Instance = null;
+    protected override void OnApplicationQuit() => LiveIn<GUIMgr>.Of(World).value = null;
 
     /// <summary>Indexes every direct child by its name (grandchildren are not indexed).</summary>
     public void cacheGui()

@@ -11,7 +11,7 @@ namespace Sandcove.Shell.Hud;
 
 /// <summary>
 /// The machine screen's heads-up display: bet, line, spin and auto-play buttons, the four readouts, the menu and
-/// the buttons to the other pages. The only place a spin starts; it keeps the process's one auto-play flag.
+/// the buttons to the other pages. The only place a spin starts; it keeps the world's one auto-play flag.
 /// </summary>
 public sealed partial class BrimbleGUI : Component
 {
@@ -49,8 +49,17 @@ public sealed partial class BrimbleGUI : Component
     private Image? _autoButtonImage;
     public const float _timeTilTurnOffLines = 2.0f;
 
-    /// <summary>The one auto-play flag of the process.</summary>
-    public static bool _isAutoPlay;
+    /// <summary>The one auto-play flag of the world.</summary>
+    public static bool _isAutoPlay
+    {
+        get => World.CurrentState<AutoPlay>().on;
+        set => World.CurrentState<AutoPlay>().on = value;
+    }
+
+    private sealed class AutoPlay
+    {
+        public volatile bool on;
+    }
 
     /// <summary>The game's fan page; a setting of the build (content/game.json), this is its fallback.</summary>
     public string _fanPageURL = "https://sandcove.games/fans";

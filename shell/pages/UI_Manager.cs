@@ -39,25 +39,31 @@ public sealed class UI_Manager : Component
     public bool __Debug;
 
     /// <summary>The live manager; set on creation, never cleared.</summary>
-    public static UI_Manager? Instance { get; private set; }
+    // The world's own manager, kept in the world's bag.
+    public static UI_Manager? Instance
+    {
+        get => LiveIn<UI_Manager>.Current.kept;
+        private set => LiveIn<UI_Manager>.Current.value = value;
+    }
 
     public IReadOnlyCollection<Page_ID> registeredIds => _registrationOrder;
 
     protected override void Awake()
     {
-        // A manager of a scene that has gone (or of another world) is not live; only a live one keeps its place.
-        if (LiveManager.IsLiveIn(Instance, World))
+        // A manager of a scene that has gone is not live; only a live one keeps its place.
+        var live = LiveIn<UI_Manager>.Of(World);
+        if (live.value is not null)
         {
             Destroy(sceneObject);
             return;
         }
-        Instance = this;
+        live.value = this;
     }
 
     protected override void Start()
     {
         // A refused newcomer lives until the end of its first frame; its empty registry must not switch or log.
-        if (!ReferenceEquals(Instance, this)) return;
+        if (!ReferenceEquals(LiveIn<UI_Manager>.Of(World).kept, this)) return;
         GoToView(__StartingPage, null);
     }
 

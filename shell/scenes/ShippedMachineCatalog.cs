@@ -61,8 +61,8 @@ public static class ShippedMachineCatalog
     public static string DisplayName(World world, SceneObject machine) =>
         (world.LoadResource(machine.name)?.tag as MachineDefinition)?.displayName ?? machine.name;
 
-    // Per world, so two worlds in one process (tests) each register their own.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<MachineDefinition>> _known = new();
+    // Each world registers its own.
+    private sealed class KnownMachines : List<MachineDefinition>;
 
-    private static List<MachineDefinition> Known(World world) => _known.GetOrCreateValue(world);
+    private static List<MachineDefinition> Known(World world) => world.State<KnownMachines>();
 }

@@ -22,16 +22,22 @@ public sealed class AnalyticsManager : Component
     private Action<int>? _win;
     private Action? _loss;
 
-    public static AnalyticsManager? Instance { get; private set; }
+    // The world's own manager, kept in the world's bag.
+    public static AnalyticsManager? Instance
+    {
+        get => LiveIn<AnalyticsManager>.Current.kept;
+        private set => LiveIn<AnalyticsManager>.Current.value = value;
+    }
 
     protected override void Awake()
     {
-        if (Instance != this && LiveManager.IsLiveIn(Instance, World))
+        var live = LiveIn<AnalyticsManager>.Of(World);
+        if (live.value is { } other && other != this)
         {
             Destroy(this);
             return;
         }
-        Instance = this;
+        live.value = this;
     }
 
     protected override void Start()

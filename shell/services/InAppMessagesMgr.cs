@@ -25,11 +25,16 @@ public sealed class InAppMessagesMgr : Component
     private EventHandler<PushMessage>? _received;
     private int _mainThread;
 
-    public static InAppMessagesMgr? Instance { get; private set; }
+    // The world's own manager, kept in the world's bag.
+    public static InAppMessagesMgr? Instance
+    {
+        get => LiveIn<InAppMessagesMgr>.Current.kept;
+        private set => LiveIn<InAppMessagesMgr>.Current.value = value;
+    }
 
     protected override void Awake()
     {
-        Instance = this;
+        LiveIn<InAppMessagesMgr>.Of(World).value = this;
         _mainThread = Environment.CurrentManagedThreadId;
     }
 
@@ -42,9 +47,10 @@ public sealed class InAppMessagesMgr : Component
             var status = t.IsCompletedSuccessfully ? t.Result : new MessagingStatus("check failed", t.Exception?.GetBaseException().Message);
             if (status.isAvailable)
             {
-                __messagingApp = messaging.DefaultApp;
+                // Listening first: once the app is published, a message sent is heard.
                 _received = OnMessageReceived;
                 messaging.MessageReceived += _received;
+                __messagingApp = messaging.DefaultApp;
                 log.Info("Messaging initialised: messages are received.");
             }
             else

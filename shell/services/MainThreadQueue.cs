@@ -8,16 +8,22 @@ namespace Sandcove.Shell.Services;
 /// </summary>
 public sealed class MainThreadQueue : Component
 {
-    public static MainThreadQueue? Instance { get; private set; }
+    // The world's own manager, kept in the world's bag.
+    public static MainThreadQueue? Instance
+    {
+        get => LiveIn<MainThreadQueue>.Current.kept;
+        private set => LiveIn<MainThreadQueue>.Current.value = value;
+    }
 
     protected override void Awake()
     {
-        if (LiveManager.IsLiveIn(Instance, World))
+        var live = LiveIn<MainThreadQueue>.Of(World);
+        if (live.value is not null)
         {
             Destroy(this);
             return;
         }
-        Instance = this;
+        live.value = this;
     }
 
     /// <summary>
@@ -26,7 +32,7 @@ public sealed class MainThreadQueue : Component
     /// </summary>
     public static MainThreadQueue EnsureIn(World world, SceneObject host)
     {
-        if (LiveManager.IsLiveIn(Instance, world)) return Instance;
+        if (LiveIn<MainThreadQueue>.Of(world).value is { } live) return live;
         foreach (var root in world.Roots)
         {
             if (root.destroyRequested) continue;

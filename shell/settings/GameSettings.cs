@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Sandcove.Engine.Content;
 using Sandcove.Platform.Content;
@@ -14,12 +13,16 @@ public static class GameSettings
 {
     public const string FileName = "game.json";
 
-    private static readonly ConditionalWeakTable<World, GameFile> _loaded = new();
+    // Read once per world, on first use.
+    private sealed class Loaded
+    {
+        public GameFile? file;
+    }
 
     public static GameFile Of(World world)
     {
-        if (_loaded.TryGetValue(world, out var file)) return file;
-        return Adopt(world, Read(world.Content));
+        var loaded = world.State<Loaded>();
+        return loaded.file ?? Adopt(world, Read(world.Content));
     }
 
     /// <summary>The file as read and parsed, its problems not yet reported.</summary>
@@ -47,7 +50,8 @@ public static class GameSettings
     /// <summary>Makes <paramref name="reading"/> the world's settings (unless it has some already) and reports its problems once.</summary>
     public static GameFile Adopt(World world, Reading reading)
     {
-        if (_loaded.TryGetValue(world, out var kept)) return kept;
+        var loaded = world.State<Loaded>();
+        if (loaded.file is { } kept) return kept;
         if (reading.unreadable is string why)
             world.Log.Error($"The game's settings ({FileName}) could not be read: {why}; the game runs on its defaults.");
         foreach (var p in reading.problems)
@@ -55,7 +59,7 @@ public static class GameSettings
             if (p.refuses) world.Log.Error($"{FileName}: {p}");
             else world.Log.Warning($"{FileName}: {p}");
         }
-        _loaded.AddOrUpdate(world, reading.file);
+        loaded.file = reading.file;
         return reading.file;
     }
 

@@ -2,7 +2,6 @@ using Sandcove.Engine.Credits;
 using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.Scene;
 using Sandcove.Shell.Hud;
-using Sandcove.Shell.Services;
 using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Shop;
@@ -16,11 +15,33 @@ public sealed class IAPManager : Component, IStoreListener
     public SlotCredits? slotCreditsRef;
     public BrimbleGUI? slotGUI;
 
-    public static IAPManager? Instance { get; private set; }
+    // The world's own manager, kept in the world's bag.
+    public static IAPManager? Instance
+    {
+        get => LiveIn<IAPManager>.Current.kept;
+        private set => LiveIn<IAPManager>.Current.value = value;
+    }
 
-    // The store's handles outlive the component, as the service does.
-    private static IStoreController? m_StoreController;
-    private static IExtensionProvider? m_StoreExtensionProvider;
+    // The store's handles outlive the component, as the world's store service does.
+    private sealed class StoreHandles
+    {
+        public IStoreController? controller;
+        public IExtensionProvider? extensions;
+    }
+
+    private StoreHandles handles => World.State<StoreHandles>();
+
+    private IStoreController? m_StoreController
+    {
+        get => handles.controller;
+        set => handles.controller = value;
+    }
+
+    private IExtensionProvider? m_StoreExtensionProvider
+    {
+        get => handles.extensions;
+        set => handles.extensions = value;
+    }
 
     public const string Coin5000 = "iap_coin5k";
     public const string Coin20000 = "iap_coin20k";
@@ -46,12 +67,13 @@ public sealed class IAPManager : Component, IStoreListener
 
     protected override void Start()
     {
-        if (Instance != this && LiveManager.IsLiveIn(Instance, World))
+        var live = LiveIn<IAPManager>.Of(World);
+        if (live.value is { } other && other != this)
         {
             Destroy(sceneObject);
             return;
         }
-        Instance = this;
+        live.value = this;
         slotCreditsRef ??= Theme.MachineLookup.CreditsNamed(World);
         slotGUI ??= Theme.MachineLookup.Hud(World);
         if (m_StoreController is null) InitializePurchasing();
@@ -64,16 +86,14 @@ public sealed class IAPManager : Component, IStoreListener
         if (IsInitialized()) return;
         var builder = new ConfigurationBuilder();
         foreach (var (id, _, _) in Packs) builder.AddProduct(id, ProductType.Consumable);
-        World.Store.Initialize(Relay.Instance, builder);
+        World.Store.Initialize(new Relay(LiveIn<IAPManager>.Of(World)), builder);
     }
 
-    // The store's handles outlive the manager, so the store talks to whichever manager is live: after the game scene
-    // is loaded again a purchase must pay into the new machine, not the one that has gone.
-    private sealed class Relay : IStoreListener
+    // The store's handles outlive the manager, so the store talks to whichever manager of its world is live: after
+    // the game scene is loaded again a purchase must pay into the new machine, not the one that has gone.
+    private sealed class Relay(LiveIn<IAPManager> managers) : IStoreListener
     {
-        public static readonly Relay Instance = new();
-
-        private static IAPManager? Live => IAPManager.Instance is { destroyed: false } m && !m.sceneObject.destroyRequested ? m : null;
+        private IAPManager? Live => managers.value;
 
         public void OnInitializeFailed(InitializationFailureReason reason) => Live?.OnInitializeFailed(reason);
 
@@ -145,12 +165,4 @@ public sealed class IAPManager : Component, IStoreListener
 
     public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) =>
         World.Log.Info(string.Format("OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product.definition.storeSpecificId, reason));
-
-    /// <summary>Forgets the store's handles; for test isolation only, since they are the process's.</summary>
-    internal static void ResetForTests()
-    {
-        m_StoreController = null;
-        m_StoreExtensionProvider = null;
-        Instance = null;
-    }
 }

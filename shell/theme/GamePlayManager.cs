@@ -23,7 +23,7 @@ public sealed class GamePlayManager : Component
         World.Log.Info(World.Application.version);
     }
 
-    // A scene that is left must not keep a dead listener on the process-wide event.
+    // A scene that is left must not keep a dead listener on the world's event.
     protected override void OnDestroy() => Slot.OnSpinDone -= Slot_OnSpinDone;
 
     public void Slot_OnSpinDone(int winnings, int bet)

@@ -60,6 +60,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     // A store another program holds once made the game wait 30 s and then play on 15000 coins, saving nothing.
+    [Trait("Speed", "Slow")]
     [Theory]
     [InlineData(true, ExitCodes.Usage)]
     [InlineData(false, ExitCodes.Ok)]

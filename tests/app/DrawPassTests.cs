@@ -14,13 +14,10 @@ namespace Sandcove.Tests.App;
 /// (a direct Raylib call without a window would bring the process down), a frame drawn again draws the same, and
 /// a frame is known for new exactly when its picture changes.
 /// </summary>
-[Collection("Machine")]
 public sealed class DrawPassTests
 {
     private static World Open(string scene, MemoryLog log)
     {
-        Slot.ResetEventsForTests();
-        BrimbleGUI._isAutoPlay = false;
         var world = new World(new WorldOptions { log = log, prefs = new MemoryPreferenceStore() });
         world.Screen.width = 1280;
         world.Screen.height = 720;

@@ -53,6 +53,7 @@ public sealed class GeneratedContentTests
         }
     }
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public void Painting_again_writes_the_very_bytes_that_are_committed()
     {

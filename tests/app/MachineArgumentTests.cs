@@ -5,7 +5,6 @@ using Sandcove.Platform.Content;
 namespace Sandcove.Tests.App;
 
 /// <summary>How every tool command takes its machine: by name or by path, and only from a readable regular file.</summary>
-[Collection("Machine")]
 public sealed class MachineArgumentTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("sandcove-args-").FullName;

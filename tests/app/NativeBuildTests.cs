@@ -56,6 +56,7 @@ public sealed class NativeBuildTests
         Assert.Equal(Balance(null), native);
     }
 
+    [Trait("Speed", "Slow")]
     [NativeFact(window: true)]
     public void A_seeded_spin_in_the_window_draws_the_same_pixels_as_the_jit_build()
     {
@@ -76,6 +77,7 @@ public sealed class NativeBuildTests
         Assert.True(native.rgba.AsSpan().SequenceEqual(jit.rgba), "the native build's frame differs from the JIT build's");
     }
 
+    [Trait("Speed", "Slow")]
     [NativeFact(tools: true)]
     public void A_seeded_simulation_reports_the_same_from_the_native_tools_as_from_the_jit_build_but_for_its_run_time()
     {

@@ -33,6 +33,7 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
         return script.ToString();
     }
 
+    [Trait("Speed", "Slow")]
     [Theory]
     [InlineData(SigTerm, 0)]
     [InlineData(SigTerm, 250)]
@@ -41,6 +42,7 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
     [InlineData(SigHup, 900)]
     public Task A_signal_while_playing_headless_settles_saves_and_exits_0(int signal, int delayMs) => Play(signal, delayMs, window: false);
 
+    [Trait("Speed", "Slow")]
     [WindowFact]
     public Task A_signal_while_playing_in_the_window_settles_saves_and_exits_0() => Play(SigTerm, 1500, window: true);
 

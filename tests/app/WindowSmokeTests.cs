@@ -12,6 +12,7 @@ public sealed class WindowFactAttribute : FactAttribute
 
 public sealed class WindowSmokeTests
 {
+    [Trait("Speed", "Slow")]
     [WindowFact]
     public void The_game_plays_a_spin_from_the_keyboard_in_the_window_and_keeps_the_stake_and_the_win()
     {
@@ -41,6 +42,7 @@ public sealed class WindowSmokeTests
         }
     }
 
+    [Trait("Speed", "Slow")]
     [WindowFact]
     public void The_window_renders_frames_and_writes_a_screenshot_that_is_not_blank()
     {

@@ -301,8 +301,8 @@ internal sealed partial class GameSoak
 
     // Each spin's win against its stake, for the spread of the return.
     // A spin begun in the frame the last counted one ended has been staked: it is played out, with no more
-    // presses, so that every stake in the report comes with its win. Auto-play is left as it is (the flag is
-    // process-wide and the next soak in the process starts from it); a spin it starts meanwhile is played out too.
+    // presses, so that every stake in the report comes with its win. Auto-play is left as it is (the flag is the
+    // world's and goes with it); a spin it starts meanwhile is played out too.
     private void FinishLastSpin(GameSoakReport report, Leveling? leveling, int xp0)
     {
         for (int frame = 0; _spinning && frame < 2 * MaxFramesPerSpin; frame++)

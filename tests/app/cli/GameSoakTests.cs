@@ -4,14 +4,12 @@ using Sandcove.Shell.Shop;
 
 namespace Sandcove.Tests.App.Cli;
 
-[Collection("Machine")]
 public sealed class GameSoakTests
 {
+    [Trait("Speed", "Slow")]
     [Fact]
     public void The_game_soak_meets_every_ad_and_shop_path_and_the_money_adds_up()
     {
-        Slot.ResetEventsForTests();
-        IAPManager.ResetForTests();
 
         var (r, _) = GameSoakCommand.Play(3000, seed: 5);
 
@@ -24,16 +22,14 @@ public sealed class GameSoakTests
 }
 
 /// <summary>The game soak played as a fixed policy: its parts add up and its JSON says what it ran with.</summary>
-[Collection("Machine")]
 public sealed class GameSoakPolicyTests
 {
+    [Trait("Speed", "Slow")]
     [Theory]
     [InlineData("always", "auto", 1.0)]
     [InlineData("never", "fast", 0.0)]
     public void A_policy_soak_holds_its_lines_and_bet_and_reports_the_return_by_part(string offers, string pace, double share)
     {
-        Slot.ResetEventsForTests();
-        IAPManager.ResetForTests();
         var output = new StringWriter();
         var error = new StringWriter();
 

@@ -14,7 +14,6 @@ namespace Sandcove.Tests.App.Scenes;
 /// picked then holds them once, whatever its own key kept. A spin cut short is finished when its machine is picked
 /// again, and pays what it paid when it was left to land.
 /// </summary>
-[Collection("Machine")]
 public sealed class KilledLauncherTests
 {
     private static (World world, SlotManager manager) open(CommittedStore store)
@@ -28,10 +27,10 @@ public sealed class KilledLauncherTests
 
     private sealed record Kill(IReadOnlyDictionary<string, object> stored, long carried, int spin, string? machine, int frame);
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public void A_launcher_killed_at_any_frame_restarts_with_every_coin_once()
     {
-        Slot.ResetEventsForTests();
         var rnd = new Random(7);
         var store = new CommittedStore();
         var kills = new List<Kill>();
@@ -78,7 +77,6 @@ public sealed class KilledLauncherTests
         Assert.Contains(kills, k => k.spin >= 0);
         foreach (var kill in kills)
         {
-            Slot.ResetEventsForTests();
             var again = new CommittedStore();
             CommittedStore.Load(again, kill.stored);
             var (restarted, next) = open(again);

@@ -11,7 +11,6 @@ using Sandcove.Platform.Scene;
 namespace Sandcove.Tests.App.Scenes;
 
 /// <summary>The game as it starts: the launcher, a machine picked, played from the keyboard, left again.</summary>
-[Collection("Machine")]
 public sealed class LauncherSceneTests : IDisposable
 {
     private readonly MemoryLog _log = new();
@@ -19,7 +18,6 @@ public sealed class LauncherSceneTests : IDisposable
 
     public LauncherSceneTests()
     {
-        Slot.ResetEventsForTests();
         _world = new World(new WorldOptions { log = _log });
         SceneCatalog.RegisterAll(_world);
         _world.Scenes.LoadSceneNow(SceneCatalog.LauncherScene);

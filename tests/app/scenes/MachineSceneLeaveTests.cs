@@ -7,7 +7,6 @@ using Sandcove.Platform.Scene;
 namespace Sandcove.Tests.App.Scenes;
 
 /// <summary>Leaving the game's machine with Escape while the reels turn once lost the stake and any win of that spin.</summary>
-[Collection("Machine")]
 public sealed class MachineSceneLeaveTests : IDisposable
 {
     private readonly MemoryLog _log = new();
@@ -15,7 +14,6 @@ public sealed class MachineSceneLeaveTests : IDisposable
 
     public MachineSceneLeaveTests()
     {
-        Slot.ResetEventsForTests();
         _world = new World(new WorldOptions { log = _log });
         SceneCatalog.RegisterAll(_world);
         _world.Scenes.LoadSceneNow(SceneCatalog.MachineScene);

@@ -7,11 +7,8 @@ using Sandcove.Platform.Scene;
 namespace Sandcove.Tests.App.Scenes;
 
 /// <summary>`--machine NAME`: one shipped machine opened directly in the machine scene.</summary>
-[Collection("Machine")]
 public sealed class MachineSceneTests
 {
-    public MachineSceneTests() => Slot.ResetEventsForTests();
-
     [Theory]
     [MemberData(nameof(ShippedMachineCases.FilesAndNames), MemberType = typeof(ShippedMachineCases))]
     public void The_chosen_machine_opens_in_the_scene_and_only_the_first_time(string path, string name)

@@ -13,11 +13,8 @@ namespace Sandcove.Tests.App.Scenes;
 /// own key, which the launcher overwrites with a copy of its balance whenever it loads the machine: the coins left
 /// there were lost, and the copy was a second wallet holding the same coins.
 /// </summary>
-[Collection("Machine")]
 public sealed class MachineSceneWalletTests
 {
-    public MachineSceneWalletTests() => Slot.ResetEventsForTests();
-
     private static void press(World world, Key key)
     {
         world.Input.PressKey(key);

@@ -114,6 +114,7 @@ public sealed class DesktopApplicationServicesTests : IDisposable
 
     // Someone who can write in the cache swapped a folder in it for a link while the game cleared, and the folder the
     // link led to lost its files in 3 of 40 starts (the link was checked, then the folder listed by its path).
+    [Trait("Speed", "Slow")]
     [Fact]
     public async Task A_folder_swapped_for_a_link_while_the_cache_is_cleared_never_costs_the_linked_folder_a_file()
     {

@@ -69,6 +69,7 @@ public sealed class DesktopPushMessagingTests
         Assert.Empty(restart.received);
     }
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public void A_message_not_yet_dealt_with_comes_again_next_run_but_not_twice_in_one()
     {

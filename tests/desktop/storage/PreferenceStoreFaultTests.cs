@@ -118,6 +118,7 @@ public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDispo
         Assert.True(store.status.saving);
     }
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public void A_store_held_by_another_program_is_read_but_says_it_is_not_saving()
     {

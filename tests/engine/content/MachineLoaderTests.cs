@@ -11,7 +11,6 @@ using Sandcove.Platform.Tweening;
 
 namespace Sandcove.Tests.Engine.Content;
 
-[Collection("Machine")]
 public sealed class MachineLoaderTests : IDisposable
 {
     private const string Path = "machines/mini.json";

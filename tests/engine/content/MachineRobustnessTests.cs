@@ -10,7 +10,6 @@ namespace Sandcove.Tests.Engine.Content;
 /// Every value of the minimal machine replaced in turn by odd values of every JSON kind: the check never
 /// throws, and whatever it accepts builds, wakes, and lands a stopped spin.
 /// </summary>
-[Collection("Machine")]
 public sealed class MachineRobustnessTests
 {
     private static readonly string[] OddValues = ["null", "0", "-1", "7", "1000", "\"\"", "\"x\"", "[]", "{}", "true", "0.5"];

@@ -9,7 +9,6 @@ using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Engine.Content;
 
-[Collection("Machine")]
 public sealed class ShippedMachineTests
 {
     private static readonly ContentLibrary Content = new();

@@ -11,7 +11,6 @@ namespace Sandcove.Tests.Engine.Controller;
 /// is evaluated, auto-play asking for the next spin as a spin ends or a count-off completes, a machine destroyed
 /// while its reels land. The table in docs/architecture.md names them.
 /// </summary>
-[Collection("Machine")]
 public sealed class ReentrancyTests
 {
     private const int Start = 1000;
@@ -21,7 +20,6 @@ public sealed class ReentrancyTests
         [Seven, Seven, Seven],
         [Blank, Blank, Blank]);
 
-    public ReentrancyTests() => Slot.ResetEventsForTests();
 
     // A listener's re-price (a grown jackpot counter) plus the other wins of the spin once wrapped the total
     // below 0, and the spin paid nothing at all.

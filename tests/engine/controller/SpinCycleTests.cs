@@ -5,11 +5,8 @@ using static Sandcove.Tests.Engine.Controller.SpinMachine;
 
 namespace Sandcove.Tests.Engine.Controller;
 
-[Collection("Machine")]
 public class SpinCycleTests
 {
-    public SpinCycleTests() => Slot.ResetEventsForTests();
-
     private static readonly int[,] SevensOnly = Outcome(
         [Blank, Blank, Blank],
         [Seven, Seven, Seven],
@@ -105,30 +102,35 @@ public class SpinCycleTests
     }
 
     [Fact]
-    public void The_reel_done_report_is_shared_by_every_machine_with_that_many_reels_but_a_grid_is_read_only_at_rest()
+    public void A_reel_done_report_reaches_only_the_machines_of_its_own_world()
     {
         using var quick = Create();
         using var slow = Create(configure: s => s.spinTime = 4f);
-        using var wide = Create(reels: 5);
-        using var rec = new EventRecorder();
-        var machines = new[] { quick, slow, wide };
-        foreach (var fx in machines) fx.slot.spin(false);
+        EventRecorder quickHeard, slowHeard;
+        using (quick.world.Enter()) quickHeard = new EventRecorder();
+        using (slow.world.Enter()) slowHeard = new EventRecorder();
+        using var q = quickHeard;
+        using var s = slowHeard;
+        quick.slot.spin(false);
+        slow.slot.spin(false);
 
-        while (quick.slot.state == SlotState.spinning) foreach (var fx in machines) fx.world.Step();
+        while (quick.slot.state == SlotState.spinning)
+        {
+            quick.world.Step();
+            slow.world.Step();
+        }
 
-        // The quick machine's last reel makes the slow one's evaluation due, but its reels still turn, so it
-        // waits for them rather than pay for a grid the player has not seen; five reels ignore the report.
+        // The quick machine's last reel says nothing to the other world: the slow machine turns on, unpaid.
+        Assert.Equal(1, quickHeard.Count(nameof(Slot.OnSpinDone)));
+        Assert.Equal(0, slowHeard.Count(nameof(Slot.OnSpinDone)));
         Assert.Equal(SlotState.spinning, slow.slot.state);
-        Assert.True(slow.Reel(2).isMoving);
-        Assert.Equal(SlotState.spinning, wide.slot.state);
-        Assert.Equal(1, rec.Count(nameof(Slot.OnSpinDone)));
 
         // Each machine settles once, when its own reels are at rest; nothing is evaluated (or paid) twice.
-        while (slow.Reel(2).isMoving || wide.slot.state == SlotState.spinning) foreach (var fx in machines) fx.world.Step();
-        foreach (var fx in machines) fx.world.Step();
-        Assert.NotEqual(SlotState.spinning, slow.slot.state);
-        Assert.NotEqual(SlotState.spinning, wide.slot.state);
-        Assert.Equal(3, rec.Count(nameof(Slot.OnSpinDone)));
+        while (slow.slot.state == SlotState.spinning) slow.world.Step();
+        quick.world.Step();
+        slow.world.Step();
+        Assert.Equal(1, quickHeard.Count(nameof(Slot.OnSpinDone)));
+        Assert.Equal(1, slowHeard.Count(nameof(Slot.OnSpinDone)));
         Assert.Equal(2, quick.credits.totalIn + slow.credits.totalIn);
     }
 

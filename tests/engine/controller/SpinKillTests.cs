@@ -10,7 +10,6 @@ namespace Sandcove.Tests.Engine.Controller;
 /// finishes the spin with the outcome stored at the stake, so the balance is the one the spin left when it was
 /// allowed to land, whatever the frame. Told to quit (as a closed window), it settles the spin first.
 /// </summary>
-[Collection("Machine")]
 public sealed class SpinKillTests(ITestOutputHelper output)
 {
     private const int StartingBalance = 15000, Stake = 5;
@@ -34,6 +33,7 @@ public sealed class SpinKillTests(ITestOutputHelper output)
         return int.Parse(line["balance ".Length..]);
     }
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public async Task A_spin_killed_at_any_frame_leaves_the_balance_its_landing_leaves()
     {

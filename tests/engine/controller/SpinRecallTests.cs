@@ -17,15 +17,10 @@ namespace Sandcove.Tests.Engine.Controller;
 /// start with that outcome (shown, evaluated, paid and logged once). Only a stake stored with no outcome, as
 /// older versions stored it, is given back.
 /// </summary>
-[Collection("Machine")]
-public sealed class SpinRecallTests : IDisposable
+public sealed class SpinRecallTests
 {
     private const string Credits = "Sandcove_creditsv1", Pending = "Sandcove_pendingStake", Outcome = "Sandcove_spinOutcome";
     private static readonly MachineSource Shipped = MachineNames.Resolve("Sandcove").machine!;
-
-    public SpinRecallTests() => Slot.ResetEventsForTests();
-
-    public void Dispose() => Slot.ResetEventsForTests();
 
     private sealed class Run : IDisposable
     {
@@ -49,7 +44,6 @@ public sealed class SpinRecallTests : IDisposable
 
     private static Run Open(IPreferenceStore store, int seed, MachineSource machine)
     {
-        Slot.ResetEventsForTests();
         var log = new MemoryLog();
         var world = new World(new WorldOptions
         {
@@ -69,6 +63,7 @@ public sealed class SpinRecallTests : IDisposable
         return new Run { world = world, slot = slot, log = log };
     }
 
+    [Trait("Speed", "Slow")]
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

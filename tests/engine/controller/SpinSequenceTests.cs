@@ -9,12 +9,9 @@ namespace Sandcove.Tests.Engine.Controller;
 /// after the machine, so it hears the last reel's OnReelDoneSpinning only once the evaluation that report
 /// started has finished.
 /// </summary>
-[Collection("Machine")]
 public class SpinSequenceTests
 {
     private const string Returning = nameof(Slot.OnSymbolReturningToPool);
-
-    public SpinSequenceTests() => Slot.ResetEventsForTests();
 
     private static string[] events(EventRecorder rec) => rec.Without(Returning).Select(e => e.ToString()).ToArray();
 

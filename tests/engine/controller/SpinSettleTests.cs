@@ -5,12 +5,9 @@ using static Sandcove.Tests.Engine.Controller.SpinMachine;
 namespace Sandcove.Tests.Engine.Controller;
 
 /// <summary>A spin cut short by the player leaving or quitting lands at once and pays what it won, once.</summary>
-[Collection("Machine")]
 public sealed class SpinSettleTests
 {
     private const int Start = 1000;
-
-    public SpinSettleTests() => Slot.ResetEventsForTests();
 
     public static TheoryData<string, int> Outcomes => new() { { "paying", 15 }, { "losing", 0 } };
 

@@ -4,12 +4,9 @@ using static Sandcove.Tests.Engine.Controller.SpinMachine;
 namespace Sandcove.Tests.Engine.Controller;
 
 /// <summary>A spin pays what it won at the bet its stake was taken at, whatever is pressed while its reels turn.</summary>
-[Collection("Machine")]
 public sealed class SpinStakeTests
 {
     private const int Start = 1000;
-
-    public SpinStakeTests() => Slot.ResetEventsForTests();
 
     // The max-bet jump once moved the bet mid-spin: one coin staked, the win priced at ten per line.
     [Theory]

@@ -3,11 +3,8 @@ using static Sandcove.Tests.Engine.Credits.CreditsMachine;
 
 namespace Sandcove.Tests.Engine.Credits;
 
-[Collection("Machine")]
 public sealed class SlotCreditsCountOffTests
 {
-    public SlotCreditsCountOffTests() => Slot.ResetEventsForTests();
-
     private static CreditsMachine machineWith(int balance, int bet = 5, int lines = 8)
     {
         var m = new CreditsMachine((slot, c) =>

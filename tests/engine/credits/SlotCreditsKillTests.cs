@@ -10,7 +10,6 @@ namespace Sandcove.Tests.Engine.Credits;
 /// A child process awards a win and is killed with SIGKILL while the win is still being counted into the balance;
 /// the balance stored on disk must already hold the win.
 /// </summary>
-[Collection("Machine")]
 public sealed class SlotCreditsKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int StartingBalance = 15000;
@@ -46,7 +45,6 @@ public sealed class SlotCreditsKillTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"stored balance after the kill: {stored}");
         Assert.Equal(StartingBalance + Win, stored);
 
-        Slot.ResetEventsForTests();
         var restarted = new CreditsMachine(store: store);
         Assert.Equal(StartingBalance + Win, restarted.credits.credits);
         Assert.Equal(0, restarted.credits.queue);

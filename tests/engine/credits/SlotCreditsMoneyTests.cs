@@ -6,12 +6,9 @@ using static Sandcove.Tests.Engine.Credits.CreditsMachine;
 namespace Sandcove.Tests.Engine.Credits;
 
 /// <summary>No change of the balance wraps, goes below 0 or passes the ceiling, and every coin is still counted.</summary>
-[Collection("Machine")]
 public sealed class SlotCreditsMoneyTests
 {
     private const int Ceiling = SlotCredits.BalanceCeiling;
-
-    public SlotCreditsMoneyTests() => Slot.ResetEventsForTests();
 
     private static CreditsMachine machineWith(long storedBalance, int bet = 5, int lines = 8)
     {

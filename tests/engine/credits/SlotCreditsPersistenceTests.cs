@@ -4,11 +4,8 @@ using static Sandcove.Tests.Engine.Credits.CreditsMachine;
 namespace Sandcove.Tests.Engine.Credits;
 
 /// <summary>Nothing credited may be lost when the game dies: every balance change reaches the store at once.</summary>
-[Collection("Machine")]
 public sealed class SlotCreditsPersistenceTests
 {
-    public SlotCreditsPersistenceTests() => Slot.ResetEventsForTests();
-
     private static CreditsMachine machineWith(int balance)
     {
         var m = new CreditsMachine((slot, c) =>

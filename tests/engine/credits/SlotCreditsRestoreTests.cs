@@ -4,11 +4,8 @@ using static Sandcove.Tests.Engine.Credits.CreditsMachine;
 
 namespace Sandcove.Tests.Engine.Credits;
 
-[Collection("Machine")]
 public sealed class SlotCreditsRestoreTests
 {
-    public SlotCreditsRestoreTests() => Slot.ResetEventsForTests();
-
     [Fact]
     public void FirstStartGivesTheStartingBalanceAndTheConfiguredBetAndLines()
     {

@@ -3,11 +3,8 @@ using static Sandcove.Tests.Engine.Credits.CreditsMachine;
 
 namespace Sandcove.Tests.Engine.Credits;
 
-[Collection("Machine")]
 public sealed class SlotCreditsSteppersTests
 {
-    public SlotCreditsSteppersTests() => Slot.ResetEventsForTests();
-
     // Bets 1, 2, 5, 10 with 5 not selectable, on 20 lines.
     private static CreditsMachine machine(int betIndex = 0, int lines = 1) => new((slot, c) =>
     {

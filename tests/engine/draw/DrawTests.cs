@@ -4,11 +4,8 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Draw;
 
-[Collection("Machine")]
 public class DrawTests
 {
-    public DrawTests() => Slot.ResetEventsForTests();
-
     private static MachineFixture machineWithWeights(params int[] weights)
     {
         var fx = MachineFixture.Create(symbols: weights.Length, configure: s =>

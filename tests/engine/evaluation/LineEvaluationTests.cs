@@ -3,14 +3,11 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Evaluation;
 
-[Collection("Machine")]
 public class LineEvaluationTests
 {
     // Symbols of the little machines below.
     private const int Blank = 0, Seven = 1, Bar = 2, Wild = 3, Pearl = 4;
     private const int Middle = 2;   // the middle visible row of a 5-row reel with indent 1
-
-    public LineEvaluationTests() => Slot.ResetEventsForTests();
 
     private static MachineFixture machine(int reels = 3)
     {

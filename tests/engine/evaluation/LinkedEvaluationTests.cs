@@ -3,13 +3,10 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Evaluation;
 
-[Collection("Machine")]
 public class LinkedEvaluationTests
 {
     // "." blank, "TA"/"MA"/"BA" the Top, Mid and Bottom pieces of chain A, "TB"/"MB"/"BB" of chain B, "S" a scatter.
     private static readonly string[] Names = { ".", "TA", "MA", "BA", "TB", "MB", "BB", "S" };
-
-    public LinkedEvaluationTests() => Slot.ResetEventsForTests();
 
     /// <summary>Three reels of 8 rows with indent 1: a window of 6 rows.</summary>
     private static MachineFixture machine()

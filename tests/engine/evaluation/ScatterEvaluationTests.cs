@@ -3,12 +3,9 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Evaluation;
 
-[Collection("Machine")]
 public class ScatterEvaluationTests
 {
     private const int Blank = 0, Seven = 1, Wild = 2, Pearl = 3, Shell = 4;
-
-    public ScatterEvaluationTests() => Slot.ResetEventsForTests();
 
     private static MachineFixture machine()
     {

@@ -5,11 +5,8 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Model;
 
-[Collection("Machine")]
 public class EventChannelTests
 {
-    public EventChannelTests() => Slot.ResetEventsForTests();
-
     [Fact]
     public void Add_twice_runs_twice_and_remove_once_leaves_one()
     {
@@ -123,14 +120,14 @@ public class EventChannelTests
     {
         using var fx = MachineFixture.Create();
         using var rec = new EventRecorder();
-        Slot.raiseSpinBegin(null);
-        Slot.raiseSpinSnap();
-        Slot.raiseSpinDone(150, 5);
-        Slot.raiseSpinDoneNoWins();
-        Slot.raiseSpinInsufficentCredits();
-        Slot.raiseAllWinsComputed(new SlotWinSpin { totalWon = 150, totalWonAdjusted = 100 }, 20);
-        Slot.raiseSymbolReturningToPool(fx.MakeSymbol(2));
-        SlotReel.raiseReelDoneSpinning(9);   // no machine here has 9 reels, so nothing evaluates
+        Slot.Channel.Current.raiseSpinBegin(null);
+        Slot.Channel.Current.raiseSpinSnap();
+        Slot.Channel.Current.raiseSpinDone(150, 5);
+        Slot.Channel.Current.raiseSpinDoneNoWins();
+        Slot.Channel.Current.raiseSpinInsufficentCredits();
+        Slot.Channel.Current.raiseAllWinsComputed(new SlotWinSpin { totalWon = 150, totalWonAdjusted = 100 }, 20);
+        Slot.Channel.Current.raiseSymbolReturningToPool(fx.MakeSymbol(2));
+        SlotReel.Channel.Current.raiseReelDoneSpinning(9);   // no machine here has 9 reels, so nothing evaluates
         Assert.Equal(new[]
         {
             "OnSpinBegin(none)", "OnSpinSnap", "OnSpinDone(150,5)", "OnSpinDoneNoWins", "OnSpinInsufficentCredits",

@@ -3,11 +3,8 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Model;
 
-[Collection("Machine")]
 public class StateAndLogTests
 {
-    public StateAndLogTests() => Slot.ResetEventsForTests();
-
     [Theory]
     [InlineData(SlotState.ready, SlotState.ready)]
     [InlineData(SlotState.ready, SlotState.spinning)]

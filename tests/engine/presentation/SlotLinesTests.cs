@@ -7,11 +7,8 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Presentation;
 
-[Collection("Machine")]
 public class SlotLinesTests
 {
-    public SlotLinesTests() => Slot.ResetEventsForTests();
-
     /// <summary>A machine whose paylines are built on its first frame from the laid-out grid.</summary>
     private static MachineFixture machine(int reels, int[][] paylines, Action<SlotLines>? configure = null)
     {

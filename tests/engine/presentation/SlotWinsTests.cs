@@ -7,15 +7,12 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Presentation;
 
-[Collection("Machine")]
 public class SlotWinsTests
 {
     private const int NoBox = 3;   // the one symbol without a win box template
 
     private static readonly string[] Cycle =
         [nameof(Slot.OnLineWinDisplayed), nameof(Slot.OnBeginDelayBetweenLineWinDisplayed), nameof(Slot.OnWinDisplayedCycle)];
-
-    public SlotWinsTests() => Slot.ResetEventsForTests();
 
     private static readonly ObjectTemplate WinBox = Grid.Box("WinBox", 0.9f);
     private static readonly ObjectTemplate LineBox = Grid.Box("LineBox", 0.8f);

@@ -5,7 +5,6 @@ using Sandcove.Tests.Engine.Support;
 namespace Sandcove.Tests.Engine.Random;
 
 // The shared generator and the start-up configuration are process-wide.
-[Collection("Machine")]
 public class RandomSourceTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Engine.Reels;
 
-[Collection("Machine")]
 public sealed class FastStopTests
 {
     // The first spin can draw only symbol 0, the second only symbol 1: any 0 left after the second spin is a

@@ -3,7 +3,6 @@ using Sandcove.Engine.Reels;
 
 namespace Sandcove.Tests.Engine.Reels;
 
-[Collection("Machine")]
 public sealed class LandingFillTests
 {
     // The elastic landing overshoots its rest; without a stand-in the window would show a gap above the top cell.

@@ -12,7 +12,6 @@ namespace Sandcove.Tests.Engine.Reels;
 /// reels play seeded spins, stopped at once or left to land, and for every symbol in every reel's top row the next
 /// spin's return and the next window of that reel must lie within their bands around the exact live figures.
 /// </summary>
-[Collection("Machine")]
 public sealed class NextSpinIndependenceTests(ITestOutputHelper output)
 {
     // Bands of 5 standard errors: with some 400 buckets and cells checked per run, a sound machine stays inside
@@ -27,6 +26,7 @@ public sealed class NextSpinIndependenceTests(ITestOutputHelper output)
     }
 
     // A spin left to land takes some ten times the frames of one stopped at once, so it plays fewer.
+    [Trait("Speed", "Slow")]
     [Theory]
     [InlineData("sevens", true, 16_000)]
     [InlineData("sevens", false, 4_000)]
@@ -34,7 +34,6 @@ public sealed class NextSpinIndependenceTests(ITestOutputHelper output)
     [InlineData("Sandcove", false, 4_000)]
     public void After_every_top_row_symbol_the_next_spin_is_drawn_as_any_other(string machine, bool stopAtOnce, int spins)
     {
-        Slot.ResetEventsForTests();
         using var setup = SoakCommand.Open(machine, seed: 2027)!;
         var slot = setup.slot;
         // The process shares one twister, which other tests move: the world's own seeded source keeps the run fixed.

@@ -4,7 +4,6 @@ using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Engine.Reels;
 
-[Collection("Machine")]
 public sealed class PoolTests
 {
     private static int OnReels(ReelMachine r, int symbol) => r.Reels.Sum(reel => reel.symbols.Count(o => ReelMachine.IndexOf(o) == symbol));

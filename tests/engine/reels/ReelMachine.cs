@@ -37,7 +37,6 @@ internal sealed class ReelMachine : IDisposable
 
     private ReelMachine(int symbols, int[]? backgrounds, Action<Slot>? configure)
     {
-        Slot.ResetEventsForTests();
         log = new MemoryLog();
         world = new World(new WorldOptions { log = log });
         machine = world.CreateObject("Sandcove", active: false);
@@ -113,7 +112,6 @@ internal sealed class ReelMachine : IDisposable
 
     public void Dispose()
     {
-        Slot.ResetEventsForTests();
         world.Dispose();
     }
 }

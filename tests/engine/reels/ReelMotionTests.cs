@@ -4,7 +4,6 @@ using Sandcove.Engine.Reels;
 
 namespace Sandcove.Tests.Engine.Reels;
 
-[Collection("Machine")]
 public sealed class ReelMotionTests
 {
     private const double Frame = 1.0 / 60.0;

@@ -5,7 +5,6 @@ using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Engine.Reels;
 
-[Collection("Machine")]
 public sealed class ReelWindowTests
 {
     private const float Eps = 1e-4f;

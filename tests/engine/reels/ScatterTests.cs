@@ -4,7 +4,6 @@ using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Engine.Reels;
 
-[Collection("Machine")]
 public sealed class ScatterTests
 {
     private const int Scatter = 3;

@@ -5,7 +5,6 @@ using Sandcove.Platform.Scene;
 namespace Sandcove.Tests.Engine.Reels;
 
 // Switching a machine or a reel off and on again must leave the pools whole and the landing notices single.
-[Collection("Machine")]
 public sealed class SwitchingTests
 {
     [Fact]

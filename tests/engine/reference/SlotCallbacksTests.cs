@@ -4,11 +4,8 @@ using Sandcove.Tests.Engine.Controller;
 
 namespace Sandcove.Tests.Engine.Reference;
 
-[Collection("Machine")]
 public class SlotCallbacksTests
 {
-    public SlotCallbacksTests() => Slot.ResetEventsForTests();
-
     [Fact]
     public void A_paying_spin_is_written_to_the_machine_log_event_by_event_and_the_paylines_are_hidden_as_it_begins()
     {

@@ -10,11 +10,8 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Reference;
 
-[Collection("Machine")]
 public class SlotManagerTests
 {
-    public SlotManagerTests() => Slot.ResetEventsForTests();
-
     /// <summary>A machine template as a content loader would register it: the five components and three symbols.</summary>
     private static ObjectTemplate machineTemplate(string name) => new(name, root =>
     {
@@ -245,7 +242,6 @@ public class SlotManagerTests
         var afterKill = store.AfterKill();
         for (int start = 0; start < 2; start++)
         {
-            Slot.ResetEventsForTests();
             var (again, next) = launcher(new World(new WorldOptions { prefs = afterKill }));
             using var _ = again;
             Assert.Equal(start == 0 ? 999 : 1009, next.credits);

@@ -7,11 +7,8 @@ using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Reference;
 
-[Collection("Machine")]
 public class SlotSimpleGUITests
 {
-    public SlotSimpleGUITests() => Slot.ResetEventsForTests();
-
     private const float W = 1280f, H = 720f;
 
     /// <summary>The three-reel spinning machine with three paylines, bets 1 and 5, and the panel on it.</summary>

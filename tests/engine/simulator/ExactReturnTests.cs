@@ -63,6 +63,7 @@ public class ExactReturnTests
 
     // The exact figure and a long simulation agree within three standard errors on machines whose
     // per-reel clamps, wilds, per-reel weights and chains all shape the draw.
+    [Trait("Speed", "Slow")]
     [Theory]
     [InlineData("classic", 5)]
     [InlineData("cove-without-total-clamp", 5)]

@@ -7,21 +7,18 @@ namespace Sandcove.Tests.Engine.Simulator;
 
 // The small machine of the content tests: a clamped scatter, a wild and a three-piece chain on reels of five rows,
 // where the live draw and the editor's model part ways on every rule they differ in.
-[Collection("Machine")]
 public sealed class LiveModelTests : IDisposable
 {
     private readonly TempContent _content = new();
 
     public LiveModelTests()
     {
-        Slot.ResetEventsForTests();
         foreach (string p in MinimalMachine.Pictures) _content.Picture(p);
         _content.Write("machines/mini.json", MinimalMachine.Json);
     }
 
     public void Dispose()
     {
-        Slot.ResetEventsForTests();
         _content.Dispose();
     }
 
@@ -34,6 +31,7 @@ public sealed class LiveModelTests : IDisposable
             ExactReturn.Compute(new SimulationModel(slot, 0, lines, SimulationRules.spec)), setup);
     }
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public void The_exact_live_return_is_what_the_real_reels_pay()
     {
@@ -51,6 +49,7 @@ public sealed class LiveModelTests : IDisposable
         }
     }
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public void The_fast_live_run_agrees_with_the_exact_live_return_at_every_line_count()
     {

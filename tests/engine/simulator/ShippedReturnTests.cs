@@ -7,14 +7,12 @@ using Sandcove.Platform.Scene;
 namespace Sandcove.Tests.Engine.Simulator;
 
 // A player may play any number of lines; a machine that pays more than it takes at one of them can be milked.
-[Collection("Machine")]
 public sealed class ShippedReturnTests
 {
     [Theory]
     [MemberData(nameof(ShippedMachineCases.Files), MemberType = typeof(ShippedMachineCases))]
     public void A_shipped_machine_returns_93_to_97_percent_at_every_line_count_and_95_at_all_lines(string file)
     {
-        Slot.ResetEventsForTests();
         using var world = new World(new WorldOptions { content = new ContentLibrary() });
         var slot = MachineLoader.Load(world, file);
 
@@ -23,6 +21,5 @@ public sealed class ShippedReturnTests
         Assert.Equal(slot.lines.Count, live.returnByLines.Length);
         Assert.All(live.returnByLines, r => Assert.InRange(r, 0.93, 0.97));
         Assert.InRange(live.returnToPlayer, 0.945, 0.955);
-        Slot.ResetEventsForTests();
     }
 }

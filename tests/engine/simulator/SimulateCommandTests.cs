@@ -5,7 +5,6 @@ using static Sandcove.Tests.App.CommandRun;
 namespace Sandcove.Tests.Engine.Simulator;
 
 // Loading a machine builds it in a world, and its components touch the machine's static events.
-[Collection("Machine")]
 public sealed class SimulateCommandTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("sandcove-sim-").FullName;

@@ -39,6 +39,7 @@ public class SimulatorTests
         { "tall-lines", 100, 0, 5 },
     };
 
+    [Trait("Speed", "Slow")]
     [Theory]
     [MemberData(nameof(Runs))]
     [InlineData("clamped", 3, 1, 31)]

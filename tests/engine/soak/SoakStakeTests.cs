@@ -3,11 +3,8 @@ using Sandcove.Engine.Model;
 
 namespace Sandcove.Tests.Engine.Soak;
 
-[Collection("Machine")]
 public sealed class SoakStakeTests
 {
-    public SoakStakeTests() => Slot.ResetEventsForTests();
-
     // A stake of 0 or less kept every balance check true while the machine handed out coins, and passed.
     [Theory]
     [InlineData(0)]

@@ -6,11 +6,8 @@ using Sandcove.Tests.Engine.Content;
 
 namespace Sandcove.Tests.Engine.Soak;
 
-[Collection("Machine")]
 public class SoakTests
 {
-    public SoakTests() => Slot.ResetEventsForTests();
-
     [Theory]
     [InlineData("Sandcove")]
     [InlineData("fruit")]
@@ -37,7 +34,6 @@ public class SoakTests
     {
         SoakReport play()
         {
-            Slot.ResetEventsForTests();
             using var setup = SoakCommand.Open("sevens", seed: 12)!;
             Assert.Equal(Sandcove.Engine.Random.pRNGs.RngCrypto, setup.slot.activeRNG);
             return setup.Play(200);

@@ -14,7 +14,6 @@ namespace Sandcove.Tests.Shell.Ads;
 /// hour: the offers have a budget an hour of play and a bonus cap, the free-coins ad a cooldown, and neither is
 /// cleared by a restart.
 /// </summary>
-[Collection("Machine")]
 public sealed class AdBudgetTests
 {
     private static void Offer(AdsShopStage s, ScriptedRandom random, int win, int multiplier)
@@ -72,7 +71,7 @@ public sealed class AdBudgetTests
             for (int i = 0; i < 9; i++) s.Win(1);
         }
         // The spin staked 5 x 20 = 100; the bet is raised to 100 x 20 = 2,000 before its win is counted.
-        Sandcove.Engine.Model.Slot.raiseSpinDone(win, s.credits.totalBet());
+        Sandcove.Engine.Model.Slot.Channel.Current.raiseSpinDone(win, s.credits.totalBet());
         s.credits.betPerLine = 100;
         random.Enqueue(multiplier);
         s.Win(win);

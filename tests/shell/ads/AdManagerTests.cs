@@ -6,7 +6,6 @@ using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Ads;
 
-[Collection("Machine")]
 public sealed class AdManagerTests
 {
     [Fact]
@@ -311,7 +310,6 @@ public sealed class AdManagerTests
     }
 }
 
-[Collection("Machine")]
 public sealed class AdManagerThreadTests
 {
     private static void OffThread(Action raise)

@@ -11,7 +11,6 @@ namespace Sandcove.Tests.Shell.Ads;
 /// "Thanks for watching" prompt is up, before OK is pressed. The coins were earned: every round must leave them in
 /// the store exactly once, and the next start must neither lose them nor pay them again.
 /// </summary>
-[Collection("Machine")]
 public sealed class FreeCoinsKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Rounds = 5;
@@ -24,6 +23,7 @@ public sealed class FreeCoinsKillTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public async Task Killed_while_the_reward_prompt_is_up_the_free_coins_are_kept_exactly_once()
     {

@@ -7,7 +7,6 @@ using Sandcove.Tests.Shell.Support;
 namespace Sandcove.Tests.Shell.Audio;
 
 /// <summary>The three volumes and mutes: defaults, the page's bars and toggles, the store, and coming back after a restart.</summary>
-[Collection("Machine")]
 public sealed class AudioSettingsTests
 {
     public enum Channel { Master, Ambient, Effects }

@@ -4,7 +4,6 @@ using Sandcove.Tests.Shell.Support;
 namespace Sandcove.Tests.Shell.Audio;
 
 /// <summary>The machine's events as sound: the reel spin and when it is cut, the win jingles and their threshold.</summary>
-[Collection("Machine")]
 public sealed class SoundEffectsTests
 {
     private static IEnumerable<string> Playing(ShellScene s) => s.audio.playing.Where(v => !v.loop).Select(v => v.clipName);
@@ -16,14 +15,14 @@ public sealed class SoundEffectsTests
     public void The_reel_spin_sounds_from_the_spin_until_the_reels_are_snapped_or_the_spin_ends(string end)
     {
         using var s = new ShellScene();
-        Slot.raiseSpinBegin(null);
+        Slot.Channel.Current.raiseSpinBegin(null);
         Assert.Equal(["reel-spin"], Playing(s));
 
         switch (end)
         {
-            case "snap": Slot.raiseSpinSnap(); break;
-            case "no wins": Slot.raiseSpinDoneNoWins(); break;
-            default: Slot.raiseSpinDone(50, 20); break;
+            case "snap": Slot.Channel.Current.raiseSpinSnap(); break;
+            case "no wins": Slot.Channel.Current.raiseSpinDoneNoWins(); break;
+            default: Slot.Channel.Current.raiseSpinDone(50, 20); break;
         }
         Assert.Empty(Playing(s));
         Assert.Null(s.sound.__fxSource!.clip);

@@ -35,6 +35,7 @@ public sealed class KillCampaignTests(ITestOutputHelper output) : IDisposable
 
     private static int Rounds => int.TryParse(Environment.GetEnvironmentVariable("SANDCOVE_KILL_ROUNDS"), out int n) && n > 0 ? n : 3;
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public async Task Killed_at_random_in_every_scenario_each_restart_balances_to_the_coin()
     {

@@ -108,6 +108,7 @@ public sealed class DailyRewardPageTests : IDisposable
         Assert.NotEqual(unclaimed, store.CommittedString(claimKey));
     }
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public void A_claim_made_before_a_restart_is_not_paid_again_after_it()
     {
@@ -143,6 +144,7 @@ public sealed class DailyRewardPageTests : IDisposable
         { "slower than the time-out", 200, null, 3 },
     };
 
+    [Trait("Speed", "Slow")]
     [Theory]
     [MemberData(nameof(Failures))]
     public void A_reply_that_is_not_a_time_shows_offline_refuses_the_claim_and_logs_why(string why, int status, string? body, double delay)

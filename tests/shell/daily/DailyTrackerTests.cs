@@ -8,7 +8,6 @@ using Sandcove.Tests.Shell.Support;
 namespace Sandcove.Tests.Shell.Daily;
 
 /// <summary>Claims on trusted time: the claim moment, the countdown, a wound clock, the stored text.</summary>
-[Collection("Machine")]
 public sealed class DailyTrackerTests
 {
     private static readonly DateTime Served = new(2026, 6, 10, 18, 0, 0, DateTimeKind.Utc);

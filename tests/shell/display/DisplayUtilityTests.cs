@@ -9,7 +9,6 @@ using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Display;
 
-[Collection("Machine")]
 public sealed class DisplayUtilityTests : IDisposable
 {
     private readonly MemoryLog _log = new();
@@ -17,16 +16,10 @@ public sealed class DisplayUtilityTests : IDisposable
 
     public DisplayUtilityTests()
     {
-        Slot.ResetEventsForTests();
-        GUIMgr.s_Instance = null;
         _world = new World(new WorldOptions { log = _log });
     }
 
-    public void Dispose()
-    {
-        GUIMgr.s_Instance = null;
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Theory]
     [InlineData(1770, 1000, 5.0f)]

@@ -9,7 +9,6 @@ using Sandcove.Tests.Shell.Support;
 namespace Sandcove.Tests.Shell.Hud;
 
 /// <summary>The HUD in the real game scene: spins, auto-play, the payline timer, the readouts, the menu and the keys.</summary>
-[Collection("Machine")]
 public sealed class BrimbleGUITests : IDisposable
 {
     private readonly GameSceneRig _rig = new();

@@ -9,7 +9,6 @@ using Sandcove.Tests.Shell.Support;
 namespace Sandcove.Tests.Shell.Hud;
 
 /// <summary>The machine screen when the window loses the player, and the game controller on it.</summary>
-[Collection("Machine")]
 public sealed class HudFocusAndPadTests
 {
     [Fact]

@@ -13,7 +13,6 @@ using static Sandcove.Shell.Pages.UI_Manager;
 
 namespace Sandcove.Tests.Shell.Pages;
 
-[Collection("Machine")]
 public sealed class InfoPageTests : IDisposable
 {
     private readonly MemoryLog _log = new();
@@ -21,7 +20,6 @@ public sealed class InfoPageTests : IDisposable
 
     public InfoPageTests()
     {
-        Slot.ResetEventsForTests();
         _world = new World(new WorldOptions { log = _log });
         _world.Screen.width = 1280;
         _world.Screen.height = 720;

@@ -17,7 +17,6 @@ public sealed class TracePage : Page
         trace.Add($"{(on ? "on" : "off")}:{state ?? "-"}:{(sceneObject.activeSelf ? "active" : "inactive")}");
 }
 
-[Collection("Machine")]
 public sealed class PageManagerTests : IDisposable
 {
     private readonly MemoryLog _log = new();
@@ -27,7 +26,6 @@ public sealed class PageManagerTests : IDisposable
 
     public PageManagerTests()
     {
-        Slot.ResetEventsForTests();
         _world = new World(new WorldOptions { log = _log });
         _manager = _world.CreateObject("Pages").AddComponent(new UI_Manager { __StartingPage = Page_ID.Slots });
         _manager.OnPageChange.Add(_changes.Add);

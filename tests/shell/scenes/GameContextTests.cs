@@ -15,7 +15,6 @@ using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Scenes;
 
-[Collection("Machine")]
 public sealed class GameContextTests
 {
     private static IEnumerable<T> All<T>(World world) where T : class =>

@@ -8,7 +8,6 @@ using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Scenes;
 
-[Collection("Machine")]
 public sealed class GameSceneLookTests
 {
     private static bool Under(SceneObject? obj, string name)

@@ -17,7 +17,6 @@ using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Scenes;
 
-[Collection("Machine")]
 public sealed class GameSceneTests
 {
     [Fact]
@@ -38,10 +37,10 @@ public sealed class GameSceneTests
     // The counters once grew with the frames, so a game left open paid more the longer it stood. On a generator that
     // really draws (the rig's steady one never would), ten minutes untouched must leave the balance, every counter
     // and the store as they were.
+    [Trait("Speed", "Slow")]
     [Fact]
     public void A_game_left_open_pays_nothing_and_grows_no_counter()
     {
-        Slot.ResetEventsForTests();
         var prefs = new MemoryPreferenceStore();
         using var world = new World(new WorldOptions { prefs = prefs, random = new SystemEngineRandom(7) });
         world.Scenes.Register(GameSceneRig.GameIndex, "Game", GameScene.Build);
@@ -108,7 +107,6 @@ public sealed class GameSceneTests
     [Fact]
     public void The_preload_screens_ok_loads_the_game_and_enter_presses_it()
     {
-        Slot.ResetEventsForTests();
         using var world = new World();
         world.Scenes.Register(0, "Preload", PreloadScene.Build);
         world.Scenes.Register(PreloadScene.GameSceneIndex, "Game", GameScene.Build);
@@ -149,9 +147,6 @@ public sealed class GameSceneTests
     [Fact]
     public void Under_a_machine_name_the_game_does_not_know_the_ads_and_the_shop_pay_into_the_machine_it_plays()
     {
-        Slot.ResetEventsForTests();
-        IAPManager.ResetForTests();
-        BrimbleGUI._isAutoPlay = false;
         using var world = new World();
         GameSettings.Of(world).hud!.machine = "sandcove";   // not a machine's name: the game plays its own
         world.Scenes.Register(1, "Game", GameScene.Build);

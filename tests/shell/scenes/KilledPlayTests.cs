@@ -10,10 +10,10 @@ namespace Sandcove.Tests.Shell.Scenes;
 /// auto-play) and killed after arbitrary frames: every next start holds exactly the coins of the spins that were
 /// started, a spin cut short finished with the win it paid when it was left to land.
 /// </summary>
-[Collection("Machine")]
 public sealed class KilledPlayTests
 {
     // The third run plays just under the ceiling, where wins are cut to what still fits.
+    [Trait("Speed", "Slow")]
     [Theory]
     [InlineData(1, 15000)]
     [InlineData(2, 15000)]

@@ -5,7 +5,6 @@ using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Services;
 
-[Collection("Machine")]
 public sealed class AnalyticsManagerTests
 {
     [Fact]
@@ -19,7 +18,7 @@ public sealed class AnalyticsManagerTests
 
         var slot = s.world.CreateObject("Sandcove").AddComponent<Slot>();
         slot.beginCreditWinCountOff(1250);
-        Slot.raiseSpinDoneNoWins();
+        Slot.Channel.Current.raiseSpinDoneNoWins();
         s.services.analytics.TrackIAP(20000, "20,000 Coins");
 
         var e = s.analytics.events.Skip(1).ToList();
@@ -61,7 +60,7 @@ public sealed class AnalyticsManagerTests
         int before = s.analytics.events.Count, played = s.audio.plays.Count;
 
         slot.beginCreditWinCountOff(40);
-        Slot.raiseSpinDoneNoWins();
+        Slot.Channel.Current.raiseSpinDoneNoWins();
 
         Assert.Equal(["customEventGameWin", "customEventGameLoss"], s.analytics.events.Skip(before).Select(e => e.name));
         Assert.Same(again.audio, Sandcove.Shell.Audio.AudioManager.Instance);

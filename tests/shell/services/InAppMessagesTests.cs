@@ -6,7 +6,6 @@ using Sandcove.Tests.Shell.Support;
 namespace Sandcove.Tests.Shell.Services;
 
 /// <summary>Push messages reaching the daily reward page's list: from other threads, once each, as plain text.</summary>
-[Collection("Machine")]
 public sealed class InAppMessagesTests
 {
     private static List<string> Listed(ShellScene s) =>
@@ -18,6 +17,40 @@ public sealed class InAppMessagesTests
         var t = new Thread(() => { foreach (var m in messages) s.messaging.Deliver(m); });
         t.Start();
         t.Join();
+    }
+
+    // Says whether anyone listens at the moment the app is asked for.
+    private sealed class ListenCheckingMessaging : IPushMessaging
+    {
+        private EventHandler<PushMessage>? _received;
+
+        public object? DefaultApp => _received is null ? "asked before anyone listened" : this;
+
+        public event EventHandler<PushMessage>? MessageReceived
+        {
+            add => _received += value;
+            remove => _received -= value;
+        }
+
+        public Task<MessagingStatus> CheckAndFixDependenciesAsync() => Task.FromResult(MessagingStatus.Available);
+
+        public void Acknowledge(PushMessage message)
+        {
+        }
+    }
+
+    [Fact]
+    public void The_messaging_app_is_published_only_once_its_messages_are_heard()
+    {
+        var messaging = new ListenCheckingMessaging();
+        using var world = new Sandcove.Platform.Scene.World(new Sandcove.Platform.Scene.WorldOptions { messaging = messaging });
+        var manager = world.CreateObject("messages").AddComponent<InAppMessagesMgr>();
+        world.Step();
+        var patience = System.Diagnostics.Stopwatch.StartNew(); // a guard against a hang, not a measure
+        while (manager.__messagingApp is null && patience.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(1);
+
+        // A test (or a sender) that sees the app may send at once: the manager must already be listening.
+        Assert.Same(messaging, manager.__messagingApp);
     }
 
     [Fact]
@@ -39,6 +72,7 @@ public sealed class InAppMessagesTests
         Assert.Equal(2, s.log.infos.Count(i => i == "Recieved Message"));
     }
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public void A_message_without_a_body_lists_nothing_but_is_dealt_with()
     {

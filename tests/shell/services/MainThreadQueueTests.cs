@@ -5,7 +5,6 @@ using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Services;
 
-[Collection("Machine")]
 public sealed class MainThreadQueueTests
 {
     [Fact]
@@ -44,7 +43,6 @@ public sealed class MainThreadQueueTests
     [InlineData(true)]
     public void A_job_added_while_the_queue_drains_runs_in_the_same_frame_after_the_ones_before_it(bool fromAnotherThread)
     {
-        Slot.ResetEventsForTests();
         using var world = new World();
         var queue = world.CreateObject("Jobs").AddComponent<MainThreadQueue>();
         world.Step();
@@ -72,7 +70,6 @@ public sealed class MainThreadQueueTests
     [Fact]
     public void The_game_queue_and_the_world_queue_are_one_queue_in_posting_order()
     {
-        Slot.ResetEventsForTests();
         using var world = new World();
         var queue = world.CreateObject("Jobs").AddComponent<MainThreadQueue>();
         world.Step();
@@ -90,7 +87,6 @@ public sealed class MainThreadQueueTests
     [Fact]
     public void A_second_queue_removes_itself_but_not_its_object()
     {
-        Slot.ResetEventsForTests();
         using var world = new World();
         var queue = world.CreateObject("Jobs").AddComponent<MainThreadQueue>();
         var other = world.CreateObject("More jobs");

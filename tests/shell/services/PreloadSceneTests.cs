@@ -10,7 +10,6 @@ using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Services;
 
-[Collection("Machine")]
 public sealed class PreloadSceneTests : IDisposable
 {
     private readonly MemoryLog _log = new();
@@ -19,7 +18,6 @@ public sealed class PreloadSceneTests : IDisposable
 
     public PreloadSceneTests()
     {
-        Slot.ResetEventsForTests();
         _world = new World(new WorldOptions { log = _log });
         _world.Scenes.Register(0, "Preload", PreloadScene.Build);
         _world.Scenes.LoadSceneNow(0);

@@ -4,7 +4,6 @@ using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Services;
 
-[Collection("Machine")]
 public sealed class VersionCheckerTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Sandcove.Tests.Shell.Support;
 namespace Sandcove.Tests.Shell.Settings;
 
 /// <summary>The budget of the offers, the free-coins cooldown and the jackpots: their settings and what they promise.</summary>
-[Collection("Machine")]
 public sealed class EconomySettingsTests
 {
     [Theory]

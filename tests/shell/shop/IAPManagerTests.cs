@@ -4,7 +4,6 @@ using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Shop;
 
-[Collection("Machine")]
 public sealed class IAPManagerTests
 {
     private static AdsShopStage Stage(StoreCatalogue catalogue, List<(int, string)>? sales = null, bool? answer = true)
@@ -44,6 +43,27 @@ public sealed class IAPManagerTests
 
         Assert.True(s.Logged("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase"));
         Assert.Null(((MemoryStore)s.store).asked);
+    }
+
+    [Fact]
+    public void Purchases_in_games_running_at_once_each_pay_their_own_machine_once()
+    {
+        var packs = IAPManager.Packs;
+        var gained = new int[packs.Count];
+        var reported = new List<(int, string)>[packs.Count];
+        Parallel.For(0, packs.Count, new ParallelOptions { MaxDegreeOfParallelism = packs.Count }, i =>
+        {
+            reported[i] = new List<(int, string)>();
+            using var s = Stage(MemoryStore.DefaultCatalogue, reported[i]);
+            int before = s.balance;
+            s.shop.BuyProductID(packs[i].id);
+            s.world.Step();
+            gained[i] = s.balance - before;
+        });
+
+        // Each game's store pays its own machine, once: no coin lands in another game's machine, none twice.
+        Assert.Equal(packs.Select(p => p.coins), gained);
+        Assert.Equal(packs.Select(p => $"{p.coins} {p.label}"), reported.Select(r => string.Join("; ", r.Select(x => $"{x.Item1} {x.Item2}"))));
     }
 
     [Fact]

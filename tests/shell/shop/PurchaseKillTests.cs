@@ -13,7 +13,6 @@ namespace Sandcove.Tests.Shell.Shop;
 /// stored; after the last, a start of the game pays the pending ones, so the balance is the start plus one pack
 /// per confirmed purchase.
 /// </summary>
-[Collection("Machine")]
 public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Rounds = 20;
@@ -26,6 +25,7 @@ public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public async Task Killed_at_random_around_purchases_the_balance_gets_exactly_one_pack_per_confirmed_purchase()
     {

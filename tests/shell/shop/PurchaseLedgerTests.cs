@@ -8,7 +8,6 @@ using Sandcove.Tests.Shell.Support;
 namespace Sandcove.Tests.Shell.Shop;
 
 /// <summary>The ledger in the preference file: a purchase confirmed but not yet paid is delivered again at the next start, and paid once.</summary>
-[Collection("Machine")]
 public sealed class PurchaseLedgerTests : IDisposable
 {
     private readonly TempDir _dir = new();

@@ -43,9 +43,6 @@ internal sealed class AdsShopStage : IDisposable
     public AdsShopStage(AdNetworkSettings? ads = null, Func<IPurchaseLedger, LocalStore>? store = null,
         IEngineRandom? random = null, IPreferenceStore? prefs = null, int balance = 15000)
     {
-        Slot.ResetEventsForTests();
-        IAPManager.ResetForTests();
-        BrimbleGUI._isAutoPlay = false;
 
         this.prefs = prefs ?? new MemoryPreferenceStore();
         network = new MemoryAdNetwork(ads);
@@ -111,7 +108,7 @@ internal sealed class AdsShopStage : IDisposable
     /// <summary>A spin that ended without a win.</summary>
     public void Lose()
     {
-        Slot.raiseSpinDoneNoWins();
+        Slot.Channel.Current.raiseSpinDoneNoWins();
         world.Step();
     }
 

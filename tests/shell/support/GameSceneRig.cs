@@ -32,9 +32,6 @@ public sealed class GameSceneRig : IDisposable
     /// <param name="configure">Runs on the world before the scene is built (to change its settings, say).</param>
     public GameSceneRig(Action<MemoryPreferenceStore>? stored = null, Action<World>? configure = null)
     {
-        Slot.ResetEventsForTests();
-        Sandcove.Shell.Shop.IAPManager.ResetForTests();
-        BrimbleGUI._isAutoPlay = false;
         stored?.Invoke(prefs);
         world = new World(new WorldOptions { log = log, prefs = prefs, application = application, random = new SteadyRandom() });
         world.Screen.width = 1280;

@@ -42,9 +42,6 @@ internal sealed class ShellScene : IDisposable
     public ShellScene(IPreferenceStore? prefs = null, ITimeService? time = null, bool machine = false,
         string version = "1.0.0", Action<ShellScene>? beforeStart = null)
     {
-        Slot.ResetEventsForTests();
-        DailyTracker.Forget();
-        BrimbleGUIReset();
         this.prefs = prefs ?? new MemoryPreferenceStore();
         application = new RecordingApplicationServices { version = version };
         analytics = new RecordingAnalytics(() => clock.SinceStartup);
@@ -76,8 +73,6 @@ internal sealed class ShellScene : IDisposable
         beforeStart?.Invoke(this);
         world.Step();
     }
-
-    private static void BrimbleGUIReset() => Sandcove.Shell.Hud.BrimbleGUI._isAutoPlay = false;
 
     public AudioManager sound => services.audio;
 
@@ -128,6 +123,5 @@ internal sealed class ShellScene : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        DailyTracker.Forget();
     }
 }

@@ -8,7 +8,6 @@ using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Theme;
 
-[Collection("Machine")]
 public sealed class CountersTests : IDisposable
 {
     private readonly MemoryPreferenceStore _prefs = new();
@@ -18,14 +17,12 @@ public sealed class CountersTests : IDisposable
 
     public CountersTests()
     {
-        Slot.ResetEventsForTests();
         _world = new World(new WorldOptions { prefs = _prefs, random = _random });
         _slot = MachineLoader.Load(_world, ShippedMachines.Sandcove);
     }
 
     public void Dispose()
     {
-        Slot.ResetEventsForTests();
         _world.Dispose();
     }
 

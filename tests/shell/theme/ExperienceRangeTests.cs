@@ -8,7 +8,6 @@ using Sandcove.Shell.Theme;
 namespace Sandcove.Tests.Shell.Theme;
 
 // A stored experience of 2147483640 once wrapped below 0 after one spin.
-[Collection("Machine")]
 public sealed class ExperienceRangeTests : IDisposable
 {
     private readonly MemoryPreferenceStore _prefs = new();
@@ -17,14 +16,12 @@ public sealed class ExperienceRangeTests : IDisposable
 
     public ExperienceRangeTests()
     {
-        Slot.ResetEventsForTests();
         _world = new World(new WorldOptions { prefs = _prefs, log = _log });
         MachineLoader.Load(_world, ShippedMachines.Sandcove);
     }
 
     public void Dispose()
     {
-        Slot.ResetEventsForTests();
         _world.Dispose();
     }
 

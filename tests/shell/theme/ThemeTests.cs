@@ -8,7 +8,6 @@ using Sandcove.Tests.Shell.Support;
 namespace Sandcove.Tests.Shell.Theme;
 
 /// <summary>The theme's listeners and readouts in the real game scene.</summary>
-[Collection("Machine")]
 public sealed class ThemeTests : IDisposable
 {
     private const int Coin = 11, Shell = 0, Starfish = 1, Crab = 2, Palm = 3, Sun = 4, Wave = 5, Anchor = 6, Chest = 7, Pearl = 8;
@@ -101,7 +100,7 @@ public sealed class ThemeTests : IDisposable
     public void The_big_win_starts_at_four_times_the_bet_and_ends_auto_play(int won, int bet, bool big)
     {
         BrimbleGUI._isAutoPlay = true;
-        Slot.raiseSpinDone(won, bet);
+        Slot.Channel.Current.raiseSpinDone(won, bet);
         _rig.Step();
         Assert.Equal(big, _rig.parts.bigWin.showing);
         Assert.Equal(big ? GamePlayManager.__bigWinAnimName : BigWinShow.RestState, _rig.parts.bigWin.animator!.currentStateName);
@@ -111,7 +110,7 @@ public sealed class ThemeTests : IDisposable
     [Fact]
     public void The_big_win_counts_up_to_the_amount_skips_on_a_press_and_hides_again()
     {
-        Slot.raiseSpinDone(400, 20);
+        Slot.Channel.Current.raiseSpinDone(400, 20);
         _rig.RunFor(0.5f);
         var show = _rig.parts.bigWin;
         int shown = int.Parse(show.amountLabel!.text.TrimStart('$').Replace(",", ""));
@@ -128,7 +127,7 @@ public sealed class ThemeTests : IDisposable
     [Fact]
     public void The_space_that_skips_the_big_win_out_is_not_also_a_spin()
     {
-        Slot.raiseSpinDone(400, 20);
+        Slot.Channel.Current.raiseSpinDone(400, 20);
         _rig.Step();
         int before = _rig.credits.totalCredits();
         _rig.Key(Key.Space);                                          // to the full amount
@@ -191,7 +190,6 @@ public sealed class ThemeTests : IDisposable
 }
 
 /// <summary>The balance stops at its ceiling; the player is told on screen when a win is cut there.</summary>
-[Collection("Machine")]
 public sealed class CeilingNoticeTests : IDisposable
 {
     private readonly GameSceneRig _rig = new();

@@ -13,7 +13,6 @@ namespace Sandcove.Tests.Engine.Content.Fuzz;
 /// simulated for a few thousand, and its exact return worked out. A few hundred seeded variants run here; set
 /// SANDCOVE_FUZZ_VARIANTS (and SANDCOVE_FUZZ_SEED) for a longer run.
 /// </summary>
-[Collection("Machine")]
 public sealed class MachineFuzzTests : IDisposable
 {
     private const int Variants = 250;
@@ -26,11 +25,11 @@ public sealed class MachineFuzzTests : IDisposable
     public MachineFuzzTests(ITestOutputHelper output)
     {
         _output = output;
-        Slot.ResetEventsForTests();
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    [Trait("Speed", "Slow")]
     [Fact]
     public void No_file_the_checker_accepts_is_one_a_command_cannot_play()
     {
