@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Sandcove.App.Host.Window;
+using Sandcove.Platform.Content;
 using Sandcove.Platform.Logging;
 
 namespace Sandcove.Tests.App;
@@ -7,17 +8,12 @@ namespace Sandcove.Tests.App;
 /// <summary>The font atlases a run makes and frees, over a recording backend that stands in for Raylib.</summary>
 public sealed class FontCacheTests : IDisposable
 {
-    private readonly string _fontFile = Path.GetTempFileName();
     private readonly RecordingDrawBackend _backend = new();
     private readonly FontCache _fonts;
 
-    public FontCacheTests() => _fonts = new FontCache(_backend, new MemoryLog(), _fontFile);
+    public FontCacheTests() => _fonts = new FontCache(_backend, new MemoryLog(), FontLocator.Open(new ContentLibrary(), null, new MemoryLog()));
 
-    public void Dispose()
-    {
-        _fonts.Dispose();
-        File.Delete(_fontFile);
-    }
+    public void Dispose() => _fonts.Dispose();
 
     /// <summary>One frame that asks for each size with its text; returns the atlases drawn from.</summary>
     private Font[] Frame(params (float pixels, string text)[] asks)

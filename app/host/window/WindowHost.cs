@@ -43,7 +43,7 @@ internal static class WindowHost
             // A scripted run steps by the manual clock, so it plays exactly as the same run headless does.
             IFrameClock clock = options.input is not null ? new ManualClock() : new RealClock();
             game = GameWorld.Open(options, clock, error, RaylibAudioBackend.Open);
-            renderer = new FrameRenderer(game.log);
+            renderer = new FrameRenderer(game.log, game.world.Content);
             var watch = new System.Diagnostics.Stopwatch();
             var frameLog = FrameTimeLog.FromEnvironment();
             var pacer = uncapped ? null : new FramePacer(FramesPerSecond);
