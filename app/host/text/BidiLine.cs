@@ -13,6 +13,9 @@ internal sealed class BidiLine
     private BidiClass[] _types = new BidiClass[64];
     private byte[] _levels = new byte[64];
 
+    /// <summary>True when the line last ordered reads right to left (its first strong letter does).</summary>
+    public bool rightToLeft { get; private set; }
+
     /// <summary>
     /// The codepoints of <paramref name="logical"/> in visual order (left to right on screen) in <paramref name="visual"/>,
     /// which grows as needed; returns how many. A line with nothing right to left comes back as it is.
@@ -33,6 +36,7 @@ internal sealed class BidiLine
         var types = _types.AsSpan(0, n);
         var levels = _levels.AsSpan(0, n);
         byte paragraph = ParagraphLevel(types);
+        rightToLeft = paragraph == 1;
         ResolveWeak(types, paragraph);
         ResolveNeutral(types, paragraph);
         Levels(types, levels, paragraph);

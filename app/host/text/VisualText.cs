@@ -12,8 +12,12 @@ internal sealed class VisualText
     private int[] _visual = new int[64];
     private char[] _chars = new char[128];
 
+    /// <summary>True when the text last given reads right to left: its start is at the right.</summary>
+    public bool rightToLeft { get; private set; }
+
     public ReadOnlySpan<char> Of(ReadOnlySpan<char> text)
     {
+        rightToLeft = false;
         if (!NeedsOrdering(text)) return text;
         if (_logical.Length < text.Length) _logical = new int[Math.Max(text.Length, _logical.Length * 2)];
         int n = 0;
@@ -21,6 +25,7 @@ internal sealed class VisualText
         var logical = _logical.AsSpan(0, n);
         if (ArabicJoining.Needs(logical)) n = ArabicJoining.Join(logical);
         n = _bidi.Order(_logical.AsSpan(0, n), ref _visual);
+        rightToLeft = _bidi.rightToLeft;
         if (_chars.Length < 2 * n) _chars = new char[Math.Max(2 * n, _chars.Length * 2)];
         int w = 0;
         for (int i = 0; i < n; i++) w += new System.Text.Rune(_visual[i]).EncodeToUtf16(_chars.AsSpan(w));

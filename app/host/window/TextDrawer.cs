@@ -47,8 +47,11 @@ internal sealed class TextDrawer
     }
 
     /// <summary>Text aligned inside a box (less <paramref name="padding"/> on the left and right), centred vertically.</summary>
+    /// <summary>A line that reads right to left and is aligned left starts at the right of its box instead.</summary>
     public void DrawIn(ReadOnlySpan<char> text, Rect box, float pixels, TextAlignment alignment, Platform.Rendering.Color color, float padding = 0f)
     {
+        var visual = _visual.Of(text);
+        if (_visual.rightToLeft && alignment == TextAlignment.Left) alignment = TextAlignment.Right;
         float y = box.y + box.height / 2f;
         float x = alignment switch
         {
@@ -56,7 +59,6 @@ internal sealed class TextDrawer
             TextAlignment.Right => box.xMax - padding,
             _ => box.x + box.width / 2f,
         };
-        var visual = _visual.Of(text);
         DrawVisual(visual, new Vector2(x, y), Fit(visual, pixels, box.width - 2f * padding), alignment, color);
     }
 
