@@ -109,6 +109,27 @@ public sealed class FontCacheTests : IDisposable
         Assert.Single(_backend.liveFonts);
     }
 
+    [Fact]
+    public void Glyphs_beyond_the_usual_ones_join_an_atlas_as_texts_need_them_and_an_atlas_stays_bounded()
+    {
+        // Texts of fifty letters each, from the many scripts the game's face has (Latin, Greek, Cyrillic, Armenian, Hebrew...).
+        var face = _fonts.faces!.primary;
+        var letters = Enumerable.Range(0x0100, 0x2F00).Where(c => face.Has(c) && char.IsLetter((char)c)).ToArray();
+        var texts = letters.Chunk(50).Select(chunk => new string(chunk.Select(c => (char)c).ToArray())).ToArray();
+        Assert.True(letters.Length > 2 * FontCache.MostAdded, $"{letters.Length} letters");
+        int usual = Frame((20, "Bet"))[0].GlyphCount;
+
+        foreach (string text in texts)
+        {
+            Frame((20, text));
+            var atlas = Frame((20, text), (20, "Bet"))[0];
+            var held = _backend.fontLoads[^1].codepoints;
+            Assert.All(text, c => Assert.Contains(c, held));
+            Assert.Contains('B', held);
+            Assert.InRange(atlas.GlyphCount, usual + text.Length, usual + FontCache.MostAdded + text.Length);
+        }
+    }
+
     private static long Side((int size, int[] codepoints) load) =>
         System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, (int)(load.size * MathF.Sqrt(load.codepoints.Length))));
 }

@@ -95,6 +95,12 @@ internal static class WindowHost
             bool last = Raylib.WindowShouldClose() || game.QuitAsked(signals) || frame >= options.frames || quitKeys;
             string? shot = last ? options.screenshot : null;
             bool changed = renderer.Collect(world);
+            // A screenshot waits for the faces its text was just found to need, and shows their glyphs.
+            if (shot is not null && renderer.fonts is { searching: true } faces)
+            {
+                faces.Settle();
+                changed = renderer.Collect(world) || changed;
+            }
             bool ok = true;
             if (gate.ShouldDraw(changed, Raylib.IsWindowMinimized(), mustDraw: shot is not null))
             {
