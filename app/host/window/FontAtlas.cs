@@ -37,6 +37,7 @@ internal static unsafe class FontAtlas
             for (int i = 0; i < part.codepoints.Length; i++)
             {
                 some[i].OffsetY += shift;
+                if (some[i].AdvanceX == 0) some[i].AdvanceX = part.face.Advance(part.codepoints[i], size);
                 glyphs[filled++] = some[i];
             }
             Raylib.MemFree(some);

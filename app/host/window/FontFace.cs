@@ -17,6 +17,7 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly int _cmap;        // offset of the chosen character map subtable
     private readonly bool _wide;       // format 12 (32-bit codepoints) rather than 4
     private readonly int _ascent, _descent;
+    private readonly int _hmtx, _metrics;  // the horizontal metrics table and its count of full entries
 
     public string path { get; }
     public int index { get; }
@@ -24,8 +25,10 @@ internal sealed unsafe class FontFace : IDisposable
     public int length { get; }
 
     private FontFace(string path, int index, MemoryMappedFile file, MemoryMappedViewAccessor view, byte* data, int length,
-        int cmap, bool wide, int ascent, int descent)
+        int cmap, bool wide, int ascent, int descent, int hmtx, int metrics)
     {
+        _hmtx = hmtx;
+        _metrics = metrics;
         this.path = path;
         this.index = index;
         _file = file;
@@ -55,7 +58,7 @@ internal sealed unsafe class FontFace : IDisposable
             var bytes = new Span<byte>(data, (int)info.Length);
             if (Read(bytes, bytes.Length, index) is { } found)
             {
-                var face = new FontFace(path, index, file, view, data, bytes.Length, found.cmap, found.wide, found.ascent, found.descent);
+                var face = new FontFace(path, index, file, view, data, bytes.Length, found.cmap, found.wide, found.ascent, found.descent, found.hmtx, found.metrics);
                 return face;
             }
         }
@@ -72,20 +75,42 @@ internal sealed unsafe class FontFace : IDisposable
     public int Baseline(int size) => (int)(_ascent * (float)size / (_ascent - _descent));
 
     /// <summary>True when the face has a glyph for the codepoint.</summary>
-    public bool Has(int codepoint)
+    public bool Has(int codepoint) => Glyph(codepoint) != 0;
+
+    /// <summary>
+    /// How far the pen moves after the codepoint at a pixel size, as the rasteriser scales it. The rasteriser gives
+    /// a glyph without outlines (every space but the plain one) no advance of its own, so its width comes from here.
+    /// </summary>
+    public int Advance(int codepoint, int size)
+    {
+        int glyph = Glyph(codepoint);
+        if (glyph == 0 || _metrics == 0) return 0;
+        var bytes = new ReadOnlySpan<byte>(data, length);
+        try
+        {
+            int advance = U16(bytes, _hmtx + 4 * Math.Min(glyph, _metrics - 1));
+            return (int)(advance * ((float)size / (_ascent - _descent)));
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return 0;
+        }
+    }
+
+    private int Glyph(int codepoint)
     {
         var bytes = new ReadOnlySpan<byte>(data, length);
         try
         {
-            return (_wide ? Glyph12(bytes, _cmap, codepoint) : Glyph4(bytes, _cmap, codepoint)) != 0;
+            return _wide ? Glyph12(bytes, _cmap, codepoint) : Glyph4(bytes, _cmap, codepoint);
         }
         catch (ArgumentOutOfRangeException)
         {
-            return false;
+            return 0;
         }
     }
 
-    private static (int cmap, bool wide, int ascent, int descent)? Read(Span<byte> bytes, int length, int index)
+    private static (int cmap, bool wide, int ascent, int descent, int hmtx, int metrics)? Read(Span<byte> bytes, int length, int index)
     {
         int start = 0;
         if (U32(bytes, 0) == 0x74746366) // "ttcf": a collection; find the member, then put its directory first
@@ -98,7 +123,7 @@ internal sealed unsafe class FontFace : IDisposable
         int tables = U16(bytes, start + 4);
         int directory = 12 + 16 * tables;
         if (start + directory > length) return null;
-        int cmap = 0, hhea = 0, lowest = int.MaxValue;
+        int cmap = 0, hhea = 0, hmtx = 0, lowest = int.MaxValue;
         bool outlines = false;
         for (int t = 0; t < tables; t++)
         {
@@ -109,6 +134,7 @@ internal sealed unsafe class FontFace : IDisposable
             lowest = Math.Min(lowest, offset);
             if (tag == 0x636D6170) cmap = offset;                             // cmap
             else if (tag == 0x68686561) hhea = offset;                        // hhea
+            else if (tag == 0x686D7478) hmtx = offset;                        // hmtx
             else if (tag is 0x676C7966 or 0x43464620) outlines = true;        // glyf, "CFF "
         }
         if (cmap == 0 || hhea == 0 || !outlines) return null;
@@ -118,8 +144,9 @@ internal sealed unsafe class FontFace : IDisposable
             bytes.Slice(start, directory).CopyTo(bytes);
         }
         int ascent = (short)U16(bytes, hhea + 4), descent = (short)U16(bytes, hhea + 6);
+        int metrics = hmtx == 0 ? 0 : U16(bytes, hhea + 34);
         if (ascent - descent <= 0) return null;
-        return ChooseMap(bytes, cmap) is { } map ? (map.offset, map.wide, ascent, descent) : null;
+        return ChooseMap(bytes, cmap) is { } map ? (map.offset, map.wide, ascent, descent, hmtx, metrics) : null;
     }
 
     // The Unicode map: a full one (format 12) when there is one, else the basic plane's (format 4).

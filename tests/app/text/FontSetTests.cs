@@ -39,6 +39,11 @@ public sealed class FontSetTests
         Assert.All(new[] { 'A', 'é', '€', '★', 'א', 'ش', '\uFEFB', '\uFE91' }, c => Assert.True(face.Has(c), $"U+{(int)c:X4}"));
         Assert.False(face.Has(0x3042));
         Assert.InRange(face.Baseline(100), 70, 85);
+        // Spaces without outlines still move the pen: the no-break space as far as a space, the narrow one less.
+        Assert.InRange(face.Advance(' ', 100), 20, 35);
+        Assert.Equal(face.Advance(' ', 100), face.Advance('\u00A0', 100));
+        Assert.InRange(face.Advance('\u202F', 100), 10, face.Advance(' ', 100) - 5);
+        Assert.Equal(0, face.Advance(0x3042, 100));
     }
 
     [Theory]
