@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Sandcove.App.Host.Window;
@@ -63,6 +64,9 @@ internal static unsafe class FontAtlas
         }
         Array.Sort(tallestFirst, order);
         int width = (Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area))) + 3) & ~3;
+        // No side a power of two: software GL compiles a drawing variant for each kind of side it meets (tens of
+        // milliseconds), so atlases made later, for glyphs a new text needs, keep to the kind the first ones had.
+        if (BitOperations.IsPow2(width)) width += 4;
 
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         int x = 0, y = 0, row = 0;
@@ -80,6 +84,7 @@ internal static unsafe class FontAtlas
             row = Math.Max(row, h);
         }
         int height = Math.Max(1, y + row);
+        if (BitOperations.IsPow2(height)) height++;
 
         // White everywhere, the glyphs in the alpha: filtered edges fade out without darkening.
         var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
