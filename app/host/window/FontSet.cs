@@ -72,14 +72,17 @@ internal sealed class FontSet : IDisposable
             _search = null;
             Take(done.IsCompletedSuccessfully ? done.Result : []);
         }
-        if (_search is null && _wanted.Count > 0 && _lookup is IFontLookup lookup)
-        {
-            var faces = _faces.ToArray();
-            var wanted = _wanted.ToArray();
-            _wanted.Clear();
-            bool room = _faces.Count <= MostFallbacks;
-            _search = Task.Run(() => Search(lookup, faces, wanted, room));
-        }
+        if (_search is null && _wanted.Count > 0 && _lookup is not null) StartSearch(_lookup);
+    }
+
+    // A method of its own: the worker's closure is then made only when a search starts, not every frame.
+    private void StartSearch(IFontLookup lookup)
+    {
+        var faces = _faces.ToArray();
+        var wanted = _wanted.ToArray();
+        _wanted.Clear();
+        bool room = _faces.Count <= MostFallbacks;
+        _search = Task.Run(() => Search(lookup, faces, wanted, room));
     }
 
     /// <summary>Waits for the lookups asked for so far to be answered (tests and screenshots).</summary>
