@@ -62,6 +62,9 @@ public sealed class MoneyTests
         Assert.Equal("$100" + group + "000", panel.scatter7!.text);
         var texts = rig.world.ComponentsOfType<UiText>().Select(t => t.text).ToList();
         Assert.Contains("1" + group + "500 FREE COINS", texts);
+        var ads = rig.world.FindObjectOfType<Sandcove.Shell.Ads.AdManager>()!;
+        Assert.Equal("Watch a short ad for 1" + group + "500 free coins?", ads.__rewardForCoinAdPrompt!.__text!.text);
+        Assert.Equal("Thanks for watching! 1" + group + "500 coins are yours.", ads.__rewardVerificationPrompt!.__text!.text);
         Assert.Contains("600" + group + "000", texts);
         Assert.DoesNotContain(texts, t => group != "," && t.Contains("5,0", StringComparison.Ordinal));
     }
