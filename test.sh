@@ -8,7 +8,6 @@ cd "$(dirname "${BASH_SOURCE[0]}")"
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
 results="${SANDCOVE_TEST_RESULTS:-$PWD/TestResults}"
-font=/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf
 
 is_root() { [ "$(id -u)" -eq 0 ]; }
 
@@ -23,9 +22,10 @@ apt_install() {
 
 have_display() { [ -n "${DISPLAY:-}" ] || [ -n "${WAYLAND_DISPLAY:-}" ]; }
 
-# The game's font; without it text falls back to Raylib's own, so this is optional.
-if [ ! -f "$font" ] && is_root && command -v apt-get >/dev/null; then
-    apt_install fonts-dejavu-core || echo "test.sh: could not install fonts-dejavu-core; text uses the built-in font." >&2
+# The game ships its own font; fontconfig and a face with Japanese let the test of text in other scripts find a
+# fallback on this machine (it is skipped without them).
+if { ! command -v fc-list >/dev/null || [ -z "$(fc-list ':charset=3042' file 2>/dev/null)" ]; } && is_root && command -v apt-get >/dev/null; then
+    apt_install fontconfig fonts-droid-fallback || echo "test.sh: could not install fontconfig and fonts-droid-fallback; the fallback font test is skipped." >&2
 fi
 
 # The validators of the installed desktop entry and AppStream metainfo; their test skips without them.

@@ -95,6 +95,7 @@ internal sealed class GameWorld : IDisposable
             messaging = messaging,
         });
         GameSettings.Adopt(world, reading);
+        world.Numbers = NumberFormats.For(content, PlayerLocale.Numeric(Environment.GetEnvironmentVariable), log);
         // The machines' shared Mersenne Twister takes --seed too, so a seeded run repeats.
         RNGManager.configure(options.seed, world.Random, world.Crypto);
         Scenes.SceneCatalog.RegisterAll(world);

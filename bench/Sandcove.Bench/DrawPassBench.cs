@@ -32,7 +32,7 @@ public class DrawPassBench
         _world = SceneWorlds.Open(scene);
         _slot = SceneWorlds.SlotIn(_world);
         _backend = new RecordingDrawBackend();
-        _renderer = new FrameRenderer(_backend, new MemoryLog());
+        _renderer = new FrameRenderer(_backend, new MemoryLog(), FontLocator.Open(_world.Content, null, new MemoryLog()));
         // Every picture, font size and readout the loop will show, loaded before measuring.
         for (int i = 0; i < 600; i++) StepAndDraw();
     }

@@ -98,6 +98,12 @@ public sealed partial class World : IDisposable
     public IAnalytics Analytics { get; }
     public IPushMessaging Messaging { get; }
 
+    /// <summary>
+    /// How the player's locale writes numbers (digit groups, decimal mark): what every amount the game shows is written
+    /// in. The host sets it from the environment; digit groups of three with commas until then.
+    /// </summary>
+    public System.Globalization.NumberFormatInfo Numbers { get; set; } = System.Globalization.NumberFormatInfo.InvariantInfo;
+
     /// <summary>The seed of a reproducible run, and where it keeps its progress; null for a run of the player's own.</summary>
     public SeededRun? seededRun { get; }
 

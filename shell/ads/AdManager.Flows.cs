@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Sandcove.Shell.Display;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Pages;
 
@@ -62,7 +63,7 @@ public sealed partial class AdManager
         string times = _actualRandomizedMultiplier.ToString(CultureInfo.InvariantCulture);
         if (_offeredBonus >= full) return "Watch an ad for " + times + "X your reward?";
         string template = settings.texts?.multiplierCapped ?? "Watch an ad for {0}X your reward? The extra is at most {1} coins.";
-        return string.Format(CultureInfo.InvariantCulture, template, times, _offeredBonus.ToString("N0", CultureInfo.InvariantCulture));
+        return string.Format(CultureInfo.InvariantCulture, template, times, Money.Count(World, _offeredBonus));
     }
 
     private void Slot_OnBeginCreditWinCountOff(int amount) => SetOverlay(true);

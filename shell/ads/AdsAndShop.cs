@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Sandcove.Platform.Ads;
 using Sandcove.Platform.Purchasing;
@@ -34,11 +35,15 @@ public static class AdsAndShop
         overlay.SetActive(false);
 
         var multiplier = Prompt(world, canvas, "Multiplier Prompt", "", texts.yes ?? "Watch", texts.no ?? "No thanks");
-        var freeCoins = Prompt(world, canvas, "Free Coins Prompt", texts.freeCoins ?? "Watch a short ad for 1,500 free coins?", texts.yes ?? "Watch", texts.no ?? "No thanks");
+        // The amount in the player's digit groups, as the balance shows it.
+        string coins = Money.Count(world, AdManager.FreeCoins);
+        string offer = string.Format(CultureInfo.InvariantCulture, texts.freeCoins ?? "Watch a short ad for {0} free coins?", coins);
+        var freeCoins = Prompt(world, canvas, "Free Coins Prompt", offer, texts.yes ?? "Watch", texts.no ?? "No thanks");
         var shopButton = UiBuilder.Button(world, freeCoins.__RootPanel!.transform, "Go To Shop", texts.shop ?? "Coin Shop",
             new Vector2(0.5f, 0.5f), new Vector2(220f, 48f), new Vector2(0f, 150f), GameLook.Trim);
         shopButton.sceneObject.SetActive(false);
-        var verification = Prompt(world, canvas, "Reward Verification", texts.verification ?? "Thanks for watching! 1,500 coins are yours.", texts.ok ?? "OK", null);
+        string thanks = string.Format(CultureInfo.InvariantCulture, texts.verification ?? "Thanks for watching! {0} coins are yours.", coins);
+        var verification = Prompt(world, canvas, "Reward Verification", thanks, texts.ok ?? "OK", null);
         var noAd = Prompt(world, canvas, "No Ad Available", texts.noAd ?? "No ad is available right now. Please try again in a moment.", texts.ok ?? "OK", null);
 
         var adsObj = world.CreateObject("AdManager", active: false);

@@ -26,7 +26,7 @@ public sealed partial class DailyRewardPage
 
         var parts = PageCard.Build(world, parent, "Daily Reward", "DAILY REWARD", CardSize);
         var gift = UiBuilder.Element(world, parts.body, "Gift", new Vector2(0.5f, 0f), new Vector2(560f, 48f), new Vector2(0f, 4f), new Vector2(0.5f, 0f));
-        UiBuilder.Label(gift, reward.ToString("N0", CultureInfo.InvariantCulture) + " FREE COINS", GameLook.Title, GameLook.Trim);
+        UiBuilder.Label(gift, Money.Count(world, reward) + " FREE COINS", GameLook.Title, GameLook.Trim);
 
         var statusObj = UiBuilder.Element(world, parts.body, "Status", new Vector2(0.5f, 0f), new Vector2(560f, 44f), new Vector2(0f, 60f), new Vector2(0.5f, 0f));
         UiBuilder.Panel(statusObj, GameLook.Edge, GameLook.ButtonRadius);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sandcove.Shell.Display;
 using Sandcove.Engine.Credits;
 using Sandcove.Engine.Model;
 using Sandcove.Engine.Presentation;
@@ -151,7 +152,7 @@ public sealed partial class BrimbleGUI : Component
         int v = _credits.linesPlayed;
         if (v == _shownLines) return;
         _shownLines = v;
-        __NumActiveLinesDisplay.SetNumber(v, "", "N0", CultureInfo.CurrentCulture);
+        Money.ShowCount(__NumActiveLinesDisplay, World, v);
     }
 
     public void UpdateCashBalance()
@@ -166,15 +167,12 @@ public sealed partial class BrimbleGUI : Component
         money(__WinningsDisplay, ref _shownWin, _credits.lastWin);
     }
 
-    /// <summary>"$" and the amount in the player's own number format, with digit groups and no decimals.</summary>
-    public static string Money(int amount) => "$" + amount.ToString("N0", CultureInfo.CurrentCulture);
-
-    private static void money(UiText label, ref int shown, int value)
+    private void money(UiText label, ref int shown, int value)
     {
         if (value == shown) return;
         shown = value;
         // Written into the label's buffer: a count-up changes this every frame and must not make a string each time.
-        label.SetNumber(value, "$", "N0", CultureInfo.CurrentCulture);
+        Money.ShowDollars(label, World, value);
     }
 
     private void setWinText(string text)

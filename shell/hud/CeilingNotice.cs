@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sandcove.Shell.Display;
 using Sandcove.Engine.Credits;
 using Sandcove.Engine.Model;
 using Sandcove.Platform.Scene;
@@ -54,8 +55,7 @@ public sealed class CeilingNotice : Component
         _seen = credits.coinsCut;
         string template = GameSettings.Of(World).hud?.ceilingNotice ?? "Your balance is full at ${1}: {0} coins could not be added.";
         if (label is not null)
-            label.text = string.Format(CultureInfo.InvariantCulture, template, cut.ToString("N0", CultureInfo.InvariantCulture),
-                SlotCredits.BalanceCeiling.ToString("N0", CultureInfo.InvariantCulture));
+            label.text = string.Format(CultureInfo.InvariantCulture, template, Money.Count(World, cut), Money.Count(World, SlotCredits.BalanceCeiling));
         _hideAt = World.Time.time + (GameSettings.Of(World).hud?.ceilingNoticeSeconds ?? DefaultSeconds);
         Show(true);
     }

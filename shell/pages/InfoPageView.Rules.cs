@@ -22,9 +22,6 @@ public static partial class InfoPageView
     private const float RuleText = 16f;
     private const float RulePicture = 26f;
 
-    // Digit groups in the player's number format, as the HUD shows amounts; read when the page is built.
-    private static CultureInfo Numbers => CultureInfo.CurrentCulture;
-
     private readonly record struct PayRowText(int matches, string text, bool jackpot);
 
     private readonly record struct Rule(int symbol, string text);
@@ -34,7 +31,7 @@ public static partial class InfoPageView
         var tiles = new List<int>();
         for (int k = 0; k < m.symbolSets.Count && k < m.setPays.Count; k++)
         {
-            if (PayRows(m, k, t).Count > 0) tiles.Add(k);
+            if (PayRows(world, m, k, t).Count > 0) tiles.Add(k);
         }
 
         var rules = Rules(m, t);
@@ -43,7 +40,7 @@ public static partial class InfoPageView
         float rulesHeight = wrapped.Sum(w => w.Count * RuleLine + 6f) + RuleLine + 8f;
 
         var grid = new Vector2(size.X - 24f, size.Y - rulesHeight - 12f);
-        int maxRows = tiles.Count == 0 ? 0 : tiles.Max(k => PayRows(m, k, t).Count);
+        int maxRows = tiles.Count == 0 ? 0 : tiles.Max(k => PayRows(world, m, k, t).Count);
         float tileHeight = MathF.Max(PictureBox + 16f, 8f + 22f + maxRows * PayRow + 10f);
         var (columns, tileWidth, scale) = Arrange(tiles.Count, grid, tileHeight);
         // Laid out at design size and scaled as a whole, so a machine with very many sets still fits.
@@ -114,12 +111,12 @@ public static partial class InfoPageView
         var title = UiBuilder.Element(world, tile.transform, "Name", Vector2.Zero, new Vector2(textWidth, 22f), new Vector2(textX, 8f));
         UiBuilder.Label(title, name, TextFit.SizeFor(name, textWidth, 17f, 15f, GameLook.Caption), GameLook.Trim, TextAlignment.Left);
 
-        var rows = PayRows(m, set, t);
+        var rows = PayRows(world, m, set, t);
         float y = 8f + 22f + (size.Y - 8f - 22f - 10f - rows.Count * PayRow) / 2f;
         foreach (var row in rows)
         {
             var count = UiBuilder.Element(world, tile.transform, "Count" + row.matches, Vector2.Zero, new Vector2(CountWidth, PayRow), new Vector2(textX, y));
-            UiBuilder.Label(count, row.matches.ToString(Numbers) + "\u00D7", 15f, GameLook.DimSand, TextAlignment.Left);
+            UiBuilder.Label(count, row.matches.ToString(CultureInfo.InvariantCulture) + "\u00D7", 15f, GameLook.DimSand, TextAlignment.Left);
             var pay = UiBuilder.Element(world, tile.transform, "Pay" + row.matches, Vector2.Zero, new Vector2(textWidth - CountWidth, PayRow), new Vector2(textX + CountWidth, y));
             UiBuilder.Label(pay, row.text, row.jackpot ? GameLook.Caption : 15f, row.jackpot ? GameLook.Coral : GameLook.Sand, TextAlignment.Right);
             y += PayRow;
@@ -127,7 +124,7 @@ public static partial class InfoPageView
     }
 
     /// <summary>The pays of a set from the most matches down, leaving out counts that pay nothing.</summary>
-    private static List<PayRowText> PayRows(Slot m, int set, Texts t)
+    private static List<PayRowText> PayRows(World world, Slot m, int set, Texts t)
     {
         var rows = new List<PayRowText>();
         var pays = m.setPays[set].pays;
@@ -137,7 +134,7 @@ public static partial class InfoPageView
             // A count the table leaves at nothing makes no win, so there is no win for the jackpot to re-price either.
             if (pays[matches - 1] <= 0) continue;
             if (jackpot && matches is >= 5 and <= 7) rows.Add(new PayRowText(matches, GameScene.JackpotNames[matches - 5], true));
-            else rows.Add(new PayRowText(matches, pays[matches - 1].ToString("N0", Numbers), false));
+            else rows.Add(new PayRowText(matches, Money.Count(world, pays[matches - 1]), false));
         }
         return rows;
     }

@@ -20,8 +20,8 @@ public sealed partial class GameSettingsValidator
         if (ads.texts is AdTexts t)
         {
             Unknown("ads.texts", t.unknownKeys);
-            t.freeCoins = Text("ads.texts.freeCoins", t.freeCoins);
-            t.verification = Text("ads.texts.verification", t.verification);
+            t.freeCoins = Template("ads.texts.freeCoins", t.freeCoins, 1);
+            t.verification = Template("ads.texts.verification", t.verification, 1);
             t.noAd = Text("ads.texts.noAd", t.noAd);
             t.yes = Text("ads.texts.yes", t.yes);
             t.no = Text("ads.texts.no", t.no);

@@ -22,7 +22,6 @@ public sealed class IAPStoreMenu : Page
     /// <summary>The coin art of each pack, in pack order.</summary>
     public static readonly string[] Art = ["art/shop/coins_5k.png", "art/shop/coins_20k.png", "art/shop/coins_100k.png", "art/shop/coins_600k.png"];
 
-    private static readonly string[] Amounts = ["5,000", "20,000", "100,000", "600,000"];
 
     protected override void Start()
     {
@@ -42,7 +41,7 @@ public sealed class IAPStoreMenu : Page
         var buttons = new Button[4];
         for (int i = 0; i < 4; i++)
         {
-            var (id, _, _) = IAPManager.Packs[i];
+            var (id, coins, _) = IAPManager.Packs[i];
             float x = (i - 1.5f) * 232f;
             var tile = UiBuilder.Element(world, parts.body, "Pack" + (i + 1), new Vector2(0.5f, 0f), new Vector2(212f, 360f), new Vector2(x, 0f), new Vector2(0.5f, 0f));
             UiBuilder.Panel(tile, GameLook.Edge, GameLook.PanelRadius, GameLook.Trim, 2f);
@@ -51,7 +50,7 @@ public sealed class IAPStoreMenu : Page
             img.sprite = Sprite.Load(world, Art[i]);
             img.raycastTarget = false;
             var amount = UiBuilder.Element(world, tile.transform, "Amount", new Vector2(0.5f, 0f), new Vector2(200f, 40f), new Vector2(0f, 178f), new Vector2(0.5f, 0f));
-            UiBuilder.Label(amount, Amounts[i], GameLook.Title, GameLook.Trim);
+            UiBuilder.Label(amount, Money.Count(world, coins), GameLook.Title, GameLook.Trim);
             var unit = UiBuilder.Element(world, tile.transform, "Unit", new Vector2(0.5f, 0f), new Vector2(200f, 24f), new Vector2(0f, 216f), new Vector2(0.5f, 0f));
             UiBuilder.Label(unit, "coins", GameLook.Caption, GameLook.DimSand);
             buttons[i] = UiBuilder.Button(world, tile.transform, "Buy", ShopCatalogue.PriceOf(shop, id), new Vector2(0.5f, 1f), new Vector2(170f, 52f), new Vector2(0f, -20f), GameLook.Win);

@@ -125,7 +125,7 @@ public sealed class BigWinShow : Component
         if (shown != _counted && amountLabel is not null)
         {
             _counted = shown;
-            amountLabel.SetNumber(shown, "$", "N0", CultureInfo.CurrentCulture);
+            Money.ShowDollars(amountLabel, World, shown);
         }
     }
 

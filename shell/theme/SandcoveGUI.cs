@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sandcove.Shell.Display;
 using Sandcove.Engine.Credits;
 using Sandcove.Engine.Model;
 using Sandcove.Engine.Presentation;
@@ -28,29 +29,12 @@ public sealed class SandcoveGUI : Component
     public Scatters? scatters;
     public Slot? slot;
 
-    /// <summary>Dollars with comma groups and no cents, whatever the player's own number format.</summary>
-    public readonly NumberFormatInfo nfi = UsDollars();
-
     // The value each label shows now; int.MinValue: not set yet.
     private readonly int[] _shown = [int.MinValue, int.MinValue, int.MinValue, int.MinValue, int.MinValue, int.MinValue, int.MinValue, int.MinValue];
     private const int BetAt = 0, LinesAt = 1, WonAt = 2, CreditsAt = 3, LevelAt = 4, ScatterAt = 5;
 
     private SlotCredits? _credits;
     private SlotWins? _wins;
-
-    /// <summary>The en-US currency format with no cents, built by hand: the game runs with invariant globalization.</summary>
-    public static NumberFormatInfo UsDollars()
-    {
-        var f = (NumberFormatInfo)CultureInfo.InvariantCulture.NumberFormat.Clone();
-        f.CurrencySymbol = "$";
-        f.CurrencyGroupSeparator = ",";
-        f.CurrencyDecimalSeparator = ".";
-        f.CurrencyGroupSizes = [3];
-        f.CurrencyPositivePattern = 0;
-        f.CurrencyNegativePattern = 1;
-        f.CurrencyDecimalDigits = 0;
-        return f;
-    }
 
     protected override void Start()
     {
@@ -125,14 +109,14 @@ public sealed class SandcoveGUI : Component
     {
         if (label is null || value is not int v || _shown[at] == v) return;
         _shown[at] = v;
-        label.SetNumber(v, "", default, CultureInfo.CurrentCulture);
+        Money.ShowCount(label, World, v);
     }
 
     private void currency(UiText? label, int at, int value)
     {
         if (label is null || _shown[at] == value) return;
         _shown[at] = value;
-        label.SetNumber(value, "", "C", nfi);
+        Money.ShowDollars(label, World, value);
     }
 
     private static void setText(UiText? label, string text)

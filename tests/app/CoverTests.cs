@@ -79,7 +79,7 @@ public sealed class CoverTests
         public void Text(Font font, ReadOnlySpan<byte> utf8, Vector2 position, float size, float spacing, Color color) { }
         public Texture2D? LoadTexture(string path) => null;
         public void UnloadTexture(Texture2D texture) { }
-        public Font? LoadFont(string path, int size, int[] codepoints) => null;
+        public Font? LoadFont(ReadOnlySpan<FontPart> parts, int size) => null;
         public Font DefaultFont() => default;
         public void UnloadFont(Font font) { }
     }

@@ -36,7 +36,7 @@ public sealed class DrawListTests
             lines.Add($"text {font.Texture.Id} {font.BaseSize} '{System.Text.Encoding.UTF8.GetString(utf8)}' {position} {size} {spacing} {S(color)}");
         public Texture2D? LoadTexture(string path) => null;
         public void UnloadTexture(Texture2D texture) { }
-        public Font? LoadFont(string path, int size, int[] codepoints) => null;
+        public Font? LoadFont(ReadOnlySpan<FontPart> parts, int size) => null;
         public Font DefaultFont() => default;
         public void UnloadFont(Font font) { }
 

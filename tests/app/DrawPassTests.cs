@@ -31,7 +31,7 @@ public sealed class DrawPassTests
     {
         var log = new MemoryLog();
         using var world = Open("game", log);
-        using var renderer = new FrameRenderer(new RecordingDrawBackend(), log);
+        using var renderer = new FrameRenderer(new RecordingDrawBackend(), log, FontLocator.Open(world.Content, null, log));
         for (int i = 0; i < 120; i++)
         {
             world.Step();
@@ -63,7 +63,7 @@ public sealed class DrawPassTests
         using var world = Open(scene, log);
         world.Run(30);
         var backend = new RecordingDrawBackend();
-        using var renderer = new FrameRenderer(backend, log);
+        using var renderer = new FrameRenderer(backend, log, FontLocator.Open(world.Content, null, log));
 
         renderer.Draw(world);
         int first = backend.calls;

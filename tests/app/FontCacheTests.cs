@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Sandcove.App.Host.Window;
+using Sandcove.Platform.Content;
 using Sandcove.Platform.Logging;
 
 namespace Sandcove.Tests.App;
@@ -7,17 +8,12 @@ namespace Sandcove.Tests.App;
 /// <summary>The font atlases a run makes and frees, over a recording backend that stands in for Raylib.</summary>
 public sealed class FontCacheTests : IDisposable
 {
-    private readonly string _fontFile = Path.GetTempFileName();
     private readonly RecordingDrawBackend _backend = new();
     private readonly FontCache _fonts;
 
-    public FontCacheTests() => _fonts = new FontCache(_backend, new MemoryLog(), _fontFile);
+    public FontCacheTests() => _fonts = new FontCache(_backend, new MemoryLog(), FontLocator.Open(new ContentLibrary(), null, new MemoryLog()));
 
-    public void Dispose()
-    {
-        _fonts.Dispose();
-        File.Delete(_fontFile);
-    }
+    public void Dispose() => _fonts.Dispose();
 
     /// <summary>One frame that asks for each size with its text; returns the atlases drawn from.</summary>
     private Font[] Frame(params (float pixels, string text)[] asks)
@@ -111,6 +107,27 @@ public sealed class FontCacheTests : IDisposable
         for (int f = 0; f <= FontCache.UnusedFrames + 1; f++) Frame((46, "Aa"));
         Assert.Equal(1, _fonts.count);
         Assert.Single(_backend.liveFonts);
+    }
+
+    [Fact]
+    public void Glyphs_beyond_the_usual_ones_join_an_atlas_as_texts_need_them_and_an_atlas_stays_bounded()
+    {
+        // Texts of fifty letters each, from the many scripts the game's face has (Latin, Greek, Cyrillic, Armenian, Hebrew...).
+        var face = _fonts.faces!.primary;
+        var letters = Enumerable.Range(0x0100, 0x2F00).Where(c => face.Has(c) && char.IsLetter((char)c)).ToArray();
+        var texts = letters.Chunk(50).Select(chunk => new string(chunk.Select(c => (char)c).ToArray())).ToArray();
+        Assert.True(letters.Length > 2 * FontCache.MostAdded, $"{letters.Length} letters");
+        int usual = Frame((20, "Bet"))[0].GlyphCount;
+
+        foreach (string text in texts)
+        {
+            Frame((20, text));
+            var atlas = Frame((20, text), (20, "Bet"))[0];
+            var held = _backend.fontLoads[^1].codepoints;
+            Assert.All(text, c => Assert.Contains(c, held));
+            Assert.Contains('B', held);
+            Assert.InRange(atlas.GlyphCount, usual + text.Length, usual + FontCache.MostAdded + text.Length);
+        }
     }
 
     private static long Side((int size, int[] codepoints) load) =>

@@ -370,7 +370,7 @@ internal sealed class DrawList : IDrawBackend
     public Vector2 MeasureText(Font font, ReadOnlySpan<byte> utf8, float size, float spacing) => _target.MeasureText(font, utf8, size, spacing);
     public Texture2D? LoadTexture(string path) => _target.LoadTexture(path);
     public void UnloadTexture(Texture2D texture) => _target.UnloadTexture(texture);
-    public Font? LoadFont(string path, int size, int[] codepoints) => _target.LoadFont(path, size, codepoints);
+    public Font? LoadFont(ReadOnlySpan<FontPart> parts, int size) => _target.LoadFont(parts, size);
     public Font DefaultFont() => _target.DefaultFont();
     public void UnloadFont(Font font) => _target.UnloadFont(font);
 }

@@ -8,11 +8,12 @@ namespace Sandcove.App.Host.Window;
 /// its own, so text at rest is drawn one to one and stays sharp; a size in passing (text scaling in) is drawn
 /// shrunk from the next rung of a ladder of sizes 1.19 apart, which looks the same while it moves and rasterises a
 /// handful of atlases instead of one per pixel size. Atlases not drawn for a while are freed, and the cache is held
-/// to a byte budget. Without the font file every size uses Raylib's built-in font, after one warning.
+/// to a byte budget. An atlas holds the interface's usual glyphs (Latin-1 and a few marks) and those its texts have
+/// needed beyond them, from whichever face of the font set has them; a text with a glyph it lacks makes it again,
+/// larger, once. Without a font set every size uses Raylib's built-in font.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    public const string DefaultFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const int MinSize = 6;
     private const int MaxSize = 256;
     private const float RungStep = 1.19f;
@@ -25,17 +26,18 @@ internal sealed class FontCache : IDisposable
     // this; any not drawn for this many frames are freed whatever the total.
     public const long BudgetBytes = 8L << 20;
     public const int UnusedFrames = 600;
+    // Glyphs an atlas takes beyond its usual ones before it starts again from those and the text in hand.
+    public const int MostAdded = 1024;
 
     private static readonly int[] Codepoints = BuildCodepoints();
-    private static readonly HashSet<int> Rasterised = new(Codepoints);
     private static readonly int[] Rungs = BuildRungs();
 
-    private sealed class Atlas(Font font, int size, HashSet<int>? glyphs)
+    private sealed class Atlas(Font font, int size, HashSet<int> glyphs)
     {
         public readonly Font font = font;
         public readonly int size = size;
-        /// <summary>The codepoints it holds; null for every codepoint of the font.</summary>
-        public readonly HashSet<int>? glyphs = glyphs;
+        /// <summary>The codepoints it holds.</summary>
+        public readonly HashSet<int> glyphs = glyphs;
         public readonly long bytes = (long)font.Texture.Width * font.Texture.Height * 2;
         public long lastDrawn;
     }
@@ -47,17 +49,22 @@ internal sealed class FontCache : IDisposable
     private readonly List<int> _evict = new();
     private readonly IDrawBackend _backend;
     private readonly ILog _log;
-    private readonly string _path;
+    private readonly FontSet? _set;
+    private readonly Dictionary<int, List<int>> _byFace = new();
     private bool _fallback;
     private long _frame;
 
-    public FontCache(IDrawBackend backend, ILog log, string path = DefaultFontPath)
+    /// <param name="set">The faces to draw from (it is disposed with the cache); null for Raylib's built-in font.</param>
+    public FontCache(IDrawBackend backend, ILog log, FontSet? set)
     {
         _backend = backend;
         _log = log;
-        _path = path;
-        if (!File.Exists(path)) UseFallback($"The font {path} is missing (package fonts-dejavu-core); text uses Raylib's built-in font.");
+        _set = set;
+        _fallback = set is null;
     }
+
+    /// <summary>The faces drawn from; null when text uses the built-in font.</summary>
+    public FontSet? faces => _set;
 
     /// <summary>Pixel size text is drawn at for a requested size (whole pixels, within sane bounds).</summary>
     public static int SizeFor(float pixels) => Math.Clamp((int)MathF.Round(pixels), MinSize, MaxSize);
@@ -76,6 +83,7 @@ internal sealed class FontCache : IDisposable
     public void BeginFrame()
     {
         _frame++;
+        _set?.Update();
         if (_retired.Count > 0)
         {
             foreach (var font in _retired) _backend.UnloadFont(font);
@@ -124,12 +132,12 @@ internal sealed class FontCache : IDisposable
         return run >= SteadyFrames;
     }
 
-    private static bool Holds(Atlas atlas, ReadOnlySpan<char> text)
+    // Glyphs that no face has (yet) don't count: they draw as '?' until one is found.
+    private bool Holds(Atlas atlas, ReadOnlySpan<char> text)
     {
-        if (atlas.glyphs is null) return true;
-        foreach (char c in text)
+        foreach (var rune in text.EnumerateRunes())
         {
-            if (!atlas.glyphs.Contains(c) && Rasterised.Contains(c)) return false;
+            if (!atlas.glyphs.Contains(rune.Value) && _set!.FaceOf(rune.Value) >= 0) return false;
         }
         return true;
     }
@@ -138,19 +146,18 @@ internal sealed class FontCache : IDisposable
     private Atlas? Make(int size, ReadOnlySpan<char> text)
     {
         _atlases.TryGetValue(size, out var old);
-        HashSet<int>? glyphs = null;
-        if (size > FullSetLargest)
+        bool full = size <= FullSetLargest;
+        int usual = full ? Codepoints.Length : 2;
+        var glyphs = old is not null && old.glyphs.Count < usual + MostAdded ? new HashSet<int>(old.glyphs) : full ? new HashSet<int>(Codepoints) : [' ', '?'];
+        foreach (var rune in text.EnumerateRunes())
         {
-            glyphs = old?.glyphs is { } had ? new HashSet<int>(had) : [' ', '?'];
-            foreach (char c in text)
-            {
-                if (Rasterised.Contains(c)) AddGroup(glyphs, c);
-            }
+            if (_set!.FaceOf(rune.Value) >= 0) AddGroup(glyphs, rune.Value);
         }
-        int[] codepoints = glyphs is null ? Codepoints : glyphs.Order().ToArray();
-        if (_backend.LoadFont(_path, size, codepoints) is not Font loaded)
+        var parts = Parts(glyphs);
+        glyphs = parts.SelectMany(p => p.codepoints).ToHashSet();
+        if (_backend.LoadFont(parts, size) is not Font loaded)
         {
-            UseFallback($"The font {_path} could not be loaded; text uses Raylib's built-in font.");
+            UseFallback($"The font {_set!.primary.path} could not be rasterised at {size} pixels; text uses Raylib's built-in font.");
             return null;
         }
         if (old is not null) Retire(old);
@@ -162,13 +169,28 @@ internal sealed class FontCache : IDisposable
     }
 
     // A text that shows one digit soon shows the others (a count-up): digits come all together.
-    private static void AddGroup(HashSet<int> glyphs, char c)
+    private static void AddGroup(HashSet<int> glyphs, int c)
     {
         if (c is >= '0' and <= '9')
         {
             for (char d = '0'; d <= '9'; d++) glyphs.Add(d);
         }
         else glyphs.Add(c);
+    }
+
+    // The glyphs split by the face that draws them, each in ascending order; those no face has are left out.
+    private FontPart[] Parts(HashSet<int> glyphs)
+    {
+        foreach (var list in _byFace.Values) list.Clear();
+        foreach (int c in glyphs)
+        {
+            int face = _set!.FaceOf(c);
+            if (face < 0) continue;
+            if (!_byFace.TryGetValue(face, out var list)) _byFace[face] = list = new List<int>();
+            list.Add(c);
+        }
+        return _byFace.Where(p => p.Value.Count > 0).OrderBy(p => p.Key)
+            .Select(p => new FontPart(_set![p.Key], p.Value.Order().ToArray())).ToArray();
     }
 
     private void Retire(Atlas atlas)
@@ -213,6 +235,7 @@ internal sealed class FontCache : IDisposable
         _atlases.Clear();
         _retired.Clear();
         bytes = 0;
+        _set?.Dispose();
     }
 
     private static int[] BuildRungs()

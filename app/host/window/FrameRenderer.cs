@@ -1,3 +1,4 @@
+using Sandcove.Platform.Content;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Scene;
 
@@ -19,14 +20,16 @@ internal sealed class FrameRenderer : IDisposable
     private readonly DrawList _list;
     private long _shownFonts = -1;
 
-    public FrameRenderer(ILog log) : this(new RaylibDrawBackend(), log)
+    /// <summary>The window's renderer: the game's font from the content folder, the machine's fonts through fontconfig.</summary>
+    public FrameRenderer(ILog log, ContentLibrary content) : this(new RaylibDrawBackend(), log, FontLocator.Open(content, new Fontconfig(), log))
     {
     }
 
-    public FrameRenderer(IDrawBackend backend, ILog log, string fontPath = FontCache.DefaultFontPath)
+    /// <param name="fonts">The faces text is drawn from (disposed with the renderer); null for Raylib's built-in font.</param>
+    public FrameRenderer(IDrawBackend backend, ILog log, FontSet? fonts)
     {
         _backend = backend;
-        _fonts = new FontCache(backend, log, fontPath);
+        _fonts = new FontCache(backend, log, fonts);
         _textures = new TextureCache(backend, log);
         _list = new DrawList(backend);
         var text = new TextDrawer(_fonts, _list);
@@ -65,6 +68,9 @@ internal sealed class FrameRenderer : IDisposable
         Collect(world);
         Present();
     }
+
+    /// <summary>The faces text is drawn from; null when it uses the built-in font.</summary>
+    public FontSet? fonts => _fonts.faces;
 
     public void Dispose()
     {

@@ -35,8 +35,8 @@ internal interface IDrawBackend
     Texture2D? LoadTexture(string path);
     void UnloadTexture(Texture2D texture);
 
-    /// <summary>The font file rasterised at a pixel size, or null when it can't be loaded.</summary>
-    Font? LoadFont(string path, int size, int[] codepoints);
+    /// <summary>The faces' glyphs rasterised at a pixel size into one font, or null when none can be.</summary>
+    Font? LoadFont(ReadOnlySpan<FontPart> parts, int size);
     Font DefaultFont();
     void UnloadFont(Font font);
 }

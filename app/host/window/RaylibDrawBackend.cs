@@ -6,9 +6,6 @@ namespace Sandcove.App.Host.Window;
 /// <summary>The drawing calls on Raylib, for the window.</summary>
 internal sealed unsafe class RaylibDrawBackend : IDrawBackend
 {
-    // The font file, read once: every atlas is rasterised from it.
-    private (string path, byte[] bytes)? _fontFile;
-
     public void Clear(Color color) => Raylib.ClearBackground(color);
 
     public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint) =>
@@ -82,14 +79,9 @@ internal sealed unsafe class RaylibDrawBackend : IDrawBackend
 
     public void UnloadTexture(Texture2D texture) => Raylib.UnloadTexture(texture);
 
-    public Font? LoadFont(string path, int size, int[] codepoints)
+    public Font? LoadFont(ReadOnlySpan<FontPart> parts, int size)
     {
-        if (_fontFile?.path != path)
-        {
-            if (!File.Exists(path)) return null;
-            _fontFile = (path, File.ReadAllBytes(path));
-        }
-        if (FontAtlas.Build(_fontFile.Value.bytes, size, codepoints) is not Font font) return null;
+        if (FontAtlas.Build(parts, size) is not Font font) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }

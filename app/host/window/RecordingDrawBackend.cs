@@ -58,17 +58,22 @@ internal sealed class RecordingDrawBackend : IDrawBackend
 
     public void UnloadTexture(Texture2D texture) { }
 
-    /// <summary>The size and codepoints of every font loaded, in order.</summary>
+    /// <summary>The size and codepoints (of every face, in ascending order) of every font loaded, in order.</summary>
     public List<(int size, int[] codepoints)> fontLoads { get; } = new();
+
+    /// <summary>The faces and their codepoints of every font loaded, in order.</summary>
+    public List<FontPart[]> fontParts { get; } = new();
 
     /// <summary>Texture ids of the fonts loaded and not yet unloaded.</summary>
     public HashSet<uint> liveFonts { get; } = new();
 
-    public Font? LoadFont(string path, int size, int[] codepoints)
+    public Font? LoadFont(ReadOnlySpan<FontPart> parts, int size)
     {
-        if (!File.Exists(path)) return null;
+        int[] codepoints = parts.ToArray().SelectMany(p => p.codepoints).Order().ToArray();
+        if (codepoints.Length == 0) return null;
         fontsLoaded++;
         fontLoads.Add((size, codepoints));
+        fontParts.Add(parts.ToArray());
         // An atlas side that grows with the size and the glyph count, as a real one does.
         int side = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, (int)(size * MathF.Sqrt(codepoints.Length))));
         var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, Texture = new Texture2D { Id = _nextId++, Width = side, Height = side } };

@@ -1,16 +1,21 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Sandcove.App.Host.Text;
 using Sandcove.Platform.Rendering;
 using Rect = Sandcove.Platform.Rendering.Rect;
 
 namespace Sandcove.App.Host.Window;
 
-/// <summary>Draws text at a whole pixel size, from the font atlas the cache picks for the size and the text.</summary>
+/// <summary>
+/// Draws text at a whole pixel size, from the font atlas the cache picks for the size and the text, each line in the
+/// order it is seen (right-to-left runs reversed, Arabic letters joined).
+/// </summary>
 internal sealed class TextDrawer
 {
     private readonly FontCache _fonts;
     private readonly IDrawBackend _backend;
+    private readonly VisualText _visual = new();
     // The text of the call being drawn as null-terminated UTF-8, reused so that no call allocates.
     private byte[] _utf8 = new byte[256];
 
@@ -21,7 +26,10 @@ internal sealed class TextDrawer
     }
 
     /// <summary>Text whose line is <paramref name="pixels"/> high, placed horizontally about <paramref name="anchor"/> by the alignment and centred on it vertically.</summary>
-    public void DrawAt(ReadOnlySpan<char> text, Vector2 anchor, float pixels, TextAlignment alignment, Platform.Rendering.Color color)
+    public void DrawAt(ReadOnlySpan<char> text, Vector2 anchor, float pixels, TextAlignment alignment, Platform.Rendering.Color color) =>
+        DrawVisual(_visual.Of(text), anchor, pixels, alignment, color);
+
+    private void DrawVisual(ReadOnlySpan<char> text, Vector2 anchor, float pixels, TextAlignment alignment, Platform.Rendering.Color color)
     {
         if (text.IsEmpty || pixels < 1f || color.a <= 0f) return;
         var (font, size, spacing) = FontFor(pixels, text);
@@ -39,8 +47,11 @@ internal sealed class TextDrawer
     }
 
     /// <summary>Text aligned inside a box (less <paramref name="padding"/> on the left and right), centred vertically.</summary>
+    /// <summary>A line that reads right to left and is aligned left starts at the right of its box instead.</summary>
     public void DrawIn(ReadOnlySpan<char> text, Rect box, float pixels, TextAlignment alignment, Platform.Rendering.Color color, float padding = 0f)
     {
+        var visual = _visual.Of(text);
+        if (_visual.rightToLeft && alignment == TextAlignment.Left) alignment = TextAlignment.Right;
         float y = box.y + box.height / 2f;
         float x = alignment switch
         {
@@ -48,7 +59,7 @@ internal sealed class TextDrawer
             TextAlignment.Right => box.xMax - padding,
             _ => box.x + box.width / 2f,
         };
-        DrawAt(text, new Vector2(x, y), Fit(text, pixels, box.width - 2f * padding), alignment, color);
+        DrawVisual(visual, new Vector2(x, y), Fit(visual, pixels, box.width - 2f * padding), alignment, color);
     }
 
     // The interface asks the same texts in the same boxes frame after frame: measure each once. Texts are known by

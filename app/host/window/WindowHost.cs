@@ -59,7 +59,7 @@ internal static class WindowHost
             string dataFolder = options.dataDir ?? Platform.App.DataPaths.FromEnvironment().dataFolder;
             // A request left before this start is not this game's to answer.
             Platform.Storage.RaiseRequest.Take(dataFolder);
-            renderer = new FrameRenderer(game.log);
+            renderer = new FrameRenderer(game.log, game.world.Content);
             var watch = new System.Diagnostics.Stopwatch();
             var frameLog = FrameTimeLog.FromEnvironment();
             var pacer = uncapped ? null : new FramePacer(FramesPerSecond);
@@ -123,6 +123,12 @@ internal static class WindowHost
             bool last = Raylib.WindowShouldClose() || game.QuitAsked(signals) || frame >= options.frames || quitKeys;
             string? shot = last ? options.screenshot : null;
             bool changed = renderer.Collect(world);
+            // A screenshot waits for the faces its text was just found to need, and shows their glyphs.
+            if (shot is not null && renderer.fonts is { searching: true } faces)
+            {
+                faces.Settle();
+                changed = renderer.Collect(world) || changed;
+            }
             bool ok = true;
             if (gate.ShouldDraw(changed, Raylib.IsWindowMinimized(), mustDraw: shot is not null))
             {

@@ -88,27 +88,19 @@ public sealed class BrimbleGUITests : IDisposable
     [Fact]
     public void Readouts_follow_the_players_number_format()
     {
-        var saved = CultureInfo.CurrentCulture;
-        try
-        {
-            CultureInfo.CurrentCulture = Culture(",");
-            _rig.credits.setCredits(12500);
-            while (_rig.credits.linesPlayed > 5) _rig.credits.decLinesPlayed();
-            while (_rig.credits.betPerLine < 20) _rig.credits.incBetPerLine();
-            _rig.hud.UpdateUI();
-            Assert.Equal("$12,500", _rig.hud.__CashBalanceDisplay!.text);
-            Assert.Equal("$100", _rig.hud.__BetPerLineValueDisplay!.text);
-            Assert.Equal("5", _rig.hud.__NumActiveLinesDisplay!.text);
+        _rig.world.Numbers = Culture(",").NumberFormat;
+        _rig.credits.setCredits(12500);
+        while (_rig.credits.linesPlayed > 5) _rig.credits.decLinesPlayed();
+        while (_rig.credits.betPerLine < 20) _rig.credits.incBetPerLine();
+        _rig.hud.UpdateUI();
+        Assert.Equal("$12,500", _rig.hud.__CashBalanceDisplay!.text);
+        Assert.Equal("$100", _rig.hud.__BetPerLineValueDisplay!.text);
+        Assert.Equal("5", _rig.hud.__NumActiveLinesDisplay!.text);
 
-            CultureInfo.CurrentCulture = Culture(".");
-            _rig.credits.setCredits(12501);
-            _rig.hud.UpdateUI();
-            Assert.Equal("$12.501", _rig.hud.__CashBalanceDisplay.text);
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
+        _rig.world.Numbers = Culture(".").NumberFormat;
+        _rig.credits.setCredits(12501);
+        _rig.hud.UpdateUI();
+        Assert.Equal("$12.501", _rig.hud.__CashBalanceDisplay.text);
     }
 
     [Fact]

@@ -130,22 +130,14 @@ public sealed class InfoPageTests : IDisposable
     [Fact]
     public void Pays_are_grouped_in_the_players_number_format_as_the_HUD_shows_amounts()
     {
-        var saved = CultureInfo.CurrentCulture;
-        try
-        {
-            var dots = (CultureInfo)CultureInfo.InvariantCulture.Clone();
-            dots.NumberFormat.NumberGroupSeparator = ".";
-            dots.NumberFormat.NumberDecimalSeparator = ",";
-            CultureInfo.CurrentCulture = dots;
-            var (_, page) = Open(ShippedMachines.Sandcove);
-            var texts = page.__rulesImage!.sceneObject.GetComponentsInChildren<UiText>(includeInactive: true).Select(t => t.text).ToList();
-            Assert.Contains("3.000", texts);
-            Assert.DoesNotContain("3,000", texts);
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
+        var dots = (NumberFormatInfo)NumberFormatInfo.InvariantInfo.Clone();
+        dots.NumberGroupSeparator = ".";
+        dots.NumberDecimalSeparator = ",";
+        _world.Numbers = dots;
+        var (_, page) = Open(ShippedMachines.Sandcove);
+        var texts = page.__rulesImage!.sceneObject.GetComponentsInChildren<UiText>(includeInactive: true).Select(t => t.text).ToList();
+        Assert.Contains("3.000", texts);
+        Assert.DoesNotContain("3,000", texts);
     }
 
     /// <summary>Every drawn element of the shown screen lies inside the card, and no label is wider than its box or below the smallest size.</summary>
