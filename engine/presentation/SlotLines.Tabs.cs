@@ -42,7 +42,8 @@ public sealed partial class SlotLines
     public float alphaOf(int lineNumber, int count)
     {
         float byPlace = count == 0 ? 0f : Math.Clamp((float)lineNumber / count, 0f, 1f);
-        return Math.Max(byPlace, Math.Clamp(payLineAlphaFloor, 0f, 1f));
+        float floor = float.IsFinite(payLineAlphaFloor) ? Math.Clamp(payLineAlphaFloor, 0f, 1f) : 0f;
+        return Math.Max(byPlace, floor);
     }
 
     private void layOutTabs(Slot m)
@@ -57,7 +58,8 @@ public sealed partial class SlotLines
     {
         int count = m.lines.Count;
         var ys = new float[count];
-        if (!m.reels.TryGetValue(reelKey, out var reel) || reel.symbols.Count == 0) return new TabColumn(ys, 0f, 0f, 0f);
+        bool sized = lineTabWidth > 0f && lineTabHeight > 0f && float.IsFinite(lineTabWidth) && float.IsFinite(lineTabHeight);
+        if (!sized || !m.reels.TryGetValue(reelKey, out var reel) || reel.symbols.Count == 0) return new TabColumn(ys, 0f, 0f, 0f);
 
         int first = Math.Clamp(m.reelIndent, 0, reel.symbols.Count - 1);
         int lastRow = Math.Clamp(m.reelHeight - m.reelIndent - 1, first, reel.symbols.Count - 1);

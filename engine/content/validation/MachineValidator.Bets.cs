@@ -94,17 +94,17 @@ public sealed partial class MachineValidator
     {
         if (l.payLineAlphaFloor is float floor)
         {
-            if (!(floor >= 0f && floor <= 1f)) Error("SlotLines.payLineAlphaFloor", $"{floor}; an alpha runs from 0 to 1");
+            if (!(floor >= 0f && floor <= 1f)) Warn("SlotLines.payLineAlphaFloor", $"{floor}; an alpha runs from 0 to 1");
             else if (floor < 0.5f) Warn("SlotLines.payLineAlphaFloor", $"{floor}; the first paylines would be hard to see");
         }
         if (l.lineTabWidth is float width)
         {
-            if (!(width > 0f)) Error("SlotLines.lineTabWidth", $"{width}; the number tabs would not show");
+            if (!(width > 0f)) Warn("SlotLines.lineTabWidth", $"{width}; the number tabs would not show");
             else if (width > 0.5f) Warn("SlotLines.lineTabWidth", $"{width}; wider than half a symbol, the tabs cover the outer reels");
         }
         if (l.lineTabHeight is float height)
         {
-            if (!(height > 0f)) Error("SlotLines.lineTabHeight", $"{height}; the number tabs would not show");
+            if (!(height > 0f)) Warn("SlotLines.lineTabHeight", $"{height}; the number tabs would not show");
             else if (height > 1f) Warn("SlotLines.lineTabHeight", $"{height}; taller than a row, a tab stands over its neighbours' rows");
         }
         if (l.lineMarkers is { } markers)
@@ -114,7 +114,7 @@ public sealed partial class MachineValidator
             {
                 string? marker = markers[i];
                 if (marker is null || new System.Globalization.StringInfo(marker).LengthInTextElements != 1 || string.IsNullOrWhiteSpace(marker))
-                    Error($"SlotLines.lineMarkers[{i}]", $"{(marker is null ? "null" : $"\"{marker}\"")}; a line's shape is one character");
+                    Warn($"SlotLines.lineMarkers[{i}]", $"{(marker is null ? "null" : $"\"{marker}\"")}; a line's shape is one character");
                 else if (!seen.Add(marker))
                     Warn($"SlotLines.lineMarkers[{i}]", $"\"{marker}\" again; two lines would share a shape");
             }

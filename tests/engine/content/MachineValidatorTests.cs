@@ -105,12 +105,6 @@ public sealed class MachineValidatorTests
     // payline colours
     [InlineData("SlotLines={\"payLineColor1\":\"#12\"}", "SlotLines.payLineColor1", "\"#12\" is not a colour")]
     [InlineData("SlotLines={\"strokeColor\":[1,1]}", "SlotLines.strokeColor", "2 components; a colour has 3 (r, g, b) or 4 (r, g, b, a)")]
-    // payline look
-    [InlineData("SlotLines={\"payLineAlphaFloor\":1.5}", "SlotLines.payLineAlphaFloor", "1.5; an alpha runs from 0 to 1")]
-    [InlineData("SlotLines={\"lineTabWidth\":0}", "SlotLines.lineTabWidth", "0; the number tabs would not show")]
-    [InlineData("SlotLines={\"lineTabHeight\":-1}", "SlotLines.lineTabHeight", "-1; the number tabs would not show")]
-    [InlineData("SlotLines={\"lineMarkers\":[\"●\",\"ab\"]}", "SlotLines.lineMarkers[1]", "\"ab\"; a line's shape is one character")]
-    [InlineData("SlotLines={\"lineMarkers\":[\" \"]}", "SlotLines.lineMarkers[0]", "a line's shape is one character")]
     public void A_problem_that_would_break_the_machine_refuses_it(string mutations, string path, string message)
     {
         var check = Check(MinimalMachine.With(mutations), _ => true);
@@ -176,6 +170,11 @@ public sealed class MachineValidatorTests
     [InlineData("SlotWins={\"showWinTime\":0}", "SlotWins.showWinTime", "a win would not stay on screen")]
     [InlineData("SlotLines={\"payLineWidth\":0}", "SlotLines.payLineWidth", "the paylines would not show")]
     [InlineData("SlotLines={\"payLineColor1\":[255,0,0]}", "SlotLines.payLineColor1", "colour components run from 0 to 1")]
+    [InlineData("SlotLines={\"payLineAlphaFloor\":1.5}", "SlotLines.payLineAlphaFloor", "1.5; an alpha runs from 0 to 1")]
+    [InlineData("SlotLines={\"lineTabWidth\":0}", "SlotLines.lineTabWidth", "0; the number tabs would not show")]
+    [InlineData("SlotLines={\"lineTabHeight\":-1}", "SlotLines.lineTabHeight", "-1; the number tabs would not show")]
+    [InlineData("SlotLines={\"lineMarkers\":[\"●\",\"ab\"]}", "SlotLines.lineMarkers[1]", "\"ab\"; a line's shape is one character")]
+    [InlineData("SlotLines={\"lineMarkers\":[\" \"]}", "SlotLines.lineMarkers[0]", "a line's shape is one character")]
     [InlineData("SlotLines={\"payLineAlphaFloor\":0.2}", "SlotLines.payLineAlphaFloor", "0.2; the first paylines would be hard to see")]
     [InlineData("SlotLines={\"lineTabWidth\":0.7}", "SlotLines.lineTabWidth", "the tabs cover the outer reels")]
     [InlineData("SlotLines={\"lineMarkers\":[\"●\",\"■\",\"●\"]}", "SlotLines.lineMarkers[2]", "\"●\" again; two lines would share a shape")]

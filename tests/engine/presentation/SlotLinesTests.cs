@@ -192,6 +192,22 @@ public class SlotLinesTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0.3f)]
+    [InlineData(0.42f, 0f)]
+    public void Without_room_for_tabs_none_are_made_and_each_line_ends_at_its_own_rows(float width, float height)
+    {
+        using var fx = machine(5, Crowded, l => (l.lineTabWidth, l.lineTabHeight) = (width, height));
+
+        for (int n = 0; n < Crowded.Length; n++)
+        {
+            var holder = fx.lines.lineRenderers[n];
+            Assert.Empty(tabs(holder));
+            var points = polylines(holder)[0].positions.ToArray();
+            Assert.Equal((Grid.At(0, Crowded[n][0]).Y, Grid.At(4, Crowded[n][4]).Y), (points[0].Y, points[^1].Y));
+        }
+    }
+
     [Fact]
     public void The_shapes_beside_the_numbers_come_and_go_with_the_setting_and_the_numbers_stay()
     {
