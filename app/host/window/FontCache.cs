@@ -235,10 +235,8 @@ internal sealed class FontCache : IDisposable
         // Marks the interface uses: dashes, quotes, ellipsis, bullets, arrows, stars, notes, the euro and the times sign.
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x00D7,
             0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x266A, 0x266B, 0x2713, 0x2716]);
-        // The shapes a machine may give its paylines beside their numbers: geometric shapes, card suits, a cross, a hexagon.
-        for (int c = 0x25A0; c <= 0x25FF; c++) list.Add(c);
-        for (int c = 0x2660; c <= 0x2667; c++) list.Add(c);
-        list.AddRange([0x271A, 0x2B22]);
+        // The shapes a machine may give its paylines beside their numbers.
+        list.AddRange(Sandcove.Engine.Presentation.LineShapeGlyphs.codepoints);
         return list.Distinct().ToArray();
     }
 }

@@ -115,6 +115,8 @@ public sealed partial class MachineValidator
                 string? marker = markers[i];
                 if (marker is null || new System.Globalization.StringInfo(marker).LengthInTextElements != 1 || string.IsNullOrWhiteSpace(marker))
                     Warn($"SlotLines.lineMarkers[{i}]", $"{(marker is null ? "null" : $"\"{marker}\"")}; a line's shape is one character");
+                else if (!Presentation.LineShapeGlyphs.Contains(marker))
+                    Warn($"SlotLines.lineMarkers[{i}]", $"\"{marker}\" is not a shape the game draws; they are {string.Join(" ", Presentation.LineShapeGlyphs.all)}");
                 else if (!seen.Add(marker))
                     Warn($"SlotLines.lineMarkers[{i}]", $"\"{marker}\" again; two lines would share a shape");
             }

@@ -175,6 +175,7 @@ public sealed class MachineValidatorTests
     [InlineData("SlotLines={\"lineTabHeight\":-1}", "SlotLines.lineTabHeight", "-1; the number tabs would not show")]
     [InlineData("SlotLines={\"lineMarkers\":[\"●\",\"ab\"]}", "SlotLines.lineMarkers[1]", "\"ab\"; a line's shape is one character")]
     [InlineData("SlotLines={\"lineMarkers\":[\" \"]}", "SlotLines.lineMarkers[0]", "a line's shape is one character")]
+    [InlineData("SlotLines={\"lineMarkers\":[\"x\"]}", "SlotLines.lineMarkers[0]", "\"x\" is not a shape the game draws; they are ● ■ ▲")]
     [InlineData("SlotLines={\"payLineAlphaFloor\":0.2}", "SlotLines.payLineAlphaFloor", "0.2; the first paylines would be hard to see")]
     [InlineData("SlotLines={\"lineTabWidth\":0.7}", "SlotLines.lineTabWidth", "the tabs cover the outer reels")]
     [InlineData("SlotLines={\"lineMarkers\":[\"●\",\"■\",\"●\"]}", "SlotLines.lineMarkers[2]", "\"●\" again; two lines would share a shape")]
