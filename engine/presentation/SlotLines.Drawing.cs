@@ -35,6 +35,13 @@ public sealed partial class SlotLines
         foreach (var holder in lineRenderers) holder.SetActive(false);
     }
 
+    /// <summary>Shows payline <paramref name="lineNumber"/> alone, as a win on it is presented.</summary>
+    public void showLine(int lineNumber)
+    {
+        if (!linesEnabled) return;
+        for (int i = 0; i < lineRenderers.Count; i++) lineRenderers[i].SetActive(i == lineNumber);
+    }
+
     public void createPaylines()
     {
         var m = slot ??= GetComponent<Slot>();
@@ -44,6 +51,7 @@ public sealed partial class SlotLines
         // The reel window clips the machine's children; paylines reach past it with their lead-in and lead-out.
         lineContainer.AddComponent<Unclipped>();
         int count = m.lines.Count;
+        layOutTabs(m);
         for (int n = 0; n < count; n++)
         {
             var points = createPoints(n);
@@ -52,7 +60,7 @@ public sealed partial class SlotLines
             lineRenderers.Add(holder);
             holder.SetActive(false);
 
-            float alpha = count == 0 ? 0f : Math.Clamp((float)n / count, 0f, 1f);
+            float alpha = alphaOf(n, count);
             payLineColor1 = payLineColor1.WithAlpha(alpha);
             payLineColor2 = payLineColor2.WithAlpha(alpha);
 
@@ -61,10 +69,12 @@ public sealed partial class SlotLines
             points.Reverse();
             createLineRenderer(n, points, payLineWidth, payLineColor1, payLineColor2);
             if (strokeWidth > 0f) createOutline(n, points);
+            createTabs(n, points[0].Z);
         }
     }
 
-    /// <summary>A lead-in one symbol width left of the first reel, one point per reel at the payline's row, a lead-out.</summary>
+    /// <summary>A lead-in one symbol width left of the first reel, one point per reel at the payline's row, a lead-out;
+    /// the lead-in and lead-out end at the height of the line's number tabs.</summary>
     public List<Vector3> createPoints(int lineNumber)
     {
         var m = slot!;
@@ -88,9 +98,9 @@ public sealed partial class SlotLines
             lastX = x; lastY = y; lastWidth = w;
             mid.Add(new Vector3(x, y, z));
         }
-        points.Add(new Vector3(firstX - firstWidth, firstY, z));
+        points.Add(new Vector3(firstX - firstWidth, tabY(lineNumber, left: true, firstY), z));
         points.AddRange(mid);
-        points.Add(new Vector3(lastX + lastWidth, lastY, z));
+        points.Add(new Vector3(lastX + lastWidth, tabY(lineNumber, left: false, lastY), z));
         return points;
     }
 

@@ -34,6 +34,7 @@ public sealed partial class SlotWins
                     winTimeout = 0f;
                     releaseWinBoxes();
                     releaseLineBoxes();
+                    m.refs.lines?.hideLines();
                     playingstate = PlayingWinsState.between;
                     m.beginDelayOnWin(currentWin);
                 }
@@ -96,6 +97,10 @@ public sealed partial class SlotWins
         currentWin = win;
         m.displayedWinLine(win, !cycled);
 
+        // A machine that draws its paylines shows the winning one through its symbols, and the rest of the line
+        // stays plain: boxes there would read as more winners. One that draws none marks the rest with line boxes.
+        bool lineDrawn = win.setType != SetsType.scatter && drawsLine(m, win.lineNumber);
+        if (lineDrawn) m.refs.lines!.showLine(win.lineNumber);
         int n = win.setType == SetsType.scatter ? win.symbols.Count : m.reels.Count;
         for (int k = 0; k < n; k++)
         {
@@ -113,7 +118,7 @@ public sealed partial class SlotWins
                 winboxes.Add(box);
                 _winboxSymbols.Add(i);
             }
-            else if (m.lineboxTemplate is not null && win.setType != SetsType.scatter)
+            else if (m.lineboxTemplate is not null && win.setType != SetsType.scatter && !lineDrawn)
             {
                 if (win.lineNumber < 0 || win.lineNumber >= m.lines.Count) continue;
                 var positions = m.lines[win.lineNumber].positions;
@@ -126,6 +131,9 @@ public sealed partial class SlotWins
             }
         }
     }
+
+    private static bool drawsLine(Slot m, int lineNumber) =>
+        m.refs.lines is { linesEnabled: true } lines && lineNumber >= 0 && lineNumber < lines.lineRenderers.Count;
 
     // The box takes its template's scale times the machine's, rides on the symbol, and sits on its centre.
     private static void placeBox(SceneObject box, ObjectTemplate template, SceneObject symbol, Slot m)

@@ -1,9 +1,10 @@
 using Sandcove.Engine.Model;
 using Sandcove.Platform.Scene;
+using Sandcove.Shell.Theme;
 
 namespace Sandcove.Shell.Audio;
 
-/// <summary>Turns the machine's events into effect sounds: the reel spin, cut when the reels stop, and the win jingles.</summary>
+/// <summary>Turns the machine's events into effect sounds: the reel spin, cut when the reels stop, and the win jingles: the big one exactly when the big win plays.</summary>
 public sealed class SlotFXEventListeners : Component
 {
     public const string ReelSpin = "ReelSpin";
@@ -11,8 +12,11 @@ public sealed class SlotFXEventListeners : Component
     public const string WinSmall = "WinSmall";
     public const string WinEnd = "WinEnd";
 
-    /// <summary>A win above this many credits is big (scene data).</summary>
-    public int __SmallWinThreshold = 1000;
+    /// <summary>A spin that wins this many times its total bet plays the big win, and the big jingle with it (scene data).</summary>
+    public int bigWinTimes = 4;
+
+    // Told by the spin's end, which comes before its count-off.
+    private bool _bigWin;
 
     private Action<SlotWinData?>? _spinBegin;
     private Action? _spinStop;
@@ -47,13 +51,18 @@ public sealed class SlotFXEventListeners : Component
 
     public void HandleSpinStopSFX() => AudioManager.Instance?.SkipSFX();
 
-    public void HandleSpinStopWithWinSFX(int _, int __) => AudioManager.Instance?.SkipSFX();
+    public void HandleSpinStopWithWinSFX(int winnings, int totalBet)
+    {
+        _bigWin = BigWinRule.IsBig(winnings, totalBet, bigWinTimes);
+        AudioManager.Instance?.SkipSFX();
+    }
 
-    public void HandleWinningsSFX(int winningsQuantity)
+    public void HandleWinningsSFX(int _)
     {
         var audio = AudioManager.Instance;
         if (audio is null) return;
-        audio.PlayNewSFX(winningsQuantity > __SmallWinThreshold ? WinBig : WinSmall, false);
+        audio.PlayNewSFX(_bigWin ? WinBig : WinSmall, false);
+        _bigWin = false;
         audio.PlayNewSFX(WinEnd, false);
     }
 }

@@ -6,6 +6,7 @@ using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
+using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Pages;
 
@@ -16,6 +17,7 @@ public static partial class InfoPageView
     private const float LineTilePad = 8f;
     private const float CellGap = 3f;
     private const float CellMax = 30f;
+    private static readonly Vector2 ShapesSwitchSize = new(250f, 28f);
 
     private static void BuildPaylines(World world, Transform area, Slot m, Vector2 size)
     {
@@ -32,13 +34,14 @@ public static partial class InfoPageView
         var origin = (size - block) / 2f;
 
         var lit = LineColour(m);
+        var shapes = new LineShapes(m.GetComponent<SlotLines>(), LineShapesSetting.Read(world));
         for (int n = 0; n < count; n++)
         {
             var at = origin + new Vector2(n % columns * (tile.X + gapX), n / columns * (tile.Y + gapY));
             var obj = UiBuilder.Element(world, area, "Line" + (n + 1), Vector2.Zero, tile, at);
             UiBuilder.Panel(obj, GameLook.Body, GameLook.ButtonRadius, GameLook.Trim.WithAlpha(0.35f), 1.5f).raycastTarget = false;
             var number = UiBuilder.Element(world, obj.transform, "Number", Vector2.Zero, new Vector2(tile.X, LineNumberHeight), new Vector2(0f, LineTilePad - 3f));
-            UiBuilder.Label(number, (n + 1).ToString(CultureInfo.InvariantCulture), GameLook.Caption + 1f, GameLook.Trim);
+            shapes.numbers.Add((UiBuilder.Label(number, "", GameLook.Caption + 1f, GameLook.Trim), n));
 
             var positions = m.lines[n].positions;
             for (int reel = 0; reel < reels; reel++)
@@ -51,6 +54,48 @@ public static partial class InfoPageView
                     var c = UiBuilder.Element(world, obj.transform, $"Cell{reel}_{row}", Vector2.Zero, new Vector2(cell, cell), cellAt);
                     UiBuilder.Panel(c, row == onRow ? lit : GameLook.Sea, MathF.Max(2f, cell * 0.2f)).raycastTarget = false;
                 }
+            }
+        }
+        if (area.parent is { } screen) BuildShapesSwitch(world, screen, shapes);
+    }
+
+    /// <summary>The switch for the shapes beside the line numbers, at the right of the screen's heading.</summary>
+    private static void BuildShapesSwitch(World world, Transform screen, LineShapes shapes)
+    {
+        var info = GameSettings.Of(world).info;
+        string on = info?.lineShapesOn ?? "LINE SHAPES: ON", off = info?.lineShapesOff ?? "LINE SHAPES: OFF";
+        var button = UiBuilder.Button(world, screen, "LineShapes", "", new Vector2(1f, 0f), ShapesSwitchSize, new Vector2(-10f, 3f), textSize: GameLook.Caption + 2f);
+        button.GetComponent<UiRect>()!.pivot = new Vector2(1f, 0f);
+        var caption = button.GetComponentInChildren<UiText>()!;
+        // A box of the button's own size, so the caption's room is known and kept.
+        caption.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), ShapesSwitchSize - new Vector2(16f, 0f), default, new Vector2(0.5f, 0.5f));
+        void show()
+        {
+            caption.text = shapes.shown ? on : off;
+            shapes.Apply();
+        }
+        button.onClick.AddListener(() =>
+        {
+            shapes.shown = !shapes.shown;
+            LineShapesSetting.Write(world, shapes.shown);
+            show();
+        });
+        show();
+    }
+
+    /// <summary>Each line's number, with its shape beside it while the player has them on, here and over the reels.</summary>
+    private sealed class LineShapes(SlotLines? lines, bool shown)
+    {
+        public readonly List<(UiText label, int line)> numbers = new();
+        public bool shown = shown;
+
+        public void Apply()
+        {
+            lines?.showMarkers(shown);
+            foreach (var (label, line) in numbers)
+            {
+                string number = (line + 1).ToString(CultureInfo.InvariantCulture);
+                label.text = shown && lines?.markerOf(line) is string marker ? number + " " + marker : number;
             }
         }
     }

@@ -42,7 +42,7 @@ public static class ShellServices
         foreach (var (name, clip) in Clips(world, file.audio?.ambient)) audio.__AmbientClipsList.Add(new AmbientClip(name, clip));
         audioObj.AddComponent(audio);
         var effects = audioObj.AddComponent<SlotFXEventListeners>();
-        if (file.audio?.smallWinThreshold is int threshold) effects.__SmallWinThreshold = threshold;
+        if (file.theme?.bigWinTimes is int times) effects.bigWinTimes = times;
         audioObj.AddComponent<FocusMute>().muteWhenUnfocused = file.desktop?.muteWhenUnfocused ?? true;
 
         var servicesObj = Child(world, host, "Services");

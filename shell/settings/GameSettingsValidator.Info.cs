@@ -12,6 +12,8 @@ public sealed partial class GameSettingsValidator
         info.paylinesTitle = Text("info.paylinesTitle", info.paylinesTitle);
         info.paysNote = Text("info.paysNote", info.paysNote);
         info.or = Text("info.or", info.or);
+        info.lineShapesOn = Text("info.lineShapesOn", info.lineShapesOn);
+        info.lineShapesOff = Text("info.lineShapesOff", info.lineShapesOff);
         info.wildRule = Template("info.wildRule", info.wildRule, 1);
         info.wildExcept = Template("info.wildExcept", info.wildExcept, 2);
         info.scatterRule = Template("info.scatterRule", info.scatterRule, 1);

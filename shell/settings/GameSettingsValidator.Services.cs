@@ -14,7 +14,6 @@ public sealed partial class GameSettingsValidator
         audio.ambientOnLoad = Text("audio.ambientOnLoad", audio.ambientOnLoad);
         if (audio.ambientOnLoad is string loop && audio.ambient?.Any(c => c?.name == loop) != true)
             Warning("audio.ambientOnLoad", $"no ambient clip is named \"{loop}\"; nothing plays when the game loads");
-        audio.smallWinThreshold = Whole("audio.smallWinThreshold", audio.smallWinThreshold, 0, MaxCredits);
     }
 
     private void Clips(string path, List<ClipEntry?>? clips)

@@ -28,8 +28,7 @@ public sealed class GamePlayManager : Component
 
     public void Slot_OnSpinDone(int winnings, int bet)
     {
-        // In 64 bits: four times a large bet must not wrap round and make every win big.
-        if (winnings < 1 || winnings < (long)bigWinTimes * bet) return;
+        if (!BigWinRule.IsBig(winnings, bet, bigWinTimes)) return;
         __uiManager?.ToggleAutoPlay(false);
         World.Log.Info($"Big win: {winnings} on a bet of {bet} at frame {Time.frameCount}.");
         if (__bigWinAnimator is null) return;

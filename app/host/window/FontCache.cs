@@ -258,6 +258,8 @@ internal sealed class FontCache : IDisposable
         // Marks the interface uses: dashes, quotes, ellipsis, bullets, arrows, stars, notes, the euro and the times sign.
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x00D7,
             0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x266A, 0x266B, 0x2713, 0x2716]);
+        // The shapes a machine may give its paylines beside their numbers.
+        list.AddRange(Sandcove.Engine.Presentation.LineShapeGlyphs.codepoints);
         return list.Distinct().ToArray();
     }
 }

@@ -158,5 +158,9 @@ internal static class MachineBuilder
         l.payLineColor1 = FormatValues.Color(e.payLineColor1, l.payLineColor1, out _, out _);
         l.payLineColor2 = FormatValues.Color(e.payLineColor2, l.payLineColor2, out _, out _);
         l.strokeColor = FormatValues.Color(e.strokeColor, l.strokeColor, out _, out _);
+        l.payLineAlphaFloor = e.payLineAlphaFloor ?? l.payLineAlphaFloor;
+        l.lineTabWidth = e.lineTabWidth ?? l.lineTabWidth;
+        l.lineTabHeight = e.lineTabHeight ?? l.lineTabHeight;
+        if (e.lineMarkers is { } markers) l.lineMarkers = [.. markers];
     }
 }

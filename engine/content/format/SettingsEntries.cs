@@ -59,6 +59,10 @@ public sealed class LinesSettingsEntry
     public JsonElement? payLineColor1 { get; set; }
     public JsonElement? payLineColor2 { get; set; }
     public JsonElement? strokeColor { get; set; }
+    public float? payLineAlphaFloor { get; set; }
+    public float? lineTabWidth { get; set; }
+    public float? lineTabHeight { get; set; }
+    public List<string>? lineMarkers { get; set; }
 
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }

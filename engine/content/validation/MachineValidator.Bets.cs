@@ -85,8 +85,42 @@ public sealed partial class MachineValidator
             CheckColor("SlotLines.payLineColor1", l.payLineColor1);
             CheckColor("SlotLines.payLineColor2", l.payLineColor2);
             CheckColor("SlotLines.strokeColor", l.strokeColor);
+            CheckLineLook(l);
         }
         CheckPicture("lineboxTemplate", _file.lineboxTemplate, "the line boxes show nothing");
+    }
+
+    private void CheckLineLook(LinesSettingsEntry l)
+    {
+        if (l.payLineAlphaFloor is float floor)
+        {
+            if (!(floor >= 0f && floor <= 1f)) Warn("SlotLines.payLineAlphaFloor", $"{floor}; an alpha runs from 0 to 1");
+            else if (floor < 0.5f) Warn("SlotLines.payLineAlphaFloor", $"{floor}; the first paylines would be hard to see");
+        }
+        if (l.lineTabWidth is float width)
+        {
+            if (!(width > 0f)) Warn("SlotLines.lineTabWidth", $"{width}; the number tabs would not show");
+            else if (width > 0.5f) Warn("SlotLines.lineTabWidth", $"{width}; wider than half a symbol, the tabs cover the outer reels");
+        }
+        if (l.lineTabHeight is float height)
+        {
+            if (!(height > 0f)) Warn("SlotLines.lineTabHeight", $"{height}; the number tabs would not show");
+            else if (height > 1f) Warn("SlotLines.lineTabHeight", $"{height}; taller than a row, a tab stands over its neighbours' rows");
+        }
+        if (l.lineMarkers is { } markers)
+        {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            for (int i = 0; i < markers.Count; i++)
+            {
+                string? marker = markers[i];
+                if (marker is null || new System.Globalization.StringInfo(marker).LengthInTextElements != 1 || string.IsNullOrWhiteSpace(marker))
+                    Warn($"SlotLines.lineMarkers[{i}]", $"{(marker is null ? "null" : $"\"{marker}\"")}; a line's shape is one character");
+                else if (!Presentation.LineShapeGlyphs.Contains(marker))
+                    Warn($"SlotLines.lineMarkers[{i}]", $"\"{marker}\" is not a shape the game draws; they are {string.Join(" ", Presentation.LineShapeGlyphs.all)}");
+                else if (!seen.Add(marker))
+                    Warn($"SlotLines.lineMarkers[{i}]", $"\"{marker}\" again; two lines would share a shape");
+            }
+        }
     }
 
     private void CheckColor(string path, System.Text.Json.JsonElement? value)

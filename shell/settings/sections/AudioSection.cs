@@ -15,9 +15,6 @@ public sealed class AudioSection
     /// <summary>The ambient clip that starts when the game scene loads; none when absent.</summary>
     public string? ambientOnLoad { get; set; }
 
-    /// <summary>A win above this many credits plays the big-win jingle.</summary>
-    public int? smallWinThreshold { get; set; }
-
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }
 }

@@ -21,6 +21,13 @@ public sealed class InfoSection
     /// <summary>The word between the last two names of a list ("Shell, Crab or Palm").</summary>
     public string? or { get; set; }
 
+    /// <summary>Whether each payline's shape stands beside its number, until the player changes it.</summary>
+    public bool? lineShapes { get; set; }
+
+    /// <summary>The payline screen's switch for the shapes, while they show and while they don't.</summary>
+    public string? lineShapesOn { get; set; }
+    public string? lineShapesOff { get; set; }
+
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }
 }

@@ -61,7 +61,7 @@ public sealed class MachineLoaderTests : IDisposable
     [Fact]
     public void The_configuration_reaches_the_machines_fields()
     {
-        var slot = Load("symbols[1].perReelFrequency=true; symbols[1].reelWeights=[1,2,3]; SlotWins={\"showWinTime\":1.5}; SlotLines={\"strokeColor\":\"#FF000080\",\"strokeWidth\":0}");
+        var slot = Load("symbols[1].perReelFrequency=true; symbols[1].reelWeights=[1,2,3]; SlotWins={\"showWinTime\":1.5}; SlotLines={\"strokeColor\":\"#FF000080\",\"strokeWidth\":0,\"payLineAlphaFloor\":0.7,\"lineTabWidth\":0.4,\"lineTabHeight\":0.25,\"lineMarkers\":[\"▲\",\"■\"]}");
 
         Assert.Equal((3, 5, 1), (slot.numberOfReels, slot.reelHeight, slot.reelIndent));
         Assert.Equal(Ease.EaseInQuad, slot.reelEase);
@@ -83,6 +83,9 @@ public sealed class MachineLoaderTests : IDisposable
         Assert.Equal(1.5f, slot.refs.wins.showWinTime);
         Assert.Equal(0f, slot.refs.lines.strokeWidth);
         Assert.Equal(new Color(1, 0, 0, 128 / 255f), slot.refs.lines.strokeColor);
+        var lines = slot.refs.lines;
+        Assert.Equal((0.7f, 0.4f, 0.25f), (lines.payLineAlphaFloor, lines.lineTabWidth, lines.lineTabHeight));
+        Assert.Equal(["▲", "■"], lines.lineMarkers);
     }
 
     [Fact]

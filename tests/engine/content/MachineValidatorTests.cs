@@ -170,6 +170,15 @@ public sealed class MachineValidatorTests
     [InlineData("SlotWins={\"showWinTime\":0}", "SlotWins.showWinTime", "a win would not stay on screen")]
     [InlineData("SlotLines={\"payLineWidth\":0}", "SlotLines.payLineWidth", "the paylines would not show")]
     [InlineData("SlotLines={\"payLineColor1\":[255,0,0]}", "SlotLines.payLineColor1", "colour components run from 0 to 1")]
+    [InlineData("SlotLines={\"payLineAlphaFloor\":1.5}", "SlotLines.payLineAlphaFloor", "1.5; an alpha runs from 0 to 1")]
+    [InlineData("SlotLines={\"lineTabWidth\":0}", "SlotLines.lineTabWidth", "0; the number tabs would not show")]
+    [InlineData("SlotLines={\"lineTabHeight\":-1}", "SlotLines.lineTabHeight", "-1; the number tabs would not show")]
+    [InlineData("SlotLines={\"lineMarkers\":[\"●\",\"ab\"]}", "SlotLines.lineMarkers[1]", "\"ab\"; a line's shape is one character")]
+    [InlineData("SlotLines={\"lineMarkers\":[\" \"]}", "SlotLines.lineMarkers[0]", "a line's shape is one character")]
+    [InlineData("SlotLines={\"lineMarkers\":[\"x\"]}", "SlotLines.lineMarkers[0]", "\"x\" is not a shape the game draws; they are ● ■ ▲")]
+    [InlineData("SlotLines={\"payLineAlphaFloor\":0.2}", "SlotLines.payLineAlphaFloor", "0.2; the first paylines would be hard to see")]
+    [InlineData("SlotLines={\"lineTabWidth\":0.7}", "SlotLines.lineTabWidth", "the tabs cover the outer reels")]
+    [InlineData("SlotLines={\"lineMarkers\":[\"●\",\"■\",\"●\"]}", "SlotLines.lineMarkers[2]", "\"●\" again; two lines would share a shape")]
     [InlineData("usePool=false; symbols[2].picture=-", "symbols[2].picture", "missing; this symbol is never drawn")]
     public void A_warning_does_not_refuse_the_machine(string mutations, string path, string message)
     {

@@ -23,9 +23,16 @@ public class SlotLinesTests
 
     private static readonly int[][] ThreeLines = [[2, 2, 2, 2, 2], [1, 1, 1, 1, 1], [3, 3, 3, 3, 3]];
 
+    private static IEnumerable<SceneObject> children(SceneObject holder) =>
+        Enumerable.Range(0, holder.transform.childCount).Select(i => holder.transform.GetChild(i).sceneObject);
+
     private static PolylineRenderer[] polylines(SceneObject holder) =>
-        Enumerable.Range(0, holder.transform.childCount)
-            .Select(i => holder.transform.GetChild(i).sceneObject.GetComponent<PolylineRenderer>()!).ToArray();
+        children(holder).Select(c => c.GetComponent<PolylineRenderer>()).OfType<PolylineRenderer>().ToArray();
+
+    /// <summary>The payline's two number tabs, left end first.</summary>
+    private static SceneObject[] tabs(SceneObject holder) => children(holder).Where(c => c.GetComponent<ShapeRenderer>() is not null).ToArray();
+
+    private static string? textOf(SceneObject tab, string part) => tab.transform.Find(part)?.sceneObject.GetComponent<TextLabel>()?.text;
 
     [Theory]
     [InlineData(0.075f, 4)]
@@ -43,10 +50,11 @@ public class SlotLinesTests
             var holder = fx.lines.lineRenderers[n];
             Assert.Same(container.transform, holder.transform.parent);
             Assert.False(holder.activeSelf);
-            Assert.Equal(perHolder, holder.transform.childCount);
-            Assert.All(Enumerable.Range(0, perHolder), i => Assert.Equal("Line_" + n, holder.transform.GetChild(i).sceneObject.name));
-
             var lines = polylines(holder);
+            Assert.Equal(perHolder, lines.Length);
+            Assert.All(lines, l => Assert.Equal("Line_" + n, l.sceneObject.name));
+            Assert.Equal(["Tab_" + n, "Tab_" + n], tabs(holder).Select(t => t.name));
+
             Assert.All(lines, l => Assert.Equal(7, l.positionCount));
             var forward = lines[0];
             var backward = lines[perHolder / 2];
@@ -66,12 +74,16 @@ public class SlotLinesTests
         }
     }
 
-    [Fact]
-    public void Payline_alphas_run_from_0_by_one_over_the_count_and_depths_step_toward_the_viewer()
+    [Theory]
+    // the floor, then the alpha of paylines 0, 1 and 2 of three
+    [InlineData(0f, new[] { 0f, 1f / 3f, 2f / 3f })]   // no floor: a line's place over the count, so the first is invisible
+    [InlineData(0.5f, new[] { 0.5f, 0.5f, 2f / 3f })]
+    [InlineData(0.85f, new[] { 0.85f, 0.85f, 0.85f })]
+    [InlineData(1f, new[] { 1f, 1f, 1f })]
+    public void Payline_alphas_never_fall_under_the_floor_and_depths_step_toward_the_viewer(float floor, float[] expectedAlpha)
     {
-        using var fx = machine(5, ThreeLines);
+        using var fx = machine(5, ThreeLines, l => l.payLineAlphaFloor = floor);
 
-        float[] expectedAlpha = [0f, 1f / 3f, 2f / 3f];
         float[] expectedZ = [-0.001f, -0.0011f, -0.0012f];
         for (int n = 0; n < 3; n++)
         {
@@ -83,7 +95,25 @@ public class SlotLinesTests
             }
             Assert.All(lines.SelectMany(l => l.positions.ToArray()), p => Assert.Equal(expectedZ[n], p.Z, 6));
         }
-        Assert.Equal(2f / 3f, fx.lines.payLineColor1.a, 5);   // the fields keep the last alpha written
+        Assert.Equal(expectedAlpha[2], fx.lines.payLineColor1.a, 5);   // the fields keep the last alpha written
+    }
+
+    [Theory]
+    [InlineData("machines/sandcove.json")]
+    [InlineData("machines/fruit.json")]
+    [InlineData("machines/deep.json")]
+    [InlineData("machines/sevens.json")]
+    public void Every_payline_of_a_shipped_machine_is_drawn_at_least_at_its_floor(string machineFile)
+    {
+        using var world = new World(new WorldOptions());
+        var slot = Sandcove.Engine.Content.MachineLoader.Load(world, machineFile)!;
+        world.Step();
+        var lines = slot.GetComponent<SlotLines>()!;
+
+        Assert.InRange(lines.payLineAlphaFloor, 0.8f, 1f);
+        Assert.Equal(slot.lines.Count, lines.lineRenderers.Count);
+        Assert.All(lines.lineRenderers.SelectMany(polylines).Where(l => l.sortingOrder != SlotLines.OutlineOrder),
+            l => Assert.True(l.startColor.a >= lines.payLineAlphaFloor && l.endColor.a >= lines.payLineAlphaFloor, l.sceneObject.name));
     }
 
     [Fact]
@@ -107,6 +137,88 @@ public class SlotLinesTests
         Assert.Equal(expected, points);
     }
 
+    // Two lines on each row and two that leave the middle row for the top and the bottom.
+    private static readonly int[][] Crowded = [[2, 2, 2, 2, 2], [1, 1, 1, 1, 1], [3, 3, 3, 3, 3], [2, 1, 1, 1, 2], [2, 3, 3, 3, 2], [1, 2, 3, 2, 1], [3, 2, 1, 2, 3]];
+
+    [Theory]
+    [InlineData("#FFD54A")]
+    [InlineData("#7C4DFF")]   // black on it would read at only 4.2 to 1
+    [InlineData("#4DD0E1")]
+    [InlineData("#1A237E")]
+    public void Each_line_ends_in_a_readable_tab_with_its_number_and_shape_at_both_sides_and_no_two_tabs_overlap(string colour)
+    {
+        using var fx = machine(5, Crowded, l =>
+        {
+            l.payLineColor1 = Sandcove.Engine.Content.FormatValues.Color(System.Text.Json.JsonDocument.Parse($"\"{colour}\"").RootElement, default, out _, out _);
+            l.lineMarkers = ["●", "■", "▲"];
+        });
+        float top = Grid.At(0, 1).Y + Grid.RowPitch / 2f, bottom = Grid.At(0, 3).Y - Grid.RowPitch / 2f;
+
+        for (int end = 0; end < 2; end++)
+        {
+            var placed = new List<(float y, float height)>();
+            for (int n = 0; n < Crowded.Length; n++)
+            {
+                var holder = fx.lines.lineRenderers[n];
+                var tab = tabs(holder)[end];
+                var shape = tab.GetComponent<ShapeRenderer>()!;
+                var b = shape.bounds;
+                Assert.Equal((n + 1).ToString(), textOf(tab, "Number"));
+                Assert.Equal(fx.lines.lineMarkers[n % 3], textOf(tab, "Marker"));
+                foreach (var part in new[] { "Number", "Marker" })
+                {
+                    var ink = tab.transform.Find(part)!.sceneObject.GetComponent<TextLabel>()!.color;
+                    Assert.True(ContrastRatio.Of(ink, shape.color) >= 4.5, $"{part} of line {n + 1}: {ContrastRatio.Of(ink, shape.color):0.00} to 1");
+                }
+                Assert.Equal(1f, shape.color.a);
+                Assert.InRange(b.center.Y - b.size.Y / 2f, bottom - 1e-4f, top + 1e-4f);
+                Assert.InRange(b.center.Y + b.size.Y / 2f, bottom - 1e-4f, top + 1e-4f);
+                // The line runs to its own tab, and the tab stays clear of the outer reel's symbols.
+                var line = polylines(holder)[0].positions.ToArray();
+                var endPoint = end == 0 ? line[0] : line[^1];
+                Assert.Equal(b.center.Y, endPoint.Y, 4);
+                float outerEdge = end == 0 ? b.center.X - b.size.X / 2f : b.center.X + b.size.X / 2f;
+                Assert.Equal(endPoint.X, outerEdge, 4);
+                float reelX = end == 0 ? 0f : 4f * Grid.ReelPitch;
+                if (end == 0) Assert.True(b.center.X + b.size.X / 2f <= reelX - Grid.SymbolWidth / 2f + 1e-4f);
+                else Assert.True(b.center.X - b.size.X / 2f >= reelX + Grid.SymbolWidth / 2f - 1e-4f);
+                placed.Add((b.center.Y, b.size.Y));
+            }
+            var sorted = placed.OrderByDescending(p => p.y).ToArray();
+            Assert.All(sorted.Zip(sorted.Skip(1)), p => Assert.True(p.First.y - p.Second.y >= (p.First.height + p.Second.height) / 2f, "two tabs overlap"));
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0.3f)]
+    [InlineData(0.42f, 0f)]
+    public void Without_room_for_tabs_none_are_made_and_each_line_ends_at_its_own_rows(float width, float height)
+    {
+        using var fx = machine(5, Crowded, l => (l.lineTabWidth, l.lineTabHeight) = (width, height));
+
+        for (int n = 0; n < Crowded.Length; n++)
+        {
+            var holder = fx.lines.lineRenderers[n];
+            Assert.Empty(tabs(holder));
+            var points = polylines(holder)[0].positions.ToArray();
+            Assert.Equal((Grid.At(0, Crowded[n][0]).Y, Grid.At(4, Crowded[n][4]).Y), (points[0].Y, points[^1].Y));
+        }
+    }
+
+    [Fact]
+    public void The_shapes_beside_the_numbers_come_and_go_with_the_setting_and_the_numbers_stay()
+    {
+        using var fx = machine(5, ThreeLines, l => l.lineMarkers = ["●"]);
+        var allTabs = fx.lines.lineRenderers.SelectMany(tabs).ToArray();
+
+        fx.lines.showMarkers(false);
+        Assert.All(allTabs, t => Assert.False(t.transform.Find("Marker")!.sceneObject.activeSelf));
+        Assert.All(allTabs, t => Assert.True(t.transform.Find("Number")!.sceneObject.activeSelf));
+
+        fx.lines.showMarkers(true);
+        Assert.All(allTabs, t => Assert.True(t.transform.Find("Marker")!.sceneObject.activeSelf));
+    }
+
     [Fact]
     public void Displaying_fewer_lines_hides_the_rest_and_hiding_hides_all()
     {
@@ -122,6 +234,10 @@ public class SlotLinesTests
         Assert.All(fx.lines.lineRenderers, h => Assert.False(h.activeSelf));
         fx.lines.displayLines(0);
         Assert.All(fx.lines.lineRenderers, h => Assert.False(h.activeSelf));
+
+        fx.lines.displayLines(5);
+        fx.lines.showLine(3);
+        Assert.Equal(new[] { false, false, false, true, false }, fx.lines.lineRenderers.Select(h => h.activeSelf));
     }
 
     [Fact]

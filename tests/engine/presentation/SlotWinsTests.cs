@@ -18,7 +18,7 @@ public class SlotWinsTests
     private static readonly ObjectTemplate LineBox = Grid.Box("LineBox", 0.8f);
 
     /// <summary>Five reels of symbol 0, paylines through the middle row and a zigzag, first frame run (state ready).</summary>
-    private static MachineFixture machine(bool usePool = true, bool lineBox = true, float machineScale = 1f)
+    private static MachineFixture machine(bool usePool = true, bool lineBox = true, float machineScale = 1f, bool drawLines = true)
     {
         var fx = MachineFixture.Create(symbols: 4, reels: 5, configure: s =>
         {
@@ -36,6 +36,7 @@ public class SlotWinsTests
         ((ManualClock)fx.world.Time.Clock).Step = 1f / 64f;
         fx.wins.showWinTime = 0.125f;
         fx.wins.delayBetweenShowingWins = 0.0625f;
+        fx.lines.linesEnabled = drawLines;
         fx.world.Step();
         return fx;
     }
@@ -142,20 +143,22 @@ public class SlotWinsTests
         Assert.Equal(("OnLineWinDisplayed(B,true)", 9), seen[0]);
     }
 
-    public static TheoryData<bool, int, int[], int, int> PaylineBoxes => new()
+    public static TheoryData<bool, bool, int, int[], int, int> PaylineBoxes => new()
     {
-        // usePool, the symbol on reel 1, winning run, expected win boxes, expected line boxes
-        { true, 0, [0, 1, 2], 3, 2 },
-        { false, 0, [0, 1, 2], 3, 2 },
-        { true, NoBox, [0, 2], 2, 2 },   // reel 1 shows a symbol without a win box template
+        // lines drawn, usePool, the symbol on reel 1, winning run, expected win boxes, expected line boxes
+        { false, true, 0, [0, 1, 2], 3, 2 },
+        { false, false, 0, [0, 1, 2], 3, 2 },
+        { false, true, NoBox, [0, 2], 2, 2 },   // reel 1 shows a symbol without a win box template
+        { true, true, 0, [0, 1, 2], 3, 0 },     // the drawn line marks the rest: boxes there would look like more winners
+        { true, false, NoBox, [0, 2], 2, 0 },
     };
 
     [Theory]
     [MemberData(nameof(PaylineBoxes))]
     public void A_three_match_payline_win_on_five_reels_boxes_the_run_and_marks_the_rest_of_the_payline(
-        bool usePool, int reel1Symbol, int[] boxedReels, int winBoxes, int lineBoxes)
+        bool drawLines, bool usePool, int reel1Symbol, int[] boxedReels, int winBoxes, int lineBoxes)
     {
-        using var fx = machine(usePool, machineScale: 2f);
+        using var fx = machine(usePool, machineScale: 2f, drawLines: drawLines);
         var zigzag = fx.slot.lines[1].positions;   // rows 1, 2, 3, 2, 1
         fx.SetColumn(1, 0, 0, reel1Symbol, 0, 0);
         Grid.LayOut(fx);
@@ -182,6 +185,25 @@ public class SlotWinsTests
             Assert.Equal(Grid.At(reel, zigzag[reel]), box.transform.position);
             Assert.Equal(new Vector3(1.6f, 1.6f, 1f), box.transform.lossyScale);
         }
+        Assert.Equal(drawLines ? new[] { false, true } : [], fx.lines.lineRenderers.Select(h => h.activeSelf));
+    }
+
+    [Fact]
+    public void Each_payline_win_draws_its_own_line_while_it_is_shown_and_none_in_the_delay_or_for_a_scatter()
+    {
+        using var fx = machine();
+        present(fx, Grid.LineWin(fx, 1, 3, "A"), Grid.ScatterWin(fx, (0, 1), (2, 3), (4, 2)), Grid.LineWin(fx, 0, 4, "B"));
+        var shown = new List<string>();
+        string last = "";
+        for (int frame = 0; frame < 200; frame++)
+        {
+            fx.world.Step();
+            var lit = fx.lines.lineRenderers.Select((h, i) => h.activeSelf ? i.ToString() : null).OfType<string>();
+            string now = $"{fx.wins.playingstate}:{fx.wins.currentWin?.setName}:{string.Join("+", lit)}";
+            if (now != last) shown.Add(last = now);
+        }
+
+        Assert.Equal(new[] { "playing:A:1", "between:A:", "playing:S:", "between:S:", "playing:B:0", "between:B:", "playing:A:1" }, shown.Take(7));
     }
 
     [Theory]
@@ -199,15 +221,17 @@ public class SlotWinsTests
         Assert.Empty(fx.wins.lineboxes);
     }
 
-    [Fact]
-    public void Reset_takes_every_box_off_at_once_hides_the_paylines_and_starts_over()
+    [Theory]
+    [InlineData(true, 3)]    // win boxes only: the drawn line marks the rest
+    [InlineData(false, 5)]   // win boxes and line boxes
+    public void Reset_takes_every_box_off_at_once_hides_the_paylines_and_starts_over(bool drawLines, int boxCount)
     {
-        using var fx = machine();
+        using var fx = machine(drawLines: drawLines);
         present(fx, Grid.LineWin(fx, 1, 3), Grid.LineWin(fx, 0, 4));
         fx.world.Step();
-        fx.lines.displayLines(2);
         var boxes = fx.wins.winboxes.Concat(fx.wins.lineboxes).ToList();
-        Assert.Equal(5, boxes.Count);
+        Assert.Equal(boxCount, boxes.Count);
+        Assert.Equal(drawLines, fx.lines.lineRenderers.Any(h => h.activeSelf));
 
         fx.wins.reset();
         Assert.Empty(fx.wins.winboxes);

@@ -1,9 +1,11 @@
 using Sandcove.Engine.Model;
+using Sandcove.Shell.Settings;
+using Sandcove.Shell.Theme;
 using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Audio;
 
-/// <summary>The machine's events as sound: the reel spin and when it is cut, the win jingles and their threshold.</summary>
+/// <summary>The machine's events as sound: the reel spin and when it is cut, the win jingles and which one a win plays.</summary>
 public sealed class SoundEffectsTests
 {
     private static IEnumerable<string> Playing(ShellScene s) => s.audio.playing.Where(v => !v.loop).Select(v => v.clipName);
@@ -29,15 +31,38 @@ public sealed class SoundEffectsTests
     }
 
     [Theory]
-    [InlineData(1000, "win-small")]
-    [InlineData(1001, "win-big")]
-    [InlineData(1, "win-small")]
-    public void A_win_plays_its_jingle_by_the_threshold_and_the_coin_chime_over_it(int win, string jingle)
+    // win, total bet: the big jingle exactly when the big win plays (4 times the total bet in content/game.json)
+    [InlineData(79, 20, "win-small")]
+    [InlineData(80, 20, "win-big")]
+    [InlineData(210, 20, "win-big")]      // a BIG WIN of far fewer than 1,000 coins
+    [InlineData(1500, 500, "win-small")]  // many coins, but only three times the bet
+    public void A_win_plays_the_big_jingle_exactly_when_the_big_win_plays_and_the_coin_chime_over_it(int win, int bet, string jingle)
+    {
+        using var s = new ShellScene();
+        var celebration = s.world.CreateObject("Theme").AddComponent<GamePlayManager>();
+        celebration.bigWinTimes = GameSettings.Of(s.world).theme!.bigWinTimes!.Value;
+        s.world.Step();
+        var slot = s.world.CreateObject("Sandcove").AddComponent<Slot>();
+
+        slot.raiseSpinDone(win, bet);
+        slot.beginCreditWinCountOff(win);
+
+        Assert.Equal([jingle, "win-end"], Playing(s));
+        bool celebrated = s.log.lines.Any(l => l.message.StartsWith("Big win:", StringComparison.Ordinal));
+        Assert.Equal(jingle == "win-big", celebrated);
+    }
+
+    [Fact]
+    public void The_next_win_after_a_big_one_is_judged_again()
     {
         using var s = new ShellScene();
         var slot = s.world.CreateObject("Sandcove").AddComponent<Slot>();
-        slot.beginCreditWinCountOff(win);
-        Assert.Equal([jingle, "win-end"], Playing(s));
+        slot.raiseSpinDone(400, 20);
+        slot.beginCreditWinCountOff(400);
+        slot.raiseSpinDone(30, 20);
+        slot.beginCreditWinCountOff(30);
+
+        Assert.Equal(["win-big", "win-end", "win-small", "win-end"], s.audio.plays.Where(v => !v.loop).Select(v => v.clipName));
     }
 
     [Fact]

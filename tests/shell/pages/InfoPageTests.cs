@@ -159,6 +159,36 @@ public sealed class InfoPageTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(null, true)]   // no choice made yet: the settings file's default
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void Each_lines_number_carries_its_shape_while_the_setting_is_on_and_the_switch_turns_it_over_here_and_on_the_reels(int? stored, bool shown)
+    {
+        if (stored is int choice) _world.Prefs.SetInt(LineShapesSetting.Key, choice);
+        var (slot, page) = Open(ShippedMachines.Sandcove);
+        var lines = slot.GetComponent<SlotLines>()!;
+        page.HandleRightButton();
+        _world.Step();
+        var screen = page.__paylineImage!.sceneObject;
+        var tiles = Named(screen, "Line").OrderBy(t => int.Parse(t.name[4..])).ToList();
+        string[] numbers() => tiles.Select(t => t.transform.Find("Number")!.sceneObject.GetComponent<UiText>()!.text).ToArray();
+        string[] expected(bool on) => Enumerable.Range(0, slot.lines.Count).Select(n => on ? $"{n + 1} {lines.markerOf(n)}" : $"{n + 1}").ToArray();
+        bool onReels() => lines.lineRenderers.All(h => Enumerable.Range(0, h.transform.childCount)
+            .Select(i => h.transform.GetChild(i).Find("Marker")).OfType<Transform>().All(m => m.sceneObject.activeSelf == lines.markersShown));
+
+        Assert.Equal(expected(shown), numbers());
+        Assert.Equal(shown, lines.markersShown);
+        Assert.True(onReels());
+
+        UiPress.Press(_world, screen.transform.Find("LineShapes")!.sceneObject.GetComponent<Button>()!);
+
+        Assert.Equal(expected(!shown), numbers());
+        Assert.Equal(!shown, lines.markersShown);
+        Assert.True(onReels());
+        Assert.Equal(shown ? 0 : 1, _world.Prefs.GetInt(LineShapesSetting.Key, -1));
+    }
+
     private static List<SceneObject> Named(SceneObject root, string prefix) =>
         root.GetComponentsInChildren<UiRect>(includeInactive: true).Select(r => r.sceneObject)
             .Where(o => o.name.StartsWith(prefix) && int.TryParse(o.name[prefix.Length..], out _)).ToList();

@@ -59,8 +59,6 @@ public sealed class GameSettingsValidatorTests
     [InlineData("daily", "timeoutSeconds", "121")]
     [InlineData("daily", "reward", "2000000000")]
     [InlineData("daily", "reward", "0")]
-    [InlineData("audio", "smallWinThreshold", "-1")]
-    [InlineData("audio", "smallWinThreshold", "2147483647")]
     [InlineData("theme", "bigWinTimes", "2147483647")]
     [InlineData("theme", "bigWinTimes", "0")]
     [InlineData("theme", "xpBase", "2147483647")]
