@@ -27,6 +27,18 @@ if [ ! -f "$font" ] && is_root && command -v apt-get >/dev/null; then
     apt_install fonts-dejavu-core || echo "test.sh: could not install fonts-dejavu-core; text uses the built-in font." >&2
 fi
 
+# The validators of the installed desktop entry and AppStream metainfo; their test skips without them.
+missing=()
+command -v appstreamcli >/dev/null || missing+=(appstream)
+command -v desktop-file-validate >/dev/null || missing+=(desktop-file-utils)
+if [ "${#missing[@]}" -gt 0 ]; then
+    if is_root && command -v apt-get >/dev/null; then
+        apt_install "${missing[@]}" || echo "test.sh: could not install ${missing[*]}; the installation's validation test is skipped." >&2
+    else
+        echo "test.sh: ${missing[*]} missing (apt-get install ${missing[*]}); the installation's validation test is skipped." >&2
+    fi
+fi
+
 if ! have_display && ! command -v xvfb-run >/dev/null; then
     if is_root && command -v apt-get >/dev/null; then
         apt_install xvfb xauth
@@ -37,11 +49,14 @@ fi
 
 dotnet restore Sandcove.sln -v q
 
-# The native executable that ./sandcove runs, built (and its linker installed when missing) by ./sandcove itself;
-# the tests compare it with the JIT build. Without a C compiler to link it, ./sandcove says so and those tests skip.
+# The native executables that ./sandcove runs (the game's, and the tools'), built (and their linker installed when
+# missing) by ./sandcove itself; the tests compare them with the JIT builds. Without a C compiler to link it, ./sandcove says so and those tests skip.
 ./sandcove --version >/dev/null
 if [ -f app/bin/native/.sandcove-built ]; then
     export SANDCOVE_NATIVE="$PWD/app/bin/native/publish/sandcove"
+    # The developer tools' native build likewise, compared with their JIT build.
+    ./sandcove tools --version >/dev/null
+    [ -f tools/bin/native/.sandcove-built ] && export SANDCOVE_NATIVE_TOOLS="$PWD/tools/bin/native/publish/sandcove-tools"
 else
     echo "test.sh: no native build (see above); the native build's tests are skipped." >&2
 fi

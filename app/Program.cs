@@ -4,5 +4,5 @@ namespace Sandcove.App;
 
 internal static class Program
 {
-    private static int Main(string[] args) => CommandRegistry.Run(args, Console.Out, Console.Error);
+    private static int Main(string[] args) => GameCommandLine.Run(args, Console.Out, Console.Error);
 }

@@ -4,17 +4,18 @@
 # spins per second and its CPU seconds), then per build the medians of the spins per second and of the CPU
 # microseconds per spin, and the ratio of the new build's spins per second to the old one's.
 # Usage: OLD="command" [NEW="command"] bench/soak-pair.sh [RUNS] [SPINS]
-#   OLD, NEW: how to start each build, e.g. "dotnet /tmp/old/app/bin/Release/net10.0/sandcove.dll" (the JIT
-#   build of another checkout) or "/tmp/old/app/bin/native/publish/sandcove" (its native build); NEW defaults to
-#   this checkout's native build, built as ./sandcove builds it.
+#   OLD, NEW: how to start each build, e.g. "dotnet /tmp/old/tools/bin/Release/net10.0/sandcove-tools.dll" (the
+#   JIT build of another checkout's tools) or "/tmp/old/tools/bin/native/publish/sandcove-tools" (their native
+#   build; a checkout from before the tools had their own program has them in app/bin/native/publish/sandcove);
+#   NEW defaults to this checkout's native tools, built as ./sandcove builds them.
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 runs="${1:-3}"
 spins="${2:-200000}"
 : "${OLD:?set OLD to the command that starts the build to compare against}"
 if [ -z "${NEW:-}" ]; then
-    "$here/sandcove" --version >/dev/null
-    NEW="$here/app/bin/native/publish/sandcove"
+    "$here/sandcove" tools --version >/dev/null
+    NEW="$here/tools/bin/native/publish/sandcove-tools"
 fi
 log="${TMPDIR:-/tmp}/soak-pair.$$"
 : >"$log"

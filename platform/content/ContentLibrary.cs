@@ -26,14 +26,26 @@ public sealed class ContentLibrary
 
     public byte[] ReadBytes(string relative) => File.ReadAllBytes(PathOf(relative));
 
-    /// <summary>The content folder next to the executable, or the repository's content folder when run from a build tree.</summary>
+    /// <summary>
+    /// The content folder next to the executable, the one an installation puts in PREFIX/share/sandcove when the
+    /// executable is in PREFIX/lib/sandcove or PREFIX/bin, or the repository's content folder when run from a build tree.
+    /// </summary>
     public static string FindDefaultRoot()
     {
         string? env = Environment.GetEnvironmentVariable("SANDCOVE_CONTENT");
         if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
-        string baseDir = AppContext.BaseDirectory;
+        return FindDefaultRoot(AppContext.BaseDirectory);
+    }
+
+    internal static string FindDefaultRoot(string baseDir)
+    {
         string beside = System.IO.Path.Combine(baseDir, "content");
         if (Directory.Exists(System.IO.Path.Combine(beside, "machines"))) return beside;
+        foreach (string up in new[] { "../..", ".." })
+        {
+            string installed = System.IO.Path.GetFullPath(System.IO.Path.Combine(baseDir, up, "share", "sandcove", "content"));
+            if (Directory.Exists(System.IO.Path.Combine(installed, "machines"))) return installed;
+        }
         for (var d = new DirectoryInfo(baseDir); d is not null; d = d.Parent)
         {
             string c = System.IO.Path.Combine(d.FullName, "content");

@@ -58,6 +58,23 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("simulate", "--machine", "sandcove", "--spins", "10")]
+    [InlineData("paint-art")]
+    [InlineData("check-machine", "content/machines/fruit.json")]
+    [InlineData("no-such-tool", "--headless")]
+    public void The_game_answers_a_tool_with_where_the_tools_are_and_runs_nothing(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        Assert.Equal(ExitCodes.Usage, GameCommandLine.Run(args, output, error));
+        Assert.Equal("", output.ToString());
+        string line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("sandcove-tools", line);
+        Assert.Contains($"./sandcove {args[0]} ", line);
+    }
+
+    [Theory]
     // DISPLAY, WAYLAND_DISPLAY (null: unset): none at all, an X display no server answers, a Wayland socket
     // that is not there (the window opens through X11 only)
     [InlineData(null, null)]

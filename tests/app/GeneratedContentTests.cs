@@ -63,6 +63,7 @@ public sealed class GeneratedContentTests
             // What paint-art, demo-art and paint-sound write.
             Pictures.WriteAll(Path.Combine(folder, "art"));
             HudArt.WriteAll(Path.Combine(folder, "art"));
+            AppIcon.WriteAll(Path.Combine(folder, "art"));
             DemoArt.WriteAll(Path.Combine(folder, DemoArt.Folder));
             DemoSound.Write(Path.Combine(folder, DemoSound.Folder));
             GameSounds.WriteAll(Path.Combine(folder, GameSounds.Folder)).ToList();

@@ -10,10 +10,12 @@ namespace Sandcove.Tests.App;
 /// </summary>
 public sealed class NativeFactAttribute : FactAttribute
 {
-    public NativeFactAttribute(bool window = false)
+    public NativeFactAttribute(bool window = false, bool tools = false)
     {
         if (string.IsNullOrEmpty(NativeBuildTests.Executable))
             Skip = "SANDCOVE_NATIVE is not set: ./test.sh builds the native executable and sets it.";
+        else if (tools && string.IsNullOrEmpty(NativeBuildTests.Tools))
+            Skip = "SANDCOVE_NATIVE_TOOLS is not set: ./test.sh builds the native tools and sets it.";
         else if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Skip = "No DISPLAY: the window test needs a display (./test.sh runs the tests under xvfb-run).";
     }
@@ -27,6 +29,9 @@ public sealed class NativeFactAttribute : FactAttribute
 public sealed class NativeBuildTests
 {
     public static string? Executable => Environment.GetEnvironmentVariable("SANDCOVE_NATIVE");
+
+    /// <summary>The native build of the developer tools (sandcove-tools).</summary>
+    public static string? Tools => Environment.GetEnvironmentVariable("SANDCOVE_NATIVE_TOOLS");
 
     private static readonly string[] Spin = ["--scene", "game", "--input", "30:space", "--frames", "400", "--seed", "3"];
 
@@ -71,19 +76,35 @@ public sealed class NativeBuildTests
         Assert.True(native.rgba.AsSpan().SequenceEqual(jit.rgba), "the native build's frame differs from the JIT build's");
     }
 
-    [NativeFact]
-    public void A_seeded_simulation_reports_the_same_as_the_jit_build_but_for_its_run_time()
+    [NativeFact(tools: true)]
+    public void A_seeded_simulation_reports_the_same_from_the_native_tools_as_from_the_jit_build_but_for_its_run_time()
     {
         using var home = new TempDir();
-        string Report(string? native)
+        string[] simulate = ["simulate", "--machine", "sandcove", "--spins", "200000", "--seed", "1", "--threads", "2"];
+        string Report(bool native)
         {
-            var result = SandcoveProcess.Run(home.path, ["simulate", "--machine", "sandcove", "--spins", "200000", "--seed", "1", "--threads", "2"], native: native);
+            var result = native
+                ? SandcoveProcess.Run(home.path, simulate, native: Tools)
+                : SandcoveProcess.Run(home.path, [Path.Combine(AppContext.BaseDirectory, "sandcove-tools.dll"), .. simulate],
+                    native: Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
             Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.error}");
             return string.Join('\n', result.output.Split('\n').Where(line => !line.StartsWith("Run time", StringComparison.Ordinal)));
         }
 
-        string native = Report(Executable);
+        string native = Report(true);
         Assert.Contains("Return to player", native);
-        Assert.Equal(Report(null), native);
+        Assert.Equal(Report(false), native);
+    }
+
+    [NativeFact]
+    public void The_native_game_leaves_the_tools_and_their_plotting_libraries_to_the_tools_program()
+    {
+        using var home = new TempDir();
+        var result = SandcoveProcess.Run(home.path, ["simulate", "--machine", "sandcove", "--spins", "1000"], native: Executable);
+        Assert.Equal(2, result.exitCode);
+        Assert.Equal("", result.output);
+        Assert.Contains("sandcove-tools", Assert.Single(result.error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        string folder = Path.GetDirectoryName(Executable)!;
+        Assert.DoesNotContain(Directory.GetFiles(folder), file => file.Contains("Skia", StringComparison.Ordinal) || file.Contains("HarfBuzz", StringComparison.Ordinal));
     }
 }

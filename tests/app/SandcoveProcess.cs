@@ -12,10 +12,11 @@ internal static class SandcoveProcess
     public sealed record Result(int exitCode, string output, string error);
 
     /// <param name="umask">The file-creation mask the game starts with (octal, as the shell's umask takes it); the tests' own when null.</param>
+    /// <param name="workingDirectory">The folder it starts in; the tests' own when null.</param>
     public static Result Run(string home, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120, string? umask = null,
-        string? native = null)
+        string? native = null, string? workingDirectory = null)
     {
-        using var process = Start(home, args, environment, umask, native);
+        using var process = Start(home, args, environment, umask, native, workingDirectory);
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
@@ -29,7 +30,7 @@ internal static class SandcoveProcess
 
     /// <summary>Starts the game and leaves it running; its standard streams are the caller's to read.</summary>
     public static Process Start(string home, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, string? umask = null,
-        string? native = null)
+        string? native = null, string? workingDirectory = null)
     {
         string host = native ?? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo(umask is null ? host : "/bin/sh")
@@ -38,6 +39,7 @@ internal static class SandcoveProcess
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
         if (umask is not null)
         {

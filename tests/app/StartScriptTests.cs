@@ -17,6 +17,8 @@ public sealed class StartScriptTests : IDisposable
         Write("app/Program.cs", "// program");
         Write("app/Sandcove.App.csproj", "<Project />");
         Write("engine/Slot.cs", "// engine");
+        Write("tools/Sandcove.Tools.csproj", "<Project />");
+        Write("tools/cli/SimulateCommand.cs", "// a tool");
         Write("content/machines/fruit.json", "{}");
         Write("bin/dotnet", """
             #!/usr/bin/env bash
@@ -24,12 +26,14 @@ public sealed class StartScriptTests : IDisposable
             build)
                 echo build >> "$(dirname "$0")/builds"
                 out="$(dirname "$2")/bin/Release/net10.0"
-                mkdir -p "$out" && touch "$out/sandcove.dll"
+                mkdir -p "$out" && touch "$out/$(basename "$2" .csproj | sed 's/Sandcove.App/sandcove/; s/Sandcove.Tools/sandcove-tools/').dll"
                 exit 0 ;;
             publish)
                 echo publish >> "$(dirname "$0")/builds"
                 out="$(dirname "$2")/bin/native/publish"
-                mkdir -p "$out" && printf '#!/usr/bin/env bash\necho "ran native $*"\n' > "$out/sandcove" && chmod +x "$out/sandcove"
+                name="$(basename "$2" .csproj | sed 's/Sandcove.App/sandcove/; s/Sandcove.Tools/sandcove-tools/')"
+                label="native${name#sandcove}"
+                mkdir -p "$out" && printf '#!/usr/bin/env bash\necho "ran %s $*"\n' "$label" > "$out/$name" && chmod +x "$out/$name"
                 exit 0 ;;
             esac
             echo "ran $(basename "$1") ${*:2}"
@@ -97,6 +101,35 @@ public sealed class StartScriptTests : IDisposable
         Assert.Equal("ran sandcove.dll --version", started.output);
     }
 
+    public static TheoryData<string, string, string> ToolStarts => new()
+    {
+        // how it is started, the build it makes, what it runs
+        { "native", "publish", "ran native-tools" },
+        { "SANDCOVE_JIT=1", "build", "ran sandcove-tools.dll" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ToolStarts))]
+    public void A_tools_name_builds_and_runs_the_tools_program_which_a_change_to_the_tools_alone_rebuilds(string how, string build, string ran)
+    {
+        var environment = how.StartsWith("SANDCOVE_JIT", StringComparison.Ordinal) ? new Dictionary<string, string> { ["SANDCOVE_JIT"] = "1" } : [];
+        Start(environment, "--version");
+        Assert.Single(Builds());
+        var first = Start(environment, "simulate", "--spins", "5");
+        var listed = Start(environment, "tools", "--help");
+        Touch("tools/cli/SimulateCommand.cs");
+        var game = Start(environment, "--version");
+        var afterTool = Start(environment, "rtp");
+
+        Assert.Equal(Enumerable.Repeat(build, 3), Builds());
+        Assert.Equal("sandcove: building the developer tools (no build yet)...", first.error);
+        Assert.Equal($"{ran} simulate --spins 5", first.output);
+        Assert.Equal(($"{ran} --help", ""), listed);
+        Assert.Equal("", game.error);
+        Assert.Equal("sandcove: building the developer tools (tools/cli/SimulateCommand.cs changed since the last build)...", afterTool.error);
+        Assert.Equal($"{ran} rtp", afterTool.output);
+    }
+
     private void Write(string path, string text)
     {
         string full = Path.Combine(_root, path);
@@ -116,7 +149,7 @@ public sealed class StartScriptTests : IDisposable
         {
             if (entry.LinkTarget is null) entry.LastWriteTimeUtc = DateTime.UtcNow.AddHours(-1);
         }
-        foreach (var stamp in new[] { "app/bin/Release/net10.0/.sandcove-built", "app/bin/native/.sandcove-built" })
+        foreach (var stamp in new[] { "app/bin/Release/net10.0/.sandcove-built", "app/bin/native/.sandcove-built", "tools/bin/Release/net10.0/.sandcove-built", "tools/bin/native/.sandcove-built" })
         {
             string path = Path.Combine(_root, stamp);
             if (File.Exists(path)) File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(-10));
@@ -135,9 +168,11 @@ public sealed class StartScriptTests : IDisposable
         return File.Exists(log) ? File.ReadAllLines(log) : [];
     }
 
-    private (string output, string error) Start(Dictionary<string, string> environment)
+    private (string output, string error) Start(Dictionary<string, string> environment) => Start(environment, "--version");
+
+    private (string output, string error) Start(Dictionary<string, string> environment, params string[] args)
     {
-        var start = new ProcessStartInfo("bash", [Path.Combine(_root, "sandcove"), "--version"])
+        var start = new ProcessStartInfo("bash", [Path.Combine(_root, "sandcove"), .. args])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -152,7 +187,7 @@ public sealed class StartScriptTests : IDisposable
         return (output.Trim(), error.Trim());
     }
 
-    private static string Checkout()
+    internal static string Checkout()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {

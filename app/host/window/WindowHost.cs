@@ -35,6 +35,7 @@ internal static class WindowHost
             return Cli.ExitCodes.Failure;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game.
+        WindowIcon.Set(new Platform.Content.ContentLibrary());
 
         GameWorld? game = null;
         FrameRenderer? renderer = null;

@@ -3,8 +3,9 @@ using System.CommandLine;
 namespace Sandcove.App.Cli;
 
 /// <summary>
-/// The `sandcove` command line: the root command runs the game, and every subcommand lives in its own file.
-/// To add one, write a class with a static <c>Create()</c> returning its <see cref="Command"/> and list it below.
+/// The `sandcove-tools` command line: the developer tools, each in its own file, under the game's own root command
+/// (so it also takes everything the game does). To add a tool, write a class with a static <c>Create()</c>
+/// returning its <see cref="Command"/> and list it below.
 /// </summary>
 internal static class CommandRegistry
 {
@@ -30,14 +31,5 @@ internal static class CommandRegistry
     }
 
     /// <summary>Parses and runs. A bad argument prints one line to <paramref name="error"/> and returns <see cref="ExitCodes.Usage"/>.</summary>
-    public static int Run(string[] args, TextWriter output, TextWriter error)
-    {
-        var parsed = Build().Parse(args);
-        if (parsed.Errors.Count > 0)
-        {
-            error.WriteLine(UsageError.Line(parsed.Errors[0].Message));
-            return ExitCodes.Usage;
-        }
-        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
-    }
+    public static int Run(string[] args, TextWriter output, TextWriter error) => GameCommandLine.Invoke(Build(), args, output, error);
 }
