@@ -4,7 +4,7 @@ using Sandcove.Engine.Content;
 namespace Sandcove.App.Cli;
 
 /// <summary>
-/// `sandcove check-machine FILE`: prints every problem of a machine file, one per line with its JSON path,
+/// `sandcove check-machine --machine FILE` (or `check-machine FILE`): prints every problem of a machine file, one per line with its JSON path,
 /// and exits 1 when the machine would be refused, 0 when it would load.
 /// </summary>
 internal static class CheckMachineCommand
@@ -14,16 +14,28 @@ internal static class CheckMachineCommand
 
     public static Command Create()
     {
-        var file = new Argument<string>("FILE")
+        // The machine as the other tools take it; the older positional FILE still works.
+        var file = new Argument<string?>("FILE")
         {
-            Description = "The machine to check: a machine file, e.g. content/machines/sandcove.json, or a name in content/machines.",
+            Description = "The machine to check, as --machine gives it (kept for older scripts).",
+            Arity = ArgumentArity.ZeroOrOne,
         };
-        var command = new Command("check-machine", "Check a machine file and list its problems; exits 1 if the machine would be refused.") { file };
-        command.SetAction(parsed => Run(parsed.GetValue(file)!, parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+        var machine = ToolOptions.Machine();
+        var json = ToolOptions.Json();
+        var command = new Command("check-machine", "Check a machine file and list its problems; exits 1 if the machine would be refused.") { file, machine, json };
+        command.SetAction(parsed =>
+        {
+            var error = parsed.InvocationConfiguration.Error;
+            string? positional = parsed.GetValue(file);
+            bool named = parsed.GetResult(machine) is { Implicit: false };
+            if (positional is not null && named)
+                return UsageError.Report(error, "check-machine: give the machine once, as --machine or as FILE, not both.");
+            return Run(positional ?? parsed.GetValue(machine)!, parsed.InvocationConfiguration.Output, error, parsed.GetValue(json));
+        });
         return command;
     }
 
-    public static int Run(string path, TextWriter output, TextWriter error)
+    public static int Run(string path, TextWriter output, TextWriter error, bool json = false)
     {
         var (machine, problem) = MachineNames.Resolve(path);
         if (machine is null) return UsageError.Report(error, $"check-machine: {problem}");
@@ -31,6 +43,19 @@ internal static class CheckMachineCommand
         bool pictures = Directory.Exists(machine.content.root);
         var check = MachineLoader.Check(machine.bytes, pictures ? MachineLoader.PicturesIn(machine.content) : null);
 
+        if (json)
+        {
+            ReportJson.Write(new CheckMachineDocument
+            {
+                machine = path,
+                accepted = !check.refused,
+                errors = check.errors.Count(),
+                warnings = check.warnings.Count(),
+                picturesChecked = pictures,
+                problems = check.problems.Select(p => new CheckMachineProblem(p.refuses ? "error" : "warning", p.path, p.message)).ToArray(),
+            }, ReportJsonContext.Default.CheckMachineDocument, output);
+            return check.refused ? Refused : ExitCodes.Ok;
+        }
         foreach (var p in check.problems) output.WriteLine($"{(p.refuses ? "error" : "warning")}: {p}");
         if (!pictures) output.WriteLine("note: no content folder found, so the pictures were not looked for");
         output.WriteLine(Summary(path, check));

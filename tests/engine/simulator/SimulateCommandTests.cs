@@ -63,8 +63,8 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.True(code == ExitCodes.Ok, error);
         using var doc = JsonDocument.Parse(output);
         var root = doc.RootElement;
-        long won = root.GetProperty("totalwon").GetInt64();
-        long bet = root.GetProperty("totalbet").GetInt64();
+        long won = root.GetProperty("totalWon").GetInt64();
+        long bet = root.GetProperty("totalBet").GetInt64();
         Assert.Equal(20000L * 5, bet);
         Assert.Equal((double)won / bet, root.GetProperty("returnToPlayer").GetDouble(), 12);
         Assert.InRange(root.GetProperty("returnToPlayer").GetDouble(), 2.0, 2.25);
