@@ -16,9 +16,14 @@ public sealed class MachineArgumentTests : IDisposable
     public static TheoryData<string> Commands => new()
     {
         "check-machine {0}",
+        "check-machine --machine {0}",
+        "check-machine --machine {0} --json",
         "simulate --machine {0} --spins 200 --seed 1",
+        "simulate --machine {0} --spins 200 --seed 1 --json",
         "rtp --machine {0}",
+        "rtp --machine {0} --json",
         "soak --machine {0} --spins 5 --seed 1",
+        "soak --machine {0} --spins 5 --seed 1 --json",
     };
 
     private static (int code, string output, string error) Run(string command, string machine)
