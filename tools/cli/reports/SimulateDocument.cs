@@ -5,7 +5,7 @@ namespace Sandcove.App.Cli;
 
 /// <summary>
 /// The report of a simulated run (`simulate --json`, `simulate-merge --json`). The whole-spin figures are fractions
-/// of the total bet; the design's own per-line figures keep their names under <see cref="perLine"/>.
+/// of the total bet; the design's own figures over its outcome table keep their names under <see cref="perLine"/>.
 /// </summary>
 internal sealed record SimulateDocument
 {
@@ -47,8 +47,9 @@ internal sealed record SimulateDocument
 }
 
 /// <summary>
-/// The design's statistics of a run, per line played, under the design's names: the net result of a line in bets
-/// per line (a pay divided by the bet per line in whole numbers, less the bet), its mean, variance and spread.
+/// The design's statistics over the outcome table, under the design's names: each recorded outcome's pay in bets per
+/// line (whole-number division) less one, summed, and divided by spins × lines. No mean per spin or per line, so
+/// <c>EV</c> is not the return less one; docs/reports.md says which figure is which.
 /// </summary>
 internal sealed record SimulatePerLine(float netPayi, float EV, float variance, float standardDeviation, float volitility);
 
