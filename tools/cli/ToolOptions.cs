@@ -20,7 +20,7 @@ internal static class ToolOptions
     /// <summary>`--machine NAME`: a name in content/machines or a machine file; the game's own machine by default.</summary>
     public static Option<string> Machine() => new("--machine")
     {
-        Description = "The machine: a name in content/machines (e.g. sandcove, fruit), or a machine file (default: the game's own machine).",
+        Description = "The machine: a name in content/machines (e.g. sandcove, fruit), or a machine file; the game's own machine when not given.",
         HelpName = "NAME",
         DefaultValueFactory = _ => GameMachine(),
     };
@@ -28,7 +28,7 @@ internal static class ToolOptions
     /// <summary>`--spins N`: at least 1 and at most <paramref name="maximum"/>, <see cref="DefaultSpins"/> when not given.</summary>
     public static Option<long> Spins(long maximum = long.MaxValue) => new("--spins")
     {
-        Description = $"How many spins to play (default {DefaultSpins:N0}).",
+        Description = "How many spins to play.",
         HelpName = "N",
         DefaultValueFactory = _ => DefaultSpins,
         CustomParser = result =>
