@@ -185,5 +185,5 @@ internal sealed class AnalyticsSummary
         menuSeconds = Math.Round(menuSeconds, 3),
         eventsByName = new SortedDictionary<string, int>(eventsByName, StringComparer.Ordinal),
         unreadableLines = unreadableLines,
-    }, ReportJsonContext.Default.AnalyticsDocument);
+    }, ReportJson.Types.AnalyticsDocument);
 }

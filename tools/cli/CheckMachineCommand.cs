@@ -53,7 +53,7 @@ internal static class CheckMachineCommand
                 warnings = check.warnings.Count(),
                 picturesChecked = pictures,
                 problems = check.problems.Select(p => new CheckMachineProblem(p.refuses ? "error" : "warning", p.path, p.message)).ToArray(),
-            }, ReportJsonContext.Default.CheckMachineDocument, output);
+            }, ReportJson.Types.CheckMachineDocument, output);
             return check.refused ? Refused : ExitCodes.Ok;
         }
         foreach (var p in check.problems) output.WriteLine($"{(p.refuses ? "error" : "warning")}: {p}");

@@ -144,5 +144,5 @@ internal static class GameSoakCommand
             violations = r.violationCount,
             passed = r.passed,
             seconds = Math.Round(seconds, 3),
-        }, ReportJsonContext.Default.GameSoakDocument, output);
+        }, ReportJson.Types.GameSoakDocument, output);
 }

@@ -46,7 +46,7 @@ internal static class RtpCommand
         }
         if (json)
         {
-            ReportJson.Write(Document(machine, model, exact, rules), ReportJsonContext.Default.RtpDocument, output);
+            ReportJson.Write(Document(machine, model, exact, rules), ReportJson.Types.RtpDocument, output);
             return ExitCodes.Ok;
         }
         var console = SimulateReport.ConsoleFor(output);

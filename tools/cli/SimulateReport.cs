@@ -76,7 +76,7 @@ internal static class SimulateReport
         if (e.unpricedScatterHits > 0) console.WriteLine($"Note: {e.unpricedScatterHits:N0} scatter results had more hits than their pay table and paid nothing.");
     }
 
-    public static void WriteJson(SimulationRun run, TextWriter output) => ReportJson.Write(Document(run), ReportJsonContext.Default.SimulateDocument, output);
+    public static void WriteJson(SimulationRun run, TextWriter output) => ReportJson.Write(Document(run), ReportJson.Types.SimulateDocument, output);
 
     public static SimulateDocument Document(SimulationRun run)
     {

@@ -105,7 +105,7 @@ internal static class SoakCommand
             var watch = Stopwatch.StartNew();
             var report = setup.Play(spins, lines, betIndex);
             watch.Stop();
-            if (json) ReportJson.Write(Document(report, seed, watch.Elapsed.TotalSeconds), ReportJsonContext.Default.SoakDocument, output);
+            if (json) ReportJson.Write(Document(report, seed, watch.Elapsed.TotalSeconds), ReportJson.Types.SoakDocument, output);
             else Print(report, watch.Elapsed.TotalSeconds, output);
             return report.passed ? ExitCodes.Ok : Violated;
         }

@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
@@ -10,7 +11,6 @@ namespace Sandcove.App.Cli;
 /// exactly what the JIT build does. Every document starts with its <c>kind</c> and <c>version</c>; its schema is
 /// docs/schema/KIND.schema.json.
 /// </summary>
-[JsonSourceGenerationOptions(WriteIndented = true)]
 [JsonSerializable(typeof(SimulateDocument))]
 [JsonSerializable(typeof(RtpDocument))]
 [JsonSerializable(typeof(SoakDocument))]
@@ -22,6 +22,16 @@ internal sealed partial class ReportJsonContext : JsonSerializerContext;
 
 internal static class ReportJson
 {
+    /// <summary>
+    /// The documents' types with their options: indented, and quotes, apostrophes and letters beyond ASCII written as
+    /// themselves (the documents are read in terminals and files, never placed in a web page).
+    /// </summary>
+    public static readonly ReportJsonContext Types = new(new JsonSerializerOptions
+    {
+        WriteIndented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    });
+
     /// <summary>Writes the document and a line break.</summary>
     public static void Write<T>(T document, JsonTypeInfo<T> type, TextWriter output) => output.WriteLine(Text(document, type));
 
