@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 using Sandcove.App.Cli;
 using Sandcove.Engine.Model;
 using Sandcove.Shell.Shop;
@@ -91,6 +92,62 @@ public sealed class ReportSchemaTests : IDisposable
 
         Assert.True(merged.code == ExitCodes.Ok, merged.error);
         Assert.Equal(3000, Validated(merged.output, "sandcove-simulate").GetProperty("spins").GetInt64());
+    }
+
+    // The schema and the record are two descriptions of one document: a field in one only (one no test run writes,
+    // one left out while null) would otherwise go unseen.
+    [Theory]
+    [InlineData("sandcove-simulate")]
+    [InlineData("sandcove-simulate-shard")]
+    [InlineData("sandcove-rtp")]
+    [InlineData("sandcove-soak")]
+    [InlineData("sandcove-game-soak")]
+    [InlineData("sandcove-check-machine")]
+    [InlineData("sandcove-analytics")]
+    public void Every_schema_lists_exactly_the_fields_of_its_record(string kind)
+    {
+        JsonTypeInfo record = kind switch
+        {
+            SimulateDocument.Kind => ReportJson.Types.SimulateDocument,
+            ShardFile.Kind => ShardJsonContext.Default.ShardDocument,
+            RtpDocument.Kind => ReportJson.Types.RtpDocument,
+            SoakDocument.Kind => ReportJson.Types.SoakDocument,
+            GameSoakDocument.Kind => ReportJson.Types.GameSoakDocument,
+            CheckMachineDocument.Kind => ReportJson.Types.CheckMachineDocument,
+            _ => ReportJson.Types.AnalyticsDocument,
+        };
+        var schema = JsonDocument.Parse(File.ReadAllText(Path.Combine(SchemaFolder, $"{kind}.schema.json"))).RootElement;
+        var differences = new List<string>();
+
+        Compare(record, schema, schema, "$", differences);
+
+        Assert.True(differences.Count == 0, string.Join("\n", differences));
+    }
+
+    private static void Compare(JsonTypeInfo record, JsonElement schema, JsonElement root, string at, List<string> differences)
+    {
+        if (schema.TryGetProperty("$ref", out var reference)) schema = root.GetProperty("$defs").GetProperty(reference.GetString()!["#/$defs/".Length..]);
+        if (schema.TryGetProperty("anyOf", out var anyOf)) schema = anyOf.EnumerateArray().First(b => b.TryGetProperty("$ref", out _) || b.TryGetProperty("properties", out _));
+        if (schema.TryGetProperty("$ref", out _))
+        {
+            Compare(record, schema, root, at, differences);
+            return;
+        }
+        switch (record.Kind)
+        {
+            case JsonTypeInfoKind.Object:
+                var documented = schema.GetProperty("properties").EnumerateObject().Select(p => p.Name).ToHashSet();
+                foreach (var property in record.Properties)
+                {
+                    if (!documented.Remove(property.Name)) differences.Add($"{at}.{property.Name}: in the record, not in the schema");
+                    else Compare(record.Options.GetTypeInfo(property.PropertyType), schema.GetProperty("properties").GetProperty(property.Name), root, $"{at}.{property.Name}", differences);
+                }
+                differences.AddRange(documented.Select(name => $"{at}.{name}: in the schema, not in the record"));
+                break;
+            case JsonTypeInfoKind.Enumerable:
+                Compare(record.Options.GetTypeInfo(record.ElementType!), schema.GetProperty("items"), root, $"{at}[]", differences);
+                break;
+        }
     }
 
     // The faults the schema is there to catch: a field renamed, a design figure out of its own object, a type or

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
 namespace Sandcove.App.Cli;
@@ -24,6 +25,10 @@ internal sealed record ShardDocument
     public required int endWorker { get; init; }
     public required double seconds { get; init; }
     public required ShardTally[] tallies { get; init; }
+
+    /// <summary>Where and from what the shard came; left out until it is known.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public JsonObject? provenance { get; init; }
 }
 
 internal sealed record ShardTally(long spins, long totalWon, long totalBet, long winningSpins, string sumWinSquared, long fallbackCells,
@@ -32,4 +37,5 @@ internal sealed record ShardTally(long spins, long totalWon, long totalBet, long
 /// <summary>Shards are one line each: one file per cluster task, and a line is what a log or a pipe keeps whole.</summary>
 [JsonSourceGenerationOptions(WriteIndented = false)]
 [JsonSerializable(typeof(ShardDocument))]
+[JsonSerializable(typeof(JsonObject))]
 internal sealed partial class ShardJsonContext : JsonSerializerContext;
