@@ -48,6 +48,9 @@ public sealed class MersenneTwister
         init((uint)seed);
     }
 
+    /// <summary>Starts the sequence again from <paramref name="seed"/>, as a new generator of that seed would; for test isolation only.</summary>
+    internal void reseedForTests(int seed) => init((uint)seed);
+
     public MersenneTwister(int[] initKey)
     {
         ArgumentNullException.ThrowIfNull(initKey);

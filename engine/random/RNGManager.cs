@@ -27,6 +27,12 @@ public static class RNGManager
     /// <summary>The shared generator; created and seeded once, on first use, and never reseeded.</summary>
     public static MersenneTwister rng => Shared.generator;
 
+    /// <summary>
+    /// Starts the shared sequence again from <paramref name="seed"/>, as a process whose first seeded run it is would
+    /// have it; for test isolation only (a test process shares the sequence among all its tests).
+    /// </summary>
+    internal static void reseedSharedForTests(int seed) => Shared.generator.reseedForTests(seed);
+
     private static MersenneTwister createTwister()
     {
         _twisterCreated = true;

@@ -4,8 +4,8 @@ using Sandcove.Engine.Content;
 namespace Sandcove.App.Cli;
 
 /// <summary>
-/// `sandcove check-machine --machine FILE` (or `check-machine FILE`): prints every problem of a machine file, one per line with its JSON path,
-/// and exits 1 when the machine would be refused, 0 when it would load.
+/// `sandcove check-machine --machine FILE` (or `check-machine FILE`): prints every problem of a machine file, one per
+/// line with its JSON path, and exits 1 when the machine would be refused, 0 when it would load.
 /// </summary>
 internal static class CheckMachineCommand
 {

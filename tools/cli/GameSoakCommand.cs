@@ -30,7 +30,7 @@ internal static class GameSoakCommand
         var watch = Stopwatch.StartNew();
         var (report, step) = Play(spins, seed, options);
         watch.Stop();
-        if (json) Json(report, watch.Elapsed.TotalSeconds, step, spins, seed, output);
+        if (json) WriteJson(report, watch.Elapsed.TotalSeconds, step, spins, seed, output);
         else Print(report, watch.Elapsed.TotalSeconds, step, output);
         return report.passed ? ExitCodes.Ok : SoakCommand.Violated;
     }
@@ -115,7 +115,7 @@ internal static class GameSoakCommand
     }
 
     /// <summary>One JSON document: the options, the coins by source and the return on stakes as a fraction.</summary>
-    private static void Json(GameSoakReport r, double seconds, float step, int spins, int? seed, TextWriter output) =>
+    internal static void WriteJson(GameSoakReport r, double seconds, float step, int spins, int? seed, TextWriter output) =>
         ReportJson.Write(new GameSoakDocument
         {
             options = new GameSoakDocumentOptions(spins, seed, r.options.offersText, r.options.offers, r.options.lines, r.options.betIndex, r.options.pace.ToString()),

@@ -34,9 +34,9 @@ internal static class ToolOptions
         CustomParser = result =>
         {
             string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-            if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value) && value >= 1 && value <= maximum)
-                return value;
-            result.AddError(long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long big) && big > maximum
+            bool whole = long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value);
+            if (whole && value >= 1 && value <= maximum) return value;
+            result.AddError(whole && value > maximum
                 ? $"--spins can be at most {maximum.ToString("N0", CultureInfo.InvariantCulture)}, not '{text}'."
                 : $"--spins needs a whole number of at least 1, not '{text}'.");
             return 0;

@@ -1,5 +1,6 @@
 using Sandcove.App.Cli;
 using Sandcove.Engine.Model;
+using Sandcove.Engine.Random;
 using Sandcove.Shell.Shop;
 
 namespace Sandcove.Tests.App.Cli;
@@ -12,6 +13,9 @@ public sealed class GameSoakTests
     {
         Slot.ResetEventsForTests();
         IAPManager.ResetForTests();
+        // The game's machine draws from the process's shared twister: seeded as the first run of a process, so the
+        // spins are these whatever the tests before drew.
+        RNGManager.reseedSharedForTests(5);
 
         var (r, _) = GameSoakCommand.Play(3000, seed: 5);
 
@@ -41,10 +45,7 @@ public sealed class GameSoakPolicyTests
             "--lines", "5", "--bet-index", "6", "--json"], output, error);
 
         Assert.True(code == 0, error.ToString() + output);
-        using var doc = System.Text.Json.JsonDocument.Parse(output.ToString());
-        var r = doc.RootElement;
-        Assert.Equal("sandcove-game-soak", r.GetProperty("kind").GetString());
-        Assert.Equal(1, r.GetProperty("version").GetInt32());
+        var r = ReportSchemas.Validated(output.ToString(), "sandcove-game-soak");
         var o = r.GetProperty("options");
         Assert.Equal(offers, o.GetProperty("offers").GetString());
         Assert.Equal(share, o.GetProperty("acceptShare").GetDouble());

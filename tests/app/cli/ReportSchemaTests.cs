@@ -16,19 +16,9 @@ public sealed class ReportSchemaTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private static string SchemaFolder => Path.Combine(Path.GetDirectoryName(RepositoryContent.Folder())!, "docs", "schema");
+    private static JsonElement Validated(string text, string kind) => ReportSchemas.Validated(text, kind);
 
-    private static SchemaCheck SchemaOf(string kind) => SchemaCheck.Parse(File.ReadAllText(Path.Combine(SchemaFolder, $"{kind}.schema.json")));
-
-    /// <summary>Validates one document against the schema its own kind names; returns its root.</summary>
-    private static JsonElement Validated(string text, string expectedKind)
-    {
-        var root = JsonDocument.Parse(text).RootElement;
-        Assert.Equal(expectedKind, root.GetProperty("kind").GetString());
-        var problems = SchemaOf(expectedKind).Problems(root);
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
-        return root;
-    }
+    private static SchemaCheck SchemaOf(string kind) => SchemaCheck.Parse(ReportSchemas.TextOf(kind));
 
     private string Analytics(params string[] lines)
     {
@@ -54,9 +44,9 @@ public sealed class ReportSchemaTests : IDisposable
     [InlineData("sandcove-simulate-shard", 0, "simulate --machine fruit --spins 3000 --seed 1 --workers 3 --shard 1/2")]
     [InlineData("sandcove-rtp", 0, "rtp --machine sandcove --json")]
     [InlineData("sandcove-rtp", 0, "rtp --machine deep --lines 3 --bet-index 1 --model spec --json")]
-    [InlineData("sandcove-soak", 0, "soak --machine fruit --spins 40 --seed 1 --json")]
-    [InlineData("sandcove-game-soak", 0, "soak --game --spins 40 --seed 1 --json")]
-    [InlineData("sandcove-game-soak", 0, "soak --game --spins 40 --seed 1 --offers always --lines 5 --bet-index 1 --pace auto --json")]
+    // Sevens draws from the cryptographic source (a seeded stand-in here), not from the process's shared twister, on
+    // which the other soaks' spins depend. The game soak's document is checked where its own tests play it.
+    [InlineData("sandcove-soak", 0, "soak --machine sevens --spins 40 --seed 1 --json")]
     [InlineData("sandcove-check-machine", 0, "check-machine --machine fruit --json")]
     [InlineData("sandcove-check-machine", CheckMachineCommand.Refused, "check-machine {R} --json")]
     [InlineData("sandcove-analytics", 0, "analytics --file {A} --json")]
@@ -73,6 +63,19 @@ public sealed class ReportSchemaTests : IDisposable
 
         Assert.True(code == exitCode, $"exit {code}: {error}");
         Validated(output, kind);
+    }
+
+    // Without a policy the lines, the bet and the seed are null: the document of a run that played nothing shows them so.
+    [Fact]
+    public void A_game_soak_without_a_policy_validates_with_its_nulls()
+    {
+        var text = new StringWriter();
+        GameSoakCommand.WriteJson(new GameSoakReport(), 0, 1 / 60f, 0, null, text);
+
+        var options = Validated(text.ToString(), "sandcove-game-soak").GetProperty("options");
+
+        Assert.Equal("random", options.GetProperty("offers").GetString());
+        Assert.Equal(JsonValueKind.Null, options.GetProperty("lines").ValueKind);
     }
 
     [Fact]
@@ -116,7 +119,7 @@ public sealed class ReportSchemaTests : IDisposable
             CheckMachineDocument.Kind => ReportJson.Types.CheckMachineDocument,
             _ => ReportJson.Types.AnalyticsDocument,
         };
-        var schema = JsonDocument.Parse(File.ReadAllText(Path.Combine(SchemaFolder, $"{kind}.schema.json"))).RootElement;
+        var schema = JsonDocument.Parse(ReportSchemas.TextOf(kind)).RootElement;
         var differences = new List<string>();
 
         Compare(record, schema, schema, "$", differences);

@@ -8,16 +8,16 @@ namespace Sandcove.Tests.App.Cli;
 [Collection("Machine")]
 public sealed class ToolDefaultsTests
 {
+    // Parsed only: a soak of the default length would move the process's shared twister, on which other soaks depend.
     [Theory]
-    [InlineData("simulate --seed 1 --json")]
-    [InlineData("soak --seed 1 --json")]
+    [InlineData("simulate")]
+    [InlineData("soak")]
     public void Without_machine_or_spins_a_run_plays_the_games_machine_for_the_default_spins(string command)
     {
-        var (code, output, error) = Run(command.Split(' '));
+        var parsed = CommandRegistry.Build().Parse([command]);
 
-        Assert.True(code == ExitCodes.Ok, error);
-        var root = JsonDocument.Parse(output).RootElement;
-        Assert.Equal((ToolOptions.GameMachine(), (long)ToolOptions.DefaultSpins), (root.GetProperty("machine").GetString(), root.GetProperty("spins").GetInt64()));
+        Assert.Empty(parsed.Errors);
+        Assert.Equal(("Sandcove", (long)ToolOptions.DefaultSpins), (parsed.GetValue<string>("--machine"), parsed.GetValue<long>("--spins")));
     }
 
     [Theory]
