@@ -8,7 +8,7 @@ namespace Sandcove.Tests.App.Cli;
 [Collection("Machine")]
 public sealed class ToolDefaultsTests
 {
-    // Parsed only: a soak of the default length would move the process's shared twister, on which other soaks depend.
+    // Parsed only: this holds the defaults the two tools take, not what a run of them plays.
     [Theory]
     [InlineData("simulate")]
     [InlineData("soak")]

@@ -121,7 +121,7 @@ public class SoakTests
     [Fact]
     public void The_json_report_carries_the_coins_the_soak_counted()
     {
-        // Sevens, on the cryptographic source's seeded stand-in: the shared twister, which other soaks draw on, is left alone.
+        // Sevens draws from the cryptographic source's seeded stand-in, so the seed repeats it too.
         using var setup = SoakCommand.Open("sevens", seed: 4)!;
         var report = setup.Play(300);
 
