@@ -10,11 +10,11 @@ shift 2 || true
 lines=("$@")
 [ ${#lines[@]} -gt 0 ] || lines=(1 2 5 10 15 20)
 out="$(mktemp -d)"
-# Built once (the native executable `sandcove` runs), and run from a copy of the build with its content, so editing
-# the checkout meanwhile changes nothing.
-"$here/sandcove" --help >/dev/null
-cp -r "$here/app/bin/native/publish" "$out/bin"
-game=("$out/bin/sandcove")
+# Built once (the tools' native executable), and run from a copy of the build with its content, so editing the
+# checkout meanwhile changes nothing.
+"$here/sandcove" tools --help >/dev/null
+cp -r "$here/tools/bin/native/publish" "$out/bin"
+game=("$out/bin/sandcove-tools")
 
 offers_list=(${OFFERS:-never 0.5 always})
 bets=(${BETS:-0 3 6})
@@ -29,19 +29,16 @@ done
 printf '%s\n' "${runs[@]}" | xargs -P "$jobs" -L 1 bash -c '
   f="'"$out"'/$0-$1-$2-$3.json"
  
-  nice -n 10 "'"$out"'/bin/sandcove" soak --game --json --seed 1 --spins '"$spins"' --offers "$0" --pace "$1" --lines "$2" --bet-index "$3" >"$f" || true'
+  nice -n 10 "'"$out"'/bin/sandcove-tools" soak --game --json --seed 1 --spins '"$spins"' --offers "$0" --pace "$1" --lines "$2" --bet-index "$3" >"$f" || true'
 
-"${game[@]}" rtp --machine Sandcove >"$out/rtp.txt"
+"${game[@]}" rtp --machine Sandcove --json >"$out/rtp.json"
 OFFERS="${offers_list[*]}" BETS="${bets[*]}" python3 - "$out" "${lines[@]}" <<'PY'
-import json, sys, os, re
+import json, sys, os
 out, lines = sys.argv[1], sys.argv[2:]
 offers_list, bets = os.environ["OFFERS"].split(), os.environ["BETS"].split()
 # The machine's exact return at each line count (`sandcove rtp`): what spin wins and jackpots together estimate, the
 # jackpots paying in the long run what the pay-table entries they replace pay.
-rtp = {}
-for row in open(os.path.join(out, "rtp.txt")):
-    m = re.match(r"\s*(\d+)\s+([\d.]+)%", row)
-    if m: rtp[m.group(1)] = float(m.group(2))
+rtp = {str(l + 1): 100 * r for l, r in enumerate(json.load(open(os.path.join(out, "rtp.json")))["returnByLines"])}
 print("| offers | pace | lines | bet index | spins an hour | multiplier bonuses | jackpots | measured return (95% band) | expected: exact machine return + bonuses | passed |")
 print("|---|---|---|---|---|---|---|---|---|---|")
 for offers in offers_list:

@@ -15,9 +15,14 @@ public sealed class MachineArgumentTests : IDisposable
     public static TheoryData<string> Commands => new()
     {
         "check-machine {0}",
+        "check-machine --machine {0}",
+        "check-machine --machine {0} --json",
         "simulate --machine {0} --spins 200 --seed 1",
+        "simulate --machine {0} --spins 200 --seed 1 --json",
         "rtp --machine {0}",
+        "rtp --machine {0} --json",
         "soak --machine {0} --spins 5 --seed 1",
+        "soak --machine {0} --spins 5 --seed 1 --json",
     };
 
     private static (int code, string output, string error) Run(string command, string machine)
@@ -78,6 +83,10 @@ public sealed class MachineArgumentTests : IDisposable
         Assert.Equal(CheckMachineCommand.Refused, checkCode);
         Assert.StartsWith($"{path}:2:12: error: name: 'not json\\n}}' is an invalid JSON literal", checkOutput);
         Assert.Equal(2, checkOutput.TrimEnd().Split('\n').Length);
+        // The document says the same, quotes written as themselves for a reader at a terminal.
+        var (jsonCode, json, _) = Run("check-machine {0} --json", path);
+        Assert.Equal(CheckMachineCommand.Refused, jsonCode);
+        Assert.Contains("\"message\": \"'not json\\\\n}' is an invalid JSON literal", json);
         foreach (string command in new[] { "simulate --machine {0} --spins 10", "rtp --machine {0}", "soak --machine {0} --spins 5" })
         {
             var (code, _, error) = Run(command, path);

@@ -98,6 +98,37 @@ public sealed class NativeBuildTests
         Assert.Equal(Report(false), native);
     }
 
+    // The documents are written by the source generator: a trimmed build that lost a type's metadata would write
+    // less, or fail, where the JIT build writes it whole.
+    [NativeFact(tools: true)]
+    public void The_native_tools_write_the_same_json_documents_as_the_jit_build()
+    {
+        using var home = new TempDir();
+        foreach (string[] command in new[] { new[] { "rtp", "--machine", "sandcove", "--json" }, ["check-machine", "--machine", "fruit", "--json"] })
+        {
+            string Document(bool native)
+            {
+                var result = native
+                    ? SandcoveProcess.Run(home.path, command, native: Tools)
+                    : SandcoveProcess.Run(home.path, [Path.Combine(AppContext.BaseDirectory, "sandcove-tools.dll"), .. command],
+                        native: Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+                Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.error}");
+                // The build id and the times are the two builds' own, and so is the machine file each read from
+                // the content beside it; the rest is the same.
+                var document = System.Text.Json.Nodes.JsonNode.Parse(result.output)!.AsObject();
+                document.Remove("file");
+                if (document["provenance"] is System.Text.Json.Nodes.JsonObject provenance)
+                {
+                    foreach (string own in new[] { "build", "startedUtc", "endedUtc" }) Assert.True(provenance.Remove(own), own);
+                }
+                return document.ToJsonString();
+            }
+
+            string native = Document(true);
+            Assert.Equal(Document(false), native);
+        }
+    }
+
     [NativeFact]
     public void The_native_game_leaves_the_tools_and_their_plotting_libraries_to_the_tools_program()
     {

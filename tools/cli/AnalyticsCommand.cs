@@ -14,7 +14,7 @@ internal static class AnalyticsCommand
             Description = $"The analytics file (default $XDG_STATE_HOME/sandcove/{DesktopAnalytics.FileName}, with {DesktopAnalytics.OlderFileName} before it).",
             HelpName = "FILE",
         };
-        var json = new Option<bool>("--json") { Description = "Print the summary as one JSON object." };
+        var json = ToolOptions.Json();
         var command = new Command("analytics", "Summarise the play recorded on this machine: events by name, wins and losses, credits won, time in menus.") { file, json };
         command.SetAction(parsed =>
         {

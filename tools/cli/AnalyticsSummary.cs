@@ -172,27 +172,18 @@ internal sealed class AnalyticsSummary
         return w.ToString();
     }
 
-    public string Json()
+    public string Json() => ReportJson.Text(new AnalyticsDocument
     {
-        using var buffer = new MemoryStream();
-        using (var j = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            j.WriteStartObject();
-            j.WriteString("from", first);
-            j.WriteString("to", last);
-            j.WriteNumber("sessions", sessions);
-            j.WriteNumber("wins", wins);
-            j.WriteNumber("losses", losses);
-            j.WriteNumber("totalWon", totalWon);
-            j.WriteNumber("coinsBought", coinsBought);
-            j.WriteNumber("adEvents", adEvents);
-            j.WriteNumber("menuSeconds", Math.Round(menuSeconds, 3));
-            j.WriteStartObject("eventsByName");
-            foreach (var (name, n) in eventsByName) j.WriteNumber(name, n);
-            j.WriteEndObject();
-            j.WriteNumber("unreadableLines", unreadableLines);
-            j.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
-    }
+        from = first,
+        to = last,
+        sessions = sessions,
+        wins = wins,
+        losses = losses,
+        totalWon = totalWon,
+        coinsBought = coinsBought,
+        adEvents = adEvents,
+        menuSeconds = Math.Round(menuSeconds, 3),
+        eventsByName = new SortedDictionary<string, int>(eventsByName, StringComparer.Ordinal),
+        unreadableLines = unreadableLines,
+    }, ReportJson.Types.AnalyticsDocument);
 }

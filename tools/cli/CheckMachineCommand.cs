@@ -4,8 +4,9 @@ using Sandcove.Engine.Content;
 namespace Sandcove.App.Cli;
 
 /// <summary>
-/// `sandcove check-machine FILE`: prints every problem of a machine file, one per line with where it is in the file
-/// (line and column) and its JSON path, and exits 1 when the machine would be refused, 0 when it would load.
+/// `sandcove check-machine --machine FILE` (or `check-machine FILE`): prints every problem of a machine file, one per
+/// line with where it is in the file (line and column) and its JSON path, and exits 1 when the machine would be
+/// refused, 0 when it would load.
 /// </summary>
 internal static class CheckMachineCommand
 {
@@ -14,16 +15,28 @@ internal static class CheckMachineCommand
 
     public static Command Create()
     {
-        var file = new Argument<string>("FILE")
+        // The machine as the other tools take it; the older positional FILE still works.
+        var file = new Argument<string?>("FILE")
         {
-            Description = "The machine to check: a machine file, e.g. content/machines/sandcove.json, or a name in content/machines.",
+            Description = "The machine to check, as --machine gives it (kept for older scripts).",
+            Arity = ArgumentArity.ZeroOrOne,
         };
-        var command = new Command("check-machine", "Check a machine file and list its problems; exits 1 if the machine would be refused.") { file };
-        command.SetAction(parsed => Run(parsed.GetValue(file)!, parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+        var machine = ToolOptions.Machine();
+        var json = ToolOptions.Json();
+        var command = new Command("check-machine", "Check a machine file and list its problems; exits 1 if the machine would be refused.") { file, machine, json };
+        command.SetAction(parsed =>
+        {
+            var error = parsed.InvocationConfiguration.Error;
+            string? positional = parsed.GetValue(file);
+            bool named = parsed.GetResult(machine) is { Implicit: false };
+            if (positional is not null && named)
+                return UsageError.Report(error, "check-machine: give the machine once, as --machine or as FILE, not both.");
+            return Run(positional ?? parsed.GetValue(machine)!, parsed.InvocationConfiguration.Output, error, parsed.GetValue(json));
+        });
         return command;
     }
 
-    public static int Run(string path, TextWriter output, TextWriter error)
+    public static int Run(string path, TextWriter output, TextWriter error, bool json = false)
     {
         var (machine, problem) = MachineNames.Resolve(path);
         if (machine is null) return UsageError.Report(error, $"check-machine: {problem}");
@@ -31,15 +44,32 @@ internal static class CheckMachineCommand
         bool pictures = Directory.Exists(machine.content.root);
         var check = MachineLoader.Check(machine.bytes, pictures ? MachineLoader.PicturesIn(machine.content) : null);
 
-        // "file:line:col: error: path: message", the form editors and build tools jump to.
         string file = File.Exists(path) ? path : machine.content.PathOf(machine.source);
         var positions = JsonPositions.Of(machine.bytes);
-        foreach (var p in check.problems)
+        // A file that is not JSON has one problem, where the reader stopped.
+        JsonPositions.Position At(MachineProblem p) =>
+            check.file is null && positions.malformedAt is { } stopped ? stopped : positions.Find(p.path);
+
+        if (json)
         {
-            // A file that is not JSON has one problem, where the reader stopped.
-            var at = check.file is null && positions.malformedAt is { } stopped ? stopped : positions.Find(p.path);
-            output.WriteLine($"{file}:{at}: {(p.refuses ? "error" : "warning")}: {p}");
+            ReportJson.Write(new CheckMachineDocument
+            {
+                machine = path,
+                file = file,
+                accepted = !check.refused,
+                errors = check.errors.Count(),
+                warnings = check.warnings.Count(),
+                picturesChecked = pictures,
+                problems = check.problems.Select(p =>
+                {
+                    var at = At(p);
+                    return new CheckMachineProblem(p.refuses ? "error" : "warning", p.path, p.message, at.line, at.column);
+                }).ToArray(),
+            }, ReportJson.Types.CheckMachineDocument, output);
+            return check.refused ? Refused : ExitCodes.Ok;
         }
+        // "file:line:col: error: path: message", the form editors and build tools jump to.
+        foreach (var p in check.problems) output.WriteLine($"{file}:{At(p)}: {(p.refuses ? "error" : "warning")}: {p}");
         if (!pictures) output.WriteLine("note: no content folder found, so the pictures were not looked for");
         output.WriteLine(Summary(path, check));
         return check.refused ? Refused : ExitCodes.Ok;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json;
 using Sandcove.Engine.Model;
 using Sandcove.Engine.Random;
 using Sandcove.Engine.Reference;
@@ -26,9 +25,6 @@ internal static class GameSoakCommand
     /// <summary>The scene the soak plays.</summary>
     private static readonly Action<World> Scene = Shell.Scenes.GameScene.Build;
 
-    public const string JsonKind = "sandcove-game-soak";
-    public const int JsonVersion = 1;
-
     public static int Run(int spins, int? seed, TextWriter output, TextWriter error, GameSoakOptions? options = null, bool json = false)
     {
         options ??= new GameSoakOptions();
@@ -38,7 +34,7 @@ internal static class GameSoakCommand
             ? SoakProgress.Show(AnsiConsole.Console, "Soaking the game", spins, played => Play(spins, seed, options, played))
             : Play(spins, seed, options);
         watch.Stop();
-        if (json) Json(report, watch.Elapsed.TotalSeconds, step, spins, seed, output);
+        if (json) WriteJson(report, watch.Elapsed.TotalSeconds, step, spins, seed, output);
         else Print(report, watch.Elapsed.TotalSeconds, step, output);
         return report.passed ? ExitCodes.Ok : SoakCommand.Violated;
     }
@@ -123,53 +119,34 @@ internal static class GameSoakCommand
     }
 
     /// <summary>One JSON document: the options, the coins by source and the return on stakes as a fraction.</summary>
-    private static void Json(GameSoakReport r, double seconds, float step, int spins, int? seed, TextWriter output)
-    {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+    internal static void WriteJson(GameSoakReport r, double seconds, float step, int spins, int? seed, TextWriter output) =>
+        ReportJson.Write(new GameSoakDocument
         {
-            w.WriteStartObject();
-            w.WriteString("kind", JsonKind);
-            w.WriteNumber("version", JsonVersion);
-            w.WriteStartObject("options");
-            w.WriteNumber("spins", spins);
-            if (seed is int s) w.WriteNumber("seed", s);
-            else w.WriteNull("seed");
-            w.WriteString("offers", r.options.offersText);
-            w.WriteNumber("acceptShare", r.options.offers);
-            if (r.options.lines is int l) w.WriteNumber("lines", l);
-            else w.WriteNull("lines");
-            if (r.options.betIndex is int b) w.WriteNumber("betIndex", b);
-            else w.WriteNull("betIndex");
-            w.WriteString("pace", r.options.pace.ToString());
-            w.WriteEndObject();
-            w.WriteNumber("spins", r.spins);
-            w.WriteNumber("linesPlayed", r.lines);
-            w.WriteNumber("betPerLine", r.betPerLine);
-            w.WriteNumber("gameSeconds", Math.Round(r.gameSeconds, 3));
-            w.WriteNumber("frameStep", step);
-            w.WriteNumber("stakes", r.staked);
-            w.WriteNumber("spinWins", r.spinWins);
-            w.WriteNumber("jackpotPays", Math.Round(r.jackpotPays, 2));
-            w.WriteNumber("jackpotPaid", r.jackpotPaid);
-            w.WriteNumber("jackpotGrowth", Math.Round(r.jackpotGrowth, 2));
-            w.WriteNumber("jackpotsWon", r.jackpotsWon);
-            w.WriteNumber("multiplierBonuses", r.bonuses);
-            w.WriteNumber("offers", r.offers);
-            w.WriteNumber("freeCoins", r.freeCoins);
-            w.WriteNumber("dailyRewards", r.daily);
-            w.WriteNumber("purchases", r.purchases);
-            w.WriteNumber("levelRewards", r.levelRewards);
-            w.WriteNumber("returnOnStakes", Math.Round(r.returnOnStakes, 6));
-            w.WriteNumber("returnBand95", Math.Round(r.returnBand, 6));
-            w.WriteNumber("startBalance", r.start);
-            w.WriteNumber("balance", r.balance);
-            w.WriteNumber("errors", r.errors);
-            w.WriteNumber("violations", r.violationCount);
-            w.WriteBoolean("passed", r.passed);
-            w.WriteNumber("seconds", Math.Round(seconds, 3));
-            w.WriteEndObject();
-        }
-        output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
-    }
+            options = new GameSoakDocumentOptions(spins, seed, r.options.offersText, r.options.offers, r.options.lines, r.options.betIndex, r.options.pace.ToString()),
+            spins = r.spins,
+            linesPlayed = r.lines,
+            betPerLine = r.betPerLine,
+            gameSeconds = Math.Round(r.gameSeconds, 3),
+            frameStep = step,
+            stakes = r.staked,
+            spinWins = r.spinWins,
+            jackpotPays = Math.Round(r.jackpotPays, 2),
+            jackpotPaid = r.jackpotPaid,
+            jackpotGrowth = Math.Round(r.jackpotGrowth, 2),
+            jackpotsWon = r.jackpotsWon,
+            multiplierBonuses = r.bonuses,
+            offers = r.offers,
+            freeCoins = r.freeCoins,
+            dailyRewards = r.daily,
+            purchases = r.purchases,
+            levelRewards = r.levelRewards,
+            returnOnStakes = Math.Round(r.returnOnStakes, 6),
+            returnBand95 = Math.Round(r.returnBand, 6),
+            startBalance = r.start,
+            balance = r.balance,
+            errors = r.errors,
+            violations = r.violationCount,
+            passed = r.passed,
+            seconds = Math.Round(seconds, 3),
+        }, ReportJson.Types.GameSoakDocument, output);
 }

@@ -14,29 +14,26 @@ internal static class RtpCommand
 {
     public static Command Create()
     {
-        var machine = new Option<string>("--machine")
-        {
-            Description = "The machine: a name in content/machines (e.g. sandcove), or a machine file.",
-            HelpName = "NAME",
-            Required = true,
-        };
+        var machine = ToolOptions.Machine();
         var lines = SimulateCommand.LinesOption();
         var bet = SimulateCommand.BetIndexOption();
         var model = ModelOption.Create();
-        var command = new Command("rtp", "Compute a machine's exact return to player.") { machine, lines, bet, model };
+        var json = ToolOptions.Json();
+        var command = new Command("rtp", "Compute a machine's exact return to player.") { machine, lines, bet, model, json };
         command.SetAction(parsed => Run(parsed.GetValue(machine)!, parsed.GetValue(lines), parsed.GetValue(bet), parsed.GetValue(model),
-            parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+            parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error, parsed.GetValue(json)));
         return command;
     }
 
     public static int Run(string name, int? lines, int? betIndex, TextWriter output, TextWriter error) =>
         Run(name, lines, betIndex, SimulationRules.live, output, error);
 
-    public static int Run(string name, int? lines, int? betIndex, SimulationRules rules, TextWriter output, TextWriter error)
+    public static int Run(string name, int? lines, int? betIndex, SimulationRules rules, TextWriter output, TextWriter error, bool json = false)
     {
         var (loaded, problem) = SimulateMachine.Load(name, lines, betIndex);
         if (loaded is null) return UsageError.Report(error, problem!);
         using var machine = loaded;
+        var startedUtc = DateTime.UtcNow;
         SimulationModel model;
         ExactReturnResult exact;
         try
@@ -47,6 +44,11 @@ internal static class RtpCommand
         catch (ArgumentException e)
         {
             return UsageError.Report(error, $"machine '{machine.name}' can't be computed: {e.Message}");
+        }
+        if (json)
+        {
+            ReportJson.Write(Document(machine, model, exact, rules, RunProvenance.Here(machine, rules, startedUtc)), ReportJson.Types.RtpDocument, output);
+            return ExitCodes.Ok;
         }
         var console = SimulateReport.ConsoleFor(output);
         var slot = machine.slot;
@@ -82,5 +84,40 @@ internal static class RtpCommand
         }
         foreach (string note in exact.notes) console.WriteLine($"Note: {note}.");
         return ExitCodes.Ok;
+    }
+
+    private static RtpDocument Document(SimulatedMachine machine, SimulationModel model, ExactReturnResult exact, SimulationRules rules,
+        RunProvenance provenance)
+    {
+        var slot = machine.slot;
+        string setName(int s) => s < slot.symbolSetNames.Count ? slot.symbolSetNames[s] : $"set {s}";
+        bool scatter(int s) => slot.symbolSets[s].typeofSet == SetsType.scatter;
+        var scatters = new List<RtpScatter>();
+        foreach (int s in model.scatterSetList)
+        {
+            if (exact.scatterHits[s] is not double[] hits) continue;
+            var counts = new List<RtpScatterHits>();
+            for (int h = 1; h < hits.Length && h <= model.payLength[s]; h++) counts.Add(new RtpScatterHits(h, hits[h], model.pay[s][h]));
+            scatters.Add(new RtpScatter(setName(s), counts.ToArray()));
+        }
+        return new RtpDocument
+        {
+            machine = machine.name,
+            lines = machine.lines,
+            betIndex = machine.betIndex,
+            betPerLine = machine.betValue,
+            model = rules.ToString(),
+            returnToPlayer = exact.returnToPlayer,
+            approximate = exact.approximate,
+            expectedPayPerSpin = exact.expectedPayPerSpin,
+            betPerSpin = exact.betPerSpin,
+            totalClampReach = exact.totalClampReach,
+            sets = Enumerable.Range(0, model.setCount).Select(s => new RtpSet(setName(s), scatter(s) ? "scatter" : "normal", exact.lineShare[s],
+                scatter(s) ? exact.scatterShare[s] : null, exact.setShare[s])).ToArray(),
+            returnByLines = exact.returnByLines,
+            scatters = scatters.ToArray(),
+            notes = exact.notes,
+            provenance = provenance.Record(oneHost: true),
+        };
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
+using Sandcove.Engine.Simulator;
 
 namespace Sandcove.App.Cli;
 
@@ -13,8 +14,11 @@ internal sealed record RunProvenance(string machineSha256, string build, string 
     DateTime startedUtc, DateTime endedUtc)
 {
     /// <summary>A run played here, by this build, from <paramref name="startedUtc"/> until now.</summary>
-    public static RunProvenance Here(SimulatedMachine machine, DateTime startedUtc) =>
-        new(machine.machineSha256, BuildIdentity.id, BuildIdentity.version, machine.editor.rules.ToString(), [Host], startedUtc, DateTime.UtcNow);
+    public static RunProvenance Here(SimulatedMachine machine, DateTime startedUtc) => Here(machine, machine.editor.rules, startedUtc);
+
+    /// <summary>A run played here under <paramref name="rules"/>, by this build, from <paramref name="startedUtc"/> until now.</summary>
+    public static RunProvenance Here(SimulatedMachine machine, SimulationRules rules, DateTime startedUtc) =>
+        new(machine.machineSha256, BuildIdentity.id, BuildIdentity.version, rules.ToString(), [Host], startedUtc, DateTime.UtcNow);
 
     /// <summary>The name of the host a run is played on.</summary>
     public static string Host => Environment.MachineName;
@@ -25,35 +29,25 @@ internal sealed record RunProvenance(string machineSha256, string build, string 
     /// <summary>Seconds from the first start to the last end.</summary>
     public double spanSeconds => (endedUtc - startedUtc).TotalSeconds;
 
-    /// <summary>The name of the object a document holds it in.</summary>
-    public const string Member = "provenance";
-
-    /// <summary>Writes the object <see cref="Member"/>: with one "host", or a list of "hosts".</summary>
-    public void Write(Utf8JsonWriter w, bool oneHost)
+    /// <summary>The record a document holds: with one <c>host</c>, or a list of <c>hosts</c>.</summary>
+    public Provenance Record(bool oneHost) => new()
     {
-        w.WriteStartObject(Member);
-        w.WriteString("machineSha256", machineSha256);
-        w.WriteString("build", build);
-        w.WriteString("sandcoveVersion", version);
-        w.WriteString("model", model);
-        if (oneHost) w.WriteString("host", hosts.Count > 0 ? hosts[0] : "");
-        else
-        {
-            w.WriteStartArray("hosts");
-            foreach (string h in hosts) w.WriteStringValue(h);
-            w.WriteEndArray();
-        }
-        w.WriteString("startedUtc", Time(startedUtc));
-        w.WriteString("endedUtc", Time(endedUtc));
-        w.WriteEndObject();
-    }
+        machineSha256 = machineSha256,
+        build = build,
+        sandcoveVersion = version,
+        model = model,
+        host = oneHost ? (hosts.Count > 0 ? hosts[0] : "") : null,
+        hosts = oneHost ? null : hosts.ToArray(),
+        startedUtc = Time(startedUtc),
+        endedUtc = Time(endedUtc),
+    };
 
-    /// <summary>Reads the object <see cref="Write"/> wrote with one host, from the document holding it.</summary>
+    /// <summary>Reads the record written with one host, from the document holding it.</summary>
     /// <exception cref="KeyNotFoundException">A member is missing.</exception>
     /// <exception cref="FormatException">A time is not a UTC time.</exception>
     public static RunProvenance Read(JsonElement document)
     {
-        var e = document.GetProperty(Member);
+        var e = document.GetProperty("provenance");
         return new(
             e.GetProperty("machineSha256").GetString() ?? "", e.GetProperty("build").GetString() ?? "",
             e.GetProperty("sandcoveVersion").GetString() ?? "", e.GetProperty("model").GetString() ?? "", [e.GetProperty("host").GetString() ?? ""],

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Sandcove.Engine.Simulator;
 
@@ -24,59 +23,26 @@ internal static class ShardFile
             && spins == o.spins && workers == o.workers && seed == o.seed && shards == o.shards;
     }
 
-    public static void Write(Header h, IReadOnlyList<WorkerTally> tallies, TextWriter output)
+    public static void Write(Header h, IReadOnlyList<WorkerTally> tallies, TextWriter output) => ReportJson.Write(new ShardDocument
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false }))
-        {
-            w.WriteStartObject();
-            w.WriteString("kind", Kind);
-            w.WriteNumber("version", Version);
-            w.WriteString("name", h.name);
-            w.WriteString("machine", h.machine);
-            w.WriteString("model", h.rules.ToString());
-            w.WriteNumber("lines", h.lines);
-            w.WriteNumber("betIndex", h.betIndex);
-            w.WriteNumber("spins", h.spins);
-            w.WriteNumber("workers", h.workers);
-            w.WriteNumber("seed", h.seed);
-            w.WriteNumber("shard", h.shard);
-            w.WriteNumber("shards", h.shards);
-            w.WriteNumber("firstWorker", h.firstWorker);
-            w.WriteNumber("endWorker", h.endWorker);
-            w.WriteNumber("seconds", h.seconds);
-            h.provenance.Write(w, oneHost: true);
-            w.WriteStartArray("tallies");
-            foreach (var t in tallies)
-            {
-                w.WriteStartObject();
-                w.WriteNumber("spins", t.spins);
-                w.WriteNumber("totalWon", t.totalWon);
-                w.WriteNumber("totalBet", t.totalBet);
-                w.WriteNumber("winningSpins", t.winningSpins);
-                w.WriteString("sumWinSquared", t.sumWinSquared.ToString("R", CultureInfo.InvariantCulture));
-                w.WriteNumber("fallbackCells", t.fallbackCells);
-                w.WriteNumber("unpricedScatterHits", t.unpricedScatterHits);
-                w.WriteNumber("scatterWon", t.scatterWon);
-                array(w, "lineWon", t.lineWon);
-                array(w, "keyCount", t.keyCount);
-                array(w, "keyWinTotal", t.keyWinTotal);
-                array(w, "keyLastPay", t.keyLastPay.Select(x => (long)x).ToArray());
-                array(w, "firstSeen", t.firstSeen.Select(x => (long)x).ToArray());
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-            w.WriteEndObject();
-        }
-        output.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
-    }
-
-    private static void array(Utf8JsonWriter w, string name, long[] values)
-    {
-        w.WriteStartArray(name);
-        foreach (long v in values) w.WriteNumberValue(v);
-        w.WriteEndArray();
-    }
+        name = h.name,
+        machine = h.machine,
+        model = h.rules.ToString(),
+        lines = h.lines,
+        betIndex = h.betIndex,
+        spins = h.spins,
+        workers = h.workers,
+        seed = h.seed,
+        shard = h.shard,
+        shards = h.shards,
+        firstWorker = h.firstWorker,
+        endWorker = h.endWorker,
+        seconds = h.seconds,
+        provenance = h.provenance.Record(oneHost: true),
+        tallies = tallies.Select(t => new ShardTally(t.spins, t.totalWon, t.totalBet, t.winningSpins,
+            t.sumWinSquared.ToString("R", CultureInfo.InvariantCulture), t.fallbackCells, t.unpricedScatterHits, t.scatterWon, t.lineWon,
+            t.keyCount, t.keyWinTotal, t.keyLastPay.Select(x => (long)x).ToArray(), t.firstSeen.Select(x => (long)x).ToArray())).ToArray(),
+    }, ShardJsonContext.Default.ShardDocument, output);
 
     /// <summary>A shard file, or the one line that says why it isn't one.</summary>
     public static (Header? header, WorkerTally[] tallies, string? problem) Read(string path)

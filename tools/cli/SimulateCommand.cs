@@ -22,19 +22,8 @@ internal static class SimulateCommand
 
     public static Command Create()
     {
-        var machine = new Option<string>("--machine")
-        {
-            Description = "The machine: a name in content/machines (e.g. sandcove), or a machine file.",
-            HelpName = "NAME",
-            Required = true,
-        };
-        var spins = new Option<long>("--spins")
-        {
-            Description = "How many spins to play.",
-            HelpName = "N",
-            Required = true,
-            CustomParser = Count("--spins", 1),
-        };
+        var machine = ToolOptions.Machine();
+        var spins = ToolOptions.Spins();
         var lines = LinesOption();
         var bet = BetIndexOption();
         var seed = new Option<int?>("--seed")
@@ -49,7 +38,7 @@ internal static class SimulateCommand
             HelpName = "T",
             CustomParser = OptionParsers.Integer("--threads", 1),
         };
-        var json = new Option<bool>("--json") { Description = "Print the report as one JSON object." };
+        var json = ToolOptions.Json();
         var plot = new Option<string?>("--plot")
         {
             Description = "Write a PNG of the return converging over the run, with its 95% band.",
@@ -224,19 +213,6 @@ internal static class SimulateCommand
             return (k, n);
         result.AddError($"--shard is K/N with 1 <= K <= N (for example 3/100), not '{text}'.");
         return null;
-    }
-
-    /// <summary>A whole number of at least <paramref name="minimum"/>, in 64 bits.</summary>
-    private static Func<ArgumentResult, long> Count(string option, long minimum)
-    {
-        return result =>
-        {
-            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-            if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value) && value >= minimum)
-                return value;
-            result.AddError($"{option} needs a whole number of at least {minimum}, not '{text}'.");
-            return 0;
-        };
     }
 }
 

@@ -12,7 +12,7 @@ internal static class SimulateMergeCommand
     public static Command Create()
     {
         var files = new Argument<string[]>("FILE") { Description = "The shard files, one per shard, in any order.", Arity = ArgumentArity.OneOrMore };
-        var json = new Option<bool>("--json") { Description = "Print the report as one JSON object." };
+        var json = ToolOptions.Json();
         var command = new Command("simulate-merge", "Merge the shards of a simulate --shard run into the whole run's report.") { files, json };
         command.SetAction(parsed => Run(parsed.GetValue(files)!, parsed.GetValue(json),
             parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));

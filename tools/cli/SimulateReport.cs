@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using Spectre.Console;
 
 namespace Sandcove.App.Cli;
@@ -83,69 +81,45 @@ internal static class SimulateReport
         if (e.unpricedScatterHits > 0) console.WriteLine($"Note: {e.unpricedScatterHits:N0} scatter results had more hits than their pay table and paid nothing.");
     }
 
-    public static void WriteJson(SimulationRun run, TextWriter output)
+    public static void WriteJson(SimulationRun run, TextWriter output) => ReportJson.Write(Document(run), ReportJson.Types.SimulateDocument, output);
+
+    public static SimulateDocument Document(SimulationRun run)
     {
         var e = run.editor;
         var s = run.statistics;
         var m = run.machine;
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        return new SimulateDocument
         {
-            w.WriteStartObject();
-            w.WriteString("machine", m.name);
-            w.WriteNumber("spins", run.spins);
-            w.WriteNumber("lines", m.lines);
-            w.WriteNumber("betIndex", m.betIndex);
-            w.WriteNumber("betPerLine", m.betValue);
-            w.WriteString("model", run.rules.ToString());
-            if (run.shards > 0) w.WriteNumber("shards", run.shards);
-            else w.WriteNumber("threads", run.threads);
-            w.WriteNumber("workers", run.workers);
-            if (run.seed is int seed) w.WriteNumber("seed", seed);
-            else w.WriteNull("seed");
-            w.WriteString("source", run.source);
-            w.WriteNumber("totalwon", e.totalwon);
-            w.WriteNumber("totalbet", e.totalbet);
-            w.WriteNumber("returnToPlayer", s.returnToPlayer);
-            w.WriteNumber("standardError", s.standardError);
-            w.WriteStartObject("confidence95");
-            w.WriteNumber("low", s.low95);
-            w.WriteNumber("high", s.high95);
-            w.WriteEndObject();
-            w.WriteNumber("hitFrequency", s.hitFrequency);
-            w.WriteNumber("spinStandardDeviation", s.spinDeviation);
-            w.WriteNumber("volatilityIndex", s.volatilityIndex);
-            w.WriteNumber("sumWinSquared", e.sumWinSquared);
-            w.WriteStartArray("returnByLines");
-            foreach (double r in run.returnByLines) w.WriteNumberValue(r);
-            w.WriteEndArray();
-            w.WriteNumber("netPayi", e.netPayi);
-            w.WriteNumber("EV", run.EV);
-            w.WriteNumber("variance", e.variance);
-            w.WriteNumber("standardDeviation", e.standardDeviation);
-            w.WriteNumber("volitility", e.volitility);
-            w.WriteStartArray("outcomes");
-            foreach (var r in e.resultCounts.Values)
-            {
-                w.WriteStartObject();
-                w.WriteString("name", r.name);
-                w.WriteNumber("matches", r.matches);
-                w.WriteNumber("occurrences", r.occurenceCount);
-                w.WriteNumber("probability", r.probability);
-                w.WriteNumber("pays", r.winTotal);
-                w.WriteNumber("net", r.net);
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-            w.WriteNumber("seconds", run.seconds);
-            if (run.shards > 0) w.WriteNumber("spanSeconds", run.provenance.spanSeconds);
-            else w.WriteNumber("secondsFor10x", 10 * run.seconds);
-            w.WriteNumber("fallbackCells", e.fallbackCells);
-            w.WriteNumber("unpricedScatterHits", e.unpricedScatterHits);
-            run.provenance.Write(w, oneHost: false);
-            w.WriteEndObject();
-        }
-        output.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
+            machine = m.name,
+            spins = run.spins,
+            lines = m.lines,
+            betIndex = m.betIndex,
+            betPerLine = m.betValue,
+            model = run.rules.ToString(),
+            threads = run.shards > 0 ? null : run.threads,
+            shards = run.shards > 0 ? run.shards : null,
+            workers = run.workers,
+            seed = run.seed,
+            source = run.source,
+            totalWon = e.totalwon,
+            totalBet = e.totalbet,
+            returnToPlayer = s.returnToPlayer,
+            standardError = s.standardError,
+            confidence95 = new Band95(s.low95, s.high95),
+            hitFrequency = s.hitFrequency,
+            spinStandardDeviation = s.spinDeviation,
+            volatilityIndex = s.volatilityIndex,
+            sumWinSquared = e.sumWinSquared,
+            returnByLines = run.returnByLines,
+            perLine = new SimulatePerLine(e.netPayi, run.EV, e.variance, e.standardDeviation, e.volitility),
+            outcomes = e.resultCounts.Values.Select(r => new SimulateOutcome(r.name, r.matches, r.occurenceCount, r.probability, r.winTotal, r.net)).ToArray(),
+            seconds = run.seconds,
+            secondsFor10x = run.shards > 0 ? null : 10 * run.seconds,
+            spanSeconds = run.shards > 0 ? run.provenance.spanSeconds : null,
+            fallbackCells = e.fallbackCells,
+            unpricedScatterHits = e.unpricedScatterHits,
+            provenance = run.provenance.Record(oneHost: false),
+        };
     }
 
     /// <summary>The return at every line count, with the lowest and the highest; a band per count when given.</summary>

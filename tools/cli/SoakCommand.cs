@@ -21,7 +21,6 @@ namespace Sandcove.App.Cli;
 /// </summary>
 internal static class SoakCommand
 {
-    public const int DefaultSpins = 10_000;
     public const int Violated = 1;
 
     /// <summary>Soaks shorter than this end before a progress bar would be worth drawing.</summary>
@@ -39,18 +38,8 @@ internal static class SoakCommand
 
     public static Command Create()
     {
-        var machine = new Option<string>("--machine")
-        {
-            Description = "The machine to play: a name in content/machines (e.g. Sandcove, fruit), or a machine file.",
-            HelpName = "NAME",
-            DefaultValueFactory = _ => "Sandcove",
-        };
-        var spins = new Option<int?>("--spins")
-        {
-            Description = $"Spins to play (default {DefaultSpins}).",
-            HelpName = "N",
-            CustomParser = OptionParsers.Integer("--spins", 1),
-        };
+        var machine = ToolOptions.Machine();
+        var spins = ToolOptions.Spins(int.MaxValue);
         var seed = new Option<int?>("--seed")
         {
             Description = "Seed the random sources for a reproducible run; a machine on the cryptographic source draws from a seeded stand-in for it.",
@@ -75,17 +64,17 @@ internal static class SoakCommand
             Description = "With --game: auto (auto-play, reels land by themselves) or fast (every spin stopped at once; the default).",
             HelpName = "auto|fast",
         };
-        var json = new Option<bool>("--json") { Description = "With --game: print the report as one JSON document." };
+        var json = ToolOptions.Json();
         var command = new Command("soak", "Play a machine headless for many spins and check it after every spin; exits 1 on any violation.")
         {
             machine, spins, seed, lines, bet, game, offers, pace, json,
         };
         command.SetAction(parsed => parsed.GetValue(game)
-            ? GameSoakCommand.Run(parsed.GetValue(spins) ?? DefaultSpins, parsed.GetValue(seed), parsed.InvocationConfiguration.Output,
+            ? GameSoakCommand.Run((int)parsed.GetValue(spins), parsed.GetValue(seed), parsed.InvocationConfiguration.Output,
                 parsed.InvocationConfiguration.Error, GameOptions(parsed.GetValue(offers), parsed.GetValue(lines), parsed.GetValue(bet), parsed.GetValue(pace)),
                 parsed.GetValue(json))
-            : Run(parsed.GetValue(machine)!, parsed.GetValue(spins) ?? DefaultSpins, parsed.GetValue(seed),
-                parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error, parsed.GetValue(lines), parsed.GetValue(bet)));
+            : Run(parsed.GetValue(machine)!, (int)parsed.GetValue(spins), parsed.GetValue(seed),
+                parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error, parsed.GetValue(lines), parsed.GetValue(bet), parsed.GetValue(json)));
         return command;
     }
 
@@ -96,7 +85,7 @@ internal static class SoakCommand
             policy = offers is not null || lines is not null || betIndex is not null || pace is not null,
         };
 
-    public static int Run(string machine, int spins, int? seed, TextWriter output, TextWriter error, int? lines = null, int? betIndex = null)
+    public static int Run(string machine, int spins, int? seed, TextWriter output, TextWriter error, int? lines = null, int? betIndex = null, bool json = false)
     {
         var (source, problem) = MachineNames.Resolve(machine);
         if (source is null) return UsageError.Report(error, $"soak: {problem}");
@@ -123,7 +112,8 @@ internal static class SoakCommand
                 ? SoakProgress.Show(AnsiConsole.Console, $"Soaking {slot.sceneObject.name}", spins, played => setup.Play(spins, lines, betIndex, played))
                 : setup.Play(spins, lines, betIndex);
             watch.Stop();
-            Print(report, watch.Elapsed.TotalSeconds, output);
+            if (json) ReportJson.Write(Document(report, seed, watch.Elapsed.TotalSeconds), ReportJson.Types.SoakDocument, output);
+            else Print(report, watch.Elapsed.TotalSeconds, output);
             return report.passed ? ExitCodes.Ok : Violated;
         }
     }
@@ -165,6 +155,42 @@ internal static class SoakCommand
             world.Dispose();
             throw;
         }
+    }
+
+    internal static SoakDocument Document(SoakReport r, int? seed, double seconds)
+    {
+        var s = ReturnStatistics.Of(new RunCheckpoint(r.spins, r.won, r.staked, r.winningSpins, r.sumWinSquared));
+        var after = ReturnStatistics.Of(new RunCheckpoint(r.afterTopRowSpins, r.afterTopRowWon, r.afterTopRowStaked, 0, r.afterTopRowSumWinSquared));
+        return new SoakDocument
+        {
+            machine = r.machine,
+            seed = seed,
+            spins = r.spins,
+            lines = r.lines,
+            betPerLine = r.betPerLine,
+            betPerSpin = r.totalBet,
+            frames = r.frames,
+            frameStep = r.frameStep,
+            gameSeconds = Math.Round(r.gameSeconds, 3),
+            totalBet = r.staked,
+            totalWon = r.won,
+            winningSpins = r.winningSpins,
+            deposited = r.deposited,
+            returnToPlayer = s.returnToPlayer,
+            confidence95 = new Band95(s.low95, s.high95),
+            hitFrequency = s.hitFrequency,
+            spinStandardDeviation = s.spinDeviation,
+            volatilityIndex = s.volatilityIndex,
+            afterTopRow = r.afterTopRowSpins > 0
+                ? new SoakAfterTopRow(r.afterTopRowSpins, r.afterTopRowStaked, r.afterTopRowWon, after.returnToPlayer, new Band95(after.low95, after.high95))
+                : null,
+            errors = r.errors,
+            firstErrors = r.firstErrors.ToArray(),
+            violations = r.violationCount,
+            firstViolations = r.violations.ToArray(),
+            passed = r.passed,
+            seconds = Math.Round(seconds, 3),
+        };
     }
 
     internal static void Print(SoakReport r, double seconds, TextWriter output)

@@ -37,10 +37,7 @@ public sealed class GameSoakPolicyTests
             "--lines", "5", "--bet-index", "6", "--json"], output, error);
 
         Assert.True(code == 0, error.ToString() + output);
-        using var doc = System.Text.Json.JsonDocument.Parse(output.ToString());
-        var r = doc.RootElement;
-        Assert.Equal("sandcove-game-soak", r.GetProperty("kind").GetString());
-        Assert.Equal(1, r.GetProperty("version").GetInt32());
+        var r = ReportSchemas.Validated(output.ToString(), "sandcove-game-soak");
         var o = r.GetProperty("options");
         Assert.Equal(offers, o.GetProperty("offers").GetString());
         Assert.Equal(share, o.GetProperty("acceptShare").GetDouble());

@@ -67,6 +67,15 @@ public sealed class CheckMachineCommandTests : IDisposable
         // Pictures are looked up below the content folder that holds the machines folder.
         Assert.Contains($"{file}:17:7: warning: symbols[1].picture: \"art/mini/b.png\" is not in the content folder; the symbol shows nothing", output);
         Assert.EndsWith(": refused (2 errors, 1 warning)", output[^1]);
+
+        // The document places each problem where the text line does.
+        var (_, json, _) = Run(file, "--json");
+        using var document = System.Text.Json.JsonDocument.Parse(string.Join('\n', json));
+        Assert.Equal(file, document.RootElement.GetProperty("file").GetString());
+        var placed = document.RootElement.GetProperty("problems").EnumerateArray()
+            .Select(p => $"{file}:{p.GetProperty("line").GetInt32()}:{p.GetProperty("column").GetInt32()}: {p.GetProperty("severity").GetString()}: "
+                + $"{p.GetProperty("path").GetString()}: {p.GetProperty("message").GetString()}");
+        Assert.Equal(output[..^1], placed);
     }
 
     [Fact]

@@ -92,8 +92,9 @@ public sealed class ShardMergeTests : IDisposable
         var before = DateTime.UtcNow;
         var report = JsonNode.Parse(Run("simulate", "--machine", machine, "--spins", "1000", "--seed", "1", "--json").output)!["provenance"]!;
         var shard = JsonNode.Parse(File.ReadAllText(Shard(machine, "spec", 1, 2)))!["provenance"]!;
+        var exact = JsonNode.Parse(Run("rtp", "--machine", machine, "--model", "spec", "--json").output)!["provenance"]!;
 
-        foreach (var p in new[] { report, shard })
+        foreach (var p in new[] { report, shard, exact })
         {
             Assert.Equal(Sha256(machine), (string?)p["machineSha256"]);
             Assert.Matches("^[0-9a-f]{64}$", (string?)p["build"]);
@@ -101,10 +102,10 @@ public sealed class ShardMergeTests : IDisposable
             Assert.InRange(started, before.AddSeconds(-1), DateTime.UtcNow);
             Assert.True(DateTime.Parse((string)p["endedUtc"]!, null, System.Globalization.DateTimeStyles.RoundtripKind) >= started);
         }
-        Assert.Equal((string?)report["build"], (string?)shard["build"]);
-        Assert.Equal(("live", "spec"), ((string?)report["model"], (string?)shard["model"]));
+        Assert.Equal(((string?)report["build"], (string?)report["build"]), ((string?)shard["build"], (string?)exact["build"]));
+        Assert.Equal(("live", "spec", "spec"), ((string?)report["model"], (string?)shard["model"], (string?)exact["model"]));
         Assert.Equal(Environment.MachineName, (string?)report["hosts"]![0]);
-        Assert.Equal(Environment.MachineName, (string?)shard["host"]);
+        Assert.Equal((Environment.MachineName, Environment.MachineName), ((string?)shard["host"], (string?)exact["host"]));
     }
 
     public enum Change { WeightBetweenShards, WeightAfterShards, Build, Model }

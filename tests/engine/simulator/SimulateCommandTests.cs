@@ -46,6 +46,8 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData("simulate --machine sandcove --spins 10 --plot out.txt", "--plot writes a PNG")]
     [InlineData("rtp --machine sandcove --lines 0", "--lines needs a whole number of at least 1")]
     [InlineData("rtp --machine sandcove --bet-index 7", "--bet-index 7 is outside the bets")]
+    [InlineData("soak --spins 3000000000", "--spins can be at most 2,147,483,647, not '3000000000'")]
+    [InlineData("check-machine content/machines/fruit.json --machine fruit", "give the machine once")]
     public void A_bad_argument_prints_one_line_and_exits_two(string args, string expected)
     {
         var (code, output, error) = Run(args.Split(' '));
@@ -62,8 +64,8 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.True(code == ExitCodes.Ok, error);
         using var doc = JsonDocument.Parse(output);
         var root = doc.RootElement;
-        long won = root.GetProperty("totalwon").GetInt64();
-        long bet = root.GetProperty("totalbet").GetInt64();
+        long won = root.GetProperty("totalWon").GetInt64();
+        long bet = root.GetProperty("totalBet").GetInt64();
         Assert.Equal(20000L * 5, bet);
         Assert.Equal((double)won / bet, root.GetProperty("returnToPlayer").GetDouble(), 12);
         Assert.InRange(root.GetProperty("returnToPlayer").GetDouble(), 2.0, 2.25);

@@ -115,4 +115,22 @@ public class SoakTests
         Assert.Equal(2, CommandRegistry.Run(["soak", "--machine", "nowhere"], new StringWriter(), error));
         Assert.Contains("there is no machine named 'nowhere'", error.ToString());
     }
+
+    // The document carries the very coins the soak counted, each in its own field: a stake counted as a win, or a
+    // spin's coins counted twice, shows here.
+    [Fact]
+    public void The_json_report_carries_the_coins_the_soak_counted()
+    {
+        // Sevens draws from the cryptographic source's seeded stand-in, so the seed repeats it too.
+        using var setup = SoakCommand.Open("sevens", seed: 4)!;
+        var report = setup.Play(300);
+
+        var d = System.Text.Json.JsonDocument.Parse(ReportJson.Text(SoakCommand.Document(report, 4, 1.0), ReportJson.Types.SoakDocument)).RootElement;
+
+        Assert.Equal((report.staked, report.won, report.deposited, report.winningSpins),
+            (d.GetProperty("totalBet").GetInt64(), d.GetProperty("totalWon").GetInt64(), d.GetProperty("deposited").GetInt64(), d.GetProperty("winningSpins").GetInt32()));
+        Assert.Equal(300L * d.GetProperty("betPerSpin").GetInt64(), d.GetProperty("totalBet").GetInt64());
+        Assert.Equal((double)report.won / report.staked, d.GetProperty("returnToPlayer").GetDouble(), 12);
+        Assert.True(report.won > 0 && report.won != report.staked);
+    }
 }
