@@ -20,7 +20,7 @@ internal static class ZlibWriter
 
     public static byte[] Compress(ReadOnlySpan<byte> data)
     {
-        var bits = new BitWriter(data.Length / 2 + 64);
+        using var bits = new BitWriter(data.Length / 2 + 64);
         bits.WriteByte(0x78); // deflate, 32 KiB window
         bits.WriteByte(0x01); // no dictionary, fastest level; 0x7801 is a multiple of 31
         bits.Write(1, 1);     // final block
@@ -112,7 +112,7 @@ internal static class ZlibWriter
     }
 
     /// <summary>Bits packed from the least significant end of each byte, as deflate stores them.</summary>
-    private sealed class BitWriter(int capacity)
+    private sealed class BitWriter(int capacity) : IDisposable
     {
         private readonly MemoryStream _bytes = new(capacity);
         private uint _buffer;
@@ -148,6 +148,8 @@ internal static class ZlibWriter
         }
 
         public byte[] ToArray() => _bytes.ToArray();
+
+        public void Dispose() => _bytes.Dispose();
 
         private void Emit()
         {

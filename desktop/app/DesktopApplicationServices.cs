@@ -103,7 +103,7 @@ public sealed class DesktopApplicationServices : IApplicationServices
     private const string ClearingPrefix = ".sandcove-cache-clearing-";
     private const string AsideName = "cache";
 
-    private static IEnumerable<DirectoryInfo> Leftovers(string parent)
+    private static DirectoryInfo[] Leftovers(string parent)
     {
         try
         {

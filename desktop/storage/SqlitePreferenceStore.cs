@@ -143,7 +143,7 @@ public sealed partial class SqlitePreferenceStore : MemoryPreferenceStore
         return true;
     }
 
-    private IEnumerable<string> KeptCopies()
+    private string[] KeptCopies()
     {
         try
         {

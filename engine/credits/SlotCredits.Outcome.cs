@@ -44,7 +44,7 @@ public sealed partial class SlotCredits
         if (spinOutcome is not int[,] o) return "";
         var text = _record.Clear();
         var inv = CultureInfo.InvariantCulture;
-        text.Append(OutcomeVersion).Append(inv, $"|{betPerLine}|{linesPlayed}|{pendingStake}|{o.GetLength(0)}|{o.GetLength(1)}|");
+        text.Append(inv, $"{OutcomeVersion}|{betPerLine}|{linesPlayed}|{pendingStake}|{o.GetLength(0)}|{o.GetLength(1)}|");
         for (int r = 0; r < o.GetLength(0); r++)
         {
             for (int k = 0; k < o.GetLength(1); k++)

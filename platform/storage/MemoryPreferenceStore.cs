@@ -3,7 +3,7 @@ namespace Sandcove.Platform.Storage;
 /// <summary>A preference store that lives only in memory; for tests and throw-away runs.</summary>
 public partial class MemoryPreferenceStore : IPreferenceStore, IPurchaseLedger
 {
-    protected readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    protected Dictionary<string, object> values { get; } = new(StringComparer.Ordinal);
 
     public bool dirty { get; protected set; }
     public virtual StoreStatus status => StoreStatus.Saving;

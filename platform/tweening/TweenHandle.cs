@@ -6,13 +6,11 @@ namespace Sandcove.Platform.Tweening;
 /// </summary>
 public readonly struct TweenHandle : IEquatable<TweenHandle>
 {
-    private readonly Tweener? _owner;
     private readonly Tween? _tween;
     private readonly long _id;
 
-    internal TweenHandle(Tweener owner, Tween tween)
+    internal TweenHandle(Tween tween)
     {
-        _owner = owner;
         _tween = tween;
         _id = tween.id;
     }
@@ -39,13 +37,13 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     /// <summary>Jumps to the end now and runs the completion callback once.</summary>
     public void Complete()
     {
-        if (Live) _owner!.Finish(_tween!, runCallback: true);
+        if (Live) Tweener.Finish(_tween!, runCallback: true);
     }
 
     /// <summary>Stops the tween where it is, without its completion callback.</summary>
     public void Kill()
     {
-        if (Live) _owner!.Finish(_tween!, runCallback: false, jumpToEnd: false);
+        if (Live) Tweener.Finish(_tween!, runCallback: false, jumpToEnd: false);
     }
 
     public bool Equals(TweenHandle other) => _tween == other._tween && _id == other._id;

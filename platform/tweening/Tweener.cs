@@ -59,7 +59,7 @@ public sealed class Tweener
         t.from = axis switch { Axis.X => p.X, Axis.Y => p.Y, _ => p.Z };
         t.to = relative ? t.from + to : to;
         t.duration = duration;
-        return new TweenHandle(this, t);
+        return new TweenHandle(t);
     }
 
     public TweenHandle moveX(Transform target, float to, float duration) => move(target, Axis.X, to, duration);
@@ -81,7 +81,7 @@ public sealed class Tweener
         t.fromInt = getter();
         t.toInt = to;
         t.duration = duration;
-        return new TweenHandle(this, t);
+        return new TweenHandle(t);
     }
 
     /// <summary>
@@ -96,7 +96,7 @@ public sealed class Tweener
         return n;
     }
 
-    private int CancelIn(List<Tween> list, int from, Transform root)
+    private static int CancelIn(List<Tween> list, int from, Transform root)
     {
         int n = 0;
         for (int i = from; i < list.Count; i++)
@@ -132,7 +132,7 @@ public sealed class Tweener
         return t;
     }
 
-    internal void Finish(Tween t, bool runCallback, bool jumpToEnd = true)
+    internal static void Finish(Tween t, bool runCallback, bool jumpToEnd = true)
     {
         if (!t.active) return;
         if (jumpToEnd && !t.orphaned) t.Apply(1f);

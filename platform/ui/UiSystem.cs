@@ -83,7 +83,7 @@ public sealed class UiSystem
         return true;
     }
 
-    internal void BuildNodes(World world, List<UiNode> into) => UiLayout.Build(world, into);
+    internal static void BuildNodes(World world, List<UiNode> into) => UiLayout.Build(world, into);
 
     internal List<UiNode> scratch => _nodes;
 

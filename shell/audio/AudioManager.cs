@@ -128,5 +128,5 @@ public sealed partial class AudioManager : Component
         __fxSource.clip = null;
     }
 
-    private SettingsMenu? SettingsPage() => UI_Manager.Instance?.GetView(UI_Manager.Page_ID.AudioSettingsMenu) as SettingsMenu;
+    private static SettingsMenu? SettingsPage() => UI_Manager.Instance?.GetView(UI_Manager.Page_ID.AudioSettingsMenu) as SettingsMenu;
 }

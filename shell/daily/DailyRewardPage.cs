@@ -58,7 +58,7 @@ public sealed partial class DailyRewardPage : Page
         _refreshed ??= Listener_OnDailyTrackerRefresh;
         if (on)
         {
-                DailyTracker.RefreshTime();
+            DailyTracker.RefreshTime();
             RefreshState();
             DailyTracker.OnRefreshing += _refreshing;
             DailyTracker.OnRefresh += _refreshed;

@@ -27,11 +27,11 @@ public sealed class CoverTests
         public void Clear(Color color)
         {
             for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                if (_scissor is PixelBox s && !s.Contains(new PixelBox(x, y, x + 1, y + 1))) continue;
-                pixels[y * Width + x] = Pack(color);
-            }
+                for (int x = 0; x < Width; x++)
+                {
+                    if (_scissor is PixelBox s && !s.Contains(new PixelBox(x, y, x + 1, y + 1))) continue;
+                    pixels[y * Width + x] = Pack(color);
+                }
         }
         public void Rectangle(Rectangle rect, Color color) => Paint(rect, 0f, color);
         public void RoundedRectangle(Rectangle rect, float roundness, int segments, Color color) => Paint(rect, roundness, color);
@@ -43,17 +43,17 @@ public sealed class CoverTests
             if ((color.R, color.G, color.B) == (first.R, first.G, first.B)) firstDrawn++;
             float radius = MathF.Min(r.Width, r.Height) * MathF.Min(roundness, 1f) / 2f;
             for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                if (_scissor is PixelBox s && !s.Contains(new PixelBox(x, y, x + 1, y + 1))) continue;
-                float px = x + 0.5f, py = y + 0.5f;
-                if (px < r.X || px >= r.X + r.Width || py < r.Y || py >= r.Y + r.Height) continue;
-                float cx = Math.Clamp(px, r.X + radius, r.X + r.Width - radius), cy = Math.Clamp(py, r.Y + radius, r.Y + r.Height - radius);
-                if ((px - cx) * (px - cx) + (py - cy) * (py - cy) > radius * radius) continue;
-                ref long p = ref pixels[y * Width + x];
-                if (color.A < 255) blended++;
-                p = color.A == 255 ? Pack(color) : Blend(color, p);
-            }
+                for (int x = 0; x < Width; x++)
+                {
+                    if (_scissor is PixelBox s && !s.Contains(new PixelBox(x, y, x + 1, y + 1))) continue;
+                    float px = x + 0.5f, py = y + 0.5f;
+                    if (px < r.X || px >= r.X + r.Width || py < r.Y || py >= r.Y + r.Height) continue;
+                    float cx = Math.Clamp(px, r.X + radius, r.X + r.Width - radius), cy = Math.Clamp(py, r.Y + radius, r.Y + r.Height - radius);
+                    if ((px - cx) * (px - cx) + (py - cy) * (py - cy) > radius * radius) continue;
+                    ref long p = ref pixels[y * Width + x];
+                    if (color.A < 255) blended++;
+                    p = color.A == 255 ? Pack(color) : Blend(color, p);
+                }
         }
 
         private static long Pack(Color c) => c.R | (long)c.G << 8 | (long)c.B << 16 | (long)c.A << 24;

@@ -67,7 +67,7 @@ public sealed class GeneratedContentTests
             AppIcon.WriteAll(Path.Combine(folder, "art"));
             DemoArt.WriteAll(Path.Combine(folder, DemoArt.Folder));
             DemoSound.Write(Path.Combine(folder, DemoSound.Folder));
-            GameSounds.WriteAll(Path.Combine(folder, GameSounds.Folder)).ToList();
+            _ = GameSounds.WriteAll(Path.Combine(folder, GameSounds.Folder)).ToList();
 
             var written = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).ToList();
             Assert.True(written.Count > 30);

@@ -256,7 +256,8 @@ internal sealed partial class GameSoak
             r.violate($"frame {_world.Time.frameCount}: experience grew by {n(leveling.currentXP - xp0)}, the stakes were {n(r.staked)}");
         if (_log.errors > r.errors)
         {
-            r.violate($"frame {_world.Time.frameCount}: {_log.errors - r.errors} error line(s) logged: {_log.firstErrors.LastOrDefault()}");
+            var errors = _log.firstErrors;
+            r.violate($"frame {_world.Time.frameCount}: {_log.errors - r.errors} error line(s) logged: {(errors.Count > 0 ? errors[^1] : "")}");
             r.errors = _log.errors;
         }
     }

@@ -68,11 +68,11 @@ internal static class SimulateCommand
         command.SetAction(parsed => Run(new SimulateRequest(
                 parsed.GetValue(machine)!, parsed.GetValue(spins), parsed.GetValue(lines), parsed.GetValue(bet),
                 parsed.GetValue(seed), parsed.GetValue(threads), parsed.GetValue(json), parsed.GetValue(plot))
-            {
-                rules = parsed.GetValue(model),
-                shard = parsed.GetValue(shard),
-                workers = parsed.GetValue(workers),
-            },
+        {
+            rules = parsed.GetValue(model),
+            shard = parsed.GetValue(shard),
+            workers = parsed.GetValue(workers),
+        },
             parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
         return command;
     }

@@ -31,12 +31,15 @@ internal static class BidiClasses
             case 0x061C: return BidiClass.AL;  // Arabic letter mark
             // Other controls, joiners and the explicit embeddings, which a single line here does not follow.
             case < 0x20 or (>= 0x7F and < 0xA0) or 0xAD or (>= 0x200B and <= 0x200D) or (>= 0x202A and <= 0x202E)
-                or (>= 0x2060 and <= 0x206F) or 0xFEFF: return BidiClass.BN;
+                or (>= 0x2060 and <= 0x206F) or 0xFEFF:
+                return BidiClass.BN;
             case 0xB2 or 0xB3 or 0xB9 or (>= 0x06F0 and <= 0x06F9) or (>= 0x2070 and <= 0x2079) or (>= 0xFF10 and <= 0xFF19)
-                or (>= 0x1D7CE and <= 0x1D7FF): return BidiClass.EN;
+                or (>= 0x1D7CE and <= 0x1D7FF):
+                return BidiClass.EN;
             case 0x207A or 0x207B or 0xFF0B or 0xFF0D: return BidiClass.ES;
             case (>= 0xA2 and <= 0xA5) or 0xB0 or 0xB1 or 0x0609 or 0x060A or 0x066A or (>= 0x2030 and <= 0x2034)
-                or (>= 0x20A0 and <= 0x20CF) or 0x212E or 0x2213 or (>= 0xFF03 and <= 0xFF05): return BidiClass.ET;
+                or (>= 0x20A0 and <= 0x20CF) or 0x212E or 0x2213 or (>= 0xFF03 and <= 0xFF05):
+                return BidiClass.ET;
             case 0x060C or 0xFF0C or 0xFF0E or 0xFF0F or 0xFF1A: return BidiClass.CS;
             case (>= 0x0600 and <= 0x0605) or (>= 0x0660 and <= 0x0669) or 0x066B or 0x066C or 0x06DD or 0x08E2: return BidiClass.AN;
         }

@@ -74,7 +74,7 @@ internal static unsafe partial class X11
         }
         finally
         {
-            XFree(data);
+            _ = XFree(data);
         }
     }
 

@@ -13,7 +13,7 @@ public static partial class RenderQueue
     {
         into.Clear();
         var nodes = world.Ui.scratch;
-        world.Ui.BuildNodes(world, nodes);
+        UiSystem.BuildNodes(world, nodes);
         for (int i = 0; i < nodes.Count; i++)
         {
             var n = nodes[i];

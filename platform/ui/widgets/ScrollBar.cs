@@ -67,12 +67,12 @@ public sealed class ScrollBar : Selectable
         PlaceHandle();
     }
 
-    /// <summary>The value that puts the handle's centre under <paramref name="pointer"/> on a bar drawn in <paramref name="track"/>.</summary>
-    public float ValueAt(Vector2 pointer, Rect track)
+    /// <summary>The value that puts the handle's centre under <paramref name="point"/> on a bar drawn in <paramref name="track"/>.</summary>
+    public float ValueAt(Vector2 point, Rect track)
     {
         bool horizontal = direction is ScrollBarDirection.LeftToRight or ScrollBarDirection.RightToLeft;
         float length = horizontal ? track.width : track.height;
-        float along = horizontal ? pointer.X - track.x : pointer.Y - track.y;
+        float along = horizontal ? point.X - track.x : point.Y - track.y;
         float travel = length * (1f - _size);
         if (travel <= 0f) return 0f;
         float f = Clamp01((along - length * _size / 2f) / travel);

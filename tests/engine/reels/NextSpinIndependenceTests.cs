@@ -112,6 +112,6 @@ public sealed class NextSpinIndependenceTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    private static int symbolAt(IReadOnlyList<Sandcove.Platform.Scene.SceneObject> strip, int row) =>
+    private static int symbolAt(Sandcove.Engine.Model.RingDeque<Sandcove.Platform.Scene.SceneObject> strip, int row) =>
         strip[row].GetComponent<SlotSymbol>()!.symbolIndex;
 }

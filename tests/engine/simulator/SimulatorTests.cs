@@ -93,7 +93,7 @@ public class SimulatorTests
             Line(s, 0, 0, 0);
             Bets(s, 2);
         });
-        var script = new Queue<uint>(new uint[] { 1, 2, 1,   3, 3, 3 }); // A B A (loss), then wild wild wild
+        var script = new Queue<uint>(new uint[] { 1, 2, 1, 3, 3, 3 }); // A B A (loss), then wild wild wild
         editor.drawOverride = (_, _) => script.Dequeue();
         editor.calculateReturnStepByStep(2);
 

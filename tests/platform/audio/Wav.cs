@@ -42,7 +42,7 @@ public static class Wav
         return bytes;
     }
 
-    public static byte[] Int16(params short[] samples)
+    public static byte[] Pcm16(params short[] samples)
     {
         var b = new byte[samples.Length * 2];
         for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(2 * i), samples[i]);

@@ -8,7 +8,7 @@ public sealed class WavReaderTests
     [Fact]
     public void Reads_16_bit_stereo_past_other_chunks()
     {
-        var file = Wav.Pcm(2, 16, 22050, Wav.Int16(1, -1, short.MaxValue, short.MinValue, 300, -300),
+        var file = Wav.Pcm(2, 16, 22050, Wav.Pcm16(1, -1, short.MaxValue, short.MinValue, 300, -300),
             extra: ("LIST", "odd"u8.ToArray())); // an odd-sized chunk with its pad byte before the format
         var clip = WavReader.Read("Spin", file);
         Assert.Equal(("Spin", 2, 22050, 3), (clip.name, clip.channels, clip.sampleRate, clip.frames));

@@ -36,8 +36,8 @@ public sealed class Rec : Component
     protected override void OnDisable() => Hook("OnDisable");
     protected override void OnDestroy() => Hook("OnDestroy");
 
-    protected override void OnGUI(Sandcove.Platform.Gui.ImmediateGui immediateGui)
+    protected override void OnGUI(Sandcove.Platform.Gui.ImmediateGui gui)
     {
-        if (gui) Hook("OnGUI");
+        if (this.gui) Hook("OnGUI");
     }
 }
