@@ -61,6 +61,9 @@ internal sealed class GameSoakReport
     /// <summary>What broke into play: big-win celebrations, and the times auto-play went off without the player.</summary>
     public int bigWins, autoPlayStops;
     public int purchasesConfirmed, purchasesCancelled, shopVisits, outOfCredits, dailyClaims, dailyAutoClaims;
+
+    /// <summary>Times the player short of coins took the highest bet the balance covers.</summary>
+    public int lowerBets;
     public long start, balance;
     public bool experienceChecked;
     public long experience;
