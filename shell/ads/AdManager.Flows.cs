@@ -90,9 +90,12 @@ public sealed partial class AdManager
         ShowFreeCoinsPrompt();
     }
 
+    // An amount as the balance shows it.
+    private static string dollars(int amount) => BrimbleGUI.Money(amount);
+
     /// <summary>"Not enough coins for a $2,000 spin": the stake as the game shows money.</summary>
     public string ShortOfCoinsLine(int stake) =>
-        string.Format(CultureInfo.InvariantCulture, settings.texts?.shortOfCoins ?? "Not enough coins for a {0} spin", BrimbleGUI.Money(stake));
+        string.Format(CultureInfo.InvariantCulture, settings.texts?.shortOfCoins ?? "Not enough coins for a {0} spin", dollars(stake));
 
     // While the free-coins ad cools down the prompt says when it comes back and offers no ad, only the way out
     // (and the shop when the coins ran out).
@@ -116,7 +119,7 @@ public sealed partial class AdManager
         {
             lower.sceneObject.SetActive(stake > 0);
             if (stake > 0 && lower.GetComponent<ButtonCaption>()?.label is { } caption)
-                caption.text = string.Format(CultureInfo.InvariantCulture, settings.texts?.lowerBet ?? "Bet {0}", BrimbleGUI.Money(stake));
+                caption.text = string.Format(CultureInfo.InvariantCulture, settings.texts?.lowerBet ?? "Bet {0}", dollars(stake));
         }
         if (__goToShopButton?.GetComponent<UiRect>() is { } shop) shop.anchoredPosition = new Vector2(stake > 0 ? 100f : 0f, shop.anchoredPosition.Y);
     }

@@ -6,8 +6,6 @@ namespace Sandcove.Tests.Engine.Credits;
 [Collection("Machine")]
 public sealed class SlotCreditsAffordableTests
 {
-    public SlotCreditsAffordableTests() => Slot.ResetEventsForTests();
-
     // Bets 1, 2, 5, 10 with 5 not selectable; the bet 10 on the lines given.
     private static CreditsMachine machine(int lines) => new((slot, c) =>
     {
