@@ -60,6 +60,6 @@ public sealed partial class BrimbleGUI
         UpdateUI();
     }
 
-    // The machine page shown again lifts the page hold; any other page puts it on.
-    private void holdForPage(UI_Manager.Page_ID page) => SetAutoPlayHold(AutoPlayHold.Page, page != UI_Manager.Page_ID.Slots);
+    /// <summary>After every page switch: the machine page shown again lifts the page hold (and auto-play goes on), any other page puts it on.</summary>
+    public void CheckForAutoSpin(UI_Manager.Page_ID page) => SetAutoPlayHold(AutoPlayHold.Page, page != UI_Manager.Page_ID.Slots);
 }

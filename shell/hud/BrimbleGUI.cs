@@ -84,7 +84,7 @@ public sealed partial class BrimbleGUI : Component
         _lines = __SlotRef?.GetComponent<SlotLines>();
         UpdateUI();
         WireButtons();
-        UI_Manager.Instance?.OnPageChange.Add(holdForPage);
+        UI_Manager.Instance?.OnPageChange.Add(CheckForAutoSpin);
         UI_Manager.Instance?.OnPageChange.Add(closeMenuForPage);
         __CollapsableMenu?.SetActive(false);
         _autoButtonImage = __AutoPlayButton?.graphic;
