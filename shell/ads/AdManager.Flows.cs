@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sandcove.Shell.Display;
 using Sandcove.Platform.Ui;
+using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Ads;
@@ -15,15 +16,19 @@ public sealed partial class AdManager
     {
         RenewExpired();
         _numSpinsToNextInterstitial++;
-        if (_numSpinsToNextInterstitial < _numSpinsTilInterstitial || _interstitialAd is null || !_interstitialAd.IsLoaded())
+        // Not due, not loaded, held back by the cap, or a page in front of the machine: it stays due for a later spin.
+        if (_numSpinsToNextInterstitial < _numSpinsTilInterstitial || _interstitialAd is null || !_interstitialAd.IsLoaded()
+            || !interstitialAllowed || !machineShown)
         {
-            __guiRef?.HandleAutoSpinLogic();
+            AutoSpin();
             return;
         }
-        __guiRef?.ToggleAutoPlay(false);
         SetOverlay(true);
         _numSpinsToNextInterstitial = 0;
+        _lastInterstitial = World.Time.time;
         ShowInterstitial(_interstitialAd);
+        // Auto-play waits behind the ad and goes on when it is closed.
+        AutoSpin();
     }
 
     private void SlotOnCompletedCreditCountOff(int currentWinAmount)
@@ -36,15 +41,17 @@ public sealed partial class AdManager
         _spinStake = 0;
         bool qualifies = currentWinAmount >= OfferTimesBet * totalBet || _numWinsTilNextMultiplier >= OfferEveryWins;
         // The budget keeps offers from paying back more than is staked: so many an hour, each bonus capped.
-        if (!qualifies || _winningsMultiplierRewardAd is null || !_winningsMultiplierRewardAd.IsLoaded() || _offerBudget is { available: false })
+        // During auto-play the offer is passed over unless the player asked to be asked; a page in front of the
+        // machine drops it, as no prompt opens over another page. Either way it is neither counted nor spent.
+        if (!qualifies || _winningsMultiplierRewardAd is null || !_winningsMultiplierRewardAd.IsLoaded() || _offerBudget is { available: false }
+            || (BrimbleGUI._isAutoPlay && !autoPlayStopsForOffers) || !machineShown)
         {
-            __guiRef?.HandleAutoSpinLogic();
+            AutoSpin();
         }
         else
         {
             _numWinsTilNextMultiplier = 0;
             _currentWin = currentWinAmount;
-            __guiRef?.ToggleAutoPlay(false);
             // 2, 3 or 4: the upper bound is exclusive, so never 5.
             _actualRandomizedMultiplier = World.Random.Range(_minMultiplierAmountForRewardVideo, _maxMultiplierAmountForRewardVideo);
             int full = (int)(_currentWin * _actualRandomizedMultiplier - _currentWin);
@@ -53,6 +60,8 @@ public sealed partial class AdManager
             _offerBudget?.Use();
             if (__multiplierAdPrompt?.__text is { } text) text.text = OfferText(full);
             __multiplierAdPrompt?.Show();
+            // Auto-play that asked to be asked waits for the answer (and the ad) and then goes on.
+            AutoSpin();
         }
         SetOverlay(false);
     }
@@ -70,11 +79,23 @@ public sealed partial class AdManager
 
     private void Slot_OnSpinDone(int totalWon, int totalBet) => _spinStake = totalBet;
 
+    // A spin the balance does not cover: the prompt says so at once and offers the ways on, the free coins, the
+    // shop and a bet the balance covers; auto-play cannot go on and ends with the same line.
     private void Slot_OnSpinInsufficentCredits()
     {
+        string line = ShortOfCoinsLine(__slotCredits?.totalBet() ?? 0);
+        if (BrimbleGUI._isAutoPlay) __guiRef?.EndAutoPlay(line);
+        _shortLine = line;
         __goToShopButton?.sceneObject.SetActive(true);
         ShowFreeCoinsPrompt();
     }
+
+    // An amount as the balance shows it.
+    private string dollars(int amount) => Money.Dollars(World, amount);
+
+    /// <summary>"Not enough coins for a $2,000 spin": the stake as the game shows money.</summary>
+    public string ShortOfCoinsLine(int stake) =>
+        string.Format(CultureInfo.InvariantCulture, settings.texts?.shortOfCoins ?? "Not enough coins for a {0} spin", dollars(stake));
 
     // While the free-coins ad cools down the prompt says when it comes back and offers no ad, only the way out
     // (and the shop when the coins ran out).
@@ -82,8 +103,25 @@ public sealed partial class AdManager
     {
         if (__rewardForCoinAdPrompt is not { } prompt) return;
         _promptSeconds = -1;
+        LayOutShortOfCoins(prompt);
         ShowCooldownOn(prompt);
         prompt.Show();
+    }
+
+    // Raised by a refused spin the card is taller, with the lower bet (when some bet is affordable) beside the shop.
+    private void LayOutShortOfCoins(AdPrompt prompt)
+    {
+        bool shortOfCoins = _shortLine is not null;
+        int stake = shortOfCoins ? __slotCredits?.highestAffordableStake() ?? 0 : 0;
+        if (prompt.__Card is { } card)
+            card.sizeDelta = new Vector2(card.sizeDelta.X, shortOfCoins ? AdsAndShop.ShortOfCoinsCardHeight : AdsAndShop.CardHeight);
+        if (__lowerBetButton is { } lower)
+        {
+            lower.sceneObject.SetActive(stake > 0);
+            if (stake > 0 && lower.GetComponent<ButtonCaption>()?.label is { } caption)
+                caption.text = string.Format(CultureInfo.InvariantCulture, settings.texts?.lowerBet ?? "Bet {0}", dollars(stake));
+        }
+        if (__goToShopButton?.GetComponent<UiRect>() is { } shop) shop.anchoredPosition = new Vector2(stake > 0 ? 100f : 0f, shop.anchoredPosition.Y);
     }
 
     // The wait on the prompt counts down while it is up, as the HUD's button does, and the ad is offered again
@@ -96,9 +134,10 @@ public sealed partial class AdManager
         _promptSeconds = seconds;
         if (prompt.__text is { } text)
         {
-            text.text = left > 0
+            string offer = left > 0
                 ? string.Format(CultureInfo.InvariantCulture, settings.texts?.freeCoinsCooling ?? "Free coins again in {0}.", Clock(left))
                 : _freeCoinsText ?? text.text;
+            text.text = _shortLine is null ? offer : _shortLine + "\n" + offer;
         }
         prompt.__YesButton?.sceneObject.SetActive(left <= 0);
         if (prompt.__NoButton?.GetComponent<UiRect>() is { } way)
@@ -141,6 +180,14 @@ public sealed partial class AdManager
 
     public void HandleRewardForCoinNo() => __rewardForCoinAdPrompt?.Hide();
 
+    /// <summary>Lowers the bet to the highest one the balance covers and closes the prompt; the balance stays as it is.</summary>
+    public void HandleLowerBet()
+    {
+        __rewardForCoinAdPrompt?.Hide();
+        __slotCredits?.betHighestAffordable();
+        __guiRef?.UpdateUI();
+    }
+
     /// <summary>The coins were paid when the reward was earned: OK only closes the prompt.</summary>
     public void HandleOKButtonForRewardVerification() => __rewardVerificationPrompt?.Hide();
 
@@ -168,6 +215,7 @@ public sealed partial class AdManager
         {
             // Offered from the HUD the prompt comes without the shop button, even if running out of credits left it on.
             __goToShopButton?.sceneObject.SetActive(false);
+            _shortLine = null;
             ShowFreeCoinsPrompt();
         }
         else NoAd();

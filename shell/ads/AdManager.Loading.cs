@@ -38,6 +38,7 @@ public sealed partial class AdManager
         ad.OnAdClosed += () => Interstitial("_interstitialAd:  OnAdClosed", () =>
         {
             SetOverlay(false);
+            _adOnScreen = false;
             RequestInterstitial();
         });
         ad.OnAdFailedToLoad += () => Interstitial("_interstitialAd:  OnAdFailedToLoad", () =>
@@ -45,7 +46,11 @@ public sealed partial class AdManager
             SetOverlay(false);
             RetryLater(ref _interstitialReload, _interstitialRetry, RequestInterstitial);
         });
-        ad.OnAdLeavingApplication += () => Interstitial("_interstitialAd:  OnAdLeavingApplication", () => SetOverlay(false));
+        ad.OnAdLeavingApplication += () => Interstitial("_interstitialAd:  OnAdLeavingApplication", () =>
+        {
+            SetOverlay(false);
+            _adOnScreen = false;
+        });
         ad.OnAdLoaded += () => Interstitial("_interstitialAd:  OnAdLoaded", () =>
         {
             _interstitialFilled = true;
@@ -75,9 +80,17 @@ public sealed partial class AdManager
         ad.OnAdFailedToLoad += () => Log("_winningsMultiplierRewardAd: OnAdFailedToLoad",
             () => RetryLater(ref _multiplierReload, _multiplierRetry, RequestMultiplierAd));
         ad.OnAdOpening += () => World.Log.Info("_winningsMultiplierRewardAd: OnAdOpening");
-        ad.OnAdFailedToShow += () => Log("_winningsMultiplierRewardAd: OnAdFailedToShow", RequestMultiplierAd);
+        ad.OnAdFailedToShow += () => Log("_winningsMultiplierRewardAd: OnAdFailedToShow", () =>
+        {
+            _adOnScreen = false;
+            RequestMultiplierAd();
+        });
         ad.OnUserEarnedReward += () => Log("_winningsMultiplierRewardAd: OnUserEarnedReward", PayMultiplier);
-        ad.OnAdClosed += () => Log("_winningsMultiplierRewardAd: OnAdClosed", RequestMultiplierAd);
+        ad.OnAdClosed += () => Log("_winningsMultiplierRewardAd: OnAdClosed", () =>
+        {
+            _adOnScreen = false;
+            RequestMultiplierAd();
+        });
         ad.LoadAd();
     }
 
@@ -95,9 +108,17 @@ public sealed partial class AdManager
         ad.OnAdFailedToLoad += () => Log("_freeCoinsRewardAd  OnAdFailedToLoad Fired",
             () => RetryLater(ref _freeCoinsReload, _freeCoinsRetry, RequestFreeCoinsAd));
         ad.OnAdOpening += () => World.Log.Info("_freeCoinsRewardAd  OnAdOpening Fired");
-        ad.OnAdFailedToShow += () => Log("_freeCoinsRewardAd  OnAdFailedToShow Fired", RequestFreeCoinsAd);
+        ad.OnAdFailedToShow += () => Log("_freeCoinsRewardAd  OnAdFailedToShow Fired", () =>
+        {
+            _adOnScreen = false;
+            RequestFreeCoinsAd();
+        });
         ad.OnUserEarnedReward += FreeCoinsEarned;
-        ad.OnAdClosed += () => Log("_freeCoinsRewardAd  OnAdClosed Fired", RequestFreeCoinsAd);
+        ad.OnAdClosed += () => Log("_freeCoinsRewardAd  OnAdClosed Fired", () =>
+        {
+            _adOnScreen = false;
+            RequestFreeCoinsAd();
+        });
         ad.LoadAd();
     }
 
@@ -112,18 +133,21 @@ public sealed partial class AdManager
     private void ShowInterstitial(IInterstitialAd ad)
     {
         _interstitialFilled = false;
+        _adOnScreen = true;
         ad.Show();
     }
 
     private void ShowMultiplierAd(IRewardedAd ad)
     {
         _multiplierFilled = false;
+        _adOnScreen = true;
         ad.Show();
     }
 
     private void ShowFreeCoinsAd(IRewardedAd ad)
     {
         _freeCoinsFilled = false;
+        _adOnScreen = true;
         ad.Show();
     }
 

@@ -4,6 +4,7 @@ using Sandcove.Platform.Ads;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Hud;
+using Sandcove.Shell.Pages;
 using Sandcove.Shell.Services;
 using Sandcove.Shell.Settings;
 
@@ -23,6 +24,9 @@ public sealed partial class AdManager : Component
     public AdPrompt? __rewardForCoinAdPrompt;
     public AdPrompt? __rewardVerificationPrompt;
     public Button? __goToShopButton;
+
+    /// <summary>On the free-coins prompt when a spin was refused: lowers the bet to one the balance covers.</summary>
+    public Button? __lowerBetButton;
     public AdPrompt? __noAvailableAd;
     public SceneObject? __adCanvasStopInputOverlay;
 
@@ -40,6 +44,15 @@ public sealed partial class AdManager : Component
     private PlayWindow? _offerBudget;
     private PlayWindow? _freeCoinsCooldown;
     private string? _freeCoinsText;
+
+    // The line that heads the free-coins prompt when a refused spin raised it.
+    private string? _shortLine;
+
+    // When the last interstitial was shown, on the game's clock, and when this scene's session began.
+    private double _lastInterstitial = double.NegativeInfinity, _sessionStart;
+
+    // True from showing an ad until it is closed or fails to show.
+    private bool _adOnScreen;
 
     /// <summary>Development trigger: set it and the next frame acts as if the free-coins ad had paid its reward.</summary>
     public bool testFreeCoins;
@@ -107,6 +120,23 @@ public sealed partial class AdManager : Component
     public int offeredBonus => _offeredBonus;
 
     public PlayWindow? offerBudget => _offerBudget;
+
+    /// <summary>True when the cap lets an interstitial be shown now: the session's first minutes are over, and so are the minutes since the last one.</summary>
+    public bool interstitialAllowed
+    {
+        get
+        {
+            double now = World.Time.time;
+            double first = (settings.interstitialFirstAfterMinutes ?? 0) * 60, apart = (settings.interstitialMinutesApart ?? 0) * 60;
+            return now - _sessionStart >= first && now - _lastInterstitial >= apart;
+        }
+    }
+
+    /// <summary>Whether a multiplier offer stops auto-play to ask: the player's choice when made, else the game's setting.</summary>
+    public bool autoPlayStopsForOffers => World.Prefs.GetInt(AutoPlayStopsForOffersKey, settings.autoPlayStopsForOffers == true ? 1 : 0) != 0;
+
+    /// <summary>The store key of the player's choice whether offers stop auto-play (1) or are passed over (0).</summary>
+    public const string AutoPlayStopsForOffersKey = "autoPlayStopsForOffers";
     public PlayWindow? freeCoinsCooldown => _freeCoinsCooldown;
 
     /// <summary>Seconds of play until the free-coins ad can be watched again; 0 when it can now.</summary>
@@ -134,6 +164,7 @@ public sealed partial class AdManager : Component
         _offerBudget = new PlayWindow(World, OfferBudgetKey, settings.multiplierOffersPerHour ?? DefaultOffersPerHour, 3600);
         _freeCoinsCooldown = new PlayWindow(World, FreeCoinsCooldownKey, 1, settings.freeCoinsCooldownSeconds ?? DefaultFreeCoinsCooldownSeconds);
         _freeCoinsText = __rewardForCoinAdPrompt?.__text?.text;
+        _sessionStart = World.Time.time;
         World.Ads.Initialize(OnInitCallback);
         Slot.OnSpinDoneNoWins += Slot_OnSpinDoneNoWins;
         Slot.OnSpinDone += Slot_OnSpinDone;
@@ -159,6 +190,7 @@ public sealed partial class AdManager : Component
         _offerBudget?.Tick();
         _freeCoinsCooldown?.Tick();
         TickFreeCoinsPrompt();
+        holdForDialogs();
         if (!testFreeCoins) return;
         testFreeCoins = false;
         FreeCoinsEarned();
@@ -172,6 +204,7 @@ public sealed partial class AdManager : Component
         __rewardForCoinAdPrompt?.__NoButton?.onClick.AddListener(HandleRewardForCoinNo);
         __rewardVerificationPrompt?.__YesButton?.onClick.AddListener(HandleOKButtonForRewardVerification);
         __goToShopButton?.onClick.AddListener(HandleGoToShopInRewardPrompt);
+        __lowerBetButton?.onClick.AddListener(HandleLowerBet);
         __noAvailableAd?.__YesButton?.onClick.AddListener(HandleNoAdAvailableYesButton);
     }
 
@@ -179,4 +212,21 @@ public sealed partial class AdManager : Component
     private void Post(Action job) => World.Jobs.AddJob(job);
 
     private void SetOverlay(bool on) => __adCanvasStopInputOverlay?.SetActive(on);
+
+    /// <summary>True while one of the prompts or an advertisement is on screen.</summary>
+    public bool dialogShown => _adOnScreen || __multiplierAdPrompt is { isShown: true } || __rewardForCoinAdPrompt is { isShown: true }
+        || __rewardVerificationPrompt is { isShown: true } || __noAvailableAd is { isShown: true };
+
+    // Auto-play waits while a prompt or an ad is up and goes on when the last one closes.
+    private void holdForDialogs() => __guiRef?.SetAutoPlayHold(AutoPlayHold.Dialog, dialogShown);
+
+    // The next automatic spin, held if a prompt or an ad has just come up.
+    private void AutoSpin()
+    {
+        holdForDialogs();
+        __guiRef?.HandleAutoSpinLogic();
+    }
+
+    // No prompt opens over another page.
+    private static bool machineShown => UI_Manager.Instance is not { } pages || pages.ActivePage == UI_Manager.Page_ID.Slots;
 }

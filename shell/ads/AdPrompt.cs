@@ -11,6 +11,9 @@ public sealed class AdPrompt : Component
     public SceneObject? __RootPanel;
     public UiText? __text;
 
+    /// <summary>The card the text and the buttons stand on.</summary>
+    public UiRect? __Card;
+
     public bool isShown => __RootPanel is { activeSelf: true };
 
     public void Show() => __RootPanel?.SetActive(true);

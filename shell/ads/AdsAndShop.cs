@@ -39,9 +39,15 @@ public static class AdsAndShop
         string coins = Money.Count(world, AdManager.FreeCoins);
         string offer = string.Format(CultureInfo.InvariantCulture, texts.freeCoins ?? "Watch a short ad for {0} free coins?", coins);
         var freeCoins = Prompt(world, canvas, "Free Coins Prompt", offer, texts.yes ?? "Watch", texts.no ?? "No thanks");
-        var shopButton = UiBuilder.Button(world, freeCoins.__RootPanel!.transform, "Go To Shop", texts.shop ?? "Coin Shop",
-            new Vector2(0.5f, 0.5f), new Vector2(220f, 48f), new Vector2(0f, 150f), GameLook.Trim);
+        // Short of coins the card grows a row for the two other ways on: a bet the balance covers, and the shop.
+        var shopButton = UiBuilder.Button(world, freeCoins.__Card!.transform, "Go To Shop", texts.shop ?? "Coin Shop",
+            new Vector2(0.5f, 1f), new Vector2(180f, 48f), new Vector2(100f, -ShortOfCoinsRowY), GameLook.Trim);
+        shopButton.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
         shopButton.sceneObject.SetActive(false);
+        var lowerBet = UiBuilder.Button(world, freeCoins.__Card!.transform, "Lower Bet", "",
+            new Vector2(0.5f, 1f), new Vector2(180f, 48f), new Vector2(-100f, -ShortOfCoinsRowY), GameLook.Trim);
+        lowerBet.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+        lowerBet.sceneObject.SetActive(false);
         string thanks = string.Format(CultureInfo.InvariantCulture, texts.verification ?? "Thanks for watching! {0} coins are yours.", coins);
         var verification = Prompt(world, canvas, "Reward Verification", thanks, texts.ok ?? "OK", null);
         var noAd = Prompt(world, canvas, "No Ad Available", texts.noAd ?? "No ad is available right now. Please try again in a moment.", texts.ok ?? "OK", null);
@@ -52,6 +58,7 @@ public static class AdsAndShop
         ads.__rewardForCoinAdPrompt = freeCoins;
         ads.__rewardVerificationPrompt = verification;
         ads.__goToShopButton = shopButton;
+        ads.__lowerBetButton = lowerBet;
         ads.__noAvailableAd = noAd;
         ads.__adCanvasStopInputOverlay = overlay;
         adsObj.SetActive(true);
@@ -76,12 +83,21 @@ public static class AdsAndShop
         return new AdsAndShopParts(ads, shop, overlay, screen, dialog);
     }
 
+    /// <summary>The height of a prompt's card.</summary>
+    public const float CardHeight = 220f;
+
+    /// <summary>From the card's bottom edge to the bottom of the short-of-coins row, above the yes and no buttons.</summary>
+    public const float ShortOfCoinsRowY = 84f;
+
+    /// <summary>The free-coins card with that row.</summary>
+    public const float ShortOfCoinsCardHeight = CardHeight + ShortOfCoinsRowY - 24f;
+
     /// <summary>A hidden prompt: a dimmed full-screen root with a card, its text and one or two buttons.</summary>
     private static AdPrompt Prompt(World world, Transform canvas, string name, string text, string yes, string? no)
     {
         var root = UiBuilder.Fill(world, canvas, name);
         UiBuilder.Panel(root, GameLook.Dim, 0f);
-        var card = UiBuilder.Element(world, root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(560f, 220f));
+        var card = UiBuilder.Element(world, root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(560f, CardHeight));
         UiBuilder.Panel(card, GameLook.Body, GameLook.PanelRadius * 1.4f, GameLook.Trim, 3f);
         var line = UiBuilder.Element(world, card.transform, "Text", new Vector2(0.5f, 0f), new Vector2(520f, 100f), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
         var label = UiBuilder.Label(line, text, GameLook.Value + 2f, GameLook.Sand);
@@ -100,6 +116,7 @@ public static class AdsAndShop
         prompt.__text = label;
         prompt.__YesButton = yesButton;
         prompt.__NoButton = noButton;
+        prompt.__Card = card.GetComponent<UiRect>();
         root.SetActive(false);
         return prompt;
     }

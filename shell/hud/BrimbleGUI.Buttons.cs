@@ -22,11 +22,7 @@ public sealed partial class BrimbleGUI
             showAutoPicture(__AutoButtonImage);
             HandleSpinButton();
         });
-        wire(__HamburgerButton, () =>
-        {
-            showAutoPicture(__AutoButtonImage);
-            HandleHamburgerButton();
-        });
+        wire(__HamburgerButton, HandleHamburgerButton);
         wire(__WatchAdForCoinButton, HandleWatchAdForCoinButton);
         // The menu's entries, each the button the scene built for it or, left empty, the one in its field.
         var menu = HudMenu.entries;

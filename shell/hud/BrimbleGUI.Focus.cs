@@ -18,10 +18,7 @@ public sealed partial class BrimbleGUI
     /// </summary>
     public void PauseAutoPlay()
     {
-        if (!_isAutoPlay) return;
-        ToggleAutoPlay(false);
-        _idleLine = autoPlayPausedText;
-        UpdateUI();
+        if (_isAutoPlay) EndAutoPlay(autoPlayPausedText);
     }
 
     private void pauseWhenUnfocused()

@@ -10,10 +10,12 @@ public sealed partial class BrimbleGUI
 {
     public const string EaseOutTrigger = "BeginEaseOut";
 
-    /// <summary>Opens the menu, or starts its closing animation (which switches the panel off); auto-play ends.</summary>
+    /// <summary>
+    /// Opens the menu, or starts its closing animation (which switches the panel off). Auto-play waits while the menu
+    /// is open and goes on when it closes (or when the page chosen from it closes).
+    /// </summary>
     public void HandleHamburgerButton()
     {
-        _isAutoPlay = false;
         var menu = __CollapsableMenu;
         if (menu is not null)
         {
@@ -22,12 +24,14 @@ public sealed partial class BrimbleGUI
             {
                 animator?.SetTrigger(EaseOutTrigger);
                 _hamburgerOpen = false;
+                ReleaseAutoPlay(AutoPlayHold.Menu);
             }
             else
             {
                 animator?.ResetTrigger(EaseOutTrigger);
                 menu.SetActive(true);
                 _hamburgerOpen = true;
+                HoldAutoPlay(AutoPlayHold.Menu);
             }
         }
         hideLines();

@@ -183,26 +183,32 @@ public sealed partial class BrimbleGUI : Component
         if (!__WinningsDisplay.Shows(text)) __WinningsDisplay.text = text;
     }
 
-    /// <summary>With false: shows the auto picture on the auto-play button; then sets the flag.</summary>
+    /// <summary>With false: shows the auto picture on the auto-play button, and no held spin waits; then sets the flag.</summary>
     public void ToggleAutoPlay(bool isOn)
     {
-        if (!isOn) showAutoPicture(__AutoButtonImage);
+        if (!isOn)
+        {
+            showAutoPicture(__AutoButtonImage);
+            _autoSpinWaiting = false;
+        }
         _isAutoPlay = isOn;
     }
 
-    /// <summary>The next automatic spin, asked for when a spin has fully ended; it does not look at the page.</summary>
+    /// <summary>
+    /// The next automatic spin, asked for when a spin has fully ended. While auto-play is held (a page, the menu, a
+    /// prompt, an advertisement, the big win) the spin waits and starts when the last hold is lifted.
+    /// </summary>
     public void HandleAutoSpinLogic()
     {
         pauseWhenUnfocused();
         if (!_isAutoPlay || __SlotRef is null) return;
+        if (_holds != AutoPlayHold.None)
+        {
+            _autoSpinWaiting = true;
+            return;
+        }
         __SlotRef.spin(false);
         UpdateUI();
-    }
-
-    /// <summary>Coming back to the machine page with auto-play still on spins again.</summary>
-    public void CheckForAutoSpin(UI_Manager.Page_ID obj)
-    {
-        if (obj == UI_Manager.Page_ID.Slots && _isAutoPlay) HandleSpinButton();
     }
 
     /// <summary>A spin (or stop, or restart) when the machine page is the one shown.</summary>

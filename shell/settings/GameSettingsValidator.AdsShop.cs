@@ -17,6 +17,8 @@ public sealed partial class GameSettingsValidator
         ads.multiplierOffersPerHour = Whole("ads.multiplierOffersPerHour", ads.multiplierOffersPerHour, 0, 3600);
         ads.multiplierMaxBonusTimesBet = Within("ads.multiplierMaxBonusTimesBet", ads.multiplierMaxBonusTimesBet, 0, 1000);
         ads.freeCoinsCooldownSeconds = Within("ads.freeCoinsCooldownSeconds", ads.freeCoinsCooldownSeconds, 0, 7 * 24 * 3600);
+        ads.interstitialMinutesApart = Within("ads.interstitialMinutesApart", ads.interstitialMinutesApart, 0, 24 * 60);
+        ads.interstitialFirstAfterMinutes = Within("ads.interstitialFirstAfterMinutes", ads.interstitialFirstAfterMinutes, 0, 24 * 60);
         if (ads.texts is AdTexts t)
         {
             Unknown("ads.texts", t.unknownKeys);
@@ -31,6 +33,8 @@ public sealed partial class GameSettingsValidator
             t.freeCoinsButton = Text("ads.texts.freeCoinsButton", t.freeCoinsButton);
             t.freeCoinsButtonWait = Template("ads.texts.freeCoinsButtonWait", t.freeCoinsButtonWait, 1);
             t.freeCoinsCooling = Template("ads.texts.freeCoinsCooling", t.freeCoinsCooling, 1);
+            t.shortOfCoins = Template("ads.texts.shortOfCoins", t.shortOfCoins, 1);
+            t.lowerBet = Template("ads.texts.lowerBet", t.lowerBet, 1);
         }
         if (ads.houseAds is { } list)
         {

@@ -5,7 +5,10 @@ using Sandcove.Shell.Hud;
 
 namespace Sandcove.Shell.Theme;
 
-/// <summary>Plays the big-win animation for a win of at least four times the total bet, which also ends auto-play.</summary>
+/// <summary>
+/// Plays the big-win animation for a win of at least four times the total bet; auto-play waits while it plays and
+/// goes on after it.
+/// </summary>
 public sealed class GamePlayManager : Component
 {
     public int bigWinTimes = 4;
@@ -17,10 +20,20 @@ public sealed class GamePlayManager : Component
     /// <summary>The show around the animation (dim, coins, count-up); told the amount to count up to.</summary>
     public BigWinShow? show;
 
+    // From the big win until its show has played out: auto-play is held for it.
+    private bool _holding;
+
     protected override void Start()
     {
         Slot.OnSpinDone += Slot_OnSpinDone;
         World.Log.Info(World.Application.version);
+    }
+
+    protected override void Update()
+    {
+        if (!_holding || show is { showing: true } || __bigWinAnimator is { currentStateName: __bigWinAnimName }) return;
+        _holding = false;
+        __uiManager?.ReleaseAutoPlay(AutoPlayHold.BigWin);
     }
 
     // A scene that is left must not keep a dead listener on the world's event.
@@ -29,9 +42,10 @@ public sealed class GamePlayManager : Component
     public void Slot_OnSpinDone(int winnings, int bet)
     {
         if (!BigWinRule.IsBig(winnings, bet, bigWinTimes)) return;
-        __uiManager?.ToggleAutoPlay(false);
         World.Log.Info($"Big win: {winnings} on a bet of {bet} at frame {Time.frameCount}.");
         if (__bigWinAnimator is null) return;
+        __uiManager?.HoldAutoPlay(AutoPlayHold.BigWin);
+        _holding = true;
         if (__bigWinAnimator.GetComponent<SpriteRenderer>() is { } picture) picture.enabled = true;
         if (show is not null) show.amount = winnings;
         __bigWinAnimator.Play(__bigWinAnimName);

@@ -1,4 +1,3 @@
-using Sandcove.Engine.Credits;
 using Sandcove.Engine.Model;
 using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Ui;
@@ -7,7 +6,8 @@ namespace Sandcove.Shell.Theme;
 
 /// <summary>
 /// The spin button's picture and clickability by the machine's state: spin while ready or showing wins (pressable
-/// only when the balance covers the bet), stop while the reels turn, greyed out while they snap.
+/// even when the balance does not cover the bet, so the press can say so), stop while the reels turn, greyed out
+/// while they snap.
 /// </summary>
 public sealed class SpinButton : MachineButtonLook
 {
@@ -21,8 +21,6 @@ public sealed class SpinButton : MachineButtonLook
     /// <summary>The word under the picture, which follows it.</summary>
     public UiText? caption;
 
-    private SlotCredits? _credits;
-
     protected override void Update()
     {
         if (slot is null || button is null) return;
@@ -31,8 +29,7 @@ public sealed class SpinButton : MachineButtonLook
             case SlotState.ready:
             case SlotState.playingwins:
                 ShowSprite(enabledSprite);
-                _credits ??= slot.GetComponent<SlotCredits>();
-                button.interactable = _credits?.canPlaceBet() ?? false;
+                button.interactable = true;
                 setCaption(SpinCaption);
                 break;
             case SlotState.spinning:

@@ -72,8 +72,14 @@ internal sealed partial class GameSoak
         if (ads.__rewardForCoinAdPrompt is { isShown: true } freeCoins)
         {
             double roll = _player.NextDouble();
-            if (roll < 0.5) freeCoins.__YesButton!.Click();
-            else if (roll < 0.8 && ads.__goToShopButton is { sceneObject.activeSelf: true } shop) shop.Click();
+            bool betFree = _options.lines is null && _options.betIndex is null;
+            if (roll < 0.4) freeCoins.__YesButton!.Click();
+            else if (roll < 0.6 && betFree && ads.__lowerBetButton is { sceneObject.activeSelf: true } lower)
+            {
+                r.lowerBets++;
+                lower.Click();
+            }
+            else if (roll < 0.85 && ads.__goToShopButton is { sceneObject.activeSelf: true } shop) shop.Click();
             else freeCoins.__NoButton!.Click();
             return;
         }

@@ -57,7 +57,13 @@ internal sealed class GameSoakReport
     /// <summary>Spin wins, jackpots with their growth and multiplier bonuses over the stakes.</summary>
     public double returnOnStakes => staked > 0 ? (spinWins + jackpotPays + bonuses) / staked : 0;
     public int winningSpins, interstitials, rewardedWatched, rewardedAbandoned, offers, noAdNotices;
+
+    /// <summary>What broke into play: big-win celebrations, and the times auto-play went off without the player.</summary>
+    public int bigWins, autoPlayStops;
     public int purchasesConfirmed, purchasesCancelled, shopVisits, outOfCredits, dailyClaims, dailyAutoClaims;
+
+    /// <summary>Times the player short of coins took the highest bet the balance covers.</summary>
+    public int lowerBets;
     public long start, balance;
     public bool experienceChecked;
     public long experience;
@@ -154,6 +160,12 @@ internal sealed partial class GameSoak
         report.start = credits.totalCredits();
         var pools = PoolCount.Take(slot);
 
+        var bigWin = _world.FindObjectOfType<GamePlayManager>();
+        void onSpinDone(int won, int bet)
+        {
+            if (bigWin is not null && won >= 1 && won >= (long)bigWin.bigWinTimes * bet) report.bigWins++;
+        }
+        Slot.OnSpinDone += onSpinDone;
         Slot.OnSpinBegin += onSpinBegin;
         Slot.OnBeginCreditWinCountOff += onWin;
         Slot.OnBeginCreditBonusCountOff += onBonus;
@@ -168,7 +180,9 @@ internal sealed partial class GameSoak
                 Act();
                 _network.now = _world.Time.time;
                 TellTime();
+                bool auto = BrimbleGUI._isAutoPlay;
                 _world.Step();
+                if (auto && !BrimbleGUI._isAutoPlay) report.autoPlayStops++;
                 Check(report, leveling, xp0);
 
                 if (_spinsBegun > before) framesSinceSpin = 0;
@@ -190,6 +204,7 @@ internal sealed partial class GameSoak
         }
         finally
         {
+            Slot.OnSpinDone -= onSpinDone;
             Slot.OnSpinBegin -= onSpinBegin;
             Slot.OnBeginCreditWinCountOff -= onWin;
             Slot.OnBeginCreditBonusCountOff -= onBonus;

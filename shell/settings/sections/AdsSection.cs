@@ -25,6 +25,15 @@ public sealed class AdsSection
     /// <summary>Seconds of play after a free-coins reward before the free-coins ad is offered again.</summary>
     public double? freeCoinsCooldownSeconds { get; set; }
 
+    /// <summary>At most one interstitial in so many minutes of play (0: no cap).</summary>
+    public double? interstitialMinutesApart { get; set; }
+
+    /// <summary>No interstitial in the first so many minutes of a session.</summary>
+    public double? interstitialFirstAfterMinutes { get; set; }
+
+    /// <summary>Whether a multiplier offer stops auto-play and waits for the player, until the player chooses otherwise.</summary>
+    public bool? autoPlayStopsForOffers { get; set; }
+
     /// <summary>The prompts' own texts (the multiplier offer's text is made by the game).</summary>
     public AdTexts? texts { get; set; }
 
@@ -65,6 +74,12 @@ public sealed class AdTexts
 
     /// <summary>Out of credits while the free-coins ad cools down: {0} the time left (m:ss).</summary>
     public string? freeCoinsCooling { get; set; }
+
+    /// <summary>A spin the balance does not cover: {0} its stake as the game shows money.</summary>
+    public string? shortOfCoins { get; set; }
+
+    /// <summary>The action that lowers the bet to the highest one the balance covers: {0} that stake.</summary>
+    public string? lowerBet { get; set; }
 
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }

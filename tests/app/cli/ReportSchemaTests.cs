@@ -9,7 +9,6 @@ using static Sandcove.Tests.App.CommandRun;
 namespace Sandcove.Tests.App.Cli;
 
 /// <summary>Every JSON document the tools write validates against its schema in docs/schema, named by its kind.</summary>
-[Collection("Machine")]
 public sealed class ReportSchemaTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("sandcove-schema-").FullName;

@@ -5,7 +5,6 @@ using static Sandcove.Tests.App.CommandRun;
 namespace Sandcove.Tests.App.Cli;
 
 /// <summary>The tools default their machine and spins the same way: the game's own machine, the same number of spins.</summary>
-[Collection("Machine")]
 public sealed class ToolDefaultsTests
 {
     // Parsed only: this holds the defaults the two tools take, not what a run of them plays.

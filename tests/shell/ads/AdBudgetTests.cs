@@ -152,7 +152,7 @@ public sealed class AdBudgetTests
             s.credits.setCredits(0);
             s.slot.spin(false);
             Assert.True(s.ads.__rewardForCoinAdPrompt.isShown);
-            Assert.StartsWith("Free coins again in 18:5", s.ads.__rewardForCoinAdPrompt.__text!.text);
+            Assert.StartsWith("Not enough coins for a $100 spin\nFree coins again in 18:5", s.ads.__rewardForCoinAdPrompt.__text!.text);
             Assert.False(s.ads.__rewardForCoinAdPrompt.__YesButton!.sceneObject.activeSelf);
             Assert.True(s.ads.__goToShopButton!.sceneObject.activeSelf);
             s.world.RunFor(PlayWindow.SaveEverySeconds + 1);
@@ -189,13 +189,13 @@ public sealed class AdBudgetTests
         s.credits.setCredits(0);
         s.slot.spin(false);
         Assert.True(prompt.isShown);
-        Assert.StartsWith("Free coins again in 1:1", prompt.__text!.text);
+        Assert.StartsWith("Not enough coins for a $100 spin\nFree coins again in 1:1", prompt.__text!.text);
         Assert.Equal(0f, way.anchoredPosition.X);
 
         s.world.RunFor(30);
-        Assert.StartsWith("Free coins again in 0:4", prompt.__text.text);
+        Assert.StartsWith("Not enough coins for a $100 spin\nFree coins again in 0:4", prompt.__text.text);
         s.world.RunFor(41);
-        Assert.Equal("Watch a short ad for 1,500 free coins?", prompt.__text.text);
+        Assert.Equal("Not enough coins for a $100 spin\nWatch a short ad for 1,500 free coins?", prompt.__text.text);
         Assert.True(prompt.__YesButton!.sceneObject.activeSelf);
         Assert.Equal(aside, way.anchoredPosition.X);
     }

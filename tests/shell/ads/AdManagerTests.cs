@@ -1,6 +1,7 @@
 using Sandcove.Platform.Ads;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Hud;
+using Sandcove.Shell.Pages;
 using Sandcove.Tests.Engine.Support;
 using Sandcove.Tests.Shell.Support;
 
@@ -21,14 +22,59 @@ public sealed class AdManagerTests
         s.Lose();
 
         Assert.Equal(AdKind.Interstitial, s.network.showing?.kind);
-        Assert.False(BrimbleGUI._isAutoPlay);
+        // Auto-play waits behind the ad, still on, and goes on when the ad is closed.
+        Assert.True(BrimbleGUI._isAutoPlay);
+        Assert.Equal(AutoPlayHold.Dialog, s.gui.autoPlayHolds);
         Assert.True(s.parts.overlay.activeSelf);
         Assert.Equal(0, s.ads.spinsToNextInterstitial);
 
         s.network.showing!.Finish(watchedToEnd: false);
         s.world.Step();
+        s.world.Step();
         Assert.False(s.parts.overlay.activeSelf);
         Assert.True(s.Logged("_interstitialAd:  OnAdClosed"));
+        Assert.True(BrimbleGUI._isAutoPlay);
+        Assert.Equal(AutoPlayHold.None, s.gui.autoPlayHolds);
+    }
+
+    // The fifth losing spin still triggers it, but not in the first 3 minutes of a session, and a trigger held back
+    // stays due: the first losing spin once the cap allows shows it.
+    [Theory]
+    [InlineData(179, false)]
+    [InlineData(181, true)]
+    public void No_interstitial_comes_in_the_first_minutes_of_a_session_and_one_held_back_stays_due(int seconds, bool shown)
+    {
+        using var s = new AdsShopStage();
+        s.adsSettings.interstitialFirstAfterMinutes = 3;
+        s.adsSettings.interstitialMinutesApart = 4;
+        s.world.RunFor(seconds);
+        for (int i = 0; i < 5; i++) s.Lose();
+        Assert.Equal(shown, s.network.showing?.kind == AdKind.Interstitial);
+        if (shown) return;
+
+        s.world.RunFor(2);
+        s.Lose();
+        Assert.Equal(AdKind.Interstitial, s.network.showing?.kind);
+    }
+
+    [Theory]
+    [InlineData(239, false)]
+    [InlineData(241, true)]
+    public void At_most_one_interstitial_comes_in_four_minutes_of_play(int seconds, bool shown)
+    {
+        using var s = new AdsShopStage();
+        s.adsSettings.interstitialFirstAfterMinutes = 3;
+        s.adsSettings.interstitialMinutesApart = 4;
+        s.world.RunFor(181);
+        for (int i = 0; i < 5; i++) s.Lose();
+        s.network.showing!.Finish(watchedToEnd: false);
+        s.world.Step();
+        Assert.Null(s.network.showing);
+
+        s.world.RunFor(seconds - 0.2f);
+        for (int i = 0; i < 5; i++) s.Lose();
+
+        Assert.Equal(shown, s.network.showing?.kind == AdKind.Interstitial);
     }
 
     [Fact]
@@ -79,14 +125,12 @@ public sealed class AdManagerTests
         using var s = new AdsShopStage(random: random);
         s.adsSettings.multiplierMaxBonusTimesBet = 1000; // the triggers alone, the cap out of the way
         for (int i = 0; i < earlierWins; i++) s.Win(1);
-        BrimbleGUI._isAutoPlay = true;
         random.Enqueue(3);
 
         s.Win(win);
 
         var prompt = s.ads.__multiplierAdPrompt!;
         Assert.Equal(offered, prompt.isShown);
-        Assert.Equal(!offered, BrimbleGUI._isAutoPlay);
         Assert.False(s.parts.overlay.activeSelf);
         if (offered)
         {
@@ -158,15 +202,60 @@ public sealed class AdManagerTests
             s.world.Step();
             Assert.False(s.ads.winningsMultiplierRewardAd!.IsLoaded());
         }
-        BrimbleGUI._isAutoPlay = true;
 
         s.credits.awardWin(1000);
         Assert.True(s.parts.overlay.activeSelf);
         s.credits.finishCreditCount();
 
         Assert.Equal(loaded, s.ads.__multiplierAdPrompt!.isShown);
-        Assert.Equal(!loaded, BrimbleGUI._isAutoPlay);
         Assert.False(s.parts.overlay.activeSelf);
+    }
+
+    // During auto-play the offer is passed over (neither spent from the budget nor counted as made) and auto-play
+    // goes on, unless the game's setting or the player's own choice asks to stop and ask: then auto-play waits for
+    // the answer and goes on after it.
+    [Theory]
+    [InlineData(false, null, false)]
+    [InlineData(true, null, true)]
+    [InlineData(true, 0, false)]
+    [InlineData(false, 1, true)]
+    public void A_multiplier_offer_during_auto_play_waits_for_the_player_only_when_asked_to(bool setting, int? choice, bool asks)
+    {
+        var random = new ScriptedRandom();
+        using var s = new AdsShopStage(random: random);
+        s.adsSettings.autoPlayStopsForOffers = setting;
+        if (choice is int c) s.prefs.SetInt(AdManager.AutoPlayStopsForOffersKey, c);
+        BrimbleGUI._isAutoPlay = true;
+        random.Enqueue(3);
+
+        s.Win(AdsShopStage.TotalBet * 4);
+
+        var prompt = s.ads.__multiplierAdPrompt!;
+        Assert.Equal(asks, prompt.isShown);
+        Assert.True(BrimbleGUI._isAutoPlay);
+        Assert.Equal(asks ? AutoPlayHold.Dialog : AutoPlayHold.None, s.gui.autoPlayHolds);
+        // A passed-over offer leaves the win counted towards the next one.
+        Assert.Equal(asks ? 0 : 1, s.ads.winsTilNextMultiplier);
+        if (!asks) return;
+        s.ads.HandleMultiplierNoButton();
+        s.world.Step();
+        Assert.True(BrimbleGUI._isAutoPlay);
+        Assert.Equal(AutoPlayHold.None, s.gui.autoPlayHolds);
+    }
+
+    [Fact]
+    public void No_offer_and_no_interstitial_open_over_another_page_and_the_interstitial_stays_due()
+    {
+        using var s = new AdsShopStage();
+        s.pages.GoToView(UI_Manager.Page_ID.Shop, null);
+        s.Win(AdsShopStage.TotalBet * 4);
+        for (int i = 0; i < 5; i++) s.Lose();
+        Assert.False(s.ads.__multiplierAdPrompt!.isShown);
+        Assert.Null(s.network.showing);
+
+        s.pages.GoToView(UI_Manager.Page_ID.Slots, null);
+        s.Lose();
+        Assert.Equal(AdKind.Interstitial, s.network.showing?.kind);
     }
 
     [Theory]

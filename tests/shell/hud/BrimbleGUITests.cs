@@ -15,24 +15,41 @@ public sealed class BrimbleGUITests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    [Fact]
-    public void Auto_play_stalled_by_a_refused_spin_spins_by_itself_on_coming_back_from_the_shop()
+    // Whatever stands in front of the machine, the spin under way finishes, the next one waits (nothing staked
+    // meanwhile), and auto-play goes on by itself once the machine is shown again.
+    [Theory]
+    [InlineData("shop")]
+    [InlineData("help")]
+    [InlineData("menu")]
+    public void Auto_play_waits_behind_a_page_or_the_menu_and_goes_on_when_it_closes(string what)
     {
-        _rig.credits.setCredits(0);
         _rig.Press(_rig.hud.__AutoPlayButton);
-        Assert.True(BrimbleGUI._isAutoPlay);
-        Assert.Equal(SlotState.ready, _rig.slot.state);             // refused: nothing to stake
-
-        _rig.pages.GoToView(UI_Manager.Page_ID.Shop, null);
-        _rig.credits.depositCredits(500);                            // coins bought meanwhile
-        _rig.pages.GoToView(UI_Manager.Page_ID.Slots, null);
-
         Assert.Equal(SlotState.spinning, _rig.slot.state);
-        Assert.Equal(500 - _rig.credits.totalBet(), _rig.credits.totalCredits());
+        Action open = what switch
+        {
+            "shop" => () => _rig.pages.GoToView(UI_Manager.Page_ID.Shop, null),
+            "help" => () => _rig.hud.HandleHelpButton(),
+            _ => () => _rig.Press(_rig.hud.__HamburgerButton),
+        };
+        Action close = what == "menu" ? () => _rig.Press(_rig.hud.__HamburgerButton) : () => _rig.pages.GoToView(UI_Manager.Page_ID.Slots, null);
+
+        open();
+        _rig.Settle();
+        int settled = _rig.credits.totalCredits();
+        _rig.RunFor(6f);
+        Assert.NotEqual(SlotState.spinning, _rig.slot.state);
+        Assert.Equal(settled, _rig.credits.totalCredits());
+        Assert.True(BrimbleGUI._isAutoPlay);
+
+        close();
+        _rig.Step();
+        Assert.Equal(SlotState.spinning, _rig.slot.state);
+        Assert.Equal(settled - _rig.credits.totalBet(), _rig.credits.totalCredits());
+        Assert.True(BrimbleGUI._isAutoPlay);
     }
 
     [Fact]
-    public void Spin_presses_on_another_page_are_ignored_but_an_automatic_spin_is_not()
+    public void Spin_presses_on_another_page_are_ignored_and_an_automatic_spin_waits_for_the_machine_page()
     {
         _rig.pages.GoToView(UI_Manager.Page_ID.InfoPage, null);
         int before = _rig.credits.totalCredits();
@@ -43,6 +60,10 @@ public sealed class BrimbleGUITests : IDisposable
 
         BrimbleGUI._isAutoPlay = true;
         _rig.hud.HandleAutoSpinLogic();
+        Assert.Equal(SlotState.ready, _rig.slot.state);
+        Assert.Equal(before, _rig.credits.totalCredits());
+
+        _rig.pages.GoToView(UI_Manager.Page_ID.Slots, null);
         Assert.Equal(SlotState.spinning, _rig.slot.state);
         Assert.Equal(before - _rig.credits.totalBet(), _rig.credits.totalCredits());
     }
@@ -114,7 +135,7 @@ public sealed class BrimbleGUITests : IDisposable
     }
 
     [Fact]
-    public void A_press_outside_the_open_menu_closes_it_and_ends_auto_play_and_a_press_inside_does_not()
+    public void A_press_outside_the_open_menu_closes_it_and_a_press_inside_does_not_and_auto_play_stays_on()
     {
         var menu = _rig.hud.__CollapsableMenu!;
         Assert.False(menu.activeSelf);
@@ -127,9 +148,12 @@ public sealed class BrimbleGUITests : IDisposable
         Assert.True(_rig.hud.hamburgerOpen);
         Assert.True(BrimbleGUI._isAutoPlay);
 
+        Assert.Equal(AutoPlayHold.Menu, _rig.hud.autoPlayHolds);
+
         _rig.PressAt(new Vector2(640f, 360f));                        // the machine
         Assert.False(_rig.hud.hamburgerOpen);
-        Assert.False(BrimbleGUI._isAutoPlay);
+        Assert.True(BrimbleGUI._isAutoPlay);
+        Assert.Equal(AutoPlayHold.None, _rig.hud.autoPlayHolds);
         _rig.RunFor(0.5f);                                            // the slide up ends by switching the panel off
         Assert.False(menu.activeSelf);
     }

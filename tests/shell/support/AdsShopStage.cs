@@ -85,6 +85,9 @@ internal sealed class AdsShopStage : IDisposable
         gui = world.CreateObject("HUD").AddComponent<BrimbleGUI>();
         shopPage = IAPStoreMenu.Build(world, canvas.transform);
         parts = AdsAndShop.Install(world, canvas.transform);
+        // The interstitial's cap is off, so a test of another rule needs no minutes of play; its own tests turn it on.
+        adsSettings.interstitialFirstAfterMinutes = 0;
+        adsSettings.interstitialMinutesApart = 0;
         world.Step();
         world.Step();
     }

@@ -97,14 +97,26 @@ public sealed class ThemeTests : IDisposable
     [InlineData(80, 20, true)]
     [InlineData(79, 20, false)]
     [InlineData(0, 0, false)]
-    public void The_big_win_starts_at_four_times_the_bet_and_ends_auto_play(int won, int bet, bool big)
+    public void The_big_win_starts_at_four_times_the_bet_and_auto_play_waits_for_it_then_goes_on(int won, int bet, bool big)
     {
         BrimbleGUI._isAutoPlay = true;
         Slot.Channel.Current.raiseSpinDone(won, bet);
         _rig.Step();
         Assert.Equal(big, _rig.parts.bigWin.showing);
         Assert.Equal(big ? GamePlayManager.__bigWinAnimName : BigWinShow.RestState, _rig.parts.bigWin.animator!.currentStateName);
-        Assert.Equal(!big, BrimbleGUI._isAutoPlay);
+        Assert.True(BrimbleGUI._isAutoPlay);
+
+        // The count-off's end asks for the next spin: it waits for the celebration, which ends by itself.
+        int before = _rig.credits.totalCredits();
+        _rig.hud.HandleAutoSpinLogic();
+        Assert.Equal(big ? SlotState.ready : SlotState.spinning, _rig.slot.state);
+        for (int i = 0; i < 600 && _rig.parts.bigWin.showing; i++) _rig.Step();
+        Assert.False(_rig.parts.bigWin.showing);
+        _rig.Step(2);
+        Assert.True(BrimbleGUI._isAutoPlay);
+        if (!big) return;
+        Assert.Equal(SlotState.spinning, _rig.slot.state);
+        Assert.Equal(before - _rig.credits.totalBet(), _rig.credits.totalCredits());
     }
 
     [Fact]
@@ -164,16 +176,13 @@ public sealed class ThemeTests : IDisposable
     }
 
     [Fact]
-    public void With_the_balance_below_the_bet_the_spin_button_shows_its_spin_picture_but_cannot_be_pressed()
+    public void With_the_balance_below_the_bet_the_spin_button_shows_its_spin_picture_and_can_be_pressed()
     {
         _rig.credits.setCredits(_rig.credits.totalBet() - 1);
         _rig.Step();
         var spin = _rig.hud.__SpinButton!;
         Assert.Same(spin.GetComponent<SpinButton>()!.enabledSprite, spin.graphic!.sprite);
-        Assert.False(spin.interactable);
-        _rig.Press(spin);
-        Assert.Equal(SlotState.ready, _rig.slot.state);
-        Assert.Equal(_rig.credits.totalBet() - 1, _rig.credits.totalCredits());
+        Assert.True(spin.interactable);
     }
 
     [Theory]
