@@ -1,3 +1,4 @@
+using Sandcove.Engine.Model;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Pages;
 
@@ -18,6 +19,7 @@ public sealed partial class BrimbleGUI
         wire(__AutoPlayButton, HandleAutoPlayButton);
         wire(__SpinButton, () =>
         {
+            if (spinHold?.TakeRelease() == true) return;
             _isAutoPlay = false;
             showAutoPicture(__AutoButtonImage);
             HandleSpinButton();
@@ -95,6 +97,16 @@ public sealed partial class BrimbleGUI
             HandleSpinButton();
         }
         else showAutoPicture(__AutoButtonImage);
+        UpdateUI();
+    }
+
+    /// <summary>Auto-play on, as its button would turn it on; a spin under way is left to end first, and auto-play spins after it.</summary>
+    public void StartAutoPlay()
+    {
+        if (_isAutoPlay) return;
+        _isAutoPlay = true;
+        showAutoPicture(__StopButtonImage);
+        if (__SlotRef is { state: SlotState.ready or SlotState.playingwins }) HandleSpinButton();
         UpdateUI();
     }
 

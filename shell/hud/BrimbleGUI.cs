@@ -66,6 +66,9 @@ public sealed partial class BrimbleGUI : Component
     /// <summary>True while the menu is open or opening.</summary>
     public bool hamburgerOpen => _hamburgerOpen;
 
+    /// <summary>Holding spin for auto-play (scene data): a hold's release is not a press of SPIN.</summary>
+    public SpinHold? spinHold;
+
     /// <summary>The notice shown when no advertisement can be offered (scene data).</summary>
     public NoAdNotice? __noAdNotice;
 

@@ -8,7 +8,7 @@ namespace Sandcove.Shell.Hud;
 
 /// <summary>
 /// The keyboard and the game controller on the machine screen (the bindings are <see cref="HudBindings"/>). Keys
-/// press the HUD's own buttons, so a button that cannot be pressed now ignores its key too: Space spin, A auto-play,
+/// press the HUD's own buttons, so a button that cannot be pressed now ignores its key too: Space and Enter spin, A auto-play,
 /// Up/Down the bet per line, Right/Left the lines, M the menu. Esc closes the notice, the page or the menu that is
 /// open, in that order.
 /// </summary>

@@ -84,7 +84,10 @@ public static partial class GameScene
         var overlay = UiBuilder.Fill(world, canvasObj.transform, "StopInputOverlay").AddComponent<StopInputOverlayPage>();
         overlay.__ViewID = UI_Manager.Page_ID.StopInputOverlay;
         BuildInfoPage(game, canvasObj.transform);
-        BuildSettingsPage(world, canvasObj.transform);
+        var turbo = hudObj.AddComponent<Turbo>();
+        turbo.slot = game.slot;
+        if (settings.hud?.turboFactor is double factor) turbo.factor = (float)factor;
+        BuildSettingsPage(world, canvasObj.transform, turbo);
         BuildShopPage(world, canvasObj.transform);
         BuildDailyRewardPage(game, canvasObj.transform);
         BuildMenuPages(world, canvasObj.transform);
@@ -105,6 +108,10 @@ public static partial class GameScene
         keys.hud = hud;
         keys.notice = notice;
         keys.bigWin = show;
+        var hold = hudObj.AddComponent<SpinHold>();
+        hold.hud = hud;
+        if (settings.hud?.holdToAutoPlaySeconds is double holdSeconds) hold.holdSeconds = (float)holdSeconds;
+        hud.spinHold = hold;
 
         // Over the bottom of the machine, clear of the bars and the win box; shown only while progress can't be saved.
         SaveNotice.Build(world, fromBottom: ControlBarHeight + 70f);
