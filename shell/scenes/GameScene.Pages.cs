@@ -42,5 +42,6 @@ public static partial class GameScene
         parts.ads.__guiRef = game.hud;
         parts.shop.slotCreditsRef = game.credits;
         parts.shop.slotGUI = game.hud;
+        if (parts.shop.notice is { } notice) notice.hud = game.hud;
     }
 }

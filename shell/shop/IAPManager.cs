@@ -16,6 +16,9 @@ public sealed class IAPManager : Component, IStoreListener
     public SlotCredits? slotCreditsRef;
     public BrimbleGUI? slotGUI;
 
+    /// <summary>Tells the player a delivered purchase was paid (scene data).</summary>
+    public PurchaseNotice? notice;
+
     public static IAPManager? Instance { get; private set; }
 
     // The store's handles outlive the component, as the service does.
@@ -135,6 +138,7 @@ public sealed class IAPManager : Component, IStoreListener
             World.Log.Info(string.Format("ProcessPurchase: PASS. Product: '{0}'", id));
             credits.depositCredits(coins);
             trackIAP?.Invoke(coins, label);
+            notice?.Show(coins);
             known = true;
             break;
         }
