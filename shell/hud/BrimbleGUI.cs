@@ -69,6 +69,9 @@ public sealed partial class BrimbleGUI : Component
     /// <summary>Holding spin for auto-play (scene data): a hold's release is not a press of SPIN.</summary>
     public SpinHold? spinHold;
 
+    /// <summary>The count of messages not yet seen, on the menu button (scene data).</summary>
+    public MessageBadge? messageBadge;
+
     /// <summary>The notice shown when no advertisement can be offered (scene data).</summary>
     public NoAdNotice? __noAdNotice;
 

@@ -47,6 +47,19 @@ public static partial class GameScene
         hudRoot.Find("TopBar")?.SetAsLastSibling();
     }
 
+    // The badge hangs on the menu button and on the entry of the page that lists the messages.
+    private static void BuildMessageBadge(BrimbleGUI hud, Sandcove.Shell.Services.InAppMessagesMgr messages, Sandcove.Shell.Pages.UI_Manager pages)
+    {
+        var badge = hud.sceneObject.AddComponent<MessageBadge>();
+        foreach (var button in new[] { hud.__HamburgerButton, hud.__MailButton })
+        {
+            if (button is not null) badge.badges.Add(MessageBadge.Dot(hud.World, button.transform));
+        }
+        messages.listed += badge.Arrived;
+        pages.OnPageChange.Add(badge.PageShown);
+        hud.messageBadge = badge;
+    }
+
     private static NoAdNotice BuildNoAdNotice(World world, Transform canvas, HudSection? texts)
     {
         var root = UiBuilder.Fill(world, canvas, "NoAdNotice");

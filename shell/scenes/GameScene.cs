@@ -39,7 +39,7 @@ public static partial class GameScene
         pages.__StartingPage = UI_Manager.Page_ID.Slots;
         managers.AddComponent<SymbolAnimationHandler>();
         // The job queue, sound, analytics, messages and the version check; the ambient loop starts with them.
-        ShellServices.Install(world, managers);
+        var services = ShellServices.Install(world, managers);
 
         var slot = LoadMachine(world, settings.hud?.machine ?? Leveling.MachineName);
 
@@ -78,6 +78,7 @@ public static partial class GameScene
         }
 
         BuildMenu(world, hudObj.transform, hud);
+        BuildMessageBadge(hud, services.messages, pages);
         // The HUD's parts by name, for code that reaches a panel or button by a string.
         hudObj.AddComponent<GUIMgr>();
 

@@ -27,6 +27,9 @@ public sealed class InAppMessagesMgr : Component
 
     public static InAppMessagesMgr? Instance { get; private set; }
 
+    /// <summary>A message was listed (on the main thread); the menu's badge counts it.</summary>
+    public event Action? listed;
+
     protected override void Awake()
     {
         Instance = this;
@@ -99,8 +102,10 @@ public sealed class InAppMessagesMgr : Component
     private void List(string text, Transform root)
     {
         var row = World.Instantiate(__newMessageTemplate!, root);
-        if (row.GetComponent<NewMessageObject>()?.__MessageText is { } label) label.text = text;
+        float width = root.sceneObject.GetComponent<Sandcove.Platform.Ui.UiRect>()?.sizeDelta.X ?? 0f;
+        row.GetComponent<NewMessageObject>()?.Show(text, width);
         NewMessageObject.Arrange(root);
+        listed?.Invoke();
     }
 
     /// <summary>The daily reward page's node, when the scene data gave no root of its own.</summary>
