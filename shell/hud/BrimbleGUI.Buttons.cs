@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sandcove.Engine.Model;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Pages;
@@ -122,9 +123,14 @@ public sealed partial class BrimbleGUI
         hideLines();
     }
 
+    /// <summary>The fan page in the browser; when none opens, the notice says so and shows the address to type.</summary>
     public void HandleFanPageButton()
     {
-        World.Application.OpenUrl(_fanPageURL);
+        if (!World.Application.OpenUrl(_fanPageURL))
+        {
+            World.Log.Warning($"The fan page ({_fanPageURL}) could not be opened; the address is shown instead.");
+            __noAdNotice?.Say(fanPageFailedTitle, string.Format(CultureInfo.CurrentCulture, fanPageFailedText, _fanPageURL));
+        }
         hideLines();
     }
 

@@ -55,6 +55,10 @@ public sealed partial class BrimbleGUI : Component
     /// <summary>The game's fan page; a setting of the build (content/game.json), this is its fallback.</summary>
     public string _fanPageURL = "https://sandcove.games/fans";
 
+    /// <summary>Said when no browser opens the fan page: a title, and a text whose {0} is the address (settings).</summary>
+    public string fanPageFailedTitle = "NO BROWSER OPENED";
+    public string fanPageFailedText = "The fan page could not be opened here.\nVisit it at {0}";
+
     private bool _hamburgerOpen;
 
     public static bool _autoPlayOn

@@ -57,6 +57,8 @@ public static partial class GameScene
         var game = new GameContext(world, settings, slot, hud);
         hud.__SlotRef = slot;
         if (settings.hud?.fanPageURL is string fan) hud._fanPageURL = fan;
+        if (settings.hud?.fanPageFailedTitle is string failedTitle) hud.fanPageFailedTitle = failedTitle;
+        if (settings.hud?.fanPageFailedText is string failedText) hud.fanPageFailedText = failedText;
         if (settings.desktop?.autoPlayPaused is string paused) hud.autoPlayPausedText = paused;
 
         var counters = world.CreateObject("Counters");

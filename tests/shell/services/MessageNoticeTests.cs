@@ -13,7 +13,12 @@ public sealed class MessageNoticeTests
     private static void Deliver(GameSceneRig rig, string body)
     {
         var messaging = (MemoryPushMessaging)rig.world.Messaging;
-        for (int i = 0; i < 30 && messaging.DefaultApp is null; i++) rig.Step();
+        // Listening once the manager has logged so (its check finishes on another thread).
+        for (int i = 0; i < 300 && !rig.log.lines.Any(l => l.message.StartsWith("Messaging initialised")); i++)
+        {
+            Thread.Sleep(1);
+            rig.Step();
+        }
         messaging.Deliver(new Dictionary<string, string> { ["body"] = body });
         rig.Step();
     }
