@@ -55,7 +55,7 @@ public static class AdsAndShop
         var notice = PurchaseNotice.Build(world, canvas);
         if (file.shop?.purchaseComplete is string words) notice.template = words;
         if (file.shop?.purchaseNoticeSeconds is double seconds) notice.seconds = (float)seconds;
-        notice.play = name => Audio.AudioManager.Instance?.PlayNewSFX(name, false);
+        notice.play = name => Audio.AudioManager.Instance?.PlayShortSFX(name);
         shop.notice = notice;
         // Looked up when reported: the analytics manager may be made after these.
         ads.trackRewardVideo = () => AnalyticsManager.Instance?.TrackRewardVideo();

@@ -69,6 +69,7 @@ public static partial class GameScene
         {
             leveling.slot = game.slot;
             if (settings.theme?.xpBase is int xpBase) leveling.xpBase = xpBase;
+            leveling.levelUp = _ => services.audio.PlayShortSFX(Sandcove.Shell.Audio.SlotFXEventListeners.LevelUp);
         }
 
         if (slot is not null)
