@@ -78,7 +78,8 @@ public sealed class PurchaseNotice : Component
         _flight = World.Tweens.value(() => _progress, Place, 1000, FlightSeconds, this).setEase(Sandcove.Platform.Tweening.Ease.Linear);
     }
 
-    // Each coin leaves a little after the one before and rises in an arc, then is gone at the balance.
+    // Each coin leaves a little after the one before and swings out to one side or the other on its way, then is
+    // gone at the balance.
     private void Place(int progress)
     {
         _progress = progress;
@@ -92,7 +93,8 @@ public sealed class PurchaseNotice : Component
             coins[i].sceneObject.SetActive(flying);
             if (!flying) continue;
             float eased = t * t * (3f - 2f * t);
-            var at = Vector2.Lerp(_from, _to, eased) + new Vector2((i - coins.Length / 2f) * 14f * (1f - eased), -MathF.Sin(MathF.PI * t) * 80f);
+            float side = (i % 2 == 0 ? 1f : -1f) * (40f + 12f * i);
+            var at = Vector2.Lerp(_from, _to, eased) + new Vector2(side * MathF.Sin(MathF.PI * t), 0f);
             coins[i].anchoredPosition = at;
         }
     }
@@ -101,7 +103,8 @@ public sealed class PurchaseNotice : Component
     public static PurchaseNotice Build(World world, Transform canvas)
     {
         var root = UiBuilder.Fill(world, canvas, "Purchase Notice");
-        var bannerObj = UiBuilder.Element(world, root.transform, "Banner", new Vector2(0.5f, 0f), new Vector2(560f, 64f), new Vector2(0f, 120f), new Vector2(0.5f, 0f));
+        // In the middle of the screen, over whatever page is open: the coins leave from it for the balance.
+        var bannerObj = UiBuilder.Element(world, root.transform, "Banner", new Vector2(0.5f, 0.5f), new Vector2(560f, 72f), new Vector2(0f, 0f), new Vector2(0.5f, 0.5f));
         UiBuilder.Panel(bannerObj, GameLook.Body, GameLook.PanelRadius, GameLook.Trim, 3f).raycastTarget = false;
         var label = UiBuilder.Caption(world, bannerObj.transform, "", GameLook.Title, GameLook.Trim);
         var coinRects = new UiRect[8];
@@ -114,6 +117,8 @@ public sealed class PurchaseNotice : Component
             coinRects[i] = coin.GetComponent<UiRect>()!;
             coin.SetActive(false);
         }
+        // The coins leave from under the banner, so its words stay readable.
+        bannerObj.transform.SetAsLastSibling();
         var notice = root.AddComponent<PurchaseNotice>();
         notice.label = label;
         notice.banner = bannerObj.GetComponent<UiRect>();
