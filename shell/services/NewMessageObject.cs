@@ -81,7 +81,8 @@ public sealed class NewMessageObject : Component
 
     /// <summary>
     /// The text a message body is shown as: control characters dropped (line breaks become spaces), runs of spaces
-    /// closed up, and at most <paramref name="maxLength"/> characters, the last an ellipsis when cut.
+    /// closed up, and at most <paramref name="maxLength"/> characters, the last an ellipsis when cut. A cut falls
+    /// after the last whole word when one ends in the second half of what is kept, so no word is shown in part.
     /// </summary>
     public static string Clean(string body, int maxLength)
     {
@@ -107,6 +108,11 @@ public sealed class NewMessageObject : Component
         if (sb.Length <= maxLength) return sb.ToString();
         int keep = Math.Max(0, maxLength - 1);
         if (keep > 0 && char.IsLowSurrogate(sb[keep])) keep--; // never split a character in two
+        if (sb[keep] != ' ')
+        {
+            int lastSpace = sb.ToString(0, keep).LastIndexOf(' ');
+            if (lastSpace >= keep / 2) keep = lastSpace;
+        }
         return sb.ToString(0, keep).TrimEnd() + "\u2026";
     }
 

@@ -79,7 +79,8 @@ public sealed class MessageNoticeTests
         {
             var lineWords = line.Split(' ');
             if (lineWords.Length > 1) Assert.True(TextFit.Width(line, NewMessageObject.TextSize) <= Sandcove.Shell.Daily.DailyRewardPage.MessageAreaSize.X, line);
-            foreach (var w in lineWords) Assert.True(words.Contains(w) || w.EndsWith('\u2026'), $"'{w}' is not a whole word");
+            // A cut falls between words, unless one word alone is longer than half the limit.
+            foreach (var w in lineWords) Assert.True(words.Contains(w.TrimEnd('\u2026')) || w.Length > InAppMessagesMgr.DefaultMaxBodyLength / 2, $"'{w}' is not a whole word");
         }
         // Every line is shown whole inside the row, at the list's own size.
         var rect = row.GetComponent<Sandcove.Platform.Ui.UiRect>()!;
