@@ -40,7 +40,11 @@ public sealed class HudKeys : Component
             return;
         }
         if (!onMachine) return;
-        if (HudBindings.Pressed(input, HudAction.Spin)) press(hud.__SpinButton);
+        if (HudBindings.Pressed(input, HudAction.Spin))
+        {
+            // Only a press that spun may go on to auto-play when held.
+            if (press(hud.__SpinButton)) hud.spinHold?.Arm();
+        }
         else if (HudBindings.Pressed(input, HudAction.AutoPlay)) press(hud.__AutoPlayButton);
         else if (HudBindings.Pressed(input, HudAction.BetUp)) press(hud.__IncBetButton);
         else if (HudBindings.Pressed(input, HudAction.BetDown)) press(hud.__DecBetButton);
@@ -49,9 +53,11 @@ public sealed class HudKeys : Component
         else if (HudBindings.Pressed(input, HudAction.Menu)) press(hud.__HamburgerButton);
     }
 
-    private void press(Button? button)
+    private bool press(Button? button)
     {
-        if (button is not null && reachable(button)) button.Click();
+        if (button is null || !button.IsInteractable() || !reachable(button)) return false;
+        button.Click();
+        return true;
     }
 
     // A key stands for a press on its button, so what covers the button for the pointer (the input overlay of an ad,

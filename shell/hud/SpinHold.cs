@@ -5,8 +5,9 @@ namespace Sandcove.Shell.Hud;
 
 /// <summary>
 /// Holding spin starts auto-play: a spin key (or controller button) held, or the SPIN button held down by the
-/// pointer, for <see cref="holdSeconds"/> (a setting). The key has already spun on its press; the button spins
-/// when auto-play starts, and its release afterwards is no press of its own.
+/// pointer, for <see cref="holdSeconds"/> (a setting). The key has already spun on its press (the keys arm the
+/// hold only for a press that reached the button, so a key held over a notice or the big win starts nothing);
+/// the button spins when auto-play starts, and its release afterwards is no press of its own.
 /// </summary>
 public sealed class SpinHold : Component
 {
@@ -18,6 +19,10 @@ public sealed class SpinHold : Component
     private float _held;
     private bool _fired;
     private bool _swallowRelease;
+    private bool _armed;
+
+    /// <summary>A spin key's press reached the SPIN button: holding that key on counts.</summary>
+    public void Arm() => _armed = true;
 
     protected override void Update()
     {
@@ -25,6 +30,8 @@ public sealed class SpinHold : Component
         var button = hud.__SpinButton;
         bool pointer = button is { isPressed: true };
         bool key = HudBindings.Held(World.Input, HudAction.Spin);
+        if (!key) _armed = false;
+        key &= _armed;
         bool onMachine = UI_Manager.Instance is { ActivePage: UI_Manager.Page_ID.Slots };
         if (!onMachine || !(pointer || key))
         {

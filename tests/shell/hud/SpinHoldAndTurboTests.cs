@@ -50,6 +50,21 @@ public sealed class SpinHoldAndTurboTests
         Assert.Equal(auto, spins > 1);
     }
 
+    [Fact]
+    public void Space_held_over_a_notice_neither_spins_nor_starts_auto_play()
+    {
+        using var rig = new GameSceneRig();
+        int start = rig.credits.totalCredits();
+        rig.parts.notice.Show();
+        rig.world.Input.PressKey(Key.Space);
+        rig.RunFor(1f);
+        rig.world.Input.ReleaseKey(Key.Space);
+        rig.Step();
+        Assert.False(BrimbleGUI._isAutoPlay);
+        Assert.Equal(SlotState.ready, rig.slot.state);
+        Assert.Equal(start, rig.credits.totalCredits());
+    }
+
     [Theory]
     [InlineData(0.3f, false)]
     [InlineData(0.6f, true)]
