@@ -96,8 +96,18 @@ public sealed class SpinHoldAndTurboTests
     private static float SecondsToLand(bool turbo, out Sandcove.Platform.Storage.IPreferenceStore prefs)
     {
         using var rig = new GameSceneRig();
-        var turboSwitch = rig.hud.GetComponent<Turbo>()!;
-        turboSwitch.Set(turbo);
+        if (turbo)
+        {
+            // Turned on where the player turns it: the switch on the sound page.
+            rig.pages.GoToView(Sandcove.Shell.Pages.UI_Manager.Page_ID.AudioSettingsMenu, null);
+            rig.Step();
+            var sw = rig.world.ComponentsOfType<TurboSwitch>().Single();
+            Assert.Equal("OFF", sw.label!.text);
+            UiPress.Press(rig.world, sw.toggle!);
+            rig.Step();
+            Assert.Equal("ON", sw.label.text);
+            rig.pages.GoToView(Sandcove.Shell.Pages.UI_Manager.Page_ID.Slots, null);
+        }
         using var again = new GameSceneRig(stored: p => p.SetInt(Turbo.PrefKey, rig.prefs.GetInt(Turbo.PrefKey, 0)));
         prefs = again.prefs;
         again.Step();
