@@ -2,7 +2,8 @@ namespace Sandcove.App.Art;
 
 /// <summary>
 /// The game's sounds, synthesised: the reel spin's clatter, the small and big win jingles, the coin chime that
-/// ends a win, and the shore loop played behind the game. Mono, 16-bit; the same every time they are made.
+/// ends a win, a button's click, each reel's stop, the count-up's tick, the level-up, the purchase's coins, the
+/// music loop and the shore loop played behind the game. Mono, 16-bit; the same every time they are made.
 /// </summary>
 internal static class GameSounds
 {
@@ -16,6 +17,16 @@ internal static class GameSounds
         ("win-big.wav", WinBig),
         ("win-end.wav", WinEnd),
         ("shore.wav", Shore),
+        ("button-click.wav", ButtonClick),
+        ("reel-stop-1.wav", () => ReelStop(1)),
+        ("reel-stop-2.wav", () => ReelStop(2)),
+        ("reel-stop-3.wav", () => ReelStop(3)),
+        ("reel-stop-4.wav", () => ReelStop(4)),
+        ("reel-stop-5.wav", () => ReelStop(5)),
+        ("count-tick.wav", CountTick),
+        ("level-up.wav", LevelUp),
+        ("purchase.wav", Purchase),
+        ("music-loop.wav", MusicLoop),
     ];
 
     /// <summary>Writes every sound into <paramref name="folder"/>; returns their paths.</summary>
@@ -140,6 +151,123 @@ internal static class GameSounds
         }
         for (int i = 0; i < n; i++) s[i] += surf[i];
         return Normalise(s, 0.45f, fadeTail: false);
+    }
+
+    /// <summary>A soft, short click: a tiny knock, high and dry.</summary>
+    public static float[] ButtonClick()
+    {
+        var s = new float[Samples(0.06)];
+        AddTick(s, 0.0, 1500, new Random(21));
+        AddTick(s, 0.012, 2300, new Random(22));
+        return Normalise(s, 0.45f);
+    }
+
+    /// <summary>A reel coming to rest: a wooden thunk over a short low tone, a step higher for each later reel.</summary>
+    public static float[] ReelStop(int reel)
+    {
+        var s = new float[Samples(0.22)];
+        // A whole tone per reel, so five reels in a row walk up a scale.
+        double f = 196.0 * Math.Pow(2, 2 * (reel - 1) / 12.0);
+        var noise = new Random(30 + reel);
+        double low = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = Seconds(i);
+            low += 0.2 * (noise.NextDouble() * 2 - 1 - low);
+            double knock = Math.Exp(-t / 0.012) * low * 0.9;
+            double tone = Math.Min(1, t / 0.003) * Math.Exp(-t / 0.06) * (Math.Sin(Tau * f * t) + 0.4 * Math.Sin(Tau * 2 * f * t));
+            s[i] = (float)(knock + 0.7 * tone);
+        }
+        return Normalise(s, 0.5f);
+    }
+
+    /// <summary>The count-up's tick: a bright, very short blip, quiet enough to repeat many times a second.</summary>
+    public static float[] CountTick()
+    {
+        var s = new float[Samples(0.035)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = Seconds(i);
+            s[i] = (float)(Math.Min(1, t / 0.001) * Math.Exp(-t / 0.008) * Math.Sin(Tau * 2793.8 * t));
+        }
+        return Normalise(s, 0.3f);
+    }
+
+    /// <summary>Level up: a quick rising run of bells into a bright chord.</summary>
+    public static float[] LevelUp()
+    {
+        var s = new float[Samples(1.4)];
+        double[] run = [523.25, 659.25, 783.99, 1046.5, 1318.5, 1568.0];
+        for (int k = 0; k < run.Length; k++) AddBell(s, 0.06 * k, run[k], 0.3, 0.7);
+        foreach (var f in new[] { 1046.5, 1318.5, 1568.0, 2093.0 }) AddBell(s, 0.42, f, 0.55, 0.45);
+        return Normalise(s, 0.6f);
+    }
+
+    /// <summary>A purchase paid: a shower of coins, chimes tumbling down and settling.</summary>
+    public static float[] Purchase()
+    {
+        var s = new float[Samples(1.1)];
+        var coins = new Random(41);
+        double[] notes = [3136.0, 2637.0, 2349.3, 2093.0, 1975.5, 1568.0];
+        for (int k = 0; k < 12; k++)
+        {
+            double at = 0.05 * k + coins.NextDouble() * 0.02;
+            AddBell(s, at, notes[k % notes.Length] * (1 + 0.01 * coins.NextDouble()), 0.18, 0.55 - 0.02 * k);
+        }
+        AddBell(s, 0.62, 1046.5, 0.4, 0.6);
+        AddBell(s, 0.62, 1568.0, 0.4, 0.4);
+        return Normalise(s, 0.6f);
+    }
+
+    /// <summary>
+    /// Eight seconds of tune that loop without a seam: sixteen beats at 120 a minute, a marimba-like melody over a
+    /// plucked bass and a soft chord. Every note's tail that runs past the end is added back at the start, so the
+    /// last sample leads into the first as any two neighbours do.
+    /// </summary>
+    public static float[] MusicLoop()
+    {
+        const double beat = 0.5;
+        int n = Samples(16 * beat);
+        var s = new float[n];
+        // Four bars: C, A minor, F, G; a bass note on each beat, a chord per bar, a melody in eighths.
+        double[][] chords = [[261.63, 329.63, 392.0], [220.0, 261.63, 329.63], [174.61, 220.0, 261.63], [196.0, 246.94, 293.66]];
+        double[] roots = [130.81, 110.0, 87.31, 98.0];
+        int[] melody = [0, 2, 4, 2, 5, 4, 2, -1, 0, 2, 4, 7, 5, 4, 2, 4, 3, 5, 7, 5, 4, 2, 0, -1, 1, 2, 4, 2, 1, -1, 4, -1];
+        double[] scale = [523.25, 587.33, 659.25, 698.46, 783.99, 880.0, 987.77, 1046.5];
+        for (int bar = 0; bar < 4; bar++)
+        {
+            for (int b = 0; b < 4; b++)
+            {
+                double at = (bar * 4 + b) * beat;
+                AddLooped(s, at, roots[bar] * (b == 2 ? 1.5 : 1), 0.35, 0.55, Pluck);
+            }
+            foreach (var f in chords[bar]) AddLooped(s, bar * 4 * beat, f, 1.2, 0.12, Pad);
+        }
+        for (int k = 0; k < melody.Length; k++)
+        {
+            if (melody[k] < 0) continue;
+            AddLooped(s, k * beat / 2, scale[melody[k]], 0.28, 0.32, Marimba);
+        }
+        return Normalise(s, 0.5f, fadeTail: false);
+    }
+
+    private static double Pluck(double f, double t) => Math.Sin(Tau * f * t) + 0.3 * Math.Sin(Tau * 2 * f * t) * Math.Exp(-t / 0.08);
+
+    private static double Pad(double f, double t) => Math.Min(1, t / 0.25) * (Math.Sin(Tau * f * t) + 0.15 * Math.Sin(Tau * 3 * f * t));
+
+    private static double Marimba(double f, double t) => Math.Sin(Tau * f * t) + 0.25 * Math.Sin(Tau * 4 * f * t) * Math.Exp(-t / 0.03);
+
+    /// <summary>A note whose dying tail wraps past the end of <paramref name="s"/> to its start.</summary>
+    private static void AddLooped(float[] s, double at, double frequency, double decaySeconds, double level, Func<double, double, double> voice)
+    {
+        int start = Samples(at);
+        int length = Math.Min(s.Length, Samples(decaySeconds * 6));
+        for (int j = 0; j < length; j++)
+        {
+            double t = Seconds(j);
+            double env = Math.Min(1, t / 0.004) * Math.Exp(-t / decaySeconds);
+            s[(start + j) % s.Length] += (float)(level * env * voice(frequency, t));
+        }
     }
 
     // ----- the pieces -----

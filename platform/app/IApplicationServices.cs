@@ -24,9 +24,12 @@ public sealed class RecordingApplicationServices : IApplicationServices
     public string version { get; init; } = "0.0.0-test";
     public string cacheFolder { get; init; } = Path.Combine(Path.GetTempPath(), "sandcove-test-cache");
 
+    /// <summary>False plays a desktop with no browser opener: every address fails to open.</summary>
+    public bool browserOpens { get; set; } = true;
+
     public bool OpenUrl(string url)
     {
-        if (!UrlPolicy.IsWebAddress(url)) return false;
+        if (!UrlPolicy.IsWebAddress(url) || !browserOpens) return false;
         opened.Add(url);
         return true;
     }

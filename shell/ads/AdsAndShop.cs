@@ -64,6 +64,11 @@ public static class AdsAndShop
         adsObj.SetActive(true);
 
         var shop = world.CreateObject("IAPManager").AddComponent<IAPManager>();
+        var notice = PurchaseNotice.Build(world, canvas);
+        if (file.shop?.purchaseComplete is string words) notice.template = words;
+        if (file.shop?.purchaseNoticeSeconds is double seconds) notice.seconds = (float)seconds;
+        notice.play = name => Audio.AudioManager.Instance?.PlayShortSFX(name);
+        shop.notice = notice;
         // Looked up when reported: the analytics manager may be made after these.
         ads.trackRewardVideo = () => AnalyticsManager.Instance?.TrackRewardVideo();
         shop.trackIAP = (coins, label) => AnalyticsManager.Instance?.TrackIAP(coins, label);

@@ -16,6 +16,7 @@ public sealed partial class AudioManager
     {
         World.Prefs.SetInt(AmbientMuteKey, isMuted ? _muteOn : _muteOff);
         if (__ambientSource is not null) __ambientSource.mute = isMuted;
+        if (__musicSource is not null) __musicSource.mute = isMuted;
         AmbientMuted = isMuted;
     }
 
@@ -23,6 +24,7 @@ public sealed partial class AudioManager
     {
         World.Prefs.SetInt(FXMuteKey, isMuted ? _muteOn : _muteOff);
         if (__fxSource is not null) __fxSource.mute = isMuted;
+        if (__shortFxSource is not null) __shortFxSource.mute = isMuted;
         FXMuted = isMuted;
     }
 
@@ -49,6 +51,7 @@ public sealed partial class AudioManager
         }
         __ambientVolume = newVolume;
         if (__ambientSource is not null) __ambientSource.volume = newVolume;
+        if (__musicSource is not null) __musicSource.volume = newVolume;
         World.Prefs.SetFloat(AmbientVolumeKey, newVolume);
     }
 
@@ -62,6 +65,7 @@ public sealed partial class AudioManager
         }
         __fXVolume = newVolume;
         if (__fxSource is not null) __fxSource.volume = newVolume;
+        if (__shortFxSource is not null) __shortFxSource.volume = newVolume;
         World.Prefs.SetFloat(FXVolumeKey, newVolume);
     }
 

@@ -6,8 +6,10 @@ using Sandcove.Shell.Services;
 namespace Sandcove.Shell.Audio;
 
 /// <summary>
-/// The game's sound: the ambient and effect sources, the clip tables, the three volumes and mute switches and
-/// their place in the preference store. The master volume is the listener's; each channel is its source's.
+/// The game's sound: the ambient, music and effect sources, the clip tables, the three volumes and mute switches
+/// and their place in the preference store. The master volume is the listener's; each channel is its sources'.
+/// The music channel (the MUSIC bar) plays the music loop over the ambience; the effects have a second source
+/// for short sounds (clicks, reel stops, ticks), which the end of a spin does not cut.
 /// </summary>
 public sealed partial class AudioManager : Component
 {
@@ -27,6 +29,13 @@ public sealed partial class AudioManager : Component
 
     public List<FXClip> __FXClipsList = new();
     public List<AmbientClip> __AmbientClipsList = new();
+    public List<AmbientClip> __MusicClipsList = new();
+    private Dictionary<string, AudioClip> _musicClips = new(StringComparer.Ordinal);
+    public AudioSource? __musicSource;
+    public AudioSource? __shortFxSource;
+
+    /// <summary>The music loop played once the scene has loaded (scene data); none when empty.</summary>
+    public string? __musicOnLoad;
     private Dictionary<string, AudioClip> _fXClips = new(StringComparer.Ordinal);
     private Dictionary<string, AudioClip> _ambientClips = new(StringComparer.Ordinal);
     public AudioSource? __ambientSource;
@@ -81,19 +90,50 @@ public sealed partial class AudioManager : Component
         {
             if (c.__AudioClip is not null) _ambientClips[c.__ClipName] = c.__AudioClip;
         }
+        foreach (var c in __MusicClipsList)
+        {
+            if (c.__AudioClip is not null) _musicClips[c.__ClipName] = c.__AudioClip;
+        }
         __listener ??= World.ComponentsOfType<AudioListener>().FirstOrDefault();
         if (__ambientSource is not null)
         {
             __ambientSource.volume = __ambientVolume;
             __ambientSource.loop = true;
         }
+        if (__musicSource is not null)
+        {
+            __musicSource.volume = __ambientVolume;
+            __musicSource.loop = true;
+        }
         if (__fxSource is not null)
         {
             __fxSource.volume = __fXVolume;
             __fxSource.loop = false;
         }
+        if (__shortFxSource is not null)
+        {
+            __shortFxSource.volume = __fXVolume;
+            __shortFxSource.loop = false;
+        }
         InitializeAudioSettingsFromSave();
         if (!string.IsNullOrEmpty(__ambientOnLoad)) PlayAmbientClip(__ambientOnLoad);
+        if (!string.IsNullOrEmpty(__musicOnLoad)) PlayMusicClip(__musicOnLoad);
+    }
+
+    public void PlayMusicClip(string musicClipName)
+    {
+        if (__musicSource is null || !_musicClips.TryGetValue(musicClipName, out var clip)) return;
+        __musicSource.clip = clip;
+        __musicSource.volume = __ambientVolume;
+        __musicSource.Play();
+    }
+
+    /// <summary>A short effect over whatever plays; the end of a spin, which cuts the reel spin, leaves it.</summary>
+    public void PlayShortSFX(string sfxClipName)
+    {
+        if (__shortFxSource is null || !_fXClips.TryGetValue(sfxClipName, out var clip)) return;
+        __shortFxSource.volume = __fXVolume;
+        __shortFxSource.PlayOneShot(clip);
     }
 
     public void PlayAmbientClip(string ambientClipName)

@@ -9,19 +9,21 @@ namespace Sandcove.Shell.Audio;
 // The page's scene objects, in the game's look.
 public sealed partial class SettingsMenu
 {
-    public static readonly Vector2 CardSize = new(660f, 430f);
+    public static readonly Vector2 CardSize = new(660f, 490f);
     private const float RowHeight = 96f;
     private const float BarWidth = 440f;
     private const float BarHeight = 30f;
 
     /// <summary>Builds the page under the canvas element <paramref name="parent"/>; it registers itself with the page manager.</summary>
-    public static SettingsMenu Build(World world, Transform parent)
+    public static SettingsMenu Build(World world, Transform parent, Sandcove.Shell.Hud.Turbo? turbo = null)
     {
         var parts = PageCard.Build(world, parent, "Sound Settings", "SOUND", CardSize);
         // The bars start where the sound starts; the audio manager moves them to what was stored.
         var master = Row(world, parts.body, 0, "MASTER", AudioManager.DefaultGlobalVolume);
         var ambient = Row(world, parts.body, 1, "MUSIC", AudioManager.DefaultAmbientVolume);
         var effects = Row(world, parts.body, 2, "EFFECTS", AudioManager.DefaultFXVolume);
+
+        if (turbo is not null) TurboRow(world, parts.body, 3, turbo);
 
         var buildObj = UiBuilder.Element(world, parts.body, "Build", new Vector2(0.5f, 1f), new Vector2(400f, 28f), new Vector2(0f, -4f), new Vector2(0.5f, 1f));
         var buildText = UiBuilder.Label(buildObj, "Build: ", GameLook.Caption, GameLook.DimSand);
@@ -45,6 +47,27 @@ public sealed partial class SettingsMenu
         keys.close = page.HandleCloseViewButton;
         parts.page.AddComponent(page);
         return page;
+    }
+
+    // A switch, not a bar: turbo is on or off.
+    private static void TurboRow(World world, Transform body, int index, Sandcove.Shell.Hud.Turbo turbo)
+    {
+        var row = UiBuilder.Element(world, body, "TURBO", new Vector2(0.5f, 0f), new Vector2(BarWidth + 140f, 44f), new Vector2(0f, 12f + index * RowHeight), new Vector2(0.5f, 0f));
+        var label = UiBuilder.Element(world, row.transform, "Caption", new Vector2(0f, 0.5f), new Vector2(BarWidth, 24f), Vector2.Zero, new Vector2(0f, 0.5f));
+        UiBuilder.Label(label, "TURBO: SHORTER SPINS", GameLook.Caption, GameLook.DimSand, Sandcove.Platform.Rendering.TextAlignment.Left);
+        var toggleObj = UiBuilder.Element(world, row.transform, "Switch", new Vector2(1f, 0.5f), new Vector2(110f, 40f), Vector2.Zero, new Vector2(1f, 0.5f));
+        var box = UiBuilder.Panel(toggleObj, GameLook.Body, GameLook.ButtonRadius, GameLook.Trim, 2f);
+        var toggle = toggleObj.AddComponent<Toggle>();
+        toggle.targetGraphic = box;
+        UiBuilder.Style(toggle);
+        var checkObj = UiBuilder.Fill(world, toggleObj.transform, "On");
+        var check = UiBuilder.Panel(checkObj, GameLook.Coral, GameLook.ButtonRadius);
+        check.raycastTarget = false;
+        toggle.checkmark = check;
+        var sw = toggleObj.AddComponent<Sandcove.Shell.Hud.TurboSwitch>();
+        sw.turbo = turbo;
+        sw.toggle = toggle;
+        sw.label = UiBuilder.Caption(world, toggleObj.transform, "OFF", GameLook.Value, GameLook.Sand);
     }
 
     private static (ScrollBar bar, Toggle toggle, Image frame) Row(World world, Transform body, int index, string caption, float start)

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Sandcove.Engine.Model;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Pages;
 
@@ -18,6 +20,7 @@ public sealed partial class BrimbleGUI
         wire(__AutoPlayButton, HandleAutoPlayButton);
         wire(__SpinButton, () =>
         {
+            if (spinHold?.TakeRelease() == true) return;
             _isAutoPlay = false;
             showAutoPicture(__AutoButtonImage);
             HandleSpinButton();
@@ -94,6 +97,16 @@ public sealed partial class BrimbleGUI
         UpdateUI();
     }
 
+    /// <summary>Auto-play on, as its button would turn it on; a spin under way is left to end first, and auto-play spins after it.</summary>
+    public void StartAutoPlay()
+    {
+        if (_isAutoPlay) return;
+        _isAutoPlay = true;
+        showAutoPicture(__StopButtonImage);
+        if (__SlotRef is { state: SlotState.ready or SlotState.playingwins }) HandleSpinButton();
+        UpdateUI();
+    }
+
     public void HandleSettingsMenuButton()
     {
         toggleTo(UI_Manager.Page_ID.AudioSettingsMenu);
@@ -106,9 +119,14 @@ public sealed partial class BrimbleGUI
         hideLines();
     }
 
+    /// <summary>The fan page in the browser; when none opens, the notice says so and shows the address to type.</summary>
     public void HandleFanPageButton()
     {
-        World.Application.OpenUrl(_fanPageURL);
+        if (!World.Application.OpenUrl(_fanPageURL))
+        {
+            World.Log.Warning($"The fan page ({_fanPageURL}) could not be opened; the address is shown instead.");
+            __noAdNotice?.Say(fanPageFailedTitle, string.Format(CultureInfo.CurrentCulture, fanPageFailedText, _fanPageURL));
+        }
         hideLines();
     }
 

@@ -65,6 +65,10 @@ public sealed partial class BrimbleGUI : Component
     /// <summary>The game's fan page; a setting of the build (content/game.json), this is its fallback.</summary>
     public string _fanPageURL = "https://sandcove.games/fans";
 
+    /// <summary>Said when no browser opens the fan page: a title, and a text whose {0} is the address (settings).</summary>
+    public string fanPageFailedTitle = "NO BROWSER OPENED";
+    public string fanPageFailedText = "The fan page could not be opened here.\nVisit it at {0}";
+
     private bool _hamburgerOpen;
 
     public static bool _autoPlayOn
@@ -75,6 +79,12 @@ public sealed partial class BrimbleGUI : Component
 
     /// <summary>True while the menu is open or opening.</summary>
     public bool hamburgerOpen => _hamburgerOpen;
+
+    /// <summary>Holding spin for auto-play (scene data): a hold's release is not a press of SPIN.</summary>
+    public SpinHold? spinHold;
+
+    /// <summary>The count of messages not yet seen, on the menu button (scene data).</summary>
+    public MessageBadge? messageBadge;
 
     /// <summary>The notice shown when no advertisement can be offered (scene data).</summary>
     public NoAdNotice? __noAdNotice;

@@ -14,6 +14,7 @@ public static class HudBindings
     public static readonly (Key key, HudAction action)[] Keys =
     [
         (Key.Space, HudAction.Spin),
+        (Key.Enter, HudAction.Spin),
         (Key.A, HudAction.AutoPlay),
         (Key.Up, HudAction.BetUp),
         (Key.Down, HudAction.BetDown),
@@ -48,6 +49,21 @@ public static class HudBindings
         foreach (var (button, a) in Pad)
         {
             if (a == action && input.pad.GetButtonDown(button)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>True while a key or a button of <paramref name="action"/> is held down.</summary>
+    public static bool Held(InputState input, HudAction action)
+    {
+        bool control = input.GetKey(Key.Control);
+        foreach (var (key, a) in Keys)
+        {
+            if (a == action && input.GetKey(key) && !(control && IsLetter(key))) return true;
+        }
+        foreach (var (button, a) in Pad)
+        {
+            if (a == action && input.pad.GetButton(button)) return true;
         }
         return false;
     }

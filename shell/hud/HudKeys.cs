@@ -8,7 +8,7 @@ namespace Sandcove.Shell.Hud;
 
 /// <summary>
 /// The keyboard and the game controller on the machine screen (the bindings are <see cref="HudBindings"/>). Keys
-/// press the HUD's own buttons, so a button that cannot be pressed now ignores its key too: Space spin, A auto-play,
+/// press the HUD's own buttons, so a button that cannot be pressed now ignores its key too: Space and Enter spin, A auto-play,
 /// Up/Down the bet per line, Right/Left the lines, M the menu. Esc closes the notice, the page or the menu that is
 /// open, in that order.
 /// </summary>
@@ -40,7 +40,11 @@ public sealed class HudKeys : Component
             return;
         }
         if (!onMachine) return;
-        if (HudBindings.Pressed(input, HudAction.Spin)) press(hud.__SpinButton);
+        if (HudBindings.Pressed(input, HudAction.Spin))
+        {
+            // Only a press that spun may go on to auto-play when held.
+            if (press(hud.__SpinButton)) hud.spinHold?.Arm();
+        }
         else if (HudBindings.Pressed(input, HudAction.AutoPlay)) press(hud.__AutoPlayButton);
         else if (HudBindings.Pressed(input, HudAction.BetUp)) press(hud.__IncBetButton);
         else if (HudBindings.Pressed(input, HudAction.BetDown)) press(hud.__DecBetButton);
@@ -49,9 +53,11 @@ public sealed class HudKeys : Component
         else if (HudBindings.Pressed(input, HudAction.Menu)) press(hud.__HamburgerButton);
     }
 
-    private void press(Button? button)
+    private bool press(Button? button)
     {
-        if (button is not null && reachable(button)) button.Click();
+        if (button is null || !button.IsInteractable() || !reachable(button)) return false;
+        button.Click();
+        return true;
     }
 
     // A key stands for a press on its button, so what covers the button for the pointer (the input overlay of an ad,

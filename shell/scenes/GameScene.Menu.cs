@@ -47,18 +47,37 @@ public static partial class GameScene
         hudRoot.Find("TopBar")?.SetAsLastSibling();
     }
 
+    // The badge hangs on the menu button and on the entry of the page that lists the messages.
+    private static void BuildMessageBadge(BrimbleGUI hud, Sandcove.Shell.Services.InAppMessagesMgr messages, Sandcove.Shell.Pages.UI_Manager pages)
+    {
+        var badge = hud.sceneObject.AddComponent<MessageBadge>();
+        foreach (var button in new[] { hud.__HamburgerButton, hud.__MailButton })
+        {
+            if (button is not null) badge.badges.Add(MessageBadge.Dot(hud.World, button.transform));
+        }
+        messages.listed += badge.Arrived;
+        pages.OnPageChange.Add(badge.PageShown);
+        hud.messageBadge = badge;
+    }
+
     private static NoAdNotice BuildNoAdNotice(World world, Transform canvas, HudSection? texts)
     {
         var root = UiBuilder.Fill(world, canvas, "NoAdNotice");
         UiBuilder.Panel(root, GameLook.Dim, 0f);
         var card = UiBuilder.Element(world, root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(480f, 214f));
         UiBuilder.Panel(card, GameLook.Body, GameLook.PanelRadius * 1.4f, GameLook.Trim, 3f);
-        Lines(world, card.transform, texts?.noAdTitle ?? "NO VIDEO RIGHT NOW", 20f, 440f, 36f, 24f, GameLook.Trim);
-        Lines(world, card.transform, texts?.noAdText ?? "There is no video to watch for coins just now.\nPlease try again later.", 70f, 440f, 26f, 16f, GameLook.Sand);
+        var title = Text(world, card.transform, "Title", texts?.noAdTitle ?? "NO VIDEO RIGHT NOW", 20f, 20f, 440f, 36f, 24f, GameLook.Trim);
+        // Two lines at least, so another notice (the fan page's address) has room.
+        var words = (texts?.noAdText ?? "There is no video to watch for coins just now.\nPlease try again later.").Split('\n');
+        var lines = new UiText[Math.Max(2, words.Length)];
+        for (int i = 0; i < lines.Length; i++)
+            lines[i] = Text(world, card.transform, "Line" + i, i < words.Length ? words[i] : "", 20f, 70f + i * 26f, 440f, 26f, 16f, GameLook.Sand);
         var ok = FlatButton(world, card.transform, "OK", texts?.noAdButton ?? "OK", new Vector2(0.5f, 1f), new Vector2(160f, 50f), new Vector2(0f, -22f),
             GameLook.Coral, GameLook.Value, new Vector2(0.5f, 1f));
         var notice = root.AddComponent<NoAdNotice>();
         notice.okButton = ok;
+        notice.title = title;
+        notice.lines = lines;
         root.SetActive(false);
         return notice;
     }

@@ -20,7 +20,7 @@ public static partial class GameScene
         else CardPage.Build(game.world, canvas, UI_Manager.Page_ID.InfoPage, "HOW TO PLAY", "The machine could not be loaded.");
     }
 
-    private static void BuildSettingsPage(World world, Transform canvas) => SettingsMenu.Build(world, canvas);
+    private static void BuildSettingsPage(World world, Transform canvas, Turbo turbo) => SettingsMenu.Build(world, canvas, turbo);
 
     private static void BuildShopPage(World world, Transform canvas) => IAPStoreMenu.Build(world, canvas);
 
@@ -42,5 +42,6 @@ public static partial class GameScene
         parts.ads.__guiRef = game.hud;
         parts.shop.slotCreditsRef = game.credits;
         parts.shop.slotGUI = game.hud;
+        if (parts.shop.notice is { } notice) notice.hud = game.hud;
     }
 }

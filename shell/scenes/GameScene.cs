@@ -39,7 +39,7 @@ public static partial class GameScene
         pages.__StartingPage = UI_Manager.Page_ID.Slots;
         managers.AddComponent<SymbolAnimationHandler>();
         // The job queue, sound, analytics, messages and the version check; the ambient loop starts with them.
-        ShellServices.Install(world, managers);
+        var services = ShellServices.Install(world, managers);
 
         var slot = LoadMachine(world, settings.hud?.machine ?? Leveling.MachineName);
 
@@ -57,6 +57,8 @@ public static partial class GameScene
         var game = new GameContext(world, settings, slot, hud);
         hud.__SlotRef = slot;
         if (settings.hud?.fanPageURL is string fan) hud._fanPageURL = fan;
+        if (settings.hud?.fanPageFailedTitle is string failedTitle) hud.fanPageFailedTitle = failedTitle;
+        if (settings.hud?.fanPageFailedText is string failedText) hud.fanPageFailedText = failedText;
         if (settings.desktop?.autoPlayPaused is string paused) hud.autoPlayPausedText = paused;
 
         var counters = world.CreateObject("Counters");
@@ -67,6 +69,7 @@ public static partial class GameScene
         {
             leveling.slot = game.slot;
             if (settings.theme?.xpBase is int xpBase) leveling.xpBase = xpBase;
+            leveling.levelUp = _ => services.audio.PlayShortSFX(Sandcove.Shell.Audio.SlotFXEventListeners.LevelUp);
         }
 
         if (slot is not null)
@@ -78,13 +81,17 @@ public static partial class GameScene
         }
 
         BuildMenu(world, hudObj.transform, hud);
+        BuildMessageBadge(hud, services.messages, pages);
         // The HUD's parts by name, for code that reaches a panel or button by a string.
         hudObj.AddComponent<GUIMgr>();
 
         var overlay = UiBuilder.Fill(world, canvasObj.transform, "StopInputOverlay").AddComponent<StopInputOverlayPage>();
         overlay.__ViewID = UI_Manager.Page_ID.StopInputOverlay;
         BuildInfoPage(game, canvasObj.transform);
-        BuildSettingsPage(world, canvasObj.transform);
+        var turbo = hudObj.AddComponent<Turbo>();
+        turbo.slot = game.slot;
+        if (settings.hud?.turboFactor is double factor) turbo.factor = (float)factor;
+        BuildSettingsPage(world, canvasObj.transform, turbo);
         BuildShopPage(world, canvasObj.transform);
         BuildDailyRewardPage(game, canvasObj.transform);
         BuildMenuPages(world, canvasObj.transform);
@@ -105,6 +112,10 @@ public static partial class GameScene
         keys.hud = hud;
         keys.notice = notice;
         keys.bigWin = show;
+        var hold = hudObj.AddComponent<SpinHold>();
+        hold.hud = hud;
+        if (settings.hud?.holdToAutoPlaySeconds is double holdSeconds) hold.holdSeconds = (float)holdSeconds;
+        hud.spinHold = hold;
 
         // Over the bottom of the machine, clear of the bars and the win box; shown only while progress can't be saved.
         SaveNotice.Build(world, fromBottom: ControlBarHeight + 70f);

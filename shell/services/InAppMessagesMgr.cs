@@ -32,6 +32,9 @@ public sealed class InAppMessagesMgr : Component
         private set => LiveIn<InAppMessagesMgr>.Current.value = value;
     }
 
+    /// <summary>A message was listed (on the main thread); the menu's badge counts it.</summary>
+    public event Action? listed;
+
     protected override void Awake()
     {
         LiveIn<InAppMessagesMgr>.Of(World).value = this;
@@ -105,8 +108,10 @@ public sealed class InAppMessagesMgr : Component
     private void List(string text, Transform root)
     {
         var row = World.Instantiate(__newMessageTemplate!, root);
-        if (row.GetComponent<NewMessageObject>()?.__MessageText is { } label) label.text = text;
+        float width = root.sceneObject.GetComponent<Sandcove.Platform.Ui.UiRect>()?.sizeDelta.X ?? 0f;
+        row.GetComponent<NewMessageObject>()?.Show(text, width);
         NewMessageObject.Arrange(root);
+        listed?.Invoke();
     }
 
     /// <summary>The daily reward page's node, when the scene data gave no root of its own.</summary>

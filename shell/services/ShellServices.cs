@@ -37,12 +37,29 @@ public static class ShellServices
         var fxObj = Child(world, audioObj, "Effects");
         var fxSource = fxObj.AddComponent<AudioSource>();
         fxObj.SetActive(true); // wakes with its inactive parent
-        var audio = new AudioManager { __fxSource = fxSource, __listener = listener, __ambientOnLoad = file.audio?.ambientOnLoad };
+        var shortObj = Child(world, audioObj, "Short Effects");
+        var shortSource = shortObj.AddComponent<AudioSource>();
+        shortObj.SetActive(true);
+        var musicObj = Child(world, audioObj, "Music");
+        var musicSource = musicObj.AddComponent<AudioSource>();
+        musicObj.SetActive(true);
+        var audio = new AudioManager
+        {
+            __fxSource = fxSource,
+            __shortFxSource = shortSource,
+            __musicSource = musicSource,
+            __listener = listener,
+            __ambientOnLoad = file.audio?.ambientOnLoad,
+            __musicOnLoad = file.audio?.musicOnLoad,
+        };
         foreach (var (name, clip) in Clips(world, file.audio?.fx)) audio.__FXClipsList.Add(new FXClip(name, clip));
         foreach (var (name, clip) in Clips(world, file.audio?.ambient)) audio.__AmbientClipsList.Add(new AmbientClip(name, clip));
+        foreach (var (name, clip) in Clips(world, file.audio?.music)) audio.__MusicClipsList.Add(new AmbientClip(name, clip));
         audioObj.AddComponent(audio);
         var effects = audioObj.AddComponent<SlotFXEventListeners>();
         if (file.theme?.bigWinTimes is int times) effects.bigWinTimes = times;
+        if (file.audio?.countTickSeconds is double tick) effects.countTickSeconds = (float)tick;
+        audioObj.AddComponent<ButtonClicks>();
         audioObj.AddComponent<FocusMute>().muteWhenUnfocused = file.desktop?.muteWhenUnfocused ?? true;
 
         var servicesObj = Child(world, host, "Services");

@@ -63,6 +63,8 @@ public sealed partial class GameSettingsValidator
     {
         if (_file.shop is not ShopSection shop) return;
         Unknown("shop", shop.unknownKeys);
+        shop.purchaseComplete = Template("shop.purchaseComplete", shop.purchaseComplete, 1);
+        shop.purchaseNoticeSeconds = Within("shop.purchaseNoticeSeconds", shop.purchaseNoticeSeconds, 0.5, 30);
         if (shop.products is not { } list) return;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < list.Count; i++)

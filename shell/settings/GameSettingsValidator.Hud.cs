@@ -14,6 +14,11 @@ public sealed partial class GameSettingsValidator
         hud.ceilingNoticeSeconds = Within("hud.ceilingNoticeSeconds", hud.ceilingNoticeSeconds, 0.5, 60);
         hud.noAdText = Text("hud.noAdText", hud.noAdText);
         hud.noAdButton = Text("hud.noAdButton", hud.noAdButton);
+        hud.holdToAutoPlaySeconds = Within("hud.holdToAutoPlaySeconds", hud.holdToAutoPlaySeconds, 0.2, 5);
+        // Above 1 turbo would slow the machine; below 0.2 a spin is over before the player sees it.
+        hud.turboFactor = Within("hud.turboFactor", hud.turboFactor, 0.2, 1);
+        hud.fanPageFailedTitle = Text("hud.fanPageFailedTitle", hud.fanPageFailedTitle);
+        hud.fanPageFailedText = Template("hud.fanPageFailedText", hud.fanPageFailedText, 1);
     }
 
     private void CheckPreload()

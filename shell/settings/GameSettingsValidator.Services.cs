@@ -11,6 +11,11 @@ public sealed partial class GameSettingsValidator
         Unknown("audio", audio.unknownKeys);
         Clips("audio.fx", audio.fx);
         Clips("audio.ambient", audio.ambient);
+        Clips("audio.music", audio.music);
+        audio.musicOnLoad = Text("audio.musicOnLoad", audio.musicOnLoad);
+        if (audio.musicOnLoad is string tune && audio.music?.Any(c => c?.name == tune) != true)
+            Warning("audio.musicOnLoad", $"no music clip is named \"{tune}\"; no music plays when the game loads");
+        audio.countTickSeconds = Within("audio.countTickSeconds", audio.countTickSeconds, 0.02, 1);
         audio.ambientOnLoad = Text("audio.ambientOnLoad", audio.ambientOnLoad);
         if (audio.ambientOnLoad is string loop && audio.ambient?.Any(c => c?.name == loop) != true)
             Warning("audio.ambientOnLoad", $"no ambient clip is named \"{loop}\"; nothing plays when the game loads");

@@ -15,6 +15,9 @@ public sealed class IAPManager : Component, IStoreListener
     public SlotCredits? slotCreditsRef;
     public BrimbleGUI? slotGUI;
 
+    /// <summary>Tells the player a delivered purchase was paid (scene data).</summary>
+    public PurchaseNotice? notice;
+
     // The world's own manager, kept in the world's bag.
     public static IAPManager? Instance
     {
@@ -155,6 +158,7 @@ public sealed class IAPManager : Component, IStoreListener
             World.Log.Info(string.Format("ProcessPurchase: PASS. Product: '{0}'", id));
             credits.depositCredits(coins);
             trackIAP?.Invoke(coins, label);
+            notice?.Show(coins);
             known = true;
             break;
         }

@@ -27,6 +27,10 @@ public sealed class Leveling : Component
     /// <summary>The progress bar; it carries the Leveling whose progress it shows.</summary>
     public SceneObject? xpMeter;
 
+    /// <summary>Told when play reaches a new level (not when the stored experience is restored at start).</summary>
+    public Action<int>? levelUp;
+    private bool _restored;
+
     /// <summary>The machine; set by the scene so every component agrees, otherwise found by name on first frame.</summary>
     public Slot? slot;
 
@@ -39,6 +43,7 @@ public sealed class Leveling : Component
         if (credits is null || !credits.persistant) return;
         computeLevel();
         AwardXp(World.Prefs.GetInt(CurrentXPKey, 0));
+        _restored = true;
         if (xpMeter is not null)
         {
             xpMeter.SetActive(false);
@@ -63,8 +68,10 @@ public sealed class Leveling : Component
 
     public void AwardXp(int amount)
     {
+        int before = xpBase == 0 ? 0 : computeLevel();
         currentXP = Held((long)currentXP + amount);
-        computeLevel();
+        int after = xpBase == 0 ? 0 : computeLevel();
+        if (_restored && after > before) levelUp?.Invoke(after);
         if (xpMeter is not null)
         {
             float shown = xpMeter.GetComponent<Leveling>()?.percentToNext ?? percentToNext;

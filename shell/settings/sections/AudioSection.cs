@@ -12,6 +12,15 @@ public sealed class AudioSection
     /// <summary>Ambient clips (looping).</summary>
     public List<ClipEntry?>? ambient { get; set; }
 
+    /// <summary>Music loops, played on the music channel beside the ambience.</summary>
+    public List<ClipEntry?>? music { get; set; }
+
+    /// <summary>The music loop that starts when the game scene loads; none when absent.</summary>
+    public string? musicOnLoad { get; set; }
+
+    /// <summary>Seconds between the ticks of a win's count-up.</summary>
+    public double? countTickSeconds { get; set; }
+
     /// <summary>The ambient clip that starts when the game scene loads; none when absent.</summary>
     public string? ambientOnLoad { get; set; }
 

@@ -23,6 +23,16 @@ public sealed class HudSection
     /// <summary>Seconds the notice stays up (a spin begun hides it sooner).</summary>
     public double? ceilingNoticeSeconds { get; set; }
 
+    /// <summary>Seconds spin (the key or the button) is held before auto-play starts.</summary>
+    public double? holdToAutoPlaySeconds { get; set; }
+
+    /// <summary>What turbo scales the machine's spin and landing times by (less than 1 is faster).</summary>
+    public double? turboFactor { get; set; }
+
+    /// <summary>The notice shown when the fan page cannot be opened: its title and text ({0} the address).</summary>
+    public string? fanPageFailedTitle { get; set; }
+    public string? fanPageFailedText { get; set; }
+
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }
 }

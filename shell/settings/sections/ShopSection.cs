@@ -11,6 +11,12 @@ public sealed class ShopSection
     /// <summary>When true the store reports that it could not start, so every purchase is refused.</summary>
     public bool? initializationFails { get; set; }
 
+    /// <summary>Shown when a purchase is paid: {0} the coins ("Purchase complete: +{0} coins").</summary>
+    public string? purchaseComplete { get; set; }
+
+    /// <summary>Seconds that notice stays up.</summary>
+    public double? purchaseNoticeSeconds { get; set; }
+
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }
 }

@@ -41,7 +41,7 @@ public sealed class AudioSettingsTests
     };
 
     [Fact]
-    public void A_first_run_sounds_at_the_defaults_with_the_shore_loop_and_stores_nothing()
+    public void A_first_run_sounds_at_the_defaults_with_the_shore_and_music_loops_and_stores_nothing()
     {
         using var s = new ShellScene();
 
@@ -54,8 +54,8 @@ public sealed class AudioSettingsTests
             Assert.True(Controls(s.settings, c).toggle.isOn);
             Assert.Equal(State(s.sound, c).volume, Controls(s.settings, c).bar.value);
         }
-        var loop = Assert.Single(s.audio.playing);
-        Assert.Equal(("shore", true, 0.3f), (loop.clipName, loop.loop, loop.volume));
+        // The shore and the music loop, both at the music channel's default.
+        Assert.Equal([("music-loop", true, 0.3f), ("shore", true, 0.3f)], s.audio.playing.Select(v => (v.clipName, v.loop, v.volume)).OrderBy(v => v.clipName));
         Assert.Empty(s.log.errors);
     }
 

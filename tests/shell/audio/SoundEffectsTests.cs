@@ -80,6 +80,58 @@ public sealed class SoundEffectsTests
         Assert.Equal(["reel-spin"], Playing(s));
     }
 
+    [Theory]
+    [InlineData(1, "reel-stop-1")]
+    [InlineData(3, "reel-stop-3")]
+    [InlineData(5, "reel-stop-5")]
+    [InlineData(6, "reel-stop-1")]
+    public void Each_reel_stops_with_its_own_sound_and_the_end_of_the_spin_does_not_cut_it(int reel, string clip)
+    {
+        using var s = new ShellScene();
+        var slot = s.world.CreateObject("Machine").AddComponent<Slot>();
+        slot.raiseSpinBegin(null);
+        slot.reelLanded(reel);
+        slot.raiseSpinDoneNoWins();
+        Assert.Equal([clip], Playing(s));
+    }
+
+    [Fact]
+    public void A_count_up_ticks_while_it_runs_and_stops_ticking_when_it_ends()
+    {
+        using var s = new ShellScene();
+        var slot = s.world.CreateObject("Sandcove").AddComponent<Slot>();
+        slot.beginCreditWinCountOff(200);
+        int Ticks() => s.audio.plays.Count(v => v.clipName == "count-tick");
+        s.world.Run(30);                                              // half a second at one tick per 0.08 s
+        Assert.InRange(Ticks(), 6, 7);
+        slot.completedCreditCountOff(200);
+        int ended = Ticks();
+        s.world.Run(30);
+        Assert.Equal(ended, Ticks());
+    }
+
+    [Fact]
+    public void A_press_on_any_button_clicks_once()
+    {
+        using var s = new ShellScene();
+        s.Show(Sandcove.Shell.Pages.UI_Manager.Page_ID.AudioSettingsMenu);
+        s.world.Step();
+        UiPress.Press(s.world, s.settings.__CloseViewButton!);
+        Assert.Equal(1, s.audio.plays.Count(v => v.clipName == "button-click"));
+    }
+
+    [Fact]
+    public void The_music_loop_plays_on_the_music_channel_beside_the_shore_and_follows_its_bar_and_switch()
+    {
+        using var s = new ShellScene();
+        var loops = s.audio.playing.Where(v => v.loop).ToList();
+        Assert.Equal(["music-loop", "shore"], loops.Select(v => v.clipName).Order());
+        s.sound.SetAmbientVolume(0.6f);
+        Assert.All(loops, v => Assert.Equal(0.6f, v.volume));
+        s.sound.SetAmbientMute(true);
+        Assert.All(loops, v => Assert.Equal(0f, v.volume));
+    }
+
     [Fact]
     public void Effects_play_at_the_effects_volume_and_stay_silent_while_muted()
     {
@@ -111,8 +163,29 @@ public sealed class SoundEffectsTests
             Assert.Single(outcome);
             if (outcome[0] == "customEventGameWin") wins++;
             else losses++;
-            Assert.Equal(outcome[0] == "customEventGameWin" ? 3 : 1, s.audio.plays.Count - played);
+            var sounds = s.audio.plays.Skip(played).Select(v => v.clipName).Where(n => n != "count-tick").ToList();
+            Assert.Equal(["reel-stop-1", "reel-stop-2", "reel-stop-3", "reel-stop-4", "reel-stop-5"], sounds.Where(n => n.StartsWith("reel-stop")));
+            Assert.Equal(outcome[0] == "customEventGameWin" ? 3 : 1, sounds.Count(n => !n.StartsWith("reel-stop")));
         }
         Assert.Equal(12, wins + losses);
+    }
+}
+
+/// <summary>The level-up sound, told by the experience counter.</summary>
+public sealed class LevelUpSoundTests
+{
+    [Theory]
+    [InlineData(0, 40, false)]        // still level 1 (the next starts at 50)
+    [InlineData(0, 50, true)]
+    [InlineData(40, 300, true)]       // several levels at once: one sound
+    [InlineData(60, 10, false)]
+    public void Reaching_a_new_level_in_play_plays_it_once_and_the_restored_experience_does_not(int stored, int award, bool sounds)
+    {
+        using var rig = new GameSceneRig(stored: p => p.SetInt(Leveling.CurrentXPKey, stored), configure: w => w.Audio = new Sandcove.Platform.Audio.HeadlessAudioBackend());
+        var audio = (Sandcove.Platform.Audio.HeadlessAudioBackend)rig.world.Audio!;
+        var leveling = rig.world.ComponentsOfType<Leveling>().Single();
+        Assert.DoesNotContain(audio.plays, v => v.clipName == "level-up");
+        leveling.AwardXp(award);
+        Assert.Equal(sounds ? 1 : 0, audio.plays.Count(v => v.clipName == "level-up"));
     }
 }

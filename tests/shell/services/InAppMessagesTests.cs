@@ -10,7 +10,7 @@ public sealed class InAppMessagesTests
 {
     private static List<string> Listed(ShellScene s) =>
         s.daily.__messageRoot!.sceneObject.GetComponentsInChildren<NewMessageObject>(includeInactive: true)
-            .Select(m => m.__MessageText!.text).ToList();
+            .Select(m => m.text).ToList();
 
     private static void DeliverFromAnotherThread(ShellScene s, params Dictionary<string, string>[] messages)
     {
