@@ -43,6 +43,8 @@ public static partial class GameScene
             if (entry.field is { } field) field(hud) = button;
         }
         hud.__CollapsableMenu = menu;
+        // While it slides away the menu no longer takes the keys.
+        UiBuilder.Focus(menu, null, hud.__HamburgerButton).openWhile = () => hud.hamburgerOpen;
         // The top bar is drawn over the menu, so the menu slides out from under it rather than across it.
         hudRoot.Find("TopBar")?.SetAsLastSibling();
     }
@@ -57,6 +59,7 @@ public static partial class GameScene
         Lines(world, card.transform, texts?.noAdText ?? "There is no video to watch for coins just now.\nPlease try again later.", 70f, 440f, 26f, 16f, GameLook.Sand);
         var ok = FlatButton(world, card.transform, "OK", texts?.noAdButton ?? "OK", new Vector2(0.5f, 1f), new Vector2(160f, 50f), new Vector2(0f, -22f),
             GameLook.Coral, GameLook.Value, new Vector2(0.5f, 1f));
+        UiBuilder.Focus(root, ok, ok);
         var notice = root.AddComponent<NoAdNotice>();
         notice.okButton = ok;
         root.SetActive(false);
