@@ -214,6 +214,8 @@ public sealed class World : IDisposable
         Time.BeginFrame();
         Ui.ProcessInput(this);
         Lifecycle.RunStarts();
+        // After the starts, so a page opened last frame has wired its buttons before a key presses one.
+        Ui.ProcessKeys(this);
         Lifecycle.RunUpdates();
         Scheduler.Run();
         Tweens.Run(Time.deltaTime);

@@ -8,8 +8,8 @@ namespace Sandcove.Platform.Ui;
 /// Routes pointer presses to screen-space widgets; runs first in every frame. A press goes to the topmost element
 /// under the pointer that catches presses (an enabled Image or UiText with raycastTarget, under groups that block
 /// raycasts); the nearest Button, Toggle or ScrollBar at or above that element takes it if it is interactable,
-/// otherwise the press is swallowed. A click fires when the pointer is released over the same widget. Then the keys
-/// and the controller go to the focus (<see cref="FocusSystem"/>).
+/// otherwise the press is swallowed. A click fires when the pointer is released over the same widget. The keys and the
+/// controller go to the focus (<see cref="FocusSystem"/>) later in the frame, after the starts.
 /// </summary>
 public sealed class UiSystem
 {
@@ -54,8 +54,10 @@ public sealed class UiSystem
             if (HandlerAt(world, input.pointerPosition) == widget && widget.IsInteractable()) widget.OnPointerClick();
         }
         UpdateHover(world, input);
-        focus.ProcessKeys(world);
     }
+
+    /// <summary>The keys and the controller go to the focus; runs after the frame's starts, before the updates.</summary>
+    internal void ProcessKeys(World world) => focus.ProcessKeys(world);
 
     private void UpdateHover(World world, Input.InputState input)
     {

@@ -82,7 +82,7 @@ public sealed class HudFocusAndPadTests
         string before, byKey, byPad;
         using (var rig = new GameSceneRig())
         {
-            rig.credits.decBetPerLine();                              // room to step the bet both ways
+            rig.credits.incBetPerLine();                              // room to step the bet both ways: the keys stop at the ends
             rig.credits.decLinesPlayed();
             rig.hud.UpdateUI();
             before = Snapshot(rig);
@@ -91,7 +91,7 @@ public sealed class HudFocusAndPadTests
         }
         using (var rig = new GameSceneRig())
         {
-            rig.credits.decBetPerLine();
+            rig.credits.incBetPerLine();
             rig.credits.decLinesPlayed();
             rig.hud.UpdateUI();
             Pad(rig, button);
