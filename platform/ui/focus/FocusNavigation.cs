@@ -82,6 +82,23 @@ public static class FocusNavigation
         return best;
     }
 
+    /// <summary>The control whose middle is nearest the middle of <paramref name="place"/>.</summary>
+    public static Selectable Closest(IReadOnlyList<Selectable> controls, Rect place)
+    {
+        var best = controls[0];
+        float bestDistance = float.MaxValue;
+        foreach (var c in controls)
+        {
+            float d = Vector2.DistanceSquared(RectOf(c).center, place.center);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = c;
+            }
+        }
+        return best;
+    }
+
     private static Rect RectOf(Selectable widget) =>
         widget.GetComponent<UiRect>() is { } rect ? rect.ComputeScreenRect() : default;
 }

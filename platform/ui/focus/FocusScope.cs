@@ -13,6 +13,10 @@ public sealed class FocusScope : Component
 {
     private Selectable? _current;
 
+    // Whether the player (or the page) put the focus where it is; until then the primary control takes it as soon
+    // as it can be pressed (CLAIM once the reward can be claimed).
+    private bool _chosen;
+
     /// <summary>Where the focus starts each time the scope opens: the dialog's primary button. Unset, the first control in reading order.</summary>
     public Selectable? primary { get; set; }
 
@@ -20,9 +24,9 @@ public sealed class FocusScope : Component
     public Button? back { get; set; }
 
     /// <summary>
-    /// The machine screen's own layer: it takes only Tab (the controller's X) to walk its buttons and, once a ring is
-    /// shown, Enter (A) to press one; every other key is left to the screen's direct keys. The ring shows from the
-    /// first Tab until the pointer is pressed.
+    /// The machine screen's own layer: it takes only Tab (X) to walk its buttons and, once a ring is
+    /// shown, Enter (A) to press one and Esc (B) to put the ring away; every other key is left to the screen's direct
+    /// keys. The ring shows from the first Tab until Esc or a press of the pointer.
     /// </summary>
     public bool passive { get; set; }
 
@@ -48,14 +52,20 @@ public sealed class FocusScope : Component
     {
         get
         {
-            if (_current is not null && CanFocus(_current)) return _current;
+            if (_current is not null && CanFocus(_current) && (_chosen || _current == primary || primary is null || !CanFocus(primary))) return _current;
+            // A control the player moved to that can no longer be pressed (a button cooling down, one hidden) hands
+            // the focus to its nearest neighbour rather than back to the start.
+            var lost = _chosen && _current is { destroyed: false } gone ? gone.GetComponent<UiRect>() : null;
             _current = null;
-            if (primary is not null && CanFocus(primary)) _current = primary;
-            else
+            _chosen = false;
+            var all = controls();
+            if (lost is not null && all.Count > 0)
             {
-                var all = controls();
-                if (all.Count > 0) _current = FocusNavigation.InReadingOrder(all)[0];
+                _current = FocusNavigation.Closest(all, lost.ComputeScreenRect());
+                _chosen = true;
             }
+            else if (primary is not null && CanFocus(primary)) _current = primary;
+            else if (all.Count > 0) _current = FocusNavigation.InReadingOrder(all)[0];
             return _current;
         }
     }
@@ -65,6 +75,7 @@ public sealed class FocusScope : Component
     {
         if (!CanFocus(widget)) return false;
         _current = widget;
+        _chosen = true;
         ringShown = true;
         return true;
     }
@@ -93,7 +104,11 @@ public sealed class FocusScope : Component
 
     protected override void OnEnable()
     {
-        if (!remember) _current = null;
+        if (!remember)
+        {
+            _current = null;
+            _chosen = false;
+        }
         World.Ui.focus.Opened(this);
     }
 

@@ -7,7 +7,7 @@ namespace Sandcove.Platform.Ui;
 
 /// <summary>
 /// The keyboard and the controller on the interface, run in the interface step after the pointer. The top open
-/// <see cref="FocusScope"/> takes the keys: Tab and Shift+Tab walk its controls in reading order, the arrows (the
+/// <see cref="FocusScope"/> takes the keys: Tab and Shift+Tab (the controller's X) walk its controls in reading order, the arrows (the
 /// D-pad, the stick) move to the nearest control on that side (Left and Right move a focused slider instead),
 /// Enter or Space (A) presses, Esc (B) presses its way back. A scope that is not passive then consumes every key and
 /// controller press of the frame, so nothing under it acts on them.
@@ -68,7 +68,7 @@ public sealed class FocusSystem
         var scope = top;
         if (scope is null) return;
         var pad = input.pad;
-        bool tab = input.GetKeyDown(Key.Tab) || (scope.passive && pad.GetButtonDown(PadButton.X));
+        bool tab = input.GetKeyDown(Key.Tab) || pad.GetButtonDown(PadButton.X);
         bool backwards = input.GetKey(Key.Shift);
         if (scope.passive)
         {
@@ -80,6 +80,12 @@ public sealed class FocusSystem
             else if (scope.ringShown && (input.GetKeyDown(Key.Enter) || pad.GetButtonDown(PadButton.A)))
             {
                 scope.current?.OnSubmit();
+                input.ConsumePresses();
+            }
+            else if (scope.ringShown && (input.GetKeyDown(Key.Escape) || pad.GetButtonDown(PadButton.B)))
+            {
+                // Back to the screen's own keys: A spins again.
+                scope.ringShown = false;
                 input.ConsumePresses();
             }
             return;

@@ -91,7 +91,6 @@ public sealed class ScrollBar : Selectable
     internal override bool OnStep(int direction)
     {
         if (this.direction is ScrollBarDirection.BottomToTop or ScrollBarDirection.TopToBottom) return false;
-        if (!IsInteractable()) return true;
         int towardsOne = this.direction == ScrollBarDirection.RightToLeft ? -direction : direction;
         // Kept on the steps, so ten presses from anywhere reach an end exactly.
         value = MathF.Round((_value + towardsOne * keyStep) / keyStep) * keyStep;
