@@ -58,6 +58,8 @@ public sealed class FocusScope : Component
             var lost = _chosen && _current is { destroyed: false } gone ? gone.GetComponent<UiRect>() : null;
             _current = null;
             _chosen = false;
+            // The primary control needs no search: a dialog's ring drawn frame after frame allocates nothing.
+            if (lost is null && primary is not null && CanFocus(primary)) return _current = primary;
             var all = controls();
             if (lost is not null && all.Count > 0)
             {
