@@ -44,7 +44,9 @@ public static partial class GameScene
         }
         hud.__CollapsableMenu = menu;
         // While it slides away the menu no longer takes the keys.
-        UiBuilder.Focus(menu, null, hud.__HamburgerButton).openWhile = () => hud.hamburgerOpen;
+        var focus = UiBuilder.Focus(menu, null, hud.__HamburgerButton);
+        focus.openWhile = () => hud.hamburgerOpen;
+        focus.alsoBack = input => HudBindings.Pressed(input, HudAction.Menu);
         // The top bar is drawn over the menu, so the menu slides out from under it rather than across it.
         hudRoot.Find("TopBar")?.SetAsLastSibling();
     }

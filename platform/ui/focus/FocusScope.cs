@@ -23,6 +23,9 @@ public sealed class FocusScope : Component
     /// <summary>What Esc (the controller's B) presses: the close button, a dialog's way out.</summary>
     public Button? back { get; set; }
 
+    /// <summary>Other presses that act as Esc here: the key that opened a menu closes it again.</summary>
+    public Func<Input.InputState, bool>? alsoBack { get; set; }
+
     /// <summary>
     /// The machine screen's own layer: it takes only Tab (X) to walk its buttons and, once a ring is
     /// shown, Enter (A) to press one and Esc (B) to put the ring away; every other key is left to the screen's direct
