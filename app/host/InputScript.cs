@@ -8,18 +8,28 @@ namespace Sandcove.App.Host;
 /// Presses and pointer moves played into a run at given frames (`--input`), so a screenshot can show a state
 /// that needs the player: "30:space,90:m,120:click@640,360,150:move@100,40". Keys are the game's key names.
 /// A click holds the pointer down for one frame at the point and lets go there in the next. "blur" and "focus" play
-/// the window losing and getting back the focus (from then on the script owns it).
+/// the window losing and getting back the focus (from then on the script owns it). Keys joined by "+" go down together
+/// ("shift+tab"). "pad:a" presses a controller button for one frame (a, b, x, y, start, back, up, down, left, right);
+/// from the first such step the script owns the controller, which is connected.
 /// </summary>
 internal sealed class InputScript
 {
-    private readonly record struct Step(long frame, Key? key, Vector2? point, bool press, bool? focus = null);
+    private readonly record struct Step(long frame, Key[]? keys, Vector2? point, bool press, bool? focus = null, PadButton? pad = null);
+
+    private const double FrameSeconds = 1.0 / 60.0;
 
     private readonly List<Step> _steps;
+    private readonly List<PadButton> _padHeld = new();
+    private readonly bool _ownsPad;
     private Vector2 _pointer;
     private long _releaseAt = -1;
     private bool? _focus;
 
-    private InputScript(List<Step> steps) => _steps = steps;
+    private InputScript(List<Step> steps)
+    {
+        _steps = steps;
+        _ownsPad = steps.Exists(s => s.pad is not null);
+    }
 
     /// <summary>True once the script has moved the pointer: from then on it owns the pointer.</summary>
     public bool ownsPointer { get; private set; }
@@ -60,12 +70,27 @@ internal sealed class InputScript
                 steps.Add(new Step(frame, null, null, false, action.Equals("focus", StringComparison.OrdinalIgnoreCase)));
                 continue;
             }
-            if (!Enum.TryParse<Key>(action, ignoreCase: true, out var key) || !Enum.IsDefined(key))
+            if (action.StartsWith("pad:", StringComparison.OrdinalIgnoreCase))
             {
-                problem = $"--input: '{action}' is not a key the game knows.";
-                return null;
+                if (!Enum.TryParse<PadButton>(action[4..], ignoreCase: true, out var button) || !Enum.IsDefined(button) || int.TryParse(action[4..], out _))
+                {
+                    problem = $"--input: '{action}' is not a controller button (a, b, x, y, start, back, up, down, left, right).";
+                    return null;
+                }
+                steps.Add(new Step(frame, null, null, false, pad: button));
+                continue;
             }
-            steps.Add(new Step(frame, key, null, false));
+            var keys = new List<Key>();
+            foreach (var name in action.Split('+'))
+            {
+                if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || !Enum.IsDefined(key) || int.TryParse(name, out _))
+                {
+                    problem = $"--input: '{name}' is not a key the game knows.";
+                    return null;
+                }
+                keys.Add(key);
+            }
+            steps.Add(new Step(frame, keys.ToArray(), null, false));
         }
         if (steps.Exists(s => s.point is Vector2 p && float.IsNaN(p.Y)))
         {
@@ -80,10 +105,15 @@ internal sealed class InputScript
     {
         if (_releaseAt == frame) input.SetPointer(_pointer, held: false);
         else if (ownsPointer) input.SetPointer(_pointer, held: false);
+        _padHeld.Clear();
         foreach (var s in _steps)
         {
             if (s.frame != frame) continue;
-            if (s.key is Key k) input.PressKey(k);
+            if (s.keys is { } keys)
+            {
+                foreach (var k in keys) input.PressKey(k);
+            }
+            if (s.pad is PadButton button) _padHeld.Add(button);
             if (s.focus is bool focus) _focus = focus;
             if (s.point is Vector2 p)
             {
@@ -94,10 +124,17 @@ internal sealed class InputScript
             }
         }
         if (_focus is bool focused) input.focused = focused;
-        // A key pressed by the script is let go in the next frame.
+        // A button pressed by the script is let go in the next frame; so is a key.
+        if (_ownsPad) input.pad.Set(true, _padHeld, Vector2.Zero, frame * FrameSeconds);
         foreach (var s in _steps)
         {
-            if (s.frame == frame - 1 && s.key is Key k) input.ReleaseKey(k);
+            if (s.frame != frame - 1 || s.keys is not { } keys) continue;
+            foreach (var k in keys)
+            {
+                if (!PressedAt(frame, k)) input.ReleaseKey(k);
+            }
         }
     }
+
+    private bool PressedAt(long frame, Key key) => _steps.Exists(s => s.frame == frame && s.keys is { } keys && Array.IndexOf(keys, key) >= 0);
 }

@@ -74,6 +74,26 @@ public sealed partial class SlotCredits
         m.refs.lines?.displayLines(1);
     }
 
+    /// <summary>Whether a bet step in <paramref name="direction"/> (+1 up, -1 down) reaches a selectable entry before the end of the list.</summary>
+    public bool canStepBet(int direction)
+    {
+        var bets = machine?.betsPerLine;
+        if (bets is null) return false;
+        for (int i = betPerLineIndex + direction; i >= 0 && i < bets.Count; i += direction)
+        {
+            if (bets[i].canBet) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a line step in <paramref name="direction"/> stays between one line and all of them.</summary>
+    public bool canStepLines(int direction)
+    {
+        var m = machine;
+        int next = linesPlayed + direction;
+        return m is not null && next >= 1 && next <= m.lines.Count;
+    }
+
     /// <summary>Makes a bet entry selectable; the current bet stays where it is.</summary>
     public void enableBet(int index) => switchBet(index, true);
 

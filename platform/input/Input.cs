@@ -11,6 +11,8 @@ public enum Key
     Plus, Minus,
     /// <summary>Either Control key.</summary>
     Control,
+    /// <summary>Either Shift key.</summary>
+    Shift,
 }
 
 /// <summary>
@@ -23,7 +25,15 @@ public sealed class InputState
 {
     private readonly HashSet<Key> _keysDown = new();
     private readonly HashSet<Key> _keysHeld = new();
+    private readonly Dictionary<Key, double> _nextRepeat = new();
+    private readonly List<Key> _repeating = new();
     private bool _wasHeld;
+
+    /// <summary>Seconds an arrow key or Tab is held before it presses again.</summary>
+    public double keyRepeatDelay { get; set; } = 0.4;
+
+    /// <summary>Seconds between the presses of a key held past the delay.</summary>
+    public double keyRepeatInterval { get; set; } = 0.12;
 
     public Vector2 pointerPosition { get; private set; }
     public bool pointerHeld { get; private set; }
@@ -60,9 +70,50 @@ public sealed class InputState
     {
         _keysDown.Add(key);
         _keysHeld.Add(key);
+        _nextRepeat.Remove(key);
     }
 
-    public void ReleaseKey(Key key) => _keysHeld.Remove(key);
+    public void ReleaseKey(Key key)
+    {
+        _keysHeld.Remove(key);
+        _nextRepeat.Remove(key);
+    }
+
+    /// <summary>
+    /// Presses again the arrow keys and Tab held down past the delay, at a steady rate, as the system's typing
+    /// repeat would (the window reports only the first press). Called by the host each frame with its clock.
+    /// </summary>
+    public void RepeatHeldKeys(double now)
+    {
+        _repeating.Clear();
+        foreach (var key in _keysHeld)
+        {
+            if (Repeats(key)) _repeating.Add(key);
+        }
+        foreach (var key in _repeating)
+        {
+            if (!_nextRepeat.TryGetValue(key, out double next))
+            {
+                _nextRepeat[key] = now + keyRepeatDelay;
+                continue;
+            }
+            if (_keysDown.Contains(key) || now < next) continue;
+            _keysDown.Add(key);
+            _nextRepeat[key] = Math.Max(next + keyRepeatInterval, now);
+        }
+    }
+
+    private static bool Repeats(Key key) => key is Key.Left or Key.Right or Key.Up or Key.Down or Key.Tab;
+
+    /// <summary>
+    /// Takes this frame's key and controller presses for whoever read them first (an open dialog), so that nothing
+    /// under it acts on them too. Held keys stay held.
+    /// </summary>
+    public void ConsumePresses()
+    {
+        _keysDown.Clear();
+        pad.EndFrame();
+    }
 
     /// <summary>Clears this frame's edges; called by the frame loop at the end of every frame.</summary>
     internal void EndFrame()

@@ -224,6 +224,8 @@ public sealed partial class World : IDisposable
         Time.BeginFrame();
         Ui.ProcessInput(this);
         Lifecycle.RunStarts();
+        // After the starts, so a page opened last frame has wired its buttons before a key presses one.
+        Ui.ProcessKeys(this);
         Lifecycle.RunUpdates();
         Scheduler.Run();
         Tweens.Run(Time.deltaTime);

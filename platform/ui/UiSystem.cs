@@ -8,13 +8,17 @@ namespace Sandcove.Platform.Ui;
 /// Routes pointer presses to screen-space widgets; runs first in every frame. A press goes to the topmost element
 /// under the pointer that catches presses (an enabled Image or UiText with raycastTarget, under groups that block
 /// raycasts); the nearest Button, Toggle or ScrollBar at or above that element takes it if it is interactable,
-/// otherwise the press is swallowed. A click fires when the pointer is released over the same widget.
+/// otherwise the press is swallowed. A click fires when the pointer is released over the same widget. The keys and the
+/// controller go to the focus (<see cref="FocusSystem"/>) later in the frame, after the starts.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly List<UiNode> _nodes = new();
     private Selectable? _pressed;
     private Selectable? _hovered;
+
+    /// <summary>The keyboard and controller focus of pages, prompts and dialogs.</summary>
+    public FocusSystem focus { get; } = new();
 
     /// <summary>The widget holding the current press, if any.</summary>
     public Selectable? pressedWidget => _pressed;
@@ -51,6 +55,9 @@ public sealed class UiSystem
         }
         UpdateHover(world, input);
     }
+
+    /// <summary>The keys and the controller go to the focus; runs after the frame's starts, before the updates.</summary>
+    internal void ProcessKeys(World world) => focus.ProcessKeys(world);
 
     private void UpdateHover(World world, Input.InputState input)
     {

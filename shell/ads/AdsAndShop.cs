@@ -116,6 +116,7 @@ public static class AdsAndShop
             noButton = UiBuilder.Button(world, card.transform, "No", no, new Vector2(0.5f, 1f), new Vector2(180f, 48f), new Vector2(-100f, -24f), GameLook.Body);
             noButton.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
         }
+        UiBuilder.Focus(root, yesButton, noButton ?? yesButton);
         var prompt = root.AddComponent<AdPrompt>();
         prompt.__RootPanel = root;
         prompt.__text = label;

@@ -50,6 +50,7 @@ public sealed class HouseAdScreen : IAdPresenter
         var close = UiBuilder.Button(world, screen.transform, "Close", "Close", new Vector2(1f, 0f), new Vector2(150f, 48f), new Vector2(-24f, 24f), GameLook.Coral);
         close.GetComponent<UiRect>()!.pivot = new Vector2(1f, 0f);
 
+        UiBuilder.Focus(root, close, close);
         var view = root.AddComponent<HouseAdView>();
         view.ad = ad;
         view.countdown = countdown;

@@ -14,6 +14,9 @@ public sealed partial class SettingsMenu
     private const float BarWidth = 440f;
     private const float BarHeight = 30f;
 
+    /// <summary>How far Left or Right moves the focused bar, so repeated presses land on 0 and 1 exactly.</summary>
+    public const float KeyStep = 0.05f;
+
     /// <summary>Builds the page under the canvas element <paramref name="parent"/>; it registers itself with the page manager.</summary>
     public static SettingsMenu Build(World world, Transform parent, Sandcove.Shell.Hud.Turbo? turbo = null)
     {
@@ -28,9 +31,7 @@ public sealed partial class SettingsMenu
         var buildObj = UiBuilder.Element(world, parts.body, "Build", new Vector2(0.5f, 1f), new Vector2(400f, 28f), new Vector2(0f, -4f), new Vector2(0.5f, 1f));
         var buildText = UiBuilder.Label(buildObj, "Build: ", GameLook.Caption, GameLook.DimSand);
 
-        var keys = parts.page.AddComponent<SettingsKeys>();
-        keys.bars = [master.bar, ambient.bar, effects.bar];
-        keys.frames = [master.frame, ambient.frame, effects.frame];
+        parts.focus.primary = master.bar;
 
         var page = new SettingsMenu
         {
@@ -44,7 +45,6 @@ public sealed partial class SettingsMenu
             __CloseViewButton = parts.close,
             __BuildNumberText = buildText,
         };
-        keys.close = page.HandleCloseViewButton;
         parts.page.AddComponent(page);
         return page;
     }
@@ -82,6 +82,8 @@ public sealed partial class SettingsMenu
         bar.targetGraphic = frame;
         UiBuilder.Style(bar);
         bar.size = 0.1f;
+        bar.keyStep = KeyStep;
+        bar.label = caption;
         var fillObj = UiBuilder.Element(world, barObj.transform, "Level", Vector2.Zero, Vector2.Zero);
         var fill = UiBuilder.Panel(fillObj, GameLook.Trim.WithAlpha(0.78f), BarHeight / 2f);
         fill.raycastTarget = false;
@@ -98,6 +100,7 @@ public sealed partial class SettingsMenu
         var toggleObj = UiBuilder.Element(world, row.transform, "Sound", new Vector2(1f, 0f), new Vector2(110f, 40f), new Vector2(0f, 29f), new Vector2(1f, 0f));
         var box = UiBuilder.Panel(toggleObj, GameLook.Body, GameLook.ButtonRadius, GameLook.Trim, 2f);
         var toggle = toggleObj.AddComponent<Toggle>();
+        toggle.label = caption + " SOUND";
         toggle.targetGraphic = box;
         UiBuilder.Style(toggle);
         var checkObj = UiBuilder.Fill(world, toggleObj.transform, "On");
@@ -154,44 +157,3 @@ public sealed class ToggleCaption : Component
     }
 }
 
-/// <summary>Keys on the sound page: up and down pick a bar, left and right move it, Esc closes the page.</summary>
-public sealed class SettingsKeys : Component
-{
-    public const float Step = 0.05f;
-
-    public ScrollBar[] bars = [];
-    public Image[] frames = [];
-    public Action? close;
-    private int _selected;
-
-    public int selected => _selected;
-
-    protected override void OnEnable() => Mark();
-
-    protected override void Update()
-    {
-        var input = World.Input;
-        if (input.GetKeyDown(Sandcove.Platform.Input.Key.Escape))
-        {
-            close?.Invoke();
-            return;
-        }
-        if (bars.Length == 0) return;
-        if (input.GetKeyDown(Sandcove.Platform.Input.Key.Down)) Select(_selected + 1);
-        if (input.GetKeyDown(Sandcove.Platform.Input.Key.Up)) Select(_selected - 1);
-        float move = (input.GetKeyDown(Sandcove.Platform.Input.Key.Right) ? Step : 0f) - (input.GetKeyDown(Sandcove.Platform.Input.Key.Left) ? Step : 0f);
-        // Rounded to the step, so repeated presses land on 0 and 1 exactly.
-        if (move != 0f) bars[_selected].value = MathF.Round((bars[_selected].value + move) / Step) * Step;
-    }
-
-    private void Select(int i)
-    {
-        _selected = (i % bars.Length + bars.Length) % bars.Length;
-        Mark();
-    }
-
-    private void Mark()
-    {
-        for (int i = 0; i < frames.Length; i++) frames[i].outlineColor = i == _selected ? GameLook.Trim : GameLook.Edge;
-    }
-}

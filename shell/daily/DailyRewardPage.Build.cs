@@ -61,19 +61,8 @@ public sealed partial class DailyRewardPage
         if (daily?.offlineMessage is string offline) page.__offlineMessage = offline;
         if (daily?.canClaimMessage is string canClaim) page.__canClaimMessage = canClaim;
         if (daily?.refreshingMessage is string refreshing) page.__refreshingMessage = refreshing;
-        parts.page.AddComponent<PageEscape>().close = () => UI_Manager.Instance?.GoToView(UI_Manager.Page_ID.Slots, null);
+        parts.focus.primary = claim;
         parts.page.AddComponent(page);
         return page;
-    }
-}
-
-/// <summary>Esc closes the page it sits on.</summary>
-public sealed class PageEscape : Component
-{
-    public Action? close;
-
-    protected override void Update()
-    {
-        if (World.Input.GetKeyDown(Sandcove.Platform.Input.Key.Escape)) close?.Invoke();
     }
 }

@@ -15,6 +15,13 @@ public static class GameLook
     public static readonly Color DimSand = Sand.WithAlpha(0.6f);
     public static readonly Color Dim = Color.FromRgb(4, 16, 26).WithAlpha(0.72f);
 
+    /// <summary>
+    /// The keyboard focus ring: Sand on the dark panels and the dimmed screen (at least 9:1 against Body, Sea, Edge),
+    /// Edge on the store's light card.
+    /// </summary>
+    public static readonly Color FocusRing = Sand;
+    public static readonly Color FocusRingOnSand = Edge;
+
     public const float Marquee = 44f;
     public const float Title = 28f;
     public const float Value = 20f;

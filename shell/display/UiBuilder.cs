@@ -76,6 +76,20 @@ public static class UiBuilder
         return button;
     }
 
+    /// <summary>
+    /// Makes <paramref name="obj"/> a page, prompt or dialog that the keys and the controller walk: its widgets are
+    /// its controls, focus starts on <paramref name="primary"/> (else the first in reading order), Esc presses
+    /// <paramref name="back"/>.
+    /// </summary>
+    public static FocusScope Focus(SceneObject obj, Selectable? primary, Button? back, Color? ring = null)
+    {
+        var scope = obj.AddComponent<FocusScope>();
+        scope.primary = primary;
+        scope.back = back;
+        scope.ringColor = ring ?? GameLook.FocusRing;
+        return scope;
+    }
+
     /// <summary>The game's state colours on any widget.</summary>
     public static void Style(Selectable widget)
     {

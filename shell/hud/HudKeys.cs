@@ -1,3 +1,4 @@
+using Sandcove.Engine.Credits;
 using Sandcove.Platform.Input;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
@@ -8,9 +9,11 @@ namespace Sandcove.Shell.Hud;
 
 /// <summary>
 /// The keyboard and the game controller on the machine screen (the bindings are <see cref="HudBindings"/>). Keys
-/// press the HUD's own buttons, so a button that cannot be pressed now ignores its key too: Space and Enter spin, A auto-play,
-/// Up/Down the bet per line, Right/Left the lines, M the menu. Esc closes the notice, the page or the menu that is
-/// open, in that order.
+/// press the HUD's own buttons, so a button that cannot be pressed now ignores its key too: Space and Enter spin, A
+/// auto-play, Up/Down the bet per line, Right/Left the lines, M the menu. Unlike their buttons the arrows stop at the
+/// ends of the bet and line lists: a key held or pressed once too often must not jump from the least to the most. Esc
+/// closes the notice, the page or the menu that is open, in that order. While a page, prompt or dialog is open, its
+/// focus has the keys (<see cref="FocusSystem"/>) and none reach the machine screen.
 /// </summary>
 public sealed class HudKeys : Component
 {
@@ -29,7 +32,7 @@ public sealed class HudKeys : Component
             if (HudBindings.Pressed(input, HudAction.Back) || HudBindings.Pressed(input, HudAction.Confirm)) notice.Hide();
             return;
         }
-        if (bigWin is { holdsKeys: true }) return;
+        if (bigWin is { holdsKeys: true } || World.Ui.focus.holdsKeys) return;
 
         var manager = UI_Manager.Instance;
         bool onMachine = manager is { ActivePage: UI_Manager.Page_ID.Slots };
@@ -46,11 +49,18 @@ public sealed class HudKeys : Component
             if (press(hud.__SpinButton)) hud.spinHold?.Arm();
         }
         else if (HudBindings.Pressed(input, HudAction.AutoPlay)) press(hud.__AutoPlayButton);
-        else if (HudBindings.Pressed(input, HudAction.BetUp)) press(hud.__IncBetButton);
-        else if (HudBindings.Pressed(input, HudAction.BetDown)) press(hud.__DecBetButton);
-        else if (HudBindings.Pressed(input, HudAction.LinesUp)) press(hud.__IncLinesButton);
-        else if (HudBindings.Pressed(input, HudAction.LinesDown)) press(hud.__DecLinesButton);
+        else if (HudBindings.Pressed(input, HudAction.BetUp)) pressUnlessAtEnd(hud.__IncBetButton, credits?.canStepBet(+1));
+        else if (HudBindings.Pressed(input, HudAction.BetDown)) pressUnlessAtEnd(hud.__DecBetButton, credits?.canStepBet(-1));
+        else if (HudBindings.Pressed(input, HudAction.LinesUp)) pressUnlessAtEnd(hud.__IncLinesButton, credits?.canStepLines(+1));
+        else if (HudBindings.Pressed(input, HudAction.LinesDown)) pressUnlessAtEnd(hud.__DecLinesButton, credits?.canStepLines(-1));
         else if (HudBindings.Pressed(input, HudAction.Menu)) press(hud.__HamburgerButton);
+    }
+
+    private SlotCredits? credits => hud?.__SlotRef?.refs.credits;
+
+    private void pressUnlessAtEnd(Button? button, bool? canStep)
+    {
+        if (canStep != false) press(button);
     }
 
     private bool press(Button? button)

@@ -28,6 +28,8 @@ public sealed class InfoPage : Page
         Show(__rulesImage, false);
         __leftButton?.sceneObject.SetActive(true);
         __rightButton?.sceneObject.SetActive(false);
+        // The arrow pressed has gone; the keys carry on from the one that took its place.
+        if (__leftButton is not null) World.Ui.focus.Focus(__leftButton);
     }
 
     /// <summary>Back to the rules screen.</summary>
@@ -37,6 +39,7 @@ public sealed class InfoPage : Page
         Show(__paylineImage, false);
         __leftButton?.sceneObject.SetActive(false);
         __rightButton?.sceneObject.SetActive(true);
+        if (__rightButton is not null) World.Ui.focus.Focus(__rightButton);
     }
 
     // A screen's picture is built from many elements under its image, so the image's object follows the image.

@@ -25,6 +25,9 @@ public static partial class InfoPageView
     /// <summary>The set whose 5, 6 and 7 matches the jackpot counters pay (the theme looks for the same name).</summary>
     public const string JackpotSet = "Jackpot";
 
+    /// <summary>The names of the arrows, which draw only an arrow.</summary>
+    public const string NextLabel = "NEXT", PreviousLabel = "PREVIOUS";
+
     public static InfoPage Build(World world, Transform parent, Slot machine)
     {
         var texts = Texts.Of(GameSettings.Of(world).info);
@@ -39,6 +42,9 @@ public static partial class InfoPageView
         var card = parts.card.transform;
         var right = Arrow(world, card, "Right", "\u2192", 1f);
         var left = Arrow(world, card, "Left", "\u2190", 0f);
+        right.label = NextLabel;
+        left.label = PreviousLabel;
+        parts.focus.primary = right;
 
         // The rules come first; the payline screen and the arrow back to the rules wait.
         paylines.enabled = false;

@@ -30,15 +30,19 @@ public static partial class GameScene
         // LINES [-] 20 [+]  MAX LINES
         Text(world, row, "LinesCaption", "LINES", 24f, 8f, 212f, 22f, GameLook.Caption, GameLook.DimSand);
         hud.__DecLinesButton = Stepper(world, row, slot, "DecLines", plus: false, 24f);
+        hud.__DecLinesButton.label = "LINES -";
         hud.__NumActiveLinesDisplay = ValueBox(world, row, "Lines", 80f, 100f);
         hud.__IncLinesButton = Stepper(world, row, slot, "IncLines", plus: true, 188f);
+        hud.__IncLinesButton.label = "LINES +";
         hud.__MaxLinesButton = Pill(world, row, slot, "MaxLines", "MAX LINES", 250f, 112f, HudPictures.Pill, HudPictures.PillOff, GameLook.Sand, max: false);
 
         // TOTAL BET [-] $20 [+]  MIN BET  MAX BET
         Text(world, row, "BetCaption", "TOTAL BET", 432f, 8f, 244f, 22f, GameLook.Caption, GameLook.DimSand);
         hud.__DecBetButton = Stepper(world, row, slot, "DecBet", plus: false, 432f);
+        hud.__DecBetButton.label = "BET -";
         hud.__BetPerLineValueDisplay = ValueBox(world, row, "Bet", 488f, 132f);
         hud.__IncBetButton = Stepper(world, row, slot, "IncBet", plus: true, 628f);
+        hud.__IncBetButton.label = "BET +";
         hud.__MinBetButton = Pill(world, row, slot, "MinBet", "MIN BET", 690f, 100f, HudPictures.Pill, HudPictures.PillOff, GameLook.Sand, max: false);
         hud.__MaxBetButton = Pill(world, row, slot, "MaxBet", "MAX BET", 802f, 128f, HudPictures.MaxBet, HudPictures.MaxBetOff, GameLook.Edge, max: true);
 

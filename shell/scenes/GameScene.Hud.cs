@@ -42,6 +42,7 @@ public static partial class GameScene
         var top = Bar(world, hudRoot, "TopBar", top: true, 0f, TopBarHeight, GameLook.Body);
         hud.__HamburgerButton = PictureButton(world, top, "MenuButton", new Vector2(0f, 0.5f), new Vector2(52f, 48f), new Vector2(16f, 0f),
             HudPictures.Menu, pivot: new Vector2(0f, 0.5f));
+        hud.__HamburgerButton.label = "MENU";
 
         // Level: the number and the bar of progress through it.
         // The caption sits 2 px lower than the number's box so the two share a baseline.
@@ -63,6 +64,7 @@ public static partial class GameScene
         var add = FlatButton(world, balance.transform, "AddCoins", "+", new Vector2(1f, 0.5f), new Vector2(36f, 36f), new Vector2(-4f, 0f),
             GameLook.Coral, GameLook.Value, new Vector2(1f, 0.5f));
         add.onClick.AddListener(hud.HandleShoppingButton);
+        add.label = "ADD COINS";
 
         // Free coins for a video.
         var free = FlatButton(world, top, "FreeCoins", "", new Vector2(1f, 0.5f), new Vector2(200f, 44f), new Vector2(-16f, 0f),

@@ -43,6 +43,10 @@ public static partial class GameScene
             if (entry.field is { } field) field(hud) = button;
         }
         hud.__CollapsableMenu = menu;
+        // While it slides away the menu no longer takes the keys.
+        var focus = UiBuilder.Focus(menu, null, hud.__HamburgerButton);
+        focus.openWhile = () => hud.hamburgerOpen;
+        focus.alsoBack = input => HudBindings.Pressed(input, HudAction.Menu);
         // The top bar is drawn over the menu, so the menu slides out from under it rather than across it.
         hudRoot.Find("TopBar")?.SetAsLastSibling();
     }
@@ -74,6 +78,7 @@ public static partial class GameScene
             lines[i] = Text(world, card.transform, "Line" + i, i < words.Length ? words[i] : "", 20f, 70f + i * 26f, 440f, 26f, 16f, GameLook.Sand);
         var ok = FlatButton(world, card.transform, "OK", texts?.noAdButton ?? "OK", new Vector2(0.5f, 1f), new Vector2(160f, 50f), new Vector2(0f, -22f),
             GameLook.Coral, GameLook.Value, new Vector2(0.5f, 1f));
+        UiBuilder.Focus(root, ok, ok);
         var notice = root.AddComponent<NoAdNotice>();
         notice.okButton = ok;
         notice.title = title;

@@ -53,6 +53,10 @@ public static partial class GameScene
 
         var hudObj = UiBuilder.Fill(world, canvasObj.transform, "HUD");
         var group = hudObj.AddComponent<InterfaceGroup>();
+        // The machine screen keeps its direct keys; Tab walks its buttons and Enter presses the one ringed.
+        var hudFocus = UiBuilder.Focus(hudObj, null, null);
+        hudFocus.passive = true;
+        hudFocus.remember = true;
         var hud = hudObj.AddComponent<BrimbleGUI>();
         var game = new GameContext(world, settings, slot, hud);
         hud.__SlotRef = slot;

@@ -57,6 +57,7 @@ public static class PreloadScene
         Coin(world, root.transform, new Vector2(0f, 24f - cardSize.Y / 2f));
 
         SaveNotice.Build(world, fromBottom: 40f);
+        UiBuilder.Focus(root, ok, null);
         root.AddComponent(new PreloadSceneManager { __okayButton = ok, __canvas = canvas });
     }
 

@@ -16,5 +16,7 @@ public sealed partial class GameSettingsValidator
         desktop.padDeadZone = Within("desktop.padDeadZone", desktop.padDeadZone, 0.05, 0.95);
         desktop.padRepeatDelaySeconds = Within("desktop.padRepeatDelaySeconds", desktop.padRepeatDelaySeconds, 0.05, 5);
         desktop.padRepeatSeconds = Within("desktop.padRepeatSeconds", desktop.padRepeatSeconds, 0.02, 5);
+        desktop.keyRepeatDelaySeconds = Within("desktop.keyRepeatDelaySeconds", desktop.keyRepeatDelaySeconds, 0.05, 5);
+        desktop.keyRepeatSeconds = Within("desktop.keyRepeatSeconds", desktop.keyRepeatSeconds, 0.02, 5);
     }
 }

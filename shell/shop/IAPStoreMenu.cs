@@ -57,6 +57,8 @@ public sealed class IAPStoreMenu : Page
             buttons[i].GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
         }
 
+        parts.focus.primary = buttons[0];
+
         // Added while the page is inactive, so it wakes with its identifier and buttons set.
         parts.page.SetActive(false);
         var menu = parts.page.AddComponent<IAPStoreMenu>();

@@ -43,6 +43,7 @@ public sealed class StoreDialog : IPurchaseConfirmation
         var cancel = UiBuilder.Button(world, card.transform, "Cancel", "Cancel", new Vector2(0.5f, 1f), new Vector2(180f, 48f), new Vector2(-100f, -24f), GameLook.Coral);
         cancel.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
 
+        UiBuilder.Focus(root, confirm, cancel, GameLook.FocusRingOnSand);
         var view = root.AddComponent<StoreDialogView>();
         view.product = product;
         view.confirm = confirm;

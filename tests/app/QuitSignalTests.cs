@@ -12,6 +12,7 @@ namespace Sandcove.Tests.App;
 /// Quit does, exit 0, with the spin in progress settled and everything it credited saved. The balance stored is
 /// the start less one stake per spin plus every win, as the analytics record of the run counts them.
 /// </summary>
+[Collection("Machine")]
 public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
 {
     private const int StartingBalance = 15000;

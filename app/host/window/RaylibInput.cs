@@ -37,6 +37,7 @@ internal sealed class RaylibInput
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) _typed.Add(c);
         Press(input, _pressed, _typed, AltHeld);
         ReleaseLetGo(input);
+        input.RepeatHeldKeys(now);
         FeedPad(input.pad, now);
     }
 
@@ -112,6 +113,7 @@ internal sealed class RaylibInput
             [KeyboardKey.Equal] = Key.Plus, [KeyboardKey.KpAdd] = Key.Plus,
             [KeyboardKey.Minus] = Key.Minus, [KeyboardKey.KpSubtract] = Key.Minus,
             [KeyboardKey.LeftControl] = Key.Control, [KeyboardKey.RightControl] = Key.Control,
+            [KeyboardKey.LeftShift] = Key.Shift, [KeyboardKey.RightShift] = Key.Shift,
         };
         for (int i = 0; i < 10; i++) keys[KeyboardKey.Zero + i] = Key.D0 + i;
         return keys;

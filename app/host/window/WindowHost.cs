@@ -55,6 +55,8 @@ internal static class WindowHost
             if (desktop?.padDeadZone is double zone) pad.deadZone = (float)zone;
             if (desktop?.padRepeatDelaySeconds is double delay) pad.repeatDelay = delay;
             if (desktop?.padRepeatSeconds is double every) pad.repeatInterval = every;
+            if (desktop?.keyRepeatDelaySeconds is double keyDelay) game.world.Input.keyRepeatDelay = keyDelay;
+            if (desktop?.keyRepeatSeconds is double keyEvery) game.world.Input.keyRepeatInterval = keyEvery;
             var input = new RaylibInput(new LetterKeys(X11Layout.Open()));
             string dataFolder = options.dataDir ?? Platform.App.DataPaths.FromEnvironment().dataFolder;
             // A request left before this start is not this game's to answer.

@@ -80,7 +80,22 @@ public sealed class ScrollBar : Selectable
         return direction is ScrollBarDirection.RightToLeft or ScrollBarDirection.BottomToTop ? 1f - f : f;
     }
 
+    /// <summary>How far Left or Right moves a focused bar that lies across the screen (a tenth by default).</summary>
+    public float keyStep { get; set; } = 0.1f;
+
     internal override void OnPointerDown(Vector2 pointer, Rect rect) => value = ValueAt(pointer, rect);
+
+    // The press of a bar is where it is pressed; a key has no place, so Enter leaves the value alone.
+    internal override void OnSubmit() { }
+
+    internal override bool OnStep(int direction)
+    {
+        if (this.direction is ScrollBarDirection.BottomToTop or ScrollBarDirection.TopToBottom) return false;
+        int towardsOne = this.direction == ScrollBarDirection.RightToLeft ? -direction : direction;
+        // Kept on the steps, so ten presses from anywhere reach an end exactly.
+        value = MathF.Round((_value + towardsOne * keyStep) / keyStep) * keyStep;
+        return true;
+    }
 
     internal override void OnPointerDrag(Vector2 pointer, Rect rect) => value = ValueAt(pointer, rect);
 

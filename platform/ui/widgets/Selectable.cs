@@ -34,6 +34,33 @@ public abstract class Selectable : Component
 
     public Image? graphic => targetGraphic ?? GetComponent<Image>();
 
+    /// <summary>
+    /// The widget's name for a test or a tool to find it by: for a button with a picture and no words (the menu's,
+    /// a stepper). Unset, the widget is named by the first text drawn on it (see <see cref="shownLabel"/>).
+    /// </summary>
+    public string? label { get; set; }
+
+    /// <summary>False keeps the widget out of keyboard and controller focus; the pointer still reaches it.</summary>
+    public bool focusable { get; set; } = true;
+
+    private UiText? _caption;
+    private bool _captionLooked;
+
+    /// <summary>The explicit label, else the caption the widget draws (its first text at or below it), else its object's name.</summary>
+    public string shownLabel
+    {
+        get
+        {
+            if (label is not null) return label;
+            if (!_captionLooked || _caption is { destroyed: true })
+            {
+                _caption = GetComponentInChildren<UiText>(includeInactive: true);
+                _captionLooked = true;
+            }
+            return _caption is { text: { Length: > 0 } text } ? text : sceneObject.name;
+        }
+    }
+
     /// <summary>Whether a press would be acted on now: enabled, active, interactable, and every group above allows it.</summary>
     public bool IsInteractable() => interactable && isActiveAndEnabled && UiSystem.GroupsAllowInteraction(sceneObject);
 
@@ -54,4 +81,13 @@ public abstract class Selectable : Component
 
     /// <summary>Pressed and released over this widget.</summary>
     internal virtual void OnPointerClick() { }
+
+    /// <summary>Enter, Space or the controller's A on the focused widget: what a click does.</summary>
+    internal virtual void OnSubmit()
+    {
+        if (IsInteractable()) OnPointerClick();
+    }
+
+    /// <summary>Left or right on the focused widget; true when the widget used it (a slider moves), false to move the focus.</summary>
+    internal virtual bool OnStep(int direction) => false;
 }

@@ -29,6 +29,10 @@ public sealed class DesktopSection
     public double? padRepeatDelaySeconds { get; set; }
     public double? padRepeatSeconds { get; set; }
 
+    /// <summary>Seconds an arrow key or Tab is held before it repeats, and between repeats.</summary>
+    public double? keyRepeatDelaySeconds { get; set; }
+    public double? keyRepeatSeconds { get; set; }
+
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }
 }

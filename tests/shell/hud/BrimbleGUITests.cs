@@ -178,6 +178,10 @@ public sealed class BrimbleGUITests : IDisposable
         Assert.True(_rig.hud.hamburgerOpen);
         _rig.Key(Key.Escape);
         Assert.False(_rig.hud.hamburgerOpen);
+        _rig.RunFor(0.5f);
+        _rig.Key(Key.M);
+        _rig.Key(Key.M);                                              // the menu's own key closes it too
+        Assert.False(_rig.hud.hamburgerOpen);
 
         _rig.Key(Key.Space);
         Assert.Equal(SlotState.spinning, _rig.slot.state);

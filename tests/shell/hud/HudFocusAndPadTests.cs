@@ -1,3 +1,4 @@
+using Sandcove.Engine.Random;
 using System.Numerics;
 using Sandcove.Engine.Model;
 using Sandcove.Platform.Audio;
@@ -14,7 +15,8 @@ public sealed class HudFocusAndPadTests
     [Fact]
     public void Losing_the_focus_ends_auto_play_after_the_spin_under_way_and_only_the_player_starts_it_again()
     {
-        using var rig = new GameSceneRig();
+        // Seeded: a big win's multiplier offer would stand over the auto-play button at the end.
+        using var rig = new GameSceneRig(configure: w => RNGManager.configure(3, w.Random, w.Crypto));
         int start = rig.credits.totalCredits();
         rig.Press(rig.hud.__AutoPlayButton);
         Assert.Equal(SlotState.spinning, rig.slot.state);
@@ -81,7 +83,7 @@ public sealed class HudFocusAndPadTests
         string before, byKey, byPad;
         using (var rig = new GameSceneRig())
         {
-            rig.credits.decBetPerLine();                              // room to step the bet both ways
+            rig.credits.incBetPerLine();                              // room to step the bet both ways: the keys stop at the ends
             rig.credits.decLinesPlayed();
             rig.hud.UpdateUI();
             before = Snapshot(rig);
@@ -90,7 +92,7 @@ public sealed class HudFocusAndPadTests
         }
         using (var rig = new GameSceneRig())
         {
-            rig.credits.decBetPerLine();
+            rig.credits.incBetPerLine();
             rig.credits.decLinesPlayed();
             rig.hud.UpdateUI();
             Pad(rig, button);

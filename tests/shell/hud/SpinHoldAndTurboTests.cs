@@ -1,3 +1,4 @@
+using Sandcove.Engine.Random;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Sandcove.Engine.Content;
@@ -107,7 +108,9 @@ public sealed class SpinHoldAndTurboTests
             Assert.Equal("ON", sw.label.text);
             rig.pages.GoToView(Sandcove.Shell.Pages.UI_Manager.Page_ID.Slots, null);
         }
-        using var again = new GameSceneRig(stored: p => p.SetInt(Turbo.PrefKey, rig.prefs.GetInt(Turbo.PrefKey, 0)));
+        // Seeded, so both spins land the same outcome: an anticipation on one of them would lengthen it.
+        using var again = new GameSceneRig(stored: p => p.SetInt(Turbo.PrefKey, rig.prefs.GetInt(Turbo.PrefKey, 0)),
+            configure: w => RNGManager.configure(11, w.Random, w.Crypto));
         prefs = again.prefs;
         again.Step();
         Assert.Equal(turbo, again.hud.GetComponent<Turbo>()!.on);

@@ -13,7 +13,9 @@ public sealed class MessageNoticeTests
     {
         var messaging = (MemoryPushMessaging)rig.world.Messaging;
         // Listening once the manager has logged so (its check finishes on another thread).
-        for (int i = 0; i < 300 && !rig.log.lines.Any(l => l.message.StartsWith("Messaging initialised")); i++)
+        // A guard against a check that never ends, not a measure: the pool may be busy with other tests.
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        while (patience.Elapsed < TimeSpan.FromSeconds(30) && !rig.log.lines.Any(l => l.message.StartsWith("Messaging initialised")))
         {
             Thread.Sleep(1);
             rig.Step();

@@ -25,6 +25,7 @@ public sealed class GameSettingsTests
     [InlineData("""{ "desktop": { "soundRetrySeconds": 0.01 } }""", "desktop.soundRetrySeconds")]
     [InlineData("""{ "desktop": { "padDeadZone": 1.5 } }""", "desktop.padDeadZone")]
     [InlineData("""{ "desktop": { "autoPlayPaused": "" } }""", "desktop.autoPlayPaused")]
+    [InlineData("""{ "desktop": { "keyRepeatSeconds": 0 } }""", "desktop.keyRepeatSeconds")]
     public void A_value_that_would_break_the_game_is_refused_at_its_path_and_the_default_kept(string json, string path)
     {
         var (file, problems) = GameSettings.Parse(json);
@@ -38,6 +39,7 @@ public sealed class GameSettingsTests
         Assert.Null(file.desktop?.soundRetrySeconds);
         Assert.Null(file.desktop?.padDeadZone);
         Assert.Null(file.desktop?.autoPlayPaused);
+        Assert.Null(file.desktop?.keyRepeatSeconds);
     }
 
     [Fact]
