@@ -69,7 +69,7 @@ public sealed class GameSceneLookTests
     }
 
     [Fact]
-    public void The_win_box_wishes_luck_while_it_has_no_amount_and_gives_way_to_the_amount()
+    public void The_win_box_wishes_luck_while_it_has_no_amount_also_while_the_reels_turn()
     {
         using var rig = new GameSceneRig();
         rig.Step(2);
@@ -81,7 +81,7 @@ public sealed class GameSceneLookTests
         rig.Press(rig.hud.__SpinButton);
         rig.Step();
         Assert.Equal(SlotState.spinning, rig.slot.state);
-        Assert.Equal(BrimbleGUI.GoodLuck, rig.hud.__WinningsDisplay.text);
-        Assert.False(hint.enabled);                                        // never the two words twice
+        Assert.Equal("", rig.hud.__WinningsDisplay.text);                 // the hint wishes luck, never the two words twice
+        Assert.True(hint.enabled);
     }
 }
