@@ -39,8 +39,13 @@ public static class AdsAndShop
         string coins = Money.Count(world, AdManager.FreeCoins);
         string offer = string.Format(CultureInfo.InvariantCulture, texts.freeCoins ?? "Watch a short ad for {0} free coins?", coins);
         var freeCoins = Prompt(world, canvas, "Free Coins Prompt", offer, texts.yes ?? "Watch", texts.no ?? "No thanks");
-        var shopButton = UiBuilder.Button(world, freeCoins.__RootPanel!.transform, "Go To Shop", texts.shop ?? "Coin Shop",
-            new Vector2(0.5f, 0.5f), new Vector2(220f, 48f), new Vector2(0f, 150f), GameLook.Trim);
+        // In the card's row, between the way out and the ad, when running out of coins brings the prompt up.
+        var freeCoinsCard = freeCoins.__RootPanel!.transform.Find("Card")!;
+        var shopButton = UiBuilder.Button(world, freeCoinsCard, "Go To Shop", texts.shop ?? "Coin Shop",
+            new Vector2(0.5f, 1f), new Vector2(PromptButtonWidth, PromptButtonHeight), new Vector2(0f, -PromptMargin), GameLook.Trim);
+        shopButton.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+        var freeCoinsRow = freeCoinsCard.sceneObject.GetComponent<ButtonRow>()!;
+        freeCoinsRow.buttons.Insert(1, shopButton.GetComponent<UiRect>()!);
         shopButton.sceneObject.SetActive(false);
         string thanks = string.Format(CultureInfo.InvariantCulture, texts.verification ?? "Thanks for watching! {0} coins are yours.", coins);
         var verification = Prompt(world, canvas, "Reward Verification", thanks, texts.ok ?? "OK", null);
@@ -76,25 +81,37 @@ public static class AdsAndShop
         return new AdsAndShopParts(ads, shop, overlay, screen, dialog);
     }
 
-    /// <summary>A hidden prompt: a dimmed full-screen root with a card, its text and one or two buttons.</summary>
+    // A prompt's card: its text, then straight under it the row of buttons.
+    private const float PromptWidth = 560f, PromptMargin = 24f, PromptTextHeight = 60f, PromptGap = 16f;
+    private const float PromptButtonWidth = 180f, PromptButtonHeight = 48f;
+
+    /// <summary>A hidden prompt: a dimmed full-screen root with a card, its text and a row of one or two buttons.</summary>
     private static AdPrompt Prompt(World world, Transform canvas, string name, string text, string yes, string? no)
     {
         var root = UiBuilder.Fill(world, canvas, name);
         UiBuilder.Panel(root, GameLook.Dim, 0f);
-        var card = UiBuilder.Element(world, root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(560f, 220f));
+        float height = PromptMargin + PromptTextHeight + PromptGap + PromptButtonHeight + PromptMargin;
+        var card = UiBuilder.Element(world, root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(PromptWidth, height));
         UiBuilder.Panel(card, GameLook.Body, GameLook.PanelRadius * 1.4f, GameLook.Trim, 3f);
-        var line = UiBuilder.Element(world, card.transform, "Text", new Vector2(0.5f, 0f), new Vector2(520f, 100f), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
+        var line = UiBuilder.Element(world, card.transform, "Text", new Vector2(0.5f, 0f), new Vector2(PromptWidth - 2f * 20f, PromptTextHeight),
+            new Vector2(0f, PromptMargin), new Vector2(0.5f, 0f));
         var label = UiBuilder.Label(line, text, GameLook.Value + 2f, GameLook.Sand);
-        // The game's call to action is coral everywhere; the way out is a plain button, so the two never look alike.
-        var yesButton = UiBuilder.Button(world, card.transform, "Yes", yes, new Vector2(0.5f, 1f), new Vector2(180f, 48f),
-            new Vector2(no is null ? 0f : 100f, -24f), GameLook.Coral);
-        yesButton.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+        var row = card.AddComponent<ButtonRow>();
+        row.room = PromptWidth - 2f * 20f;
+        row.widest = PromptButtonWidth;
         Button? noButton = null;
         if (no is not null)
         {
-            noButton = UiBuilder.Button(world, card.transform, "No", no, new Vector2(0.5f, 1f), new Vector2(180f, 48f), new Vector2(-100f, -24f), GameLook.Body);
+            noButton = UiBuilder.Button(world, card.transform, "No", no, new Vector2(0.5f, 1f), new Vector2(PromptButtonWidth, PromptButtonHeight),
+                new Vector2(0f, -PromptMargin), GameLook.Body);
             noButton.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+            row.buttons.Add(noButton.GetComponent<UiRect>()!);
         }
+        // The game's call to action is coral everywhere; the way out is a plain button, so the two never look alike.
+        var yesButton = UiBuilder.Button(world, card.transform, "Yes", yes, new Vector2(0.5f, 1f), new Vector2(PromptButtonWidth, PromptButtonHeight),
+            new Vector2(0f, -PromptMargin), GameLook.Coral);
+        yesButton.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+        row.buttons.Add(yesButton.GetComponent<UiRect>()!);
         var prompt = root.AddComponent<AdPrompt>();
         prompt.__RootPanel = root;
         prompt.__text = label;

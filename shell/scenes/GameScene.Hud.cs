@@ -16,6 +16,9 @@ public static partial class GameScene
     public const float TopBarHeight = 60f;
     public const float JackpotStripHeight = 36f;
 
+    /// <summary>Wide enough to hide the jackpot pills whole (they span 748 reference pixels).</summary>
+    private const float SaveNoticeWidth = 780f;
+
     /// <summary>Room beside the level bar, up to the balance, for the experience still to earn.</summary>
     private const float XpToGoWidth = 136f;
     public static readonly string[] JackpotNames = ["MINI", "MAJOR", "GRAND"];

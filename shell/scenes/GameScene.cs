@@ -106,8 +106,9 @@ public static partial class GameScene
         keys.notice = notice;
         keys.bigWin = show;
 
-        // Over the bottom of the machine, clear of the bars and the win box; shown only while progress can't be saved.
-        SaveNotice.Build(world, fromBottom: ControlBarHeight + 70f);
+        // Shown only while progress can't be saved: in the jackpot strip's place, over its three pills whole, since
+        // between the bars every pixel belongs to the machine or the win box.
+        SaveNotice.Build(world, fromTop: TopBarHeight, size: new Vector2(SaveNoticeWidth, JackpotStripHeight));
 
         var framer = managers.AddComponent<MachineFramer>();
         framer.camera = camera;

@@ -183,21 +183,29 @@ public sealed class AdBudgetTests
         s.ads.HandleOKButtonForRewardVerification();
         var prompt = s.ads.__rewardForCoinAdPrompt!;
         var way = prompt.__NoButton!.GetComponent<Sandcove.Platform.Ui.UiRect>()!;
-        float aside = way.anchoredPosition.X;
+        var shop = s.ads.__goToShopButton!.GetComponent<Sandcove.Platform.Ui.UiRect>()!;
+        var yes = prompt.__YesButton!.GetComponent<Sandcove.Platform.Ui.UiRect>()!;
 
         s.world.RunFor(1200 - 70);
         s.credits.setCredits(0);
         s.slot.spin(false);
         Assert.True(prompt.isShown);
         Assert.StartsWith("Free coins again in 1:1", prompt.__text!.text);
-        Assert.Equal(0f, way.anchoredPosition.X);
+        // No ad to watch: the way out and the shop share the row, centred.
+        Assert.True(shop.sceneObject.activeSelf);
+        Assert.Equal(-shop.anchoredPosition.X, way.anchoredPosition.X);
+        Assert.True(way.anchoredPosition.X + way.sizeDelta.X / 2f < shop.anchoredPosition.X - shop.sizeDelta.X / 2f);
 
         s.world.RunFor(30);
         Assert.StartsWith("Free coins again in 0:4", prompt.__text.text);
         s.world.RunFor(41);
         Assert.Equal("Watch a short ad for 1,500 free coins?", prompt.__text.text);
         Assert.True(prompt.__YesButton!.sceneObject.activeSelf);
-        Assert.Equal(aside, way.anchoredPosition.X);
+        s.world.Step();
+        // The ad is back, on the right of the row, the shop in the middle.
+        Assert.Equal(0f, shop.anchoredPosition.X);
+        Assert.Equal(-yes.anchoredPosition.X, way.anchoredPosition.X);
+        Assert.True(yes.anchoredPosition.X - yes.sizeDelta.X / 2f > shop.anchoredPosition.X + shop.sizeDelta.X / 2f);
     }
 
     [Fact]
