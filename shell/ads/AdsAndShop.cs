@@ -82,7 +82,7 @@ public static class AdsAndShop
     }
 
     // A prompt's card: its text, then straight under it the row of buttons.
-    private const float PromptWidth = 560f, PromptMargin = 24f, PromptTextHeight = 60f, PromptGap = 16f;
+    private const float PromptWidth = 560f, PromptMargin = 24f, PromptTextHeight = 44f, PromptGap = 16f;
     private const float PromptButtonWidth = 180f, PromptButtonHeight = 48f;
 
     /// <summary>A hidden prompt: a dimmed full-screen root with a card, its text and a row of one or two buttons.</summary>
