@@ -61,7 +61,8 @@ public sealed class SaveNotice : Component
         var edge = fromBottom is null ? new Vector2(0.5f, 0f) : new Vector2(0.5f, 1f);
         var at = new Vector2(0f, fromBottom is float gap ? -gap : fromTop);
         var strip = UiBuilder.Element(world, root.transform, "Strip", edge, size ?? new Vector2(700f, 34f), at, edge);
-        UiBuilder.Panel(strip, GameLook.Edge.WithAlpha(0.92f), GameLook.ButtonRadius, GameLook.Coral, 2f);
+        // Opaque: what it lies over (the jackpot pills in the game) must not show through its words.
+        UiBuilder.Panel(strip, GameLook.Edge, GameLook.ButtonRadius, GameLook.Coral, 2f);
         var label = UiBuilder.Caption(world, strip.transform, "", GameLook.Caption + 2f, GameLook.Sand);
         var notice = root.AddComponent<SaveNotice>();
         notice.strip = strip;
