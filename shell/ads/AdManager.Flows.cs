@@ -101,7 +101,7 @@ public sealed partial class AdManager
                 : _freeCoinsText ?? text.text;
         }
         prompt.__YesButton?.sceneObject.SetActive(left <= 0);
-        prompt.__RootPanel?.GetComponentInChildren<ButtonRow>()?.Layout();
+        prompt.__RootPanel?.GetComponentInChildren<ButtonRow>(includeInactive: true)?.Layout();
     }
 
     private void TickFreeCoinsPrompt()

@@ -44,6 +44,8 @@ public static class AdsAndShop
         var shopButton = UiBuilder.Button(world, freeCoinsCard, "Go To Shop", texts.shop ?? "Coin Shop",
             new Vector2(0.5f, 1f), new Vector2(PromptButtonWidth, PromptButtonHeight), new Vector2(0f, -PromptMargin), GameLook.Trim);
         shopButton.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+        // Dark ink on the gold, as the max-bet button writes: the light words were hard to read on it.
+        shopButton.GetComponentInChildren<UiText>(includeInactive: true)!.color = GameLook.Edge;
         var freeCoinsRow = freeCoinsCard.sceneObject.GetComponent<ButtonRow>()!;
         freeCoinsRow.buttons.Insert(1, shopButton.GetComponent<UiRect>()!);
         shopButton.sceneObject.SetActive(false);
