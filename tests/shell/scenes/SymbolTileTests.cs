@@ -1,5 +1,6 @@
 using Sandcove.Engine.Model;
 using Sandcove.Engine.Reels;
+using Sandcove.Platform.Ads;
 using Sandcove.Platform.Input;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
@@ -43,7 +44,7 @@ public sealed class SymbolTileTests
     private static string Act(GameSceneRig rig, AdManager ads, Random random)
     {
         var settings = (SettingsMenu)rig.pages.GetView(UI_Manager.Page_ID.AudioSettingsMenu)!;
-        switch (random.Next(15))
+        switch (random.Next(16))
         {
             case 0: rig.Key(Key.Space); return "Space";
             case 1 or 13: Settle(rig); return "settle";
@@ -64,12 +65,24 @@ public sealed class SymbolTileTests
             case 9: rig.Key(Key.Escape); return "Esc";
             case 10: rig.Key(Key.A); return "A";
             case 11 or 12: rig.Key(Key.Space); return "Space";
+            case 14: return CloseAd(rig);
             default:
                 var prompt = ads.__multiplierAdPrompt!;
                 if (!prompt.isShown) return "no prompt";
-                rig.Press(prompt.__NoButton);
-                return "No thanks";
+                bool watch = random.Next(4) == 0;
+                rig.Press(watch ? prompt.__YesButton : prompt.__NoButton);
+                return watch ? "Watch" : "No thanks";
         }
+    }
+
+    // An ad on screen holds every key: it is watched until it can be closed, then closed, as a player would.
+    private static string CloseAd(GameSceneRig rig)
+    {
+        if ((rig.world.Ads as LocalAdNetwork)?.presenter is not HouseAdScreen { current: { destroyed: false } view }) return "no ad";
+        for (int i = 0; i < 3600 && view.close is { sceneObject.activeInHierarchy: false }; i++) rig.Step();
+        if (view.close is not { sceneObject.activeInHierarchy: true } close) return "ad without a close button";
+        rig.Press(close);
+        return "ad closed";
     }
 
     // Auto-play may keep the machine busy for good: this waits for a rest, or gives up after 20 s.
