@@ -13,8 +13,9 @@ namespace Sandcove.Tests.Shell.Scenes;
 
 /// <summary>
 /// A player's presses in random order on the real game scene: spins and stops, the bet and lines keys, the menu,
-/// the sound page and its controls, Esc and the prompts' way out, with waits of random length between. After every
-/// frame each visible symbol stands on its sand tile, and win boxes ride only on the win the machine shows.
+/// the sound page and its controls, Esc, the multiplier offer's two answers and the close button of the ads, with waits
+/// of random length between (seeded, on the manual clock). After every frame each visible symbol stands on its sand
+/// tile, and win boxes ride only on the win the machine shows.
 /// </summary>
 public sealed class SymbolTileTests
 {
@@ -46,7 +47,7 @@ public sealed class SymbolTileTests
         var settings = (SettingsMenu)rig.pages.GetView(UI_Manager.Page_ID.AudioSettingsMenu)!;
         switch (random.Next(16))
         {
-            case 0: rig.Key(Key.Space); return "Space";
+            case 0 or 11 or 12: rig.Key(Key.Space); return "Space";
             case 1 or 13: Settle(rig); return "settle";
             case 2: rig.Key(Key.Up); return "Up";
             case 3: rig.Key(Key.Down); return "Down";
@@ -64,7 +65,6 @@ public sealed class SymbolTileTests
                 return "sound change";
             case 9: rig.Key(Key.Escape); return "Esc";
             case 10: rig.Key(Key.A); return "A";
-            case 11 or 12: rig.Key(Key.Space); return "Space";
             case 14: return CloseAd(rig);
             default:
                 var prompt = ads.__multiplierAdPrompt!;
