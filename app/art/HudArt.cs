@@ -23,7 +23,8 @@ public static class HudArt
         [HudPictures.SpinOff] = c => SpinDisc(c, Rgb(0x254A64), Rgb(0x12324A), false, p => Arrow(p, OffMark)),
         [HudPictures.SpinAuto] = c => SpinDisc(c, Rgb(0xFF9C86), Rgb(0xD94F3D), true, p => Loop(p, 128, 100, 30, Rgb(0xFFFFFF))),
         [HudPictures.Auto] = c => { Pill(c, Rgb(0x2C6C96), Rgb(0x164260), TrimLight, 4); Loop(c, 46, 48, 16, Rgb(0xFAECC8)); },
-        [HudPictures.AutoStop] = c => { Pill(c, Rgb(0xF5836E), Rgb(0xC9483A), TrimLight, 4); c.RoundRect(30, 32, 62, 64, 6, Rgb(0xFFFFFF)); },
+        // Lit while auto-play runs: the same loop as off, on the call-to-action coral (the spin button is the one that says stop).
+        [HudPictures.AutoStop] = c => { Pill(c, Rgb(0xF5836E), Rgb(0xC9483A), TrimLight, 4); Loop(c, 46, 48, 16, Rgb(0xFFFFFF)); },
         [HudPictures.StepMinus] = c => { Disc(c, Rgb(0x2E6E98), Rgb(0x164260), TrimLight); Sign(c, plus: false, Rgb(0xFAECC8)); },
         [HudPictures.StepMinusOff] = c => { Disc(c, OffFill, OffFill, OffEdge); Sign(c, plus: false, OffMark); },
         [HudPictures.StepPlus] = c => { Disc(c, Rgb(0x2E6E98), Rgb(0x164260), TrimLight); Sign(c, plus: true, Rgb(0xFAECC8)); },

@@ -126,8 +126,11 @@ public sealed partial class SlotReel
             // anticipation added to the counter during the landing.
             placeSymbol(m.reelHeight - 1, m.decidedOutcome is null ? chooseSymbolForNewCell() : chooseCell(0));
         }
-        raiseReelDoneSpinning(reelIndex);
+        // Its listeners may start the next spin at once (auto-play after the last reel), so the reel is at rest in
+        // full before it says so, and what follows is only for a reel still at rest.
         detatchBackgrounds();
+        raiseReelDoneSpinning(reelIndex);
+        if (isMoving) return;
         inlineScatterCalc();
         anticipation = false;
     }

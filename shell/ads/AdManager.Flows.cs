@@ -125,7 +125,7 @@ public sealed partial class AdManager
     }
 
     // The wait on the prompt counts down while it is up, as the HUD's button does, and the ad is offered again
-    // the moment the cooldown ends. The way out stands alone in the middle while there is no ad to watch.
+    // the moment the cooldown ends. The card's row centres the buttons left on show.
     private void ShowCooldownOn(AdPrompt prompt)
     {
         double left = freeCoinsSecondsLeft;
@@ -140,11 +140,7 @@ public sealed partial class AdManager
             text.text = _shortLine is null ? offer : _shortLine + "\n" + offer;
         }
         prompt.__YesButton?.sceneObject.SetActive(left <= 0);
-        if (prompt.__NoButton?.GetComponent<UiRect>() is { } way)
-        {
-            _noButtonX ??= way.anchoredPosition.X;
-            way.anchoredPosition = new Vector2(left > 0 ? 0f : _noButtonX.Value, way.anchoredPosition.Y);
-        }
+        prompt.__RootPanel?.GetComponentInChildren<ButtonRow>(includeInactive: true)?.Layout();
     }
 
     private void TickFreeCoinsPrompt()

@@ -40,7 +40,6 @@ public sealed partial class AdManager : Component
     private int _offeredBonus;
     private long _spinStake;
     private long _promptSeconds = -1;
-    private float? _noButtonX;
     private PlayWindow? _offerBudget;
     private PlayWindow? _freeCoinsCooldown;
     private string? _freeCoinsText;

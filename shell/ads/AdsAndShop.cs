@@ -41,12 +41,15 @@ public static class AdsAndShop
         var freeCoins = Prompt(world, canvas, "Free Coins Prompt", offer, texts.yes ?? "Watch", texts.no ?? "No thanks");
         // Short of coins the card grows a row for the two other ways on: a bet the balance covers, and the shop.
         var shopButton = UiBuilder.Button(world, freeCoins.__Card!.transform, "Go To Shop", texts.shop ?? "Coin Shop",
-            new Vector2(0.5f, 1f), new Vector2(180f, 48f), new Vector2(100f, -ShortOfCoinsRowY), GameLook.Trim);
+            new Vector2(0.5f, 1f), new Vector2(PromptButtonWidth, PromptButtonHeight), new Vector2(100f, -ShortOfCoinsRowY), GameLook.Trim);
         shopButton.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+        // Dark ink on the gold, as the max-bet button writes: the light words were hard to read on it.
+        shopButton.GetComponentInChildren<UiText>(includeInactive: true)!.color = GameLook.Edge;
         shopButton.sceneObject.SetActive(false);
         var lowerBet = UiBuilder.Button(world, freeCoins.__Card!.transform, "Lower Bet", "",
-            new Vector2(0.5f, 1f), new Vector2(180f, 48f), new Vector2(-100f, -ShortOfCoinsRowY), GameLook.Trim);
+            new Vector2(0.5f, 1f), new Vector2(PromptButtonWidth, PromptButtonHeight), new Vector2(-100f, -ShortOfCoinsRowY), GameLook.Trim);
         lowerBet.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+        lowerBet.GetComponentInChildren<UiText>(includeInactive: true)!.color = GameLook.Edge;
         lowerBet.sceneObject.SetActive(false);
         string thanks = string.Format(CultureInfo.InvariantCulture, texts.verification ?? "Thanks for watching! {0} coins are yours.", coins);
         var verification = Prompt(world, canvas, "Reward Verification", thanks, texts.ok ?? "OK", null);
@@ -88,34 +91,45 @@ public static class AdsAndShop
         return new AdsAndShopParts(ads, shop, overlay, screen, dialog);
     }
 
+    // A prompt's card: its text, then straight under it the row of buttons.
+    private const float PromptWidth = 560f, PromptMargin = 24f, PromptTextHeight = 44f, PromptGap = 16f;
+    private const float PromptButtonWidth = 180f, PromptButtonHeight = 48f;
+
     /// <summary>The height of a prompt's card.</summary>
-    public const float CardHeight = 220f;
+    public const float CardHeight = PromptMargin + PromptTextHeight + PromptGap + PromptButtonHeight + PromptMargin;
 
     /// <summary>From the card's bottom edge to the bottom of the short-of-coins row, above the yes and no buttons.</summary>
-    public const float ShortOfCoinsRowY = 84f;
+    public const float ShortOfCoinsRowY = PromptMargin + PromptButtonHeight + PromptGap;
 
     /// <summary>The free-coins card with that row.</summary>
-    public const float ShortOfCoinsCardHeight = CardHeight + ShortOfCoinsRowY - 24f;
+    public const float ShortOfCoinsCardHeight = CardHeight + PromptButtonHeight + PromptGap;
 
-    /// <summary>A hidden prompt: a dimmed full-screen root with a card, its text and one or two buttons.</summary>
+    /// <summary>A hidden prompt: a dimmed full-screen root with a card, its text and a row of one or two buttons.</summary>
     private static AdPrompt Prompt(World world, Transform canvas, string name, string text, string yes, string? no)
     {
         var root = UiBuilder.Fill(world, canvas, name);
         UiBuilder.Panel(root, GameLook.Dim, 0f);
-        var card = UiBuilder.Element(world, root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(560f, CardHeight));
+        var card = UiBuilder.Element(world, root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(PromptWidth, CardHeight));
         UiBuilder.Panel(card, GameLook.Body, GameLook.PanelRadius * 1.4f, GameLook.Trim, 3f);
-        var line = UiBuilder.Element(world, card.transform, "Text", new Vector2(0.5f, 0f), new Vector2(520f, 100f), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
+        var line = UiBuilder.Element(world, card.transform, "Text", new Vector2(0.5f, 0f), new Vector2(PromptWidth - 2f * 20f, PromptTextHeight),
+            new Vector2(0f, PromptMargin), new Vector2(0.5f, 0f));
         var label = UiBuilder.Label(line, text, GameLook.Value + 2f, GameLook.Sand);
-        // The game's call to action is coral everywhere; the way out is a plain button, so the two never look alike.
-        var yesButton = UiBuilder.Button(world, card.transform, "Yes", yes, new Vector2(0.5f, 1f), new Vector2(180f, 48f),
-            new Vector2(no is null ? 0f : 100f, -24f), GameLook.Coral);
-        yesButton.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+        var row = card.AddComponent<ButtonRow>();
+        row.room = PromptWidth - 2f * 20f;
+        row.widest = PromptButtonWidth;
         Button? noButton = null;
         if (no is not null)
         {
-            noButton = UiBuilder.Button(world, card.transform, "No", no, new Vector2(0.5f, 1f), new Vector2(180f, 48f), new Vector2(-100f, -24f), GameLook.Body);
+            noButton = UiBuilder.Button(world, card.transform, "No", no, new Vector2(0.5f, 1f), new Vector2(PromptButtonWidth, PromptButtonHeight),
+                new Vector2(0f, -PromptMargin), GameLook.Body);
             noButton.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+            row.buttons.Add(noButton.GetComponent<UiRect>()!);
         }
+        // The game's call to action is coral everywhere; the way out is a plain button, so the two never look alike.
+        var yesButton = UiBuilder.Button(world, card.transform, "Yes", yes, new Vector2(0.5f, 1f), new Vector2(PromptButtonWidth, PromptButtonHeight),
+            new Vector2(0f, -PromptMargin), GameLook.Coral);
+        yesButton.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+        row.buttons.Add(yesButton.GetComponent<UiRect>()!);
         UiBuilder.Focus(root, yesButton, noButton ?? yesButton);
         var prompt = root.AddComponent<AdPrompt>();
         prompt.__RootPanel = root;

@@ -152,7 +152,6 @@ public sealed class ToggleCaption : Component
         if (toggle is null || label is null || _shown == toggle.isOn) return;
         _shown = toggle.isOn;
         label.text = toggle.isOn ? "ON" : "MUTED";
-        label.fontSize = toggle.isOn ? GameLook.Value : GameLook.Caption;
         label.color = toggle.isOn ? GameLook.Sand : GameLook.DimSand;
     }
 }

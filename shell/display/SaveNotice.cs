@@ -51,16 +51,18 @@ public sealed class SaveNotice : Component
     /// <summary>
     /// Adds the notice to the current scene on a canvas of its own, drawn over everything built before it, so
     /// any scene can show it with one call. <paramref name="fromBottom"/> is the gap in reference pixels between
-    /// the strip and the bottom edge; without it the strip sits at the top.
+    /// the strip and the bottom edge; without it the strip sits <paramref name="fromTop"/> below the top edge.
+    /// <paramref name="size"/> is the strip's own (700 by 34 without it).
     /// </summary>
-    public static SaveNotice Build(World world, float? fromBottom = null)
+    public static SaveNotice Build(World world, float? fromBottom = null, float fromTop = 8f, Vector2? size = null)
     {
         var root = world.CreateObject("Save Notice");
         root.AddComponent<Canvas>();
         var edge = fromBottom is null ? new Vector2(0.5f, 0f) : new Vector2(0.5f, 1f);
-        var at = new Vector2(0f, fromBottom is float gap ? -gap : 8f);
-        var strip = UiBuilder.Element(world, root.transform, "Strip", edge, new Vector2(700f, 34f), at, edge);
-        UiBuilder.Panel(strip, GameLook.Edge.WithAlpha(0.92f), GameLook.ButtonRadius, GameLook.Coral, 2f);
+        var at = new Vector2(0f, fromBottom is float gap ? -gap : fromTop);
+        var strip = UiBuilder.Element(world, root.transform, "Strip", edge, size ?? new Vector2(700f, 34f), at, edge);
+        // Opaque: what it lies over (the jackpot pills in the game) must not show through its words.
+        UiBuilder.Panel(strip, GameLook.Edge, GameLook.ButtonRadius, GameLook.Coral, 2f);
         var label = UiBuilder.Caption(world, strip.transform, "", GameLook.Caption + 2f, GameLook.Sand);
         var notice = root.AddComponent<SaveNotice>();
         notice.strip = strip;

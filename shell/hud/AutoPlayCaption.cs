@@ -3,18 +3,21 @@ using Sandcove.Platform.Ui;
 
 namespace Sandcove.Shell.Hud;
 
-/// <summary>The auto-play button's word, which follows the flag: AUTO while off, STOP while on.</summary>
+/// <summary>
+/// The auto-play button's word, which follows the flag: AUTO while off, AUTO ON while on (the spin button beside it
+/// already says STOP while the reels turn).
+/// </summary>
 public sealed class AutoPlayCaption : Component
 {
     public const string Auto = "AUTO";
-    public const string Stop = "STOP";
+    public const string On = "AUTO ON";
 
     public UiText? label;
 
     protected override void Update()
     {
         if (label is null) return;
-        string text = BrimbleGUI._isAutoPlay ? Stop : Auto;
+        string text = BrimbleGUI._isAutoPlay ? On : Auto;
         if (!ReferenceEquals(label.text, text)) label.text = text;
     }
 }

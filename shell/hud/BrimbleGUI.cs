@@ -16,6 +16,7 @@ namespace Sandcove.Shell.Hud;
 /// </summary>
 public sealed partial class BrimbleGUI : Component
 {
+    /// <summary>The win box's hint while it has no amount to show.</summary>
     public const string GoodLuck = "GOOD LUCK!";
 
     /// <summary>The machine's object name the HUD looks for when the scene gives no machine.</summary>
@@ -116,26 +117,11 @@ public sealed partial class BrimbleGUI : Component
     {
         if (__SlotRef is not null)
         {
-            switch (__SlotRef.state)
-            {
-                case SlotState.spinning:
-                    if (!_wasSpinning) _idleLine = null;
-                    setWinText(GoodLuck);
-                    break;
-                case SlotState.playingwins:
-                    if (_wins?.currentWin is not null)
-                    {
-                        // The balance still counts the win in; the win box says why the machine stopped.
-                        if (_idleLine is null) UpdateWinnings();
-                        UpdateCashBalance();
-                    }
-                    if (_idleLine is not null) setWinText(_idleLine);
-                    break;
-                default:
-                    setWinText(_idleLine ?? "");
-                    break;
-            }
-            _wasSpinning = __SlotRef.state == SlotState.spinning;
+            bool spinning = __SlotRef.state == SlotState.spinning;
+            if (spinning && !_wasSpinning) _idleLine = null;
+            if (__SlotRef.state == SlotState.playingwins && _wins?.currentWin is not null) UpdateCashBalance();
+            UpdateWinnings();
+            _wasSpinning = spinning;
         }
         pauseWhenUnfocused();
         if (_hamburgerOpen && __CollapsableMenu is not null) HideIfClickedOutside(__CollapsableMenu);
@@ -171,10 +157,22 @@ public sealed partial class BrimbleGUI : Component
         money(__CashBalanceDisplay, ref _shownBalance, _credits.totalCreditsReadout());
     }
 
+    /// <summary>
+    /// The win box: the amount while a win is shown (the balance still counts it in), else the line that says why
+    /// the machine stopped, else nothing, and the box's own dim hint wishes luck, at rest and while the reels turn
+    /// alike. Whoever refreshes the box mid-frame writes the same, so no frame shows an amount over the hint.
+    /// </summary>
     public void UpdateWinnings()
     {
         if (_credits is null || __WinningsDisplay is null) return;
-        money(__WinningsDisplay, ref _shownWin, _credits.lastWin);
+        var state = __SlotRef?.state;
+        if (state == SlotState.spinning) setWinText("");
+        else if (_idleLine is not null) setWinText(_idleLine);
+        else if (__SlotRef is null || (state == SlotState.playingwins && _wins?.currentWin is not null))
+        {
+            money(__WinningsDisplay, ref _shownWin, _credits.lastWin);
+        }
+        else setWinText("");
     }
 
     private void money(UiText label, ref int shown, int value)

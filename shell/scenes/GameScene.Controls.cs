@@ -16,7 +16,7 @@ public static partial class GameScene
     public const float ControlBarHeight = 100f;
     private const float ControlY = 38f;
     private const float SpinSize = 120f;
-    private const float AutoWidth = 110f;
+    private const float AutoWidth = 124f;
     private const float AutoX = 1280f - 24f - AutoWidth;
     private const float PillText = 16f;
 

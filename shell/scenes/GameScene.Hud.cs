@@ -15,6 +15,12 @@ public static partial class GameScene
 {
     public const float TopBarHeight = 60f;
     public const float JackpotStripHeight = 36f;
+
+    /// <summary>Wide enough to hide the jackpot pills whole (they span 748 reference pixels).</summary>
+    private const float SaveNoticeWidth = 780f;
+
+    /// <summary>Room beside the level bar, up to the balance, for the experience still to earn.</summary>
+    private const float XpToGoWidth = 136f;
     public static readonly string[] JackpotNames = ["MINI", "MAJOR", "GRAND"];
 
     private static readonly Vector2 TopCentre = new(0.5f, 0f);
@@ -55,6 +61,8 @@ public static partial class GameScene
         meter.transform.localScale = new Vector3(0f, 1f, 1f);
         var leveling = meter.AddComponent<Leveling>();
         leveling.xpMeter = meter;
+        // Beside the bar, the experience still to earn: read without pointing at anything.
+        var xpToGo = Text(world, top, "XpToGo", "", 332f, 30f, XpToGoWidth, 24f, GameLook.Caption, GameLook.DimSand, TextAlignment.Left);
 
         // Balance: coin, amount (room for $1,000,000,000) and a shortcut to the shop.
         var balance = Frame(world, top, "Balance", new Vector2(0.5f, 0.5f), new Vector2(330f, 44f), Vector2.Zero, radius: 22f);
@@ -119,6 +127,10 @@ public static partial class GameScene
         var readouts = BuildReadoutPanel(game, hudRoot);
         readouts.level = level;
         readouts.leveling = leveling;
+        readouts.xpToGo = xpToGo;
+        readouts.xpToGoWidth = XpToGoWidth;
+        readouts.xpToGoSizes = [GameLook.Caption, 12f, 10f];
+        if (game.settings.theme?.xpToNext is string xpText) readouts.xpToGoText = xpText;
         readouts.scatters = scatters;
         readouts.scatter5 = labels[0];
         readouts.scatter6 = labels[1];

@@ -15,6 +15,9 @@ public static partial class GameScene
     private const float EntryHeight = 46f;
     private const float EntryGap = 6f;
 
+    // Ends short of the jackpot strip's first pill, so the open menu never clips its edge.
+    private const float MenuWidth = 236f;
+
     private static readonly Color MenuEntryFill = Color.FromRgb(30, 84, 118);
 
     /// <summary>The menu: a button per entry of <see cref="HudMenu.entries"/>.</summary>
@@ -22,7 +25,7 @@ public static partial class GameScene
     {
         var table = HudMenu.entries;
         float height = 14f * 2f + table.Count * EntryHeight + (table.Count - 1) * EntryGap;
-        var menu = UiBuilder.Element(world, hudRoot, "Menu", Vector2.Zero, new Vector2(260f, height), new Vector2(16f, TopBarHeight + 6f), Vector2.Zero);
+        var menu = UiBuilder.Element(world, hudRoot, "Menu", Vector2.Zero, new Vector2(MenuWidth, height), new Vector2(16f, TopBarHeight + 6f), Vector2.Zero);
         UiBuilder.Panel(menu, GameLook.Body, GameLook.PanelRadius, GameLook.Trim, 2f);
         var closing = menu.AddComponent<CollapsingMenu>();
 
@@ -37,7 +40,7 @@ public static partial class GameScene
         for (int i = 0; i < table.Count; i++)
         {
             var entry = table[i];
-            var button = FlatButton(world, menu.transform, "Entry" + i, entry.caption, new Vector2(0.5f, 0f), new Vector2(232f, EntryHeight),
+            var button = FlatButton(world, menu.transform, "Entry" + i, entry.caption, new Vector2(0.5f, 0f), new Vector2(MenuWidth - 28f, EntryHeight),
                 new Vector2(0f, 14f + i * (EntryHeight + EntryGap)), entry.leaves ? GameLook.Edge : MenuEntryFill, 18f, new Vector2(0.5f, 0f));
             hud.menuButtons[i] = button;
             if (entry.field is { } field) field(hud) = button;

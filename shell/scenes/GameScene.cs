@@ -121,8 +121,9 @@ public static partial class GameScene
         if (settings.hud?.holdToAutoPlaySeconds is double holdSeconds) hold.holdSeconds = (float)holdSeconds;
         hud.spinHold = hold;
 
-        // Over the bottom of the machine, clear of the bars and the win box; shown only while progress can't be saved.
-        SaveNotice.Build(world, fromBottom: ControlBarHeight + 70f);
+        // Shown only while progress can't be saved: in the jackpot strip's place, over its three pills whole, since
+        // between the bars every pixel belongs to the machine or the win box.
+        SaveNotice.Build(world, fromTop: TopBarHeight, size: new Vector2(SaveNoticeWidth, JackpotStripHeight));
 
         var framer = managers.AddComponent<MachineFramer>();
         framer.camera = camera;

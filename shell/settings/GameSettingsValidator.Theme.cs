@@ -9,5 +9,6 @@ public sealed partial class GameSettingsValidator
         Unknown("theme", theme.unknownKeys);
         theme.bigWinTimes = Whole("theme.bigWinTimes", theme.bigWinTimes, 1, MaxBigWinTimes);
         theme.xpBase = Whole("theme.xpBase", theme.xpBase, 1, MaxXpBase);
+        theme.xpToNext = Template("theme.xpToNext", theme.xpToNext, 2);
     }
 }

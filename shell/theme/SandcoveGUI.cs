@@ -26,6 +26,18 @@ public sealed class SandcoveGUI : Component
     public UiText? scatter7;
     public Leveling? leveling;
     public UiText? level;
+
+    /// <summary>Beside the level bar: the experience still to earn before the next level.</summary>
+    public UiText? xpToGo;
+
+    /// <summary>Its words: {0} the experience to earn, {1} the next level (theme.xpToNext).</summary>
+    public string xpToGoText = "{0} XP to level {1}";
+
+    /// <summary>The width the words must fit, in reference pixels, and the sizes tried, largest first.</summary>
+    public float xpToGoWidth = float.MaxValue;
+    public float[] xpToGoSizes = [GameLook.Caption];
+
+    private int _shownXp = int.MinValue;
     public Scatters? scatters;
     public Slot? slot;
 
@@ -93,7 +105,23 @@ public sealed class SandcoveGUI : Component
 
     public void updateLines() => plain(lines, LinesAt, _credits?.linesPlayed);
 
-    public void updateLevel() => plain(level, LevelAt, leveling?.GetLevel());
+    public void updateLevel()
+    {
+        plain(level, LevelAt, leveling?.GetLevel());
+        updateXpToGo();
+    }
+
+    // Built only when the experience changes, once a spin.
+    private void updateXpToGo()
+    {
+        if (xpToGo is null || leveling is not { xpBase: > 0 } l || l.currentXP == _shownXp) return;
+        _shownXp = l.currentXP;
+        int next = l.computeLevel() + 1;
+        long left = Math.Max(0L, (long)l.xpToNext - l.currentXP);
+        string text = string.Format(CultureInfo.InvariantCulture, xpToGoText, Money.Count(World, left), Money.Count(World, next));
+        xpToGo.fontSize = TextFit.SizeFor(text, xpToGoWidth, xpToGoSizes);
+        xpToGo.text = text;
+    }
 
     public void updateScatters()
     {

@@ -12,6 +12,9 @@ public sealed class ThemeSection
     /// <summary>Level n begins at xpBase × (n − 1)² experience (at least 1).</summary>
     public int? xpBase { get; set; }
 
+    /// <summary>Beside the level bar: {0} the experience still to earn, {1} the next level.</summary>
+    public string? xpToNext { get; set; }
+
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }
 }

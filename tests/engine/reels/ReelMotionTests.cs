@@ -295,6 +295,38 @@ public sealed class ReelMotionTests
         }
     }
 
+    // Auto-play starts the next spin from the report that the last reel stopped: the reel then left its tiles standing
+    // where it stopped and spun its symbols bare.
+    [Fact]
+    public void A_reel_started_again_by_the_report_of_its_stop_spins_with_every_background_on_its_symbol()
+    {
+        using var m = ReelMachine.Create(backgrounds: new[] { 0, 1, 2, 3 });
+        var reel = m.Reel(0);
+        bool again = false;
+        Action<int> respin = n =>
+        {
+            if (n != reel.reelIndex || again) return;
+            again = true;
+            reel.spinReel(m.slot.spinTime);
+        };
+        SlotReel.OnReelDoneSpinning += respin;
+        try
+        {
+            m.SpinAll();
+            for (int frame = 0; !again && frame < 3600; frame++) m.world.Step();
+            Assert.True(again);
+            m.world.Step();
+
+            Assert.True(reel.isMoving);
+            Assert.Empty(reel.symbolsChildren);
+            Assert.All(reel.symbols, o => Assert.Equal(1, o.transform.childCount));
+        }
+        finally
+        {
+            SlotReel.OnReelDoneSpinning -= respin;
+        }
+    }
+
     [Fact]
     public void A_machine_switched_off_mid_spin_stands_still_and_finishes_the_spin_when_switched_on()
     {

@@ -183,7 +183,8 @@ public sealed class AdBudgetTests
         s.ads.HandleOKButtonForRewardVerification();
         var prompt = s.ads.__rewardForCoinAdPrompt!;
         var way = prompt.__NoButton!.GetComponent<Sandcove.Platform.Ui.UiRect>()!;
-        float aside = way.anchoredPosition.X;
+        var shop = s.ads.__goToShopButton!.GetComponent<Sandcove.Platform.Ui.UiRect>()!;
+        var yes = prompt.__YesButton!.GetComponent<Sandcove.Platform.Ui.UiRect>()!;
 
         s.world.RunFor(1200 - 70);
         s.credits.setCredits(0);
@@ -197,7 +198,10 @@ public sealed class AdBudgetTests
         s.world.RunFor(41);
         Assert.Equal("Not enough coins for a $100 spin\nWatch a short ad for 1,500 free coins?", prompt.__text.text);
         Assert.True(prompt.__YesButton!.sceneObject.activeSelf);
-        Assert.Equal(aside, way.anchoredPosition.X);
+        s.world.Step();
+        // The ad is back beside the way out, the shop centred in the row above them.
+        Assert.Equal(0f, shop.anchoredPosition.X);
+        Assert.Equal(-yes.anchoredPosition.X, way.anchoredPosition.X);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class HudFocusAndPadTests
         Assert.True(BrimbleGUI._isAutoPlay);
         Assert.Equal(SlotState.spinning, rig.slot.state);
         Assert.Equal(settled - rig.credits.totalBet(), rig.credits.totalCredits());
-        Assert.Equal(BrimbleGUI.GoodLuck, rig.hud.__WinningsDisplay.text);
+        Assert.Equal("", rig.hud.__WinningsDisplay.text);
     }
 
     [Theory]

@@ -69,7 +69,7 @@ public sealed class GameSceneLookTests
     }
 
     [Fact]
-    public void The_win_box_wishes_luck_while_it_has_no_amount_and_gives_way_to_the_amount()
+    public void The_win_box_wishes_luck_while_it_has_no_amount_also_while_the_reels_turn()
     {
         using var rig = new GameSceneRig();
         rig.Step(2);
@@ -81,7 +81,36 @@ public sealed class GameSceneLookTests
         rig.Press(rig.hud.__SpinButton);
         rig.Step();
         Assert.Equal(SlotState.spinning, rig.slot.state);
-        Assert.Equal(BrimbleGUI.GoodLuck, rig.hud.__WinningsDisplay.text);
-        Assert.False(hint.enabled);                                        // never the two words twice
+        Assert.Equal("", rig.hud.__WinningsDisplay.text);                 // the hint wishes luck, never the two words twice
+        Assert.True(hint.enabled);
+    }
+}
+
+public sealed class LevelBarTests
+{
+    // The bar once showed progress with no number: what is still to earn now stands beside it, in words that fit.
+    [Theory]
+    [InlineData(0, "50 XP to level 2")]
+    [InlineData(20, "30 XP to level 2")]
+    [InlineData(50, "150 XP to level 3")]
+    [InlineData(1_999_999_950, "281,300 XP to level 6,326")]
+    public void Beside_the_level_bar_stands_the_experience_still_to_earn(int stored, string expected)
+    {
+        using var rig = new GameSceneRig(stored: p => p.SetInt(Leveling.CurrentXPKey, stored));
+        rig.Step();
+        var label = rig.hud.sceneObject.transform.Find("TopBar")!.Find("Row")!.Find("XpToGo")!.sceneObject.GetComponent<UiText>()!;
+        var box = label.GetComponent<UiRect>()!.ComputeScreenRect(rig.world.Screen);
+        var bar = rig.hud.sceneObject.transform.Find("TopBar")!.Find("Row")!.Find("XpTrack")!.sceneObject.GetComponent<UiRect>()!.ComputeScreenRect(rig.world.Screen);
+        var balance = rig.hud.sceneObject.transform.Find("TopBar")!.Find("Row")!.Find("Balance")!.sceneObject.GetComponent<UiRect>()!.ComputeScreenRect(rig.world.Screen);
+
+        Assert.Equal(expected, label.text);
+        Assert.True(TextFit.Width(label.text, label.fontSize) <= box.width, $"'{label.text}' at {label.fontSize} px is wider than {box.width}");
+        Assert.True(box.x >= bar.x + bar.width && box.x + box.width <= balance.x, "the words stand between the bar and the balance");
+
+        // A spin's stake is experience: the words follow it.
+        rig.Press(rig.hud.__SpinButton);
+        rig.Settle();
+        rig.Step();
+        Assert.NotEqual(expected, label.text);
     }
 }
