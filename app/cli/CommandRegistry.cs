@@ -17,6 +17,7 @@ internal static class CommandRegistry
         SimulateCommand.Create,
         SimulateMergeCommand.Create,
         RtpCommand.Create,
+        ParCommand.Create,
         SoakCommand.Create,
         AnalyticsCommand.Create,
         SendMessageCommand.Create,
