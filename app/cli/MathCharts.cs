@@ -14,7 +14,7 @@ internal static class MathCharts
 
     /// <summary>The bins of a spin's win by multiple of its total bet: a loss, then up to each edge, the last open.</summary>
     public static readonly double[] WinEdges = { 0, 1, 2, 5, 20, 100 };
-    public static readonly string[] WinBins = { "0", "<1x", "1-2x", "2-5x", "5-20x", "20-100x", "100x+" };
+    public static readonly string[] WinBins = { "none", "<1x", "1-2x", "2-5x", "5-20x", "20-100x", "100x+" };
 
     /// <summary>The bin of a win of <paramref name="multiple"/> times the total bet.</summary>
     public static int WinBin(double multiple)
@@ -100,9 +100,9 @@ internal static class MathCharts
         var plotted = plot.Add.Bars(bars);
         plotted.ValueLabelStyle.FontSize = 12;
         plot.Axes.Bottom.TickGenerator = new NumericManual(
-            Enumerable.Range(0, WinBins.Length).Select(i => i * 3 + 0.5).ToArray(), WinBins.Select(b => b + " bet").ToArray());
+            Enumerable.Range(0, WinBins.Length).Select(i => i * 3 + 0.5).ToArray(), WinBins);
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "share of spins", FillColor = Colors.SteelBlue });
-        plot.Legend.ManualItems.Add(new LegendItem { LabelText = "share of the return", FillColor = Colors.Orange });
+        plot.Legend.ManualItems.Add(new LegendItem { LabelText = "share of the amount won", FillColor = Colors.Orange });
         plot.ShowLegend(Alignment.UpperRight);
         plot.Axes.Margins(bottom: 0, top: 0.15);
         plot.XLabel("win of one spin, in multiples of its total bet");
@@ -128,10 +128,11 @@ internal static class MathCharts
         level.Color = Colors.Gray;
         level.LinePattern = LinePattern.Dashed;
         level.LegendText = $"start {start:N0}";
+        plot.Axes.SetLimitsX(0, Math.Max(1, p50.Length - 1));
         plot.XLabel("spins into the session");
         plot.YLabel("balance (credits)");
         plot.Title(title);
-        plot.ShowLegend(Alignment.UpperRight);
+        plot.ShowLegend(Alignment.UpperLeft);
         return plot;
     }
 

@@ -58,14 +58,17 @@ internal static class SimulateReport
 
         var table = new Table().Border(TableBorder.Simple)
             .AddColumn("name").AddColumn(new TableColumn("matches").RightAligned()).AddColumn(new TableColumn("occurrences").RightAligned())
-            .AddColumn(new TableColumn("probability").RightAligned()).AddColumn(new TableColumn("pays").RightAligned())
+            .AddColumn(new TableColumn("per line played").RightAligned()).AddColumn(new TableColumn("per spin").RightAligned())
+            .AddColumn(new TableColumn("pays").RightAligned())
             .AddColumn(new TableColumn("net").RightAligned());
         foreach (var r in e.resultCounts.Values)
         {
             table.AddRow(Markup.Escape(r.name), r.matches.ToString(Invariant), r.occurenceCount.ToString("N0", Invariant),
-                r.probability.ToString("0.000000", Invariant), r.winTotal.ToString("N0", Invariant), r.net.ToString(Invariant));
+                r.probability.ToString("0.000000", Invariant), PerSpin(r, e).ToString("0.000000", Invariant), r.winTotal.ToString("N0", Invariant),
+                r.net.ToString(Invariant));
         }
         console.Write(table);
+        console.WriteLine("Per line played: occurrences over spins x lines (the editor's probability); per spin: occurrences over spins.");
 
         if (m.lines > 1)
         {
@@ -125,7 +128,10 @@ internal static class SimulateReport
                 w.WriteString("name", r.name);
                 w.WriteNumber("matches", r.matches);
                 w.WriteNumber("occurrences", r.occurenceCount);
+                // probability is the editor's figure, per line played; the same under a plain name, and per spin.
                 w.WriteNumber("probability", r.probability);
+                w.WriteNumber("perLinePlayed", r.probability);
+                w.WriteNumber("perSpin", PerSpin(r, e));
                 w.WriteNumber("pays", r.winTotal);
                 w.WriteNumber("net", r.net);
                 w.WriteEndObject();
@@ -139,6 +145,10 @@ internal static class SimulateReport
         }
         output.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
     }
+
+    /// <summary>An outcome's occurrences per spin played (the record's own probability is per line played).</summary>
+    public static double PerSpin(Sandcove.Engine.Simulator.ResultCount r, Sandcove.Engine.Simulator.SlotComputeEditor e) =>
+        e.itterationsCount == 0 ? 0 : (double)r.occurenceCount / e.itterationsCount;
 
     /// <summary>The return at every line count, with the lowest and the highest; a band per count when given.</summary>
     public static void WriteLineCounts(IAnsiConsole console, double[] byLines, double[]? halfBand)

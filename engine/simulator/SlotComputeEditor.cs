@@ -53,7 +53,7 @@ public sealed partial class SlotComputeEditor : Component
 
     private Slot machine => slot ??= GetComponent<Slot>() ?? throw new InvalidOperationException("SlotComputeEditor needs a Slot on the same scene object.");
 
-    /// <summary>The run's totals at evenly spaced points, when the run was asked for checkpoints; the last is the end.</summary>
+    /// <summary>The run's totals at points spaced evenly on a log scale, when the run was asked for checkpoints; the last is the end.</summary>
     public RunCheckpoint[] checkpoints = Array.Empty<RunCheckpoint>();
 
     /// <summary>Runs a whole simulation synchronously on the machine's selected source and returns the total won.</summary>
@@ -61,7 +61,7 @@ public sealed partial class SlotComputeEditor : Component
 
     /// <summary>
     /// The same, reporting the spins played so far to <paramref name="onProgress"/> every few thousand spins and
-    /// keeping <paramref name="checkpointCount"/> evenly spaced totals in <see cref="checkpoints"/>. The Mersenne
+    /// keeping <paramref name="checkpointCount"/> totals spaced evenly on a log scale in <see cref="checkpoints"/>. The Mersenne
     /// Twister source is the process's shared generator, so such a run continues its sequence.
     /// </summary>
     public long calculateReturnForEditor(long times, Action<long>? onProgress, int checkpointCount)
@@ -114,9 +114,11 @@ public sealed partial class SlotComputeEditor : Component
         int count = marks.GetLength(1);
         long played = 0;
         int c = 0;
+        // Marks spaced evenly on a log scale of the spins, so that a plot sees the early run as well as the late.
+        long mark(int i) => i == count - 1 ? share : Math.Min(share, (long)Math.Round(Math.Pow(share, (i + 1.0) / count)));
         while (played < share || c < count)
         {
-            long nextMark = c < count ? share * (c + 1) / count : share;
+            long nextMark = c < count ? mark(c) : share;
             long target = Math.Min(nextMark, played + chunk);
             if (target > played)
             {
@@ -125,7 +127,7 @@ public sealed partial class SlotComputeEditor : Component
                 onProgress?.Invoke(now);
                 played = target;
             }
-            while (c < count && share * (c + 1) / count == played)
+            while (c < count && mark(c) <= played)
             {
                 marks[worker, c] = w.checkpoint;
                 c++;
