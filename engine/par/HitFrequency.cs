@@ -13,32 +13,30 @@ namespace Sandcove.Engine.Par;
 public static class HitFrequency
 {
     /// <summary>Partial spins held at once before a machine is refused as too large to follow.</summary>
-    public const int MaxStates = 1_500_000;
+    public const int MaxStates = 1_000_000;
 
     public static double Compute(SimulationModel m)
     {
         if (!m.live) throw new ArgumentException("The hit frequency follows the live rules; build the model with SimulationRules.live.");
         int reels = m.reelCount;
+        ulong lineSets = 0;
+        for (int i = 0; i < m.symbolCount; i++) lineSets |= m.lineMask[i];
         // The first paying run of each line set; a set whose pay list pays less after paying can't be decided early.
         var firstPay = new int[m.setCount];
         int decided = 0;
         for (int s = 0; s < m.setCount; s++)
         {
+            if ((lineSets & (1UL << s)) == 0) continue;
             int first = 0;
             for (int x = 1; x <= reels; x++)
             {
                 if (m.pay[s][x] > 0 && first == 0) first = x;
                 else if (first > 0 && m.pay[s][x] <= 0)
-                    throw new ArgumentException($"set {s} pays a run of {first} but not one of {x}; the hit frequency can't be decided early.");
+                    throw new ArgumentException($"set {s} pays a run of {first} but not one of {x}; the hit frequency can't be decided early");
             }
             firstPay[s] = first;
             decided = Math.Max(decided, first);
-        }
-        ulong lineSets = 0;
-        for (int i = 0; i < m.symbolCount; i++) lineSets |= m.lineMask[i];
-        for (int s = 0; s < m.setCount; s++)
-        {
-            if (firstPay[s] == 0) lineSets &= ~(1UL << s);
+            if (first == 0) lineSets &= ~(1UL << s);
         }
         // Sets still undecided after a run of r: they pay only from a longer run.
         var longer = new ulong[reels + 1];

@@ -11,7 +11,7 @@ namespace Sandcove.Engine.Par;
 /// </summary>
 public static class LargestWin
 {
-    public const long TrialBudget = 40_000_000;
+    public const long TrialBudget = 10_000_000;
 
     /// <summary>The largest win when <paramref name="exact"/>; otherwise the best grid found and the bound.</summary>
     public static (long found, long bound, bool exact) Compute(SimulationModel m) => new Search(m).Run();

@@ -44,7 +44,7 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData("simulate --machine sandcove --spins -1", "--spins needs a whole number of at least 1")]
     [InlineData("simulate --machine sandcove --spins 10 --lines 21", "--lines 21 is more than the 20 lines")]
     [InlineData("simulate --machine sandcove --spins 10 --bet-index 7", "--bet-index 7 is outside the bets")]
-    [InlineData("simulate --machine sandcove --spins 10 --plot out.txt", "--plot writes a PNG")]
+    [InlineData("simulate --machine sandcove --spins 10 --plot out.txt", "--plot writes a PNG or an SVG")]
     [InlineData("rtp --machine sandcove --lines 0", "--lines needs a whole number of at least 1")]
     [InlineData("rtp --machine sandcove --bet-index 7", "--bet-index 7 is outside the bets")]
     public void A_bad_argument_prints_one_line_and_exits_two(string args, string expected)
