@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using System.Text.RegularExpressions;
 using Sandcove.Engine.Par;
 
 namespace Sandcove.App.Cli;
@@ -23,7 +24,7 @@ internal static class ParHtml
         foreach (var (name, value) in ParText.Summary(s)) w.AppendLine($"<tr><th>{e(name)}</th><td>{e(value)}</td></tr>");
         w.AppendLine("</table>");
 
-        w.AppendLine(Chart(MathCharts.ReturnFunnel($"{s.machine}: where the return of a run falls", s.returnToPlayer, s.spinDeviation, 10_000_000, null)));
+        w.AppendLine(Chart(MathCharts.ReturnFunnel($"{s.machine}: where the return of a run falls", s.returnToPlayer, s.spinDeviation, 10_000_000, null), 0));
         w.AppendLine("<table><tr><th>spins</th>" + string.Concat(ParSheet.Levels.Select(v => $"<th>{v.level * 100:0}%</th>")) + "</tr>");
         foreach (long n in ParSheet.BandSpins)
         {
@@ -33,7 +34,7 @@ internal static class ParHtml
 
         w.AppendLine("<h2>Paying combinations</h2><p>Line hits are counted per line (several lines can pay on one spin); scatter counts per spin.</p>");
         w.AppendLine(Chart(MathCharts.Shares($"{s.machine}: share of the return by combination",
-            s.combinations.Select(c => ($"{c.set} {c.matches}{(c.scatter ? " scatter" : "")}", c.share)).ToArray())));
+            s.combinations.Select(c => ($"{c.set} {c.matches}{(c.scatter ? " scatter" : "")}", c.share)).ToArray()), 1));
         w.AppendLine("<table><tr><th>set</th><th>kind</th><th>matches</th><th>pay</th><th>hits per spin</th><th>odds</th><th>share of return</th></tr>");
         foreach (var c in s.combinations)
         {
@@ -55,7 +56,7 @@ internal static class ParHtml
         }
 
         w.AppendLine("<h2>Return at every line count and bet</h2>");
-        w.AppendLine(Chart(MathCharts.ReturnByLines($"{s.machine}: return by lines in play", s.bets, s.returnByBet)));
+        w.AppendLine(Chart(MathCharts.ReturnByLines($"{s.machine}: return by lines in play", s.bets, s.returnByBet), 2));
         w.AppendLine("<table><tr><th>lines</th>" + string.Concat(s.bets.Select(b => $"<th>bet {b}</th>")) + "</tr>");
         for (int l = 0; l < s.lines; l++) w.AppendLine($"<tr><td class=n>{l + 1}</td>" + string.Concat(s.returnByBet.Select(r => $"<td class=n>{ParText.Percent(r[l])}</td>")) + "</tr>");
         w.AppendLine("</table>");
@@ -80,11 +81,19 @@ internal static class ParHtml
         return w.ToString();
     }
 
-    private static string Chart(ScottPlot.Plot plot)
+    private static string Chart(ScottPlot.Plot plot, int index)
     {
         string svg = plot.GetSvgXml(MathCharts.Width, MathCharts.Height);
         // The page is HTML: the XML prolog has no place inside it.
         int at = svg.IndexOf("<svg", StringComparison.Ordinal);
-        return at > 0 ? svg[at..] : svg;
+        if (at > 0) svg = svg[at..];
+        // The drawing numbers its clip paths from a counter of the process: number them per chart so that the same
+        // sheet is the same page, and two charts never share an id.
+        var ids = new Dictionary<string, string>();
+        return Regex.Replace(svg, @"\bcl_[0-9a-fA-F]+\b", x =>
+        {
+            if (!ids.TryGetValue(x.Value, out var id)) ids[x.Value] = id = $"c{index}_{ids.Count}";
+            return id;
+        });
     }
 }
