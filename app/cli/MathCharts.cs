@@ -79,7 +79,8 @@ internal static class MathCharts
         // Keep the funnel's neck in view: its mouth at 10 spins can be hundreds of percent wide.
         double neck = 2.5758293035489004 * deviation / Math.Sqrt(Math.Pow(10, xs[0] + (xs[^1] - xs[0]) * 0.25));
         plot.Axes.SetLimitsY(Math.Max(0, (exact - neck) * 100), (exact + neck) * 100);
-        plot.Axes.SetLimitsX(xs[0], xs[^1]);
+        // A little room past the last decade, so that its label fits.
+        plot.Axes.SetLimitsX(xs[0], xs[^1] + 0.12);
         LogSpins(plot);
         plot.YLabel("return to player (%)");
         plot.Title(title);
@@ -158,13 +159,20 @@ internal static class MathCharts
     public static Plot ReturnByLines(string title, int[] bets, double[][] byBet)
     {
         var plot = new Plot();
+        // Pays and stakes scale alike with the bet on most machines: one line then stands for every bet.
+        bool same = byBet.All(r => r.Zip(byBet[0], (a, b) => Math.Abs(a - b)).All(d => d < 1e-12));
+        if (same)
+        {
+            bets = new[] { bets[0] };
+            byBet = new[] { byBet[0] };
+        }
         for (int b = 0; b < bets.Length; b++)
         {
             var xs = Enumerable.Range(1, byBet[b].Length).Select(x => (double)x).ToArray();
             var line = plot.Add.ScatterLine(xs, byBet[b].Select(r => r * 100).ToArray());
             line.LineWidth = 2;
             line.MarkerSize = 5;
-            line.LegendText = $"bet {bets[b]} per line";
+            line.LegendText = same ? "every bet" : $"bet {bets[b]} per line";
         }
         plot.XLabel("lines in play");
         plot.YLabel("return to player (%)");

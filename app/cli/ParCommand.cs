@@ -33,19 +33,32 @@ internal static class ParCommand
         };
         var json = new Option<bool>("--json") { Description = "The same as --format json." };
         var output = new Option<string?>("--out") { Description = "Write the sheet to FILE instead of the terminal.", HelpName = "FILE" };
+        var plot = new Option<string?>("--plot")
+        {
+            Description = "Also write the sheet's charts as PNG or SVG (by the file's ending): the funnel runs fall in, and beside it "
+                + "FILE-shares (each combination's share) and FILE-lines (the return at every line count).",
+            HelpName = "FILE.png|FILE.svg",
+        };
         var command = new Command("par", "Write a machine's PAR sheet from its exact return model (no sampling).")
         {
-            machine, lines, bet, format, json, output,
+            machine, lines, bet, format, json, output, plot,
         };
         command.SetAction(parsed => Run(parsed.GetValue(machine)!, parsed.GetValue(lines), parsed.GetValue(bet),
-            parsed.GetValue(json) ? ParFormat.json : parsed.GetValue(format) ?? ParFormat.md, parsed.GetValue(output),
+            parsed.GetValue(json) ? ParFormat.json : parsed.GetValue(format) ?? ParFormat.md, parsed.GetValue(output), parsed.GetValue(plot),
             parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
         return command;
     }
 
-    public static int Run(string name, int? lines, int? betIndex, ParFormat format, string? outPath, TextWriter output, TextWriter error)
+    public static int Run(string name, int? lines, int? betIndex, ParFormat format, string? outPath, string? plotPath, TextWriter output, TextWriter error)
     {
-        string? fullPath = null;
+        string? fullPath = null, fullPlot = null;
+        if (plotPath is not null)
+        {
+            if (!plotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && !plotPath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+                return UsageError.Report(error, $"--plot writes a PNG or an SVG: give a file name ending in .png or .svg, not '{plotPath}'.");
+            string? unwritable = SimulatePlot.CheckWritable(plotPath, out fullPlot);
+            if (unwritable is not null) return UsageError.Report(error, $"--plot: {unwritable}");
+        }
         if (outPath is not null)
         {
             string? unwritable = SimulatePlot.CheckWritable(outPath, out fullPath);
@@ -70,6 +83,17 @@ internal static class ParCommand
             ParFormat.html => ParHtml.Page(sheet),
             _ => ParText.Markdown(sheet),
         };
+        if (fullPlot is not null)
+        {
+            try
+            {
+                foreach (var (suffix, chart) in ParHtml.Charts(sheet)) SimulatePlot.Save(chart, SimulatePlot.Companion(fullPlot, suffix));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return UsageError.Report(error, $"--plot: can't write '{plotPath}': {Sandcove.Engine.Content.MachineProblem.OneLine(e.Message)}");
+            }
+        }
         if (fullPath is null)
         {
             output.Write(text);

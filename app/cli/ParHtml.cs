@@ -24,7 +24,8 @@ internal static class ParHtml
         foreach (var (name, value) in ParText.Summary(s)) w.AppendLine($"<tr><th>{e(name)}</th><td>{e(value)}</td></tr>");
         w.AppendLine("</table>");
 
-        w.AppendLine(Chart(MathCharts.ReturnFunnel($"{s.machine}: where the return of a run falls", s.returnToPlayer, s.spinDeviation, 10_000_000, null), 0));
+        var charts = Charts(s);
+        w.AppendLine(Chart(charts[0].plot, 0));
         w.AppendLine("<table><tr><th>spins</th>" + string.Concat(ParSheet.Levels.Select(v => $"<th>{v.level * 100:0}%</th>")) + "</tr>");
         foreach (long n in ParSheet.BandSpins)
         {
@@ -33,13 +34,12 @@ internal static class ParHtml
         w.AppendLine("</table>");
 
         w.AppendLine("<h2>Paying combinations</h2><p>Line hits are counted per line (several lines can pay on one spin); scatter counts per spin.</p>");
-        w.AppendLine(Chart(MathCharts.Shares($"{s.machine}: share of the return by combination",
-            s.combinations.Select(c => ($"{c.set} {c.matches}{(c.scatter ? " scatter" : "")}", c.share)).ToArray()), 1));
+        w.AppendLine(Chart(charts[1].plot, 1));
         w.AppendLine("<table><tr><th>set</th><th>kind</th><th>matches</th><th>pay</th><th>hits per spin</th><th>odds</th><th>share of return</th></tr>");
         foreach (var c in s.combinations)
         {
             w.AppendLine($"<tr><td>{e(c.set)}</td><td>{(c.scatter ? "scatter" : "line")}</td><td class=n>{c.matches}</td><td class=n>{c.pay:N0}</td>"
-                + $"<td class=n>{c.hitsPerSpin:0.000000000}</td><td class=n>{ParText.Odds(c.hitsPerSpin)}</td><td class=n>{ParText.Percent(c.share)}</td></tr>");
+                + $"<td class=n>{c.hitsPerSpin.ToString("G6", System.Globalization.CultureInfo.InvariantCulture)}</td><td class=n>{ParText.Odds(c.hitsPerSpin)}</td><td class=n>{ParText.Percent(c.share)}</td></tr>");
         }
         w.AppendLine($"<tr><th colspan=6>total</th><td class=n>{ParText.Percent(s.combinations.Sum(c => c.share))}</td></tr></table>");
 
@@ -49,14 +49,14 @@ internal static class ParHtml
             w.AppendLine($"<h3>{e(sc.set)}</h3><table><tr><th>in the window</th><th>chance</th><th>odds</th><th>or more</th><th>pay</th></tr>");
             for (int c = 0; c < sc.exactly.Length; c++)
             {
-                w.AppendLine($"<tr><td class=n>{c}</td><td class=n>{sc.exactly[c]:0.000000000}</td><td class=n>{ParText.Odds(sc.exactly[c])}</td>"
+                w.AppendLine($"<tr><td class=n>{c}</td><td class=n>{sc.exactly[c].ToString("G6", System.Globalization.CultureInfo.InvariantCulture)}</td><td class=n>{ParText.Odds(sc.exactly[c])}</td>"
                     + $"<td class=n>{ParText.Odds(sc.exactly.Skip(c).Sum())}</td><td class=n>{sc.pays[c]:N0}</td></tr>");
             }
             w.AppendLine("</table>");
         }
 
         w.AppendLine("<h2>Return at every line count and bet</h2>");
-        w.AppendLine(Chart(MathCharts.ReturnByLines($"{s.machine}: return by lines in play", s.bets, s.returnByBet), 2));
+        w.AppendLine(Chart(charts[2].plot, 2));
         w.AppendLine("<table><tr><th>lines</th>" + string.Concat(s.bets.Select(b => $"<th>bet {b}</th>")) + "</tr>");
         for (int l = 0; l < s.lines; l++) w.AppendLine($"<tr><td class=n>{l + 1}</td>" + string.Concat(s.returnByBet.Select(r => $"<td class=n>{ParText.Percent(r[l])}</td>")) + "</tr>");
         w.AppendLine("</table>");
@@ -80,6 +80,15 @@ internal static class ParHtml
         w.AppendLine("</body></html>");
         return w.ToString();
     }
+
+    /// <summary>The sheet's charts, each with the suffix its file takes beside the first: the funnel, the shares, the line counts.</summary>
+    public static (string suffix, ScottPlot.Plot plot)[] Charts(ParSheet s) => new[]
+    {
+        ("", MathCharts.ReturnFunnel($"{s.machine}: where the return of a run falls", s.returnToPlayer, s.spinDeviation, 10_000_000, null)),
+        ("-shares", MathCharts.Shares($"{s.machine}: share of the return by combination",
+            s.combinations.Select(c => ($"{c.set} {c.matches}{(c.scatter ? " scatter" : "")}", c.share)).ToArray())),
+        ("-lines", MathCharts.ReturnByLines($"{s.machine}: return by lines in play", s.bets, s.returnByBet)),
+    };
 
     private static string Chart(ScottPlot.Plot plot, int index)
     {

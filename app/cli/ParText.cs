@@ -37,7 +37,7 @@ internal static class ParText
         w.AppendLine("|---|---|--:|--:|--:|--:|--:|");
         foreach (var c in s.combinations)
         {
-            w.AppendLine($"| {c.set} | {(c.scatter ? "scatter" : "line")} | {c.matches} | {c.pay:N0} | {Fixed(c.hitsPerSpin, "0.000000000")} | {Odds(c.hitsPerSpin)} | {Percent(c.share)} |");
+            w.AppendLine($"| {c.set} | {(c.scatter ? "scatter" : "line")} | {c.matches} | {c.pay:N0} | {Fixed(c.hitsPerSpin, "G6")} | {Odds(c.hitsPerSpin)} | {Percent(c.share)} |");
         }
         w.AppendLine($"| total | | | | | | {Percent(s.combinations.Sum(c => c.share))} |");
         w.AppendLine();
@@ -53,7 +53,7 @@ internal static class ParText
             for (int c = 0; c < sc.exactly.Length; c++)
             {
                 double more = sc.exactly.Skip(c).Sum();
-                w.AppendLine($"| {c} | {Fixed(sc.exactly[c], "0.000000000")} | {Odds(sc.exactly[c])} | {Odds(more)} | {sc.pays[c]:N0} |");
+                w.AppendLine($"| {c} | {Fixed(sc.exactly[c], "G6")} | {Odds(sc.exactly[c])} | {Odds(more)} | {sc.pays[c]:N0} |");
             }
             w.AppendLine();
         }

@@ -74,7 +74,7 @@ internal static class SimulatePlot
     public static string Companion(string path, string suffix) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + suffix + Path.GetExtension(path));
 
-    private static void Save(Plot plot, string path)
+    public static void Save(Plot plot, string path)
     {
         if (path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) plot.SaveSvg(path, MathCharts.Width, MathCharts.Height);
         else plot.SavePng(path, MathCharts.Width, MathCharts.Height);
