@@ -12,14 +12,15 @@ public sealed class ParCommandTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     // Two reels of one visible row, one line: A (weight 1) pays 16 for two, B (weight 3) pays 2 for two. A spin pays
-    // 16 on 1 in 16, 2 on 9 in 16 and nothing on 6 in 16: return 2.125, hits 62.5%, E[pay²] = 18.25.
+    // 16 on 1 in 16, 2 on 9 in 16 and nothing on 6 in 16: return 2.125, hits 62.5%, E[pay²] = 18.25. It draws from the
+    // engine's own source: building it must not start the process's shared twister, which a later seeded test seeds.
     private string TinyMachine()
     {
         string path = Path.Combine(_folder, "tiny.json");
         File.WriteAllText(path, """
             {
               "name": "Tiny",
-              "activeRNG": "RngMersenneTwister",
+              "activeRNG": "RngNative",
               "reelHeight": 3,
               "reelIndent": 1,
               "numberOfReels": 2,
