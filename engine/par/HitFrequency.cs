@@ -79,7 +79,6 @@ public static class HitFrequency
         var scatterSet = m.scatterSetList;
         if (scatterSet.Length > 8) throw new ArgumentException("the hit frequency follows at most eight scatter sets.");
         var cap = scatterSet.Select(s => Math.Min(255, m.payLength[s] + 1)).ToArray();
-        bool visible(int k) => k >= m.indent && k < m.height - m.indent;
 
         // Key: the packed scatter counts, then one mask per path of the stage.
         var start = new ulong[1 + (decided > 0 ? pathRow[0].Count : 0)];
@@ -92,8 +91,7 @@ public static class HitFrequency
         {
             int paths = r < decided ? pathRow[r].Count : 0;
             int nextPaths = r + 1 < decided ? pathRow[r + 1].Count : 0;
-            var rows = Enumerable.Range(0, m.height)
-                .Where(k => (scatterSet.Length > 0 && visible(k)) || Enumerable.Range(0, paths).Any(p => pathRow[r][p] == k)).ToArray();
+            var rows = Enumerable.Range(0, m.height).Where(k => Enumerable.Range(0, paths).Any(p => pathRow[r][p] == k)).ToArray();
             var rowAt = new int[m.height];
             for (int i = 0; i < rows.Length; i++) rowAt[rows[i]] = i;
             var columns = ColumnOutcomes.Of(m, LiveReturn.Landing(m, r), rows);
@@ -132,17 +130,7 @@ public static class HitFrequency
                         else if ((still &= longer[r + 1]) != 0) nk[1 + stageNext[g]] |= still;
                     }
                     if (paid) continue;
-                    ulong added = 0;
-                    for (int i = 0; i < rows.Length; i++)
-                    {
-                        ulong bits = column.scatter[i];
-                        if (bits == 0 || !visible(rows[i])) continue;
-                        for (int j = 0; j < scatterSet.Length; j++)
-                        {
-                            if ((bits & (1UL << scatterSet[j])) != 0) added += 1UL << (8 * j);
-                        }
-                    }
-                    nk[0] = added;
+                    nk[0] = column.added;
                     if (effects.TryGetValue(nk, out double had)) effects[nk] = had + column.p;
                     else effects[(ulong[])nk.Clone()] = column.p;
                 }

@@ -49,8 +49,7 @@ public static class LargestWin
             for (int r = 0; r < reels; r++)
             {
                 int reel = r;
-                rows[r] = Enumerable.Range(0, m.height)
-                    .Where(k => (k >= m.indent && k < m.height - m.indent) || Enumerable.Range(0, m.linesPlayed).Any(l => m.linePositions[l][reel] == k)).ToArray();
+                rows[r] = Enumerable.Range(0, m.height).Where(k => Enumerable.Range(0, m.linesPlayed).Any(l => m.linePositions[l][reel] == k)).ToArray();
                 columns[r] = ColumnOutcomes.Of(m, LiveReturn.Landing(m, r), rows[r]);
             }
         }
@@ -128,15 +127,7 @@ public static class LargestWin
                     }
                 }
                 var nc = (int[])counts.Clone();
-                for (int i = 0; i < rows[reel].Length; i++)
-                {
-                    int k = rows[reel][i];
-                    if (k < m.indent || k >= m.height - m.indent) continue;
-                    for (int j = 0; j < scatterSet.Length; j++)
-                    {
-                        if ((c.scatter[i] & (1UL << scatterSet[j])) != 0) nc[j]++;
-                    }
-                }
+                for (int j = 0; j < scatterSet.Length; j++) nc[j] += (int)((c.added >> (8 * j)) & 0xff);
                 long b = Bound(na, nh, ns, nc, reel + 1);
                 if (b > best) children.Add((b, na, nh, ns, nc));
             }

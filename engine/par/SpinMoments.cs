@@ -66,8 +66,6 @@ public sealed class SpinMoments
         return sum;
     }
 
-    private bool Visible(int row) => row >= m.indent && row < m.height - m.indent;
-
     // What reel r shows on the two lines' cells (and adds to the scatter counts), merged.
     private (ulong a, ulong b, ulong added, double p)[] Cells(int r, int a, int b, bool scatters)
     {
@@ -81,30 +79,12 @@ public sealed class SpinMoments
         var rows = new SortedSet<int>();
         if (ka >= 0) rows.Add(ka);
         if (kb >= 0) rows.Add(kb);
-        if (scatters)
-        {
-            for (int k = 0; k < m.height; k++)
-            {
-                if (Visible(k)) rows.Add(k);
-            }
-        }
         var list = rows.ToArray();
         var merged = new Dictionary<(ulong, ulong, ulong), double>();
         foreach (var c in ColumnOutcomes.Of(m, landing[r], list))
         {
             ulong la = ka >= 0 ? c.line[Array.IndexOf(list, ka)] : 0, lb = kb >= 0 ? c.line[Array.IndexOf(list, kb)] : 0;
-            ulong added = 0;
-            if (scatters)
-            {
-                for (int i = 0; i < list.Length; i++)
-                {
-                    if (!Visible(list[i])) continue;
-                    for (int j = 0; j < scatterSet.Length; j++)
-                    {
-                        if ((c.scatter[i] & (1UL << scatterSet[j])) != 0) added += 1UL << (8 * j);
-                    }
-                }
-            }
+            ulong added = scatters ? c.added : 0;
             merged[(la, lb, added)] = merged.GetValueOrDefault((la, lb, added)) + c.p;
         }
         var result = merged.Select(kv => (kv.Key.Item1, kv.Key.Item2, kv.Key.Item3, kv.Value)).ToArray();
