@@ -17,13 +17,15 @@ public static class ColumnOutcomes
     /// <summary>A column: the line masks of the chosen rows, and the scatter counts it adds (8 bits per scatter set, in scatterSetList order).</summary>
     public readonly record struct Column(ulong[] line, ulong added, double p);
 
-    public static Column[] Of(SimulationModel m, ReelLanding landing, int[] rows)
+    /// <summary>The columns on <paramref name="rows"/>; without <paramref name="counts"/> the scatter counts are left at 0.</summary>
+    public static Column[] Of(SimulationModel m, ReelLanding landing, int[] rows, bool counts = true)
     {
         var scatterSet = m.scatterSetList;
         if (scatterSet.Length > 8) throw new ArgumentException("the sheet follows at most eight scatter sets");
         if (m.height - 2 * m.indent > 255) throw new ArgumentException("the sheet follows at most 255 visible rows");
         ulong countOf(ulong scatterMask)
         {
+            if (!counts) return 0;
             ulong added = 0;
             for (int j = 0; j < scatterSet.Length; j++)
             {
@@ -49,29 +51,42 @@ public static class ColumnOutcomes
         if (rows.Length > 0 && Math.Pow(Math.Max(1, freeOptions.Length), rows.Length) * landing.windows.Length > MaxColumns)
             throw new ArgumentException($"a reel's columns on {rows.Length} rows pass {MaxColumns:N0}; the machine is too large to follow");
 
-        var merged = new Dictionary<string, Column>();
-        var line = new ulong[rows.Length];
+        // Windows that agree on the chosen rows and on what the other visible rows add (in any order) act alike.
         var chosen = new HashSet<int>(rows);
+        var alike = new Dictionary<string, (int[] window, ulong fixedRest, int freeRest, double p)>();
         for (int w = 0; w < landing.windows.Length; w++)
         {
             if (landing.chance[w] == 0) continue;
             var window = landing.windows[w];
-            // The other visible rows: only their counts matter, added up cell by cell.
-            var rest = new Dictionary<ulong, double> { [0] = 1.0 };
-            for (int k = 0; k < m.height; k++)
+            ulong fixedRest = 0;
+            int freeRest = 0;
+            for (int k = 0; k < m.height && counts; k++)
             {
                 if (!visible(k) || chosen.Contains(k)) continue;
                 int cell = window[k];
-                var options = cell == ReelLanding.FreeCell ? freeCounts
-                    : new[] { (cell == ReelLanding.NoCell ? 0UL : countOf(m.scatterMask[cell]), 1.0) };
-                var next = new Dictionary<ulong, double>();
-                foreach (var (sum, p) in rest)
-                {
-                    foreach (var (add, q) in options) next[sum + add] = next.GetValueOrDefault(sum + add) + p * q;
-                }
-                rest = next;
+                if (cell == ReelLanding.FreeCell) freeRest++;
+                else if (cell != ReelLanding.NoCell) fixedRest += countOf(m.scatterMask[cell]);
             }
-            Expand(m, window, rows, 0, 0, landing.chance[w], freeOptions, line, rest, countOf, visible, merged);
+            string key = string.Join(',', rows.Select(k => window[k])) + "|" + fixedRest + "|" + freeRest;
+            alike[key] = alike.TryGetValue(key, out var had) ? had with { p = had.p + landing.chance[w] } : (window, fixedRest, freeRest, landing.chance[w]);
+        }
+        // What n free cells add, for every n needed.
+        var freeSums = new List<Dictionary<ulong, double>> { new() { [0] = 1.0 } };
+        var merged = new Dictionary<string, Column>();
+        var line = new ulong[rows.Length];
+        foreach (var (window, fixedRest, freeRest, p) in alike.Values)
+        {
+            while (freeSums.Count <= freeRest)
+            {
+                var next = new Dictionary<ulong, double>();
+                foreach (var (sum, q) in freeSums[^1])
+                {
+                    foreach (var (add, r) in freeCounts) next[sum + add] = next.GetValueOrDefault(sum + add) + q * r;
+                }
+                freeSums.Add(next);
+            }
+            var rest = freeSums[freeRest].ToDictionary(kv => kv.Key + fixedRest, kv => kv.Value);
+            Expand(m, window, rows, 0, 0, p, freeOptions, line, rest, countOf, visible, merged);
         }
         return merged.Values.ToArray();
     }

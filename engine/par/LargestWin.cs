@@ -14,7 +14,40 @@ public static class LargestWin
     public const long TrialBudget = 10_000_000;
 
     /// <summary>The largest win when <paramref name="exact"/>; otherwise the best grid found and the bound.</summary>
-    public static (long found, long bound, bool exact) Compute(SimulationModel m) => new Search(m).Run();
+    public static (long found, long bound, bool exact) Compute(SimulationModel m)
+    {
+        try
+        {
+            return new Search(m).Run();
+        }
+        catch (ArgumentException)
+        {
+            // Reels too tall to spread into columns: no search, only the bound.
+            return (0, Bound(m), false);
+        }
+    }
+
+    /// <summary>Every line at the best pay of any set it can run, and every scatter set at its best count.</summary>
+    public static long Bound(SimulationModel m)
+    {
+        ulong every = 0;
+        for (int i = 0; i < m.symbolCount; i++) every |= m.lineMask[i];
+        long line = 0;
+        for (ulong a = every; a != 0; a &= a - 1)
+        {
+            int s = BitOperations.TrailingZeroCount(a);
+            for (int x = 1; x <= m.reelCount; x++) line = Math.Max(line, m.pay[s][x]);
+        }
+        long bound = line * m.linesPlayed;
+        int cells = m.reelCount * (m.height - 2 * m.indent);
+        foreach (int s in m.scatterSetList)
+        {
+            long top = 0;
+            for (int c = 1; c <= cells && c <= m.payLength[s] && c < m.pay[s].Length; c++) top = Math.Max(top, m.pay[s][c]);
+            bound += top;
+        }
+        return bound;
+    }
 
     private sealed class Search
     {

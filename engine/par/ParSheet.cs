@@ -88,7 +88,11 @@ public sealed class ParSheet
 
         var (found, largest, exactLargest) = LargestWin.Compute(model);
         if (!exactLargest)
-            notes.Add($"the largest win is a bound, every line and scatter at its best at once: the search stopped at its budget with a grid paying {found:N0}, so the largest lies between the two");
+        {
+            notes.Add(found > 0
+                ? $"the largest win is a bound, every line and scatter at its best at once: the search stopped at its budget with a grid paying {found:N0}, so the largest lies between the two"
+                : "the largest win is a bound, every line and scatter at its best at once: the reels are too tall to search");
+        }
 
         var betList = slot.betsPerLine.Select(b => b.value).ToArray();
         var byBet = new double[betList.Length][];

@@ -81,7 +81,7 @@ public sealed class SpinMoments
         if (kb >= 0) rows.Add(kb);
         var list = rows.ToArray();
         var merged = new Dictionary<(ulong, ulong, ulong), double>();
-        foreach (var c in ColumnOutcomes.Of(m, landing[r], list))
+        foreach (var c in ColumnOutcomes.Of(m, landing[r], list, scatters))
         {
             ulong la = ka >= 0 ? c.line[Array.IndexOf(list, ka)] : 0, lb = kb >= 0 ? c.line[Array.IndexOf(list, kb)] : 0;
             ulong added = scatters ? c.added : 0;

@@ -4,6 +4,7 @@ using Sandcove.Engine.Par;
 using Sandcove.Engine.Simulator;
 using Sandcove.Platform.Content;
 using Sandcove.Platform.Scene;
+using Sandcove.Tests.Engine.Simulator;
 
 namespace Sandcove.Tests.Engine.Par;
 
@@ -95,6 +96,29 @@ public sealed class ParSheetTests
             double expected = c.hitsPerSpin * spins;
             Assert.InRange(seen, expected - 4.5 * Math.Sqrt(expected), expected + 4.5 * Math.Sqrt(expected));
         }
+        Slot.ResetEventsForTests();
+    }
+
+    // A reel too tall to spread into columns on the rows its lines read still gets a sheet: the figures that can't
+    // be had say so in the notes, and the largest win is the bound.
+    [Fact]
+    public void A_machine_too_tall_for_some_figures_gets_a_sheet_that_says_which()
+    {
+        Slot.ResetEventsForTests();
+        var (slot, _) = SimMachines.Build(s =>
+        {
+            SimMachines.Cove(s);
+            s.reelHeight = 8;
+            s.lines.Clear();
+            for (int row = 1; row <= 6; row++) SimMachines.Line(s, row, row, row, row, row);
+        });
+        var sheet = ParSheet.Compute(slot, 0, slot.lines.Count);
+
+        Assert.Null(sheet.hitFrequency);
+        Assert.Contains(sheet.notes, n => n.StartsWith("the hit frequency is not given", StringComparison.Ordinal));
+        Assert.True(sheet.largestIsBound);
+        Assert.Equal(LargestWin.Bound(new SimulationModel(slot, 0, slot.lines.Count, SimulationRules.live)), sheet.largestPay);
+        Assert.True(sheet.spinDeviation > 0);
         Slot.ResetEventsForTests();
     }
 }
