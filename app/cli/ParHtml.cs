@@ -19,7 +19,7 @@ internal static class ParHtml
         w.AppendLine("<!DOCTYPE html>");
         w.AppendLine($"<html lang=\"en\"><head><meta charset=\"utf-8\"><title>{e(s.machine)}: PAR sheet</title><style>{Style}</style></head><body>");
         w.AppendLine($"<h1>{e(s.machine)}: PAR sheet</h1>");
-        w.AppendLine($"<p>{s.lines} lines at {s.betPerLine} per line (bet index {s.betIndex}), {s.betPerSpin:N0} a spin; the live game's rules, exact (no sampling).</p>");
+        w.AppendLine($"<p>{s.lines} line{(s.lines == 1 ? "" : "s")} at {s.betPerLine} per line (bet index {s.betIndex}), {s.betPerSpin:N0} a spin; the live game's rules, exact (no sampling).</p>");
         w.AppendLine("<table>");
         foreach (var (name, value) in ParText.Summary(s)) w.AppendLine($"<tr><th>{e(name)}</th><td>{e(value)}</td></tr>");
         w.AppendLine("</table>");

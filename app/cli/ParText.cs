@@ -22,7 +22,7 @@ internal static class ParText
         var w = new StringBuilder();
         w.AppendLine($"# {s.machine}: PAR sheet");
         w.AppendLine();
-        w.AppendLine($"{s.lines} lines at {s.betPerLine} per line (bet index {s.betIndex}), {s.betPerSpin:N0} a spin; the live game's rules, exact (no sampling).");
+        w.AppendLine($"{s.lines} line{(s.lines == 1 ? "" : "s")} at {s.betPerLine} per line (bet index {s.betIndex}), {s.betPerSpin:N0} a spin; the live game's rules, exact (no sampling).");
         w.AppendLine();
         w.AppendLine("| figure | value |");
         w.AppendLine("|---|---|");
