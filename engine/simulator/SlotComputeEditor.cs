@@ -75,14 +75,14 @@ public sealed partial class SlotComputeEditor : Component
         if (m.activeRNG == pRNGs.RngMersenneTwister)
         {
             var w = new SimulationWorker<TwisterDraw>(model, new TwisterDraw(RNGManager.rng));
-            playShare(w, times, onProgress, counter, marks, 0);
+            playShare(w, times, times, onProgress, counter, marks, 0);
             tally = tallyOf(w);
             if (w.spins > 0) keepGrid(model, w.grid);
         }
         else
         {
             var w = new SimulationWorker<SourceDraw>(model, new SourceDraw(m.activeRNG));
-            playShare(w, times, onProgress, counter, marks, 0);
+            playShare(w, times, times, onProgress, counter, marks, 0);
             tally = tallyOf(w);
             if (w.spins > 0) keepGrid(model, w.grid);
         }
@@ -107,15 +107,16 @@ public sealed partial class SlotComputeEditor : Component
     }
 
     // Plays one worker's share in chunks, stopping at each checkpoint boundary to note its totals.
-    private static void playShare<T>(SimulationWorker<T> w, long share, Action<long>? onProgress, ProgressCounter counter,
+    private static void playShare<T>(SimulationWorker<T> w, long share, long run, Action<long>? onProgress, ProgressCounter counter,
         RunCheckpoint[,] marks, int worker) where T : IDraw
     {
         const long chunk = 16_384;
         int count = marks.GetLength(1);
         long played = 0;
         int c = 0;
-        // Marks spaced evenly on a log scale of the spins, so that a plot sees the early run as well as the late.
-        long mark(int i) => i == count - 1 ? share : Math.Min(share, (long)Math.Round(Math.Pow(share, (i + 1.0) / count)));
+        // Marks spaced evenly on a log scale of the whole run's spins, so that a plot sees the early run as well as the
+        // late; every worker marks the same fractions of its share, so the workers' marks add up to the run's.
+        long mark(int i) => i == count - 1 || run <= 0 ? share : Math.Min(share, (long)Math.Round(share * Math.Pow(run, (i + 1.0) / count) / run));
         while (played < share || c < count)
         {
             long nextMark = c < count ? mark(c) : share;
