@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Sandcove.Engine.Par;
+using Sandcove.Engine.Simulator;
 
 namespace Sandcove.App.Cli;
 
@@ -11,12 +12,7 @@ internal static class ParCommand
 {
     public static Command Create()
     {
-        var machine = new Option<string>("--machine")
-        {
-            Description = "The machine: a name in content/machines (e.g. sandcove), or a machine file.",
-            HelpName = "NAME",
-            Required = true,
-        };
+        var machine = ToolOptions.Machine();
         var lines = SimulateCommand.LinesOption();
         var bet = SimulateCommand.BetIndexOption();
         var format = new Option<ParFormat?>("--format")
@@ -31,7 +27,8 @@ internal static class ParCommand
                 return null;
             },
         };
-        var json = new Option<bool>("--json") { Description = "The same as --format json." };
+        var json = ToolOptions.Json();
+        json.Description = "Print the sheet as one JSON document (docs/reports.md); the same as --format json.";
         var output = new Option<string?>("--out") { Description = "Write the sheet to FILE instead of the terminal.", HelpName = "FILE" };
         var plot = new Option<string?>("--plot")
         {
@@ -67,6 +64,7 @@ internal static class ParCommand
         var (loaded, problem) = SimulateMachine.Load(name, lines, betIndex);
         if (loaded is null) return UsageError.Report(error, problem!);
         using var machine = loaded;
+        var startedUtc = DateTime.UtcNow;
         ParSheet sheet;
         try
         {
@@ -79,7 +77,7 @@ internal static class ParCommand
         string text = format switch
         {
             ParFormat.csv => ParText.Csv(sheet),
-            ParFormat.json => ParText.Json(sheet),
+            ParFormat.json => ParText.Json(sheet, RunProvenance.Here(machine, SimulationRules.live, startedUtc).Record(oneHost: true)),
             ParFormat.html => ParHtml.Page(sheet),
             _ => ParText.Markdown(sheet),
         };

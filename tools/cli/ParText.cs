@@ -1,11 +1,10 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using Sandcove.Engine.Par;
 
 namespace Sandcove.App.Cli;
 
-/// <summary>A PAR sheet as Markdown, CSV or one JSON object.</summary>
+/// <summary>A PAR sheet as Markdown, CSV or one JSON document.</summary>
 internal static class ParText
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
@@ -138,97 +137,30 @@ internal static class ParText
 
     private static string Quote(string text) => text.Contains(',') || text.Contains('"') ? "\"" + text.Replace("\"", "\"\"") + "\"" : text;
 
-    public static string Json(ParSheet s)
+    /// <summary>The sheet as its typed document.</summary>
+    public static ParDocument Document(ParSheet s, Provenance provenance) => new()
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteString("machine", s.machine);
-            w.WriteString("model", "live");
-            w.WriteNumber("lines", s.lines);
-            w.WriteNumber("betIndex", s.betIndex);
-            w.WriteNumber("betPerLine", s.betPerLine);
-            w.WriteNumber("betPerSpin", s.betPerSpin);
-            w.WriteNumber("returnToPlayer", s.returnToPlayer);
-            w.WriteNumber("expectedPayPerSpin", s.expectedPay);
-            if (s.hitFrequency is double h) w.WriteNumber("hitFrequency", h);
-            else w.WriteNull("hitFrequency");
-            w.WriteNumber("spinStandardDeviation", s.spinDeviation);
-            w.WriteNumber("volatilityIndex", s.volatilityIndex);
-            w.WriteNumber("largestWin", s.largestPay);
-            w.WriteBoolean("largestWinIsBound", s.largestIsBound);
-            w.WriteStartArray("combinations");
-            foreach (var c in s.combinations)
-            {
-                w.WriteStartObject();
-                w.WriteString("set", c.set);
-                w.WriteString("kind", c.scatter ? "scatter" : "line");
-                w.WriteNumber("matches", c.matches);
-                w.WriteNumber("pay", c.pay);
-                w.WriteNumber("hitsPerSpin", c.hitsPerSpin);
-                w.WriteNumber("share", c.share);
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-            w.WriteStartArray("scatters");
-            foreach (var sc in s.scatters)
-            {
-                w.WriteStartObject();
-                w.WriteString("set", sc.set);
-                w.WriteStartArray("chanceOfCount");
-                foreach (double p in sc.exactly) w.WriteNumberValue(p);
-                w.WriteEndArray();
-                w.WriteStartArray("payOfCount");
-                foreach (long p in sc.pays) w.WriteNumberValue(p);
-                w.WriteEndArray();
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-            w.WriteStartArray("returnByBet");
-            for (int b = 0; b < s.bets.Length; b++)
-            {
-                w.WriteStartObject();
-                w.WriteNumber("betPerLine", s.bets[b]);
-                w.WriteStartArray("returnByLines");
-                foreach (double r in s.returnByBet[b]) w.WriteNumberValue(r);
-                w.WriteEndArray();
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-            w.WriteStartArray("bands");
-            foreach (var band in s.bands)
-            {
-                w.WriteStartObject();
-                w.WriteNumber("spins", band.spins);
-                w.WriteNumber("level", band.level);
-                w.WriteNumber("low", band.low);
-                w.WriteNumber("high", band.high);
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-            w.WriteStartArray("reels");
-            foreach (var reel in s.reels)
-            {
-                w.WriteStartArray();
-                foreach (var x in reel)
-                {
-                    w.WriteStartObject();
-                    w.WriteNumber("symbol", x.symbol);
-                    w.WriteString("name", x.name);
-                    w.WriteNumber("weight", x.weight);
-                    w.WriteNumber("weightShare", x.weightShare);
-                    w.WriteNumber("rowChance", x.rowChance);
-                    w.WriteEndObject();
-                }
-                w.WriteEndArray();
-            }
-            w.WriteEndArray();
-            w.WriteStartArray("notes");
-            foreach (string note in s.notes) w.WriteStringValue(note);
-            w.WriteEndArray();
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray()) + Environment.NewLine;
-    }
+        machine = s.machine,
+        model = "live",
+        lines = s.lines,
+        betIndex = s.betIndex,
+        betPerLine = s.betPerLine,
+        betPerSpin = s.betPerSpin,
+        returnToPlayer = s.returnToPlayer,
+        expectedPayPerSpin = s.expectedPay,
+        hitFrequency = s.hitFrequency,
+        spinStandardDeviation = s.spinDeviation,
+        volatilityIndex = s.volatilityIndex,
+        largestWin = s.largestPay,
+        largestWinIsBound = s.largestIsBound,
+        combinations = s.combinations.Select(c => new ParCombinationRow(c.set, c.scatter ? "scatter" : "line", c.matches, c.pay, c.hitsPerSpin, c.share)).ToArray(),
+        scatters = s.scatters.Select(sc => new ParScatterRow(sc.set, sc.exactly, sc.pays)).ToArray(),
+        returnByBet = s.bets.Select((bet, b) => new ParBetRow(bet, s.returnByBet[b])).ToArray(),
+        bands = s.bands.Select(band => new ParBandRow(band.spins, band.level, band.low, band.high)).ToArray(),
+        reels = s.reels.Select(reel => reel.Select(x => new ParReelSymbol(x.symbol, x.name, x.weight, x.weightShare, x.rowChance)).ToArray()).ToArray(),
+        notes = s.notes,
+        provenance = provenance,
+    };
+
+    public static string Json(ParSheet s, Provenance provenance) => ReportJson.Text(Document(s, provenance), ReportJson.Types.ParDocument) + Environment.NewLine;
 }

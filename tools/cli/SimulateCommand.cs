@@ -234,6 +234,19 @@ internal static class SimulateCommand
         result.AddError($"--shard is K/N with 1 <= K <= N (for example 3/100), not '{text}'.");
         return null;
     }
+
+    /// <summary>A whole number of at least <paramref name="minimum"/>, in 64 bits.</summary>
+    private static Func<ArgumentResult, long> Count(string option, long minimum)
+    {
+        return result =>
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value) && value >= minimum)
+                return value;
+            result.AddError($"{option} needs a whole number of at least {minimum}, not '{text}'.");
+            return 0;
+        };
+    }
 }
 
 /// <summary>What `simulate` was asked for.</summary>

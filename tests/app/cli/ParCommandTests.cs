@@ -4,7 +4,6 @@ using static Sandcove.Tests.App.CommandRun;
 
 namespace Sandcove.Tests.App.Cli;
 
-[Collection("Machine")]
 public sealed class ParCommandTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("sandcove-par-").FullName;

@@ -8,7 +8,6 @@ using Sandcove.Tests.Engine.Simulator;
 
 namespace Sandcove.Tests.Engine.Par;
 
-[Collection("Machine")]
 public sealed class ParSheetTests
 {
     public static TheoryData<string> Files => new(ShippedMachines.files);
@@ -21,11 +20,9 @@ public sealed class ParSheetTests
         lock (Sheets)
         {
             if (Sheets.TryGetValue(file, out var sheet)) return sheet;
-            Slot.ResetEventsForTests();
             using var world = new World(new WorldOptions { content = new ContentLibrary() });
             var slot = MachineLoader.Load(world, file);
             sheet = ParSheet.Compute(slot, 0, slot.lines.Count);
-            Slot.ResetEventsForTests();
             return Sheets[file] = sheet;
         }
     }
@@ -35,7 +32,6 @@ public sealed class ParSheetTests
     public void Every_figure_the_sheet_shares_with_the_exact_return_is_the_same(string file)
     {
         var sheet = SheetOf(file);
-        Slot.ResetEventsForTests();
         using var world = new World(new WorldOptions { content = new ContentLibrary() });
         var slot = MachineLoader.Load(world, file);
         var model = new SimulationModel(slot, 0, slot.lines.Count, SimulationRules.live);
@@ -60,7 +56,6 @@ public sealed class ParSheetTests
         Assert.Equal(ReturnStatistics.VolatilityZ * sheet.spinDeviation, sheet.volatilityIndex);
         var band = sheet.bands.Single(b => b.spins == 10_000 && b.level == 0.95);
         Assert.Equal(1.959963984540054 * sheet.spinDeviation / 100, (band.high - band.low) / 2, 1e-12);
-        Slot.ResetEventsForTests();
     }
 
     [Theory]
@@ -70,7 +65,6 @@ public sealed class ParSheetTests
         const long spins = 1_000_000;
         const double z = 3.2905;        // 99.9%: a seeded run, so a pass is a pass for good
         var sheet = SheetOf(file);
-        Slot.ResetEventsForTests();
         using var world = new World(new WorldOptions { content = new ContentLibrary() });
         var slot = MachineLoader.Load(world, file);
         var editor = slot.sceneObject.AddComponent<SlotComputeEditor>();
@@ -96,7 +90,6 @@ public sealed class ParSheetTests
             double expected = c.hitsPerSpin * spins;
             Assert.InRange(seen, expected - 4.5 * Math.Sqrt(expected), expected + 4.5 * Math.Sqrt(expected));
         }
-        Slot.ResetEventsForTests();
     }
 
     // A reel too tall to spread into columns on the rows its lines read still gets a sheet: the figures that can't
@@ -104,7 +97,6 @@ public sealed class ParSheetTests
     [Fact]
     public void A_machine_too_tall_for_some_figures_gets_a_sheet_that_says_which()
     {
-        Slot.ResetEventsForTests();
         var (slot, _) = SimMachines.Build(s =>
         {
             SimMachines.Cove(s);
@@ -119,6 +111,5 @@ public sealed class ParSheetTests
         Assert.True(sheet.largestIsBound);
         Assert.Equal(LargestWin.Bound(new SimulationModel(slot, 0, slot.lines.Count, SimulationRules.live)), sheet.largestPay);
         Assert.True(sheet.spinDeviation > 0);
-        Slot.ResetEventsForTests();
     }
 }

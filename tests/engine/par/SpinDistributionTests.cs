@@ -7,7 +7,6 @@ namespace Sandcove.Tests.Engine.Par;
 
 // The whole distribution of a spin's pay, followed cell by cell, is the oracle for the quicker figures: it is only
 // affordable on small machines, where each figure must agree with it.
-[Collection("Machine")]
 public sealed class SpinDistributionTests
 {
     // Three reels of one row, one line: A and B equally likely, three A pay 8. Hits 1 in 8; E = 1, E[pay²] = 8.
@@ -58,7 +57,6 @@ public sealed class SpinDistributionTests
     [MemberData(nameof(Machines))]
     public void Hit_frequency_spread_and_largest_win_agree_with_the_whole_distribution(string machine, bool searchCompletes)
     {
-        Slot.ResetEventsForTests();
         var m = Model(Fixture(machine));
         var whole = SpinDistribution.Compute(m);
         var exact = LiveReturn.Compute(m);
@@ -70,6 +68,5 @@ public sealed class SpinDistributionTests
         Assert.Equal(searchCompletes, complete);
         Assert.InRange(whole.largestPay, found, bound);
         if (complete) Assert.Equal(found, bound);
-        Slot.ResetEventsForTests();
     }
 }
