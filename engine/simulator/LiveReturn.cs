@@ -90,6 +90,9 @@ public static class LiveReturn
     /// <summary>P(row k of reel <paramref name="reel"/> shows symbol s) at [k][s] under the live draw, for tests and tools.</summary>
     public static double[][] RowProbabilities(SimulationModel m, int reel) => ReelWindows.Of(m, reel, MaxStates).rowSymbols;
 
+    /// <summary>The windows reel <paramref name="reel"/> comes to rest on under the live draw, for tools that need whole columns.</summary>
+    public static ReelLanding Landing(SimulationModel m, int reel) => ReelWindows.Of(m, reel, MaxStates).Landing();
+
     // ----- one reel: its classes, its chain of windows and their stationary weights -----
 
     private sealed class ReelWindows
@@ -295,6 +298,21 @@ public static class LiveReturn
                 states = states,
                 draws = moves.Sum(x => (long)x.Length),
             };
+        }
+
+        public ReelLanding Landing()
+        {
+            var rows = new int[height];
+            var merged = new Dictionary<string, (int[] rows, double p)>();
+            foreach (var (state, drawn, p) in windows)
+            {
+                Decode(codes[state], drawn, classes, rows);
+                var cells = new int[height];
+                for (int k = 0; k < height; k++) cells[k] = rows[k] == Free ? ReelLanding.FreeCell : rows[k] == None ? ReelLanding.NoCell : symbolOf[rows[k]];
+                string key = string.Join(',', cells);
+                merged[key] = merged.TryGetValue(key, out var had) ? (had.rows, had.p + p) : (cells, p);
+            }
+            return new ReelLanding(merged.Values.Select(v => v.rows).ToArray(), merged.Values.Select(v => v.p).ToArray(), freeShare);
         }
 
         /// <summary>The classes of a window's rows from the top: the cell drawn, then the state's cells, newest first.</summary>

@@ -50,7 +50,7 @@ public sealed partial class SlotComputeEditor
             int t = firstWorker + i;
             // Each worker allocates its own state on the thread that plays it, so no two threads write to one cache line.
             var w = new SimulationWorker<TwisterDraw>(model, new TwisterDraw(new MersenneTwister(workerSeed(seed, t))));
-            playShare(w, shareOf(times, workers, t), onProgress, counter, marks, i);
+            playShare(w, shareOf(times, workers, t), times, onProgress, counter, marks, i);
             played[i] = tallyOf(w);
             if (i == count - 1 && w.spins > 0) lastGrid = w.grid.ToArray();
         }

@@ -53,7 +53,7 @@ public sealed partial class SlotComputeEditor : Component
 
     private Slot machine => slot ??= GetComponent<Slot>() ?? throw new InvalidOperationException("SlotComputeEditor needs a Slot on the same scene object.");
 
-    /// <summary>The run's totals at evenly spaced points, when the run was asked for checkpoints; the last is the end.</summary>
+    /// <summary>The run's totals at points spaced evenly on a log scale, when the run was asked for checkpoints; the last is the end.</summary>
     public RunCheckpoint[] checkpoints = Array.Empty<RunCheckpoint>();
 
     /// <summary>Runs a whole simulation synchronously on the machine's selected source and returns the total won.</summary>
@@ -61,7 +61,7 @@ public sealed partial class SlotComputeEditor : Component
 
     /// <summary>
     /// The same, reporting the spins played so far to <paramref name="onProgress"/> every few thousand spins and
-    /// keeping <paramref name="checkpointCount"/> evenly spaced totals in <see cref="checkpoints"/>. The Mersenne
+    /// keeping <paramref name="checkpointCount"/> totals spaced evenly on a log scale in <see cref="checkpoints"/>. The Mersenne
     /// Twister source is the current world's shared generator, so such a run continues its sequence.
     /// </summary>
     public long calculateReturnForEditor(long times, Action<long>? onProgress, int checkpointCount)
@@ -75,14 +75,14 @@ public sealed partial class SlotComputeEditor : Component
         if (m.activeRNG == pRNGs.RngMersenneTwister)
         {
             var w = new SimulationWorker<TwisterDraw>(model, new TwisterDraw(RNGManager.rng));
-            playShare(w, times, onProgress, counter, marks, 0);
+            playShare(w, times, times, onProgress, counter, marks, 0);
             tally = tallyOf(w);
             if (w.spins > 0) keepGrid(model, w.grid);
         }
         else
         {
             var w = new SimulationWorker<SourceDraw>(model, new SourceDraw(m.activeRNG));
-            playShare(w, times, onProgress, counter, marks, 0);
+            playShare(w, times, times, onProgress, counter, marks, 0);
             tally = tallyOf(w);
             if (w.spins > 0) keepGrid(model, w.grid);
         }
@@ -107,16 +107,19 @@ public sealed partial class SlotComputeEditor : Component
     }
 
     // Plays one worker's share in chunks, stopping at each checkpoint boundary to note its totals.
-    private static void playShare<T>(SimulationWorker<T> w, long share, Action<long>? onProgress, ProgressCounter counter,
+    private static void playShare<T>(SimulationWorker<T> w, long share, long run, Action<long>? onProgress, ProgressCounter counter,
         RunCheckpoint[,] marks, int worker) where T : IDraw
     {
         const long chunk = 16_384;
         int count = marks.GetLength(1);
         long played = 0;
         int c = 0;
+        // Marks spaced evenly on a log scale of the whole run's spins, so that a plot sees the early run as well as the
+        // late; every worker marks the same fractions of its share, so the workers' marks add up to the run's.
+        long mark(int i) => i == count - 1 || run <= 0 ? share : Math.Min(share, (long)Math.Round(share * Math.Pow(run, (i + 1.0) / count) / run));
         while (played < share || c < count)
         {
-            long nextMark = c < count ? share * (c + 1) / count : share;
+            long nextMark = c < count ? mark(c) : share;
             long target = Math.Min(nextMark, played + chunk);
             if (target > played)
             {
@@ -125,7 +128,7 @@ public sealed partial class SlotComputeEditor : Component
                 onProgress?.Invoke(now);
                 played = target;
             }
-            while (c < count && share * (c + 1) / count == played)
+            while (c < count && mark(c) <= played)
             {
                 marks[worker, c] = w.checkpoint;
                 c++;

@@ -18,6 +18,7 @@ internal static class CommandRegistry
         SimulateCommand.Create,
         SimulateMergeCommand.Create,
         RtpCommand.Create,
+        ParCommand.Create,
         SoakCommand.Create,
         AnalyticsCommand.Create,
         SendMessageCommand.Create,

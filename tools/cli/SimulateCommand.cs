@@ -41,8 +41,21 @@ internal static class SimulateCommand
         var json = ToolOptions.Json();
         var plot = new Option<string?>("--plot")
         {
-            Description = "Write a PNG of the return converging over the run, with its 95% band.",
-            HelpName = "FILE.png",
+            Description = "Write the run's charts as PNG or SVG (by the file's ending): the return against the exact return with "
+                + "the funnel runs fall in, and beside it FILE-wins (win sizes), FILE-session (balance over sessions) and FILE.csv (the series).",
+            HelpName = "FILE.png|FILE.svg",
+        };
+        var session = new Option<int?>("--session")
+        {
+            Description = $"Spins in each of the {SessionRun.Count:N0} sessions of the session chart (default 1,000).",
+            HelpName = "N",
+            CustomParser = OptionParsers.Integer("--session", 1),
+        };
+        var balance = new Option<long?>("--balance")
+        {
+            Description = "The balance each session of the session chart starts from, in credits (default 100 total bets).",
+            HelpName = "CREDITS",
+            CustomParser = result => Count("--balance", 1)(result),
         };
         var model = ModelOption.Create();
         var shard = new Option<(int k, int n)?>("--shard")
@@ -63,7 +76,7 @@ internal static class SimulateCommand
             "Simulate a machine's spins and report its return to player. Without --seed or --threads the spins draw from "
             + "the machine's own random source, as the game does; with either, every worker has its own seeded twister.")
         {
-            machine, spins, lines, bet, seed, threads, json, plot, model, shard, workers,
+            machine, spins, lines, bet, seed, threads, json, plot, model, shard, workers, session, balance,
         };
         command.SetAction(parsed => Run(new SimulateRequest(
                 parsed.GetValue(machine)!, parsed.GetValue(spins), parsed.GetValue(lines), parsed.GetValue(bet),
@@ -72,6 +85,8 @@ internal static class SimulateCommand
             rules = parsed.GetValue(model),
             shard = parsed.GetValue(shard),
             workers = parsed.GetValue(workers),
+            sessionSpins = parsed.GetValue(session),
+            sessionBalance = parsed.GetValue(balance),
         },
             parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
         return command;
@@ -98,8 +113,8 @@ internal static class SimulateCommand
         string? plotPath = null;
         if (request.plot is string plot)
         {
-            if (!plot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                return UsageError.Report(error, $"--plot writes a PNG: give a file name ending in .png, not '{plot}'.");
+            if (!plot.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && !plot.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+                return UsageError.Report(error, $"--plot writes a PNG or an SVG: give a file name ending in .png or .svg, not '{plot}'.");
             string? unwritable = SimulatePlot.CheckWritable(plot, out plotPath);
             if (unwritable is not null) return UsageError.Report(error, $"--plot: {unwritable}");
         }
@@ -172,9 +187,14 @@ internal static class SimulateCommand
         else SimulateReport.Write(report, console);
         if (plotPath is not null)
         {
-            string? failed = SimulatePlot.TryWrite(report, plotPath);
+            var math = SimulationMath.For(report, seed, request.sessionSpins ?? 1_000, request.sessionBalance);
+            string? failed = SimulatePlot.TryWrite(report, plotPath, math);
             if (failed is not null) return UsageError.Report(error, $"--plot: {failed}");
-            if (!request.json) console.MarkupLine($"Plot written to [bold]{Markup.Escape(plotPath)}[/]");
+            if (!request.json)
+            {
+                console.MarkupLine($"Charts written to [bold]{Markup.Escape(plotPath)}[/], {Markup.Escape(Path.GetFileName(SimulatePlot.Companion(plotPath, "-wins")))}, "
+                    + $"{Markup.Escape(Path.GetFileName(SimulatePlot.Companion(plotPath, "-session")))} and {Markup.Escape(Path.GetFileName(Path.ChangeExtension(plotPath, ".csv")))}");
+            }
         }
         return ExitCodes.Ok;
     }
@@ -214,6 +234,19 @@ internal static class SimulateCommand
         result.AddError($"--shard is K/N with 1 <= K <= N (for example 3/100), not '{text}'.");
         return null;
     }
+
+    /// <summary>A whole number of at least <paramref name="minimum"/>, in 64 bits.</summary>
+    private static Func<ArgumentResult, long> Count(string option, long minimum)
+    {
+        return result =>
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value) && value >= minimum)
+                return value;
+            result.AddError($"{option} needs a whole number of at least {minimum}, not '{text}'.");
+            return 0;
+        };
+    }
 }
 
 /// <summary>What `simulate` was asked for.</summary>
@@ -222,6 +255,8 @@ internal sealed record SimulateRequest(string machine, long spins, int? lines, i
     public SimulationRules rules { get; init; } = SimulationRules.live;
     public (int k, int n)? shard { get; init; }
     public int? workers { get; init; }
+    public int? sessionSpins { get; init; }
+    public long? sessionBalance { get; init; }
 }
 
 /// <summary>A finished run with how it was played.</summary>

@@ -2,7 +2,7 @@ using ScottPlot;
 
 namespace Sandcove.App.Cli;
 
-/// <summary>The return of a run at each checkpoint, with its 95% band, as a PNG.</summary>
+/// <summary>The charts of a run: its return against the exact return, its win sizes and its sessions, as PNG or SVG.</summary>
 internal static class SimulatePlot
 {
     /// <summary>
@@ -34,11 +34,11 @@ internal static class SimulatePlot
     }
 
     /// <summary>Writes the plot; the one line that says why it could not be written, or null.</summary>
-    public static string? TryWrite(SimulationRun run, string path)
+    public static string? TryWrite(SimulationRun run, string path, SimulationMath math)
     {
         try
         {
-            Write(run, path);
+            Write(run, path, math);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -47,34 +47,62 @@ internal static class SimulatePlot
         }
     }
 
-    public static void Write(SimulationRun run, string path)
+    /// <summary>
+    /// Writes the run's charts beside <paramref name="path"/> (PNG or SVG by its ending): the running return against
+    /// the exact return with the funnel runs fall in, the win sizes and the session funnel (FILE-wins and
+    /// FILE-session), and every chart's series as FILE.csv.
+    /// </summary>
+    public static void Write(SimulationRun run, string path, SimulationMath math)
     {
-        var points = run.editor.checkpoints.Where(c => c.spins > 0).ToArray();
-        var plot = new Plot();
-        if (points.Length > 0)
-        {
-            double[] xs = points.Select(c => (double)c.spins).ToArray();
-            double[] mid = points.Select(c => c.returnToPlayer * 100).ToArray();
-            double[] low = points.Select(c => (c.returnToPlayer - 1.96 * c.standardError) * 100).ToArray();
-            double[] high = points.Select(c => (c.returnToPlayer + 1.96 * c.standardError) * 100).ToArray();
-            var band = plot.Add.FillY(xs, high, low);
-            band.FillColor = Colors.SteelBlue.WithAlpha(0.25);
-            band.LineWidth = 0;
-            band.LegendText = "95% band";
-            var line = plot.Add.ScatterLine(xs, mid);
-            line.Color = Colors.SteelBlue;
-            line.LineWidth = 2;
-            line.LegendText = "return to player";
-            var end = plot.Add.HorizontalLine(mid[^1]);
-            end.Color = Colors.Gray;
-            end.LinePattern = LinePattern.Dashed;
-            end.LegendText = $"final {mid[^1]:0.00}%";
-            plot.ShowLegend(Alignment.UpperRight);
-        }
         var m = run.machine;
-        plot.Title($"{m.name}: return over {run.spins:N0} spins ({m.lines} lines, bet {m.betValue})");
-        plot.XLabel("spins");
-        plot.YLabel("return to player (%)");
-        plot.SavePng(path, 1200, 700);
+        var points = run.editor.checkpoints.Where(c => c.spins > 0).Select(c => (c.spins, c.returnToPlayer)).ToArray();
+        string setting = $"{m.lines} lines, bet {m.betValue}";
+        string exactName = math.exactFromModel ? "exact" : "this run's own estimate (no exact figure)";
+        var funnel = MathCharts.ReturnFunnel($"{m.name}: return over {run.spins:N0} spins against the {exactName} ({setting})",
+            math.exact, math.deviation, Math.Max(run.spins, 1000), points);
+        var wins = MathCharts.WinSizes($"{m.name}: win sizes in the sessions' {math.sessions.spins:N0} spins ({setting})", math.sessions.frequency, math.sessions.share);
+        var s = math.sessions;
+        var session = MathCharts.SessionFunnel(
+            $"{m.name}: balance over {s.length:N0}-spin sessions from {s.start:N0} credits ({s.count:N0} sessions, {setting})", s.p5, s.p50, s.p95, s.start);
+        Save(funnel, path);
+        Save(wins, Companion(path, "-wins"));
+        Save(session, Companion(path, "-session"));
+        File.WriteAllText(Path.ChangeExtension(path, ".csv"), Series(points, math));
+    }
+
+    /// <summary>A file beside <paramref name="path"/> with <paramref name="suffix"/> before its ending.</summary>
+    public static string Companion(string path, string suffix) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + suffix + Path.GetExtension(path));
+
+    public static void Save(Plot plot, string path)
+    {
+        if (path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) plot.SaveSvg(path, MathCharts.Width, MathCharts.Height);
+        else plot.SavePng(path, MathCharts.Width, MathCharts.Height);
+    }
+
+    private static string Series((long spins, double rtp)[] points, SimulationMath math)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var w = new System.Text.StringBuilder("chart,series,x,y\n");
+        foreach (var (spins, rtp) in points)
+        {
+            double half = 1.959963984540054 * math.deviation / Math.Sqrt(spins);
+            w.Append(inv, $"return,run,{spins},{rtp:R}\n");
+            w.Append(inv, $"return,funnel95low,{spins},{math.exact - half:R}\n");
+            w.Append(inv, $"return,funnel95high,{spins},{math.exact + half:R}\n");
+        }
+        w.Append(inv, $"return,exact,,{math.exact:R}\n");
+        for (int i = 0; i < MathCharts.WinBins.Length; i++)
+        {
+            w.Append(inv, $"wins,frequency,{MathCharts.WinBins[i]},{math.sessions.frequency[i]:R}\n");
+            w.Append(inv, $"wins,share,{MathCharts.WinBins[i]},{math.sessions.share[i]:R}\n");
+        }
+        for (int i = 0; i < math.sessions.p50.Length; i++)
+        {
+            w.Append(inv, $"session,p5,{i},{math.sessions.p5[i]:R}\n");
+            w.Append(inv, $"session,p50,{i},{math.sessions.p50[i]:R}\n");
+            w.Append(inv, $"session,p95,{i},{math.sessions.p95[i]:R}\n");
+        }
+        return w.ToString();
     }
 }

@@ -56,14 +56,17 @@ internal static class SimulateReport
 
         var table = new Table().Border(TableBorder.Simple)
             .AddColumn("name").AddColumn(new TableColumn("matches").RightAligned()).AddColumn(new TableColumn("occurrences").RightAligned())
-            .AddColumn(new TableColumn("probability").RightAligned()).AddColumn(new TableColumn("pays").RightAligned())
+            .AddColumn(new TableColumn("per line played").RightAligned()).AddColumn(new TableColumn("per spin").RightAligned())
+            .AddColumn(new TableColumn("pays").RightAligned())
             .AddColumn(new TableColumn("net").RightAligned());
         foreach (var r in e.resultCounts.Values)
         {
             table.AddRow(Markup.Escape(r.name), r.matches.ToString(Invariant), r.occurenceCount.ToString("N0", Invariant),
-                r.probability.ToString("0.000000", Invariant), r.winTotal.ToString("N0", Invariant), r.net.ToString(Invariant));
+                r.probability.ToString("0.000000", Invariant), PerSpin(r, e).ToString("0.000000", Invariant), r.winTotal.ToString("N0", Invariant),
+                r.net.ToString(Invariant));
         }
         console.Write(table);
+        console.WriteLine("Per line played: occurrences over spins x lines (the editor's probability); per spin: occurrences over spins.");
 
         if (m.lines > 1)
         {
@@ -112,7 +115,7 @@ internal static class SimulateReport
             sumWinSquared = e.sumWinSquared,
             returnByLines = run.returnByLines,
             perLine = new SimulatePerLine(e.netPayi, run.EV, e.variance, e.standardDeviation, e.volitility),
-            outcomes = e.resultCounts.Values.Select(r => new SimulateOutcome(r.name, r.matches, r.occurenceCount, r.probability, r.winTotal, r.net)).ToArray(),
+            outcomes = e.resultCounts.Values.Select(r => new SimulateOutcome(r.name, r.matches, r.occurenceCount, r.probability, r.probability, PerSpin(r, e), r.winTotal, r.net)).ToArray(),
             seconds = run.seconds,
             secondsFor10x = run.shards > 0 ? null : 10 * run.seconds,
             spanSeconds = run.shards > 0 ? run.provenance.spanSeconds : null,
@@ -121,6 +124,10 @@ internal static class SimulateReport
             provenance = run.provenance.Record(oneHost: false),
         };
     }
+
+    /// <summary>An outcome's occurrences per spin played (the record's own probability is per line played).</summary>
+    public static double PerSpin(Sandcove.Engine.Simulator.ResultCount r, Sandcove.Engine.Simulator.SlotComputeEditor e) =>
+        e.itterationsCount == 0 ? 0 : (double)r.occurenceCount / e.itterationsCount;
 
     /// <summary>The return at every line count, with the lowest and the highest; a band per count when given.</summary>
     public static void WriteLineCounts(IAnsiConsole console, double[] byLines, double[]? halfBand)

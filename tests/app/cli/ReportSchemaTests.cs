@@ -43,6 +43,8 @@ public sealed class ReportSchemaTests : IDisposable
     [InlineData("sandcove-simulate-shard", 0, "simulate --machine fruit --spins 3000 --seed 1 --workers 3 --shard 1/2")]
     [InlineData("sandcove-rtp", 0, "rtp --machine sandcove --json")]
     [InlineData("sandcove-rtp", 0, "rtp --machine deep --lines 3 --bet-index 1 --model spec --json")]
+    [InlineData("sandcove-par", 0, "par --machine fruit --json")]
+    [InlineData("sandcove-par", 0, "par --machine sevens --lines 1 --bet-index 1 --format json")]
     // The game soak's document is checked where its own tests play it.
     [InlineData("sandcove-soak", 0, "soak --machine sevens --spins 40 --seed 1 --json")]
     [InlineData("sandcove-check-machine", 0, "check-machine --machine fruit --json")]
@@ -99,6 +101,7 @@ public sealed class ReportSchemaTests : IDisposable
     [InlineData("sandcove-simulate")]
     [InlineData("sandcove-simulate-shard")]
     [InlineData("sandcove-rtp")]
+    [InlineData("sandcove-par")]
     [InlineData("sandcove-soak")]
     [InlineData("sandcove-game-soak")]
     [InlineData("sandcove-check-machine")]
@@ -110,6 +113,7 @@ public sealed class ReportSchemaTests : IDisposable
             SimulateDocument.Kind => ReportJson.Types.SimulateDocument,
             ShardFile.Kind => ShardJsonContext.Default.ShardDocument,
             RtpDocument.Kind => ReportJson.Types.RtpDocument,
+            ParDocument.Kind => ReportJson.Types.ParDocument,
             SoakDocument.Kind => ReportJson.Types.SoakDocument,
             GameSoakDocument.Kind => ReportJson.Types.GameSoakDocument,
             CheckMachineDocument.Kind => ReportJson.Types.CheckMachineDocument,
@@ -161,7 +165,7 @@ public sealed class ReportSchemaTests : IDisposable
     [InlineData("set model \"Live\"", "$.model: \"Live\", not one of [\"live\",\"spec\"]")]
     [InlineData("set seed \"1\"", "$.seed: the string \"1\", not [\"integer\",\"null\"]")]
     [InlineData("remove confidence95.low", "$.confidence95.low: missing")]
-    [InlineData("set outcomes [{\"name\":\"Loss\",\"matches\":0,\"occurrences\":4,\"probability\":0.5,\"pays\":0}]", "$.outcomes[0].net: missing")]
+    [InlineData("set outcomes [{\"name\":\"Loss\",\"matches\":0,\"occurrences\":4,\"probability\":0.5,\"perLinePlayed\":0.5,\"perSpin\":1,\"pays\":0}]", "$.outcomes[0].net: missing")]
     public void A_document_that_departs_from_its_schema_is_caught_where_it_departs(string change, string expected)
     {
         var (code, output, error) = Run("simulate", "--machine", "fruit", "--spins", "500", "--seed", "2", "--json");

@@ -22,6 +22,7 @@ public sealed class ToolDefaultsTests
     [Theory]
     [InlineData("rtp --json", "sandcove-rtp")]
     [InlineData("check-machine --json", "sandcove-check-machine")]
+    [InlineData("par --json", "sandcove-par")]
     public void Without_a_machine_a_check_looks_at_the_games_machine(string command, string kind)
     {
         var (code, output, error) = Run(command.Split(' '));

@@ -43,8 +43,11 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData("simulate --machine sandcove --spins -1", "--spins needs a whole number of at least 1")]
     [InlineData("simulate --machine sandcove --spins 10 --lines 21", "--lines 21 is more than the 20 lines")]
     [InlineData("simulate --machine sandcove --spins 10 --bet-index 7", "--bet-index 7 is outside the bets")]
-    [InlineData("simulate --machine sandcove --spins 10 --plot out.txt", "--plot writes a PNG")]
+    [InlineData("simulate --machine sandcove --spins 10 --plot out.txt", "--plot writes a PNG or an SVG")]
     [InlineData("rtp --machine sandcove --lines 0", "--lines needs a whole number of at least 1")]
+    [InlineData("par --machine sandcove --format pdf", "--format is md, csv, json or html")]
+    [InlineData("par --machine sandcove --lines 21", "--lines 21 is more than the 20 lines")]
+    [InlineData("simulate --machine sandcove --spins 10 --session 0", "--session needs a whole number of at least 1")]
     [InlineData("rtp --machine sandcove --bet-index 7", "--bet-index 7 is outside the bets")]
     [InlineData("soak --spins 3000000000", "--spins can be at most 2,147,483,647, not '3000000000'")]
     [InlineData("check-machine content/machines/fruit.json --machine fruit", "give the machine once")]
@@ -71,7 +74,30 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.InRange(root.GetProperty("returnToPlayer").GetDouble(), 2.0, 2.25);
         var outcomes = root.GetProperty("outcomes").EnumerateArray().Select(o => o.GetProperty("name").GetString()).ToList();
         Assert.Equal(new[] { "Bs", "As", "Loss" }, outcomes);     // best paying first
+
         Assert.Equal(won, root.GetProperty("outcomes").EnumerateArray().Sum(o => o.GetProperty("pays").GetInt64()));
+    }
+
+    [Fact]
+    public void An_outcome_is_given_per_spin_as_well_as_per_line_played()
+    {
+        var (code, output, error) = Run("simulate", "--machine", "sandcove", "--spins", "20000", "--seed", "4", "--threads", "2", "--json");
+        Assert.True(code == ExitCodes.Ok, error);
+        using var doc = JsonDocument.Parse(output);
+        var root = doc.RootElement;
+        foreach (var o in root.GetProperty("outcomes").EnumerateArray())
+        {
+            Assert.Equal(o.GetProperty("occurrences").GetInt64() / 20000.0, o.GetProperty("perSpin").GetDouble(), 12);
+            double perLine = o.GetProperty("perSpin").GetDouble() / 20;
+            Assert.Equal(perLine, o.GetProperty("perLinePlayed").GetDouble(), 1e-6 * perLine);
+        }
+        // A loss is a spin that paid nothing: per spin it is the share of spins that missed.
+        var loss = root.GetProperty("outcomes").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "Loss");
+        Assert.Equal(1 - root.GetProperty("hitFrequency").GetDouble(), loss.GetProperty("perSpin").GetDouble(), 12);
+
+        var (_, text, _) = Run("simulate", "--machine", "sandcove", "--spins", "20000", "--seed", "4", "--threads", "2");
+        Assert.Contains("per line played", text);
+        Assert.Contains("per spin", text);
     }
 
     [Fact]

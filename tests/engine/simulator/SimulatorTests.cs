@@ -20,6 +20,23 @@ public class SimulatorTests
         return (editor.totalwon, editor.totalbet, editor.resultCounts.Select(kv => (kv.Key, kv.Value)).ToList(), editor.symbolsResult);
     }
 
+    // A plot draws the checkpoints on a log axis of the spins: the early run needs as many points as the late.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Checkpoints_rise_evenly_on_a_log_scale_and_end_with_the_run(int threads)
+    {
+        var (_, editor) = Build(Classic, 0, 5);
+        editor.calculateReturnParallel(1_000_000, threads, 9, null, 200);
+        var marks = editor.checkpoints;
+
+        Assert.Equal(200, marks.Length);
+        Assert.Equal((editor.itterationsCount, editor.totalwon, editor.totalbet), (marks[^1].spins, marks[^1].totalWon, marks[^1].totalBet));
+        Assert.True(marks.Zip(marks.Skip(1)).All(p => p.First.spins <= p.Second.spins));
+        // Half the points fall in the first thousandth of the run, as a log axis from 1 to a million spins shows them.
+        Assert.InRange(marks[99].spins, 1, 1_000_000 / 500);
+    }
+
     private static (long won, long bet, List<(string key, ResultCount r)> rows, SlotComputeEditor e) Plain(Action<Slot> machine, int lines, int bet, int seed, int spins)
     {
         var (_, editor) = Build(machine, bet, lines);

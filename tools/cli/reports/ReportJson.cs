@@ -12,6 +12,7 @@ namespace Sandcove.App.Cli;
 /// </summary>
 [JsonSerializable(typeof(SimulateDocument))]
 [JsonSerializable(typeof(RtpDocument))]
+[JsonSerializable(typeof(ParDocument))]
 [JsonSerializable(typeof(SoakDocument))]
 [JsonSerializable(typeof(GameSoakDocument))]
 [JsonSerializable(typeof(CheckMachineDocument))]

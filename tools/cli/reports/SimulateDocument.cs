@@ -61,5 +61,9 @@ internal sealed record SimulateDocument
 /// </summary>
 internal sealed record SimulatePerLine(float netPayi, float EV, float variance, float standardDeviation, float volitility);
 
-/// <summary>One row of the outcome table: an outcome as the design keys it, how often it came and what it paid.</summary>
-internal sealed record SimulateOutcome(string name, int matches, long occurrences, float probability, long pays, int net);
+/// <summary>
+/// One row of the outcome table: an outcome as the design keys it, how often it came and what it paid.
+/// <c>probability</c> is the design's figure, per line played (occurrences over spins × lines), kept under its
+/// plain name <c>perLinePlayed</c> too; <c>perSpin</c> is occurrences over spins.
+/// </summary>
+internal sealed record SimulateOutcome(string name, int matches, long occurrences, float probability, float perLinePlayed, double perSpin, long pays, int net);
