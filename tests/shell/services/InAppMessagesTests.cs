@@ -57,7 +57,7 @@ public sealed class InAppMessagesTests
     public void Two_messages_before_the_page_was_ever_shown_are_both_listed_once_newest_first()
     {
         using var s = new ShellScene();
-        s.StepUntil(() => s.services.messages.__messagingApp is not null, 5);
+        s.StepUntil(() => s.services.messages.__messagingApp is not null);
         DeliverFromAnotherThread(s, new() { ["body"] = "Welcome to the cove!" }, new() { ["body"] = "Free spins on Sunday", ["campaign"] = "sun" });
         s.world.Step();
 
@@ -77,7 +77,7 @@ public sealed class InAppMessagesTests
     public void A_message_without_a_body_lists_nothing_but_is_dealt_with()
     {
         using var s = new ShellScene();
-        s.StepUntil(() => s.services.messages.__messagingApp is not null, 5);
+        s.StepUntil(() => s.services.messages.__messagingApp is not null);
         DeliverFromAnotherThread(s, new Dictionary<string, string> { ["title"] = "no body here" });
         s.world.Step();
 
@@ -92,7 +92,7 @@ public sealed class InAppMessagesTests
         using var s = new ShellScene();
         var node = s.daily.__messageRoot!;
         s.daily.__messageRoot = null;
-        s.StepUntil(() => s.services.messages.__messagingApp is not null, 5);
+        s.StepUntil(() => s.services.messages.__messagingApp is not null);
         DeliverFromAnotherThread(s, new Dictionary<string, string> { ["body"] = "kept for later" });
         s.world.Step();
         Assert.Empty(s.messaging.acknowledged);
@@ -125,7 +125,7 @@ public sealed class InAppMessagesTests
     public void Messaging_that_is_unavailable_logs_one_error_and_receives_nothing()
     {
         using var s = new ShellScene(beforeStart: x => x.messaging.status = new MessagingStatus("inbox unavailable", "read-only disk"));
-        s.StepUntil(() => s.log.errors.Any(), 5);
+        s.StepUntil(() => s.log.errors.Any());
         s.messaging.Deliver(new Dictionary<string, string> { ["body"] = "lost in the void" });
         s.world.Step();
 

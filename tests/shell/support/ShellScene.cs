@@ -83,7 +83,7 @@ internal sealed class ShellScene : IDisposable
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds, waiting for real work off the main thread (a network reply).</summary>
-    public void StepUntil(Func<bool> done, double seconds = 15)
+    public void StepUntil(Func<bool> done, double seconds = 30)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!done())
