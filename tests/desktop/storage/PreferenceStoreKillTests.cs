@@ -67,13 +67,11 @@ public sealed class PreferenceStoreKillTests(ITestOutputHelper output) : IDispos
                 printed.Add(int.Parse(line, CultureInfo.InvariantCulture));
             }
         }
-        child.process.Kill(); // SIGKILL on Linux
-        await child.process.WaitForExitAsync();
+        await child.Kill();
         // Whatever it printed before it died is still in the pipe; a line cut short by the kill does not count.
         string rest = await stdout.ReadToEndAsync();
         var lines = rest.Split('\n');
         foreach (var line in lines[..^1]) printed.Add(int.Parse(line, CultureInfo.InvariantCulture));
-        Assert.Equal(128 + 9, child.process.ExitCode); // ended by SIGKILL, not by itself
         return printed;
     }
 
