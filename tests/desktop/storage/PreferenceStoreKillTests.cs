@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Storage;
 using Sandcove.Tests.Platform;
@@ -75,17 +74,5 @@ public sealed class PreferenceStoreKillTests(ITestOutputHelper output) : IDispos
         return printed;
     }
 
-    private string IntegrityCheck()
-    {
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = _dir[SqlitePreferenceStore.FileName],
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "PRAGMA integrity_check";
-        return (string)cmd.ExecuteScalar()!;
-    }
+    private string IntegrityCheck() => (string)StoreFile.Scalar(_dir[SqlitePreferenceStore.FileName], "PRAGMA integrity_check")!;
 }
