@@ -77,17 +77,8 @@ internal static class DemoScene
         }
     }
 
-    private static TextLabel Text(World world, string name, string text, Vector2 at, float size, Color color)
-    {
-        var obj = world.CreateObject(name);
-        obj.transform.position = new Vector3(at, 0f);
-        var label = obj.AddComponent<TextLabel>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.sortingLayerName = "Foreground";
-        return label;
-    }
+    private static TextLabel Text(World world, string name, string text, Vector2 at, float size, Color color) =>
+        SceneText.Add(world, name, text, at, size, color);
 
     private static ShapeRenderer Shape(World world, string name, ShapeKind kind, Vector2 at, Vector2 size, Color color, string layer)
     {

@@ -79,15 +79,6 @@ internal static class LauncherScene
         Text(world, title, "your balance travels with you from machine to machine", new Vector2(0f, -3.25f), 0.22f, Coral);
     }
 
-    private static void Text(World world, SceneObject parent, string text, Vector2 at, float size, Color color)
-    {
-        var obj = world.CreateObject("Text");
-        obj.transform.SetParent(parent.transform);
-        obj.transform.position = new Vector3(at, 0f);
-        var label = obj.AddComponent<TextLabel>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.sortingLayerName = "Foreground";
-    }
+    private static void Text(World world, SceneObject parent, string text, Vector2 at, float size, Color color) =>
+        SceneText.Add(world, "Text", text, at, size, color, parent);
 }

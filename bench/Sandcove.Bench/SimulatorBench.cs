@@ -34,9 +34,8 @@ public class SimulatorBench
         var (slot, editor) = SimulatorMachine.Load();
         _editor = editor;
         var model = new SimulationModel(slot, 0, SimulatorMachine.Lines);
-        _worker = new SimulationWorker<TwisterDraw>(model, new TwisterDraw(new MersenneTwister(11)));
-        var live = new SimulationModel(slot, 0, SimulatorMachine.Lines, SimulationRules.live);
-        _liveWorker = new SimulationWorker<TwisterDraw>(live, new TwisterDraw(new MersenneTwister(11)));
+        _worker = SimulatorMachine.Worker(model);
+        _liveWorker = SimulatorMachine.Worker(new SimulationModel(slot, 0, SimulatorMachine.Lines, SimulationRules.live));
         (_, _liveEditor) = SimulatorMachine.Load();
         _liveEditor.rules = SimulationRules.live;
         _twister = new MersenneTwister(12);
@@ -58,11 +57,7 @@ public class SimulatorBench
     public long RunOnFifteenThreads() => _editor.calculateReturnParallel(SpinsPerThread * 15L, 15, 7);
 
     [Benchmark(OperationsPerInvoke = WorkerSpins)]
-    public long WorkerSpinsAlone()
-    {
-        _worker.Run(WorkerSpins);
-        return _worker.totalWon;
-    }
+    public long WorkerSpinsAlone() => SimulatorMachine.Spin(_worker, WorkerSpins);
 
     [Benchmark(OperationsPerInvoke = SpinsPerThread)]
     public long LiveRunOneThread() => _liveEditor.calculateReturnParallel(SpinsPerThread, 1, 7);
@@ -71,25 +66,11 @@ public class SimulatorBench
     public long LiveRunOnFifteenThreads() => _liveEditor.calculateReturnParallel(SpinsPerThread * 15L, 15, 7);
 
     [Benchmark(OperationsPerInvoke = WorkerSpins)]
-    public long LiveWorkerSpinsAlone()
-    {
-        _liveWorker.Run(WorkerSpins);
-        return _liveWorker.totalWon;
-    }
+    public long LiveWorkerSpinsAlone() => SimulatorMachine.Spin(_liveWorker, WorkerSpins);
 
     /// <summary>The draws of <see cref="SpinsPerThread"/> spins and nothing else, through the ranged call.</summary>
     [Benchmark(OperationsPerInvoke = SpinsPerThread)]
-    public uint DrawsAlone()
-    {
-        uint sum = 0;
-        var mt = _twister;
-        for (int r = 0; r < _drawsPerReel.Length; r++)
-        {
-            uint upper = _upper[r];
-            for (long i = _drawsPerReel[r]; i > 0; i--) sum += mt.NextUInt32(1, upper);
-        }
-        return sum;
-    }
+    public uint DrawsAlone() => RangedDraws.Sum(_twister, _drawsPerReel, _upper);
 
     /// <summary>Tells the draws apart by reel from their range (reels of equal weight share a count).</summary>
     private readonly struct CountingDraw : IDraw

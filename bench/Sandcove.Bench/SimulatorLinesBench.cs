@@ -32,7 +32,7 @@ public class SimulatorLinesBench
     {
         var (slot, editor) = SimulatorMachine.LoadWithLines(lines);
         var model = new SimulationModel(slot, 0, lines, SimulationRules.live);
-        _worker = new SimulationWorker<TwisterDraw>(model, new TwisterDraw(new MersenneTwister(11)));
+        _worker = SimulatorMachine.Worker(model);
         _editor = editor;
         _editor.rules = SimulationRules.live;
         _twister = new MersenneTwister(12);
@@ -52,25 +52,11 @@ public class SimulatorLinesBench
     public long RunOneThread() => _editor.calculateReturnParallel(Spins, 1, 7);
 
     [Benchmark(OperationsPerInvoke = Spins)]
-    public long Spin()
-    {
-        _worker.Run(Spins);
-        return _worker.totalWon;
-    }
+    public long Spin() => SimulatorMachine.Spin(_worker, Spins);
 
     /// <summary>The reference: the draws of <see cref="Spins"/> spins through the range call, reel by reel, summed so none is left out.</summary>
     [Benchmark(Baseline = true, OperationsPerInvoke = Spins)]
-    public uint DrawsAlone()
-    {
-        uint sum = 0;
-        var mt = _twister;
-        for (int r = 0; r < _drawsPerReel.Length; r++)
-        {
-            uint upper = _upper[r];
-            for (long i = _drawsPerReel[r]; i > 0; i--) sum += mt.NextUInt32(1, upper);
-        }
-        return sum;
-    }
+    public uint DrawsAlone() => RangedDraws.Sum(_twister, _drawsPerReel, _upper);
 
     /// <summary>The same number of the twister's raw outputs, without the range's scaling.</summary>
     [Benchmark(OperationsPerInvoke = Spins)]

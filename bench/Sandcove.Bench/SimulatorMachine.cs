@@ -1,5 +1,6 @@
 using Sandcove.Engine.Content;
 using Sandcove.Engine.Model;
+using Sandcove.Engine.Random;
 using Sandcove.Engine.Simulator;
 using Sandcove.Platform.Content;
 using Sandcove.Platform.Scene;
@@ -10,6 +11,16 @@ namespace Sandcove.Bench;
 internal static class SimulatorMachine
 {
     public const int Lines = 20;
+
+    /// <summary>One simulation worker on <paramref name="model"/>, drawing from the twister every simulator benchmark seeds alike.</summary>
+    public static SimulationWorker<TwisterDraw> Worker(SimulationModel model) => new(model, new TwisterDraw(new MersenneTwister(11)));
+
+    /// <summary>Runs <paramref name="spins"/> spins on <paramref name="worker"/> and returns its total won, so the run is not thrown away.</summary>
+    public static long Spin(SimulationWorker<TwisterDraw> worker, long spins)
+    {
+        worker.Run(spins);
+        return worker.totalWon;
+    }
 
     public static (Slot slot, SlotComputeEditor editor) Load()
     {

@@ -1,8 +1,5 @@
 using System.Globalization;
-using Sandcove.Engine.Credits;
-using Sandcove.Engine.Evaluation;
 using Sandcove.Engine.Model;
-using Sandcove.Engine.Presentation;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Storage;
@@ -34,7 +31,7 @@ public static class CreditsCountOff
             prefs = new SqlitePreferenceStore(args[0], log),
             log = log,
         });
-        var credits = BuildMachine(world);
+        var credits = BareMachine.Build(world, MachineName, lines: 8, linesPlayed: 8);
         bool completed = false;
         Slot.OnCompletedCreditCountOff += _ => completed = true;
 
@@ -57,23 +54,6 @@ public static class CreditsCountOff
         Console.Out.WriteLine("completed");
         world.Shutdown();
         return 0;
-    }
-
-    // The object wakes once every component is on it, so Slot's creation hook sees its siblings.
-    private static SlotCredits BuildMachine(World world)
-    {
-        var obj = world.CreateObject(MachineName, active: false);
-        var slot = obj.AddComponent<Slot>();
-        var credits = obj.AddComponent<SlotCredits>();
-        obj.AddComponent<SlotWins>();
-        obj.AddComponent<SlotCompute>();
-        obj.AddComponent<SlotLines>();
-        slot.usePool = false;
-        slot.betsPerLine.Add(new BetsWrapper { value = 5, canBet = true });
-        for (int i = 0; i < 8; i++) slot.lines.Add(new LinesWrapper { positions = { 2, 2, 2 } });
-        credits.linesPlayed = 8;
-        obj.SetActive(true);
-        return credits;
     }
 
     private static int Usage()

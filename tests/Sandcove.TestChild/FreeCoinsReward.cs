@@ -1,7 +1,3 @@
-using Sandcove.Engine.Credits;
-using Sandcove.Engine.Evaluation;
-using Sandcove.Engine.Model;
-using Sandcove.Engine.Presentation;
 using Sandcove.Platform.Ads;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Scene;
@@ -36,16 +32,7 @@ public static class FreeCoinsReward
         // Every round of the test watches one ad: no cooldown between them.
         (GameSettings.Of(world).ads ??= new AdsSection()).freeCoinsCooldownSeconds = 0;
 
-        var obj = world.CreateObject(AdManager.MachineName, active: false);
-        obj.AddComponent<Slot>().usePool = false;
-        var credits = obj.AddComponent<SlotCredits>();
-        obj.AddComponent<SlotWins>();
-        obj.AddComponent<SlotCompute>();
-        obj.AddComponent<SlotLines>();
-        var slot = obj.GetComponent<Slot>()!;
-        slot.betsPerLine.Add(new BetsWrapper { value = 5, canBet = true });
-        slot.lines.Add(new LinesWrapper { positions = { 2, 2, 2 } });
-        obj.SetActive(true);
+        var credits = BareMachine.Build(world, AdManager.MachineName);
 
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();

@@ -1,7 +1,3 @@
-using Sandcove.Engine.Credits;
-using Sandcove.Engine.Evaluation;
-using Sandcove.Engine.Model;
-using Sandcove.Engine.Presentation;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.Scene;
@@ -34,7 +30,7 @@ public static class PurchaseLoop
             log = log,
             store = new MemoryStore(MemoryStore.DefaultCatalogue, prefs) { autoAnswer = true },
         });
-        BuildMachine(world);
+        BareMachine.Build(world, "Sandcove");
         var shop = world.CreateObject("IAPManager").AddComponent<IAPManager>();
         world.Step();
         if (!shop.IsInitialized())
@@ -49,19 +45,5 @@ public static class PurchaseLoop
             shop.Buy5000Coins();
             world.Step();
         }
-    }
-
-    private static void BuildMachine(World world)
-    {
-        var obj = world.CreateObject("Sandcove", active: false);
-        var slot = obj.AddComponent<Slot>();
-        obj.AddComponent<SlotCredits>();
-        obj.AddComponent<SlotWins>();
-        obj.AddComponent<SlotCompute>();
-        obj.AddComponent<SlotLines>();
-        slot.usePool = false;
-        slot.betsPerLine.Add(new BetsWrapper { value = 5, canBet = true });
-        slot.lines.Add(new LinesWrapper { positions = { 2, 2, 2 } });
-        obj.SetActive(true);
     }
 }

@@ -15,7 +15,7 @@ public sealed class CoverTests
     private const int Width = 400, Height = 300;
 
     /// <summary>Paints rectangles and rounded rectangles, counting the fills of the watched colour; every other call draws nothing here.</summary>
-    private sealed class Picture : IDrawBackend
+    private sealed class Picture : NullDrawBackend
     {
         public readonly long[] pixels = new long[Width * Height];
         private PixelBox? _scissor;
@@ -24,7 +24,7 @@ public sealed class CoverTests
 
         public long blended;
 
-        public void Clear(Color color)
+        public override void Clear(Color color)
         {
             for (int y = 0; y < Height; y++)
                 for (int x = 0; x < Width; x++)
@@ -33,10 +33,10 @@ public sealed class CoverTests
                     pixels[y * Width + x] = Pack(color);
                 }
         }
-        public void Rectangle(Rectangle rect, Color color) => Paint(rect, 0f, color);
-        public void RoundedRectangle(Rectangle rect, float roundness, int segments, Color color) => Paint(rect, roundness, color);
-        public void BeginScissor(int x, int y, int width, int height) => _scissor = new PixelBox(x, y, x + width, y + height);
-        public void EndScissor() => _scissor = null;
+        public override void Rectangle(Rectangle rect, Color color) => Paint(rect, 0f, color);
+        public override void RoundedRectangle(Rectangle rect, float roundness, int segments, Color color) => Paint(rect, roundness, color);
+        public override void BeginScissor(int x, int y, int width, int height) => _scissor = new PixelBox(x, y, x + width, y + height);
+        public override void EndScissor() => _scissor = null;
 
         private void Paint(Rectangle r, float roundness, Color color)
         {
@@ -65,23 +65,6 @@ public sealed class CoverTests
             long Mix(int s, int shift) => (long)((s * a + (int)(under >> shift & 255) * (255 - a) + 127) / 255) << shift;
             return Mix(over.R, 0) | Mix(over.G, 8) | Mix(over.B, 16) | Mix(over.A, 24);
         }
-
-        public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint) { }
-        public void RectanglePro(Rectangle dest, Vector2 origin, float rotation, Color color) { }
-        public void RoundedRectangleLines(Rectangle rect, float roundness, int segments, float width, Color color) { }
-        public void RectangleLines(Rectangle rect, float width, Color color) { }
-        public void Ellipse(int centerX, int centerY, float radiusX, float radiusY, Color color) { }
-        public void Circle(Vector2 center, float radius, Color color) { }
-        public void BeginTriangles(bool additive) { }
-        public void Vertex(Vector2 point, byte r, byte g, byte b, byte a) { }
-        public void EndTriangles(bool additive) { }
-        public Vector2 MeasureText(Font font, ReadOnlySpan<byte> utf8, float size, float spacing) => Vector2.Zero;
-        public void Text(Font font, ReadOnlySpan<byte> utf8, Vector2 position, float size, float spacing, Color color) { }
-        public Texture2D? LoadTexture(string path) => null;
-        public void UnloadTexture(Texture2D texture) { }
-        public Font? LoadFont(ReadOnlySpan<FontPart> parts, int size) => null;
-        public Font DefaultFont() => default;
-        public void UnloadFont(Font font) { }
     }
 
     private static readonly Color Shape = new(200, 40, 40, 255);

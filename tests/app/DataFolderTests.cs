@@ -1,6 +1,6 @@
-using Microsoft.Data.Sqlite;
 using Sandcove.App.Cli;
 using Sandcove.Platform.Storage;
+using Sandcove.Tests.Platform;
 
 namespace Sandcove.Tests.App;
 
@@ -68,11 +68,10 @@ public sealed class DataFolderTests : IDisposable
     {
         string folder = explicitFolder ? Path.Combine(_home, "chosen") : DefaultFolder;
         Directory.CreateDirectory(folder);
-        using var holder = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, SqlitePreferenceStore.FileName), Pooling = false }.ToString());
-        holder.Open();
-        Exec(holder, "PRAGMA journal_mode = WAL");
-        Exec(holder, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
-        Exec(holder, "BEGIN EXCLUSIVE");
+        using var holder = StoreFile.Open(Path.Combine(folder, SqlitePreferenceStore.FileName));
+        StoreFile.Run(holder, "PRAGMA journal_mode = WAL");
+        StoreFile.Run(holder, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
+        StoreFile.Run(holder, "BEGIN EXCLUSIVE");
 
         var result = explicitFolder ? Play("--data-dir", folder) : Play();
 
@@ -86,7 +85,7 @@ public sealed class DataFolderTests : IDisposable
         {
             Assert.Contains("can't be written", result.error);
         }
-        Exec(holder, "ROLLBACK");
+        StoreFile.Run(holder, "ROLLBACK");
     }
 
     // Removing the lock file while a game ran once let a second game start on the same folder.
@@ -182,12 +181,5 @@ public sealed class DataFolderTests : IDisposable
             var mode = File.GetUnixFileMode(entry);
             Assert.True(mode == (Directory.Exists(entry) ? folder : file), $"{entry} is {mode}");
         }
-    }
-
-    private static void Exec(SqliteConnection db, string sql)
-    {
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
     }
 }

@@ -77,21 +77,25 @@ public sealed class NativeBuildTests
         Assert.True(native.rgba.AsSpan().SequenceEqual(jit.rgba), "the native build's frame differs from the JIT build's");
     }
 
+    /// <summary>What the tools print for <paramref name="args"/>, from the native build or the JIT one, having checked they succeeded.</summary>
+    private static string ToolsOutput(string home, string[] args, bool native)
+    {
+        var result = native
+            ? SandcoveProcess.Run(home, args, native: Tools)
+            : SandcoveProcess.Run(home, [Path.Combine(AppContext.BaseDirectory, "sandcove-tools.dll"), .. args],
+                native: Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.error}");
+        return result.output;
+    }
+
     [Trait("Speed", "Slow")]
     [NativeFact(tools: true)]
     public void A_seeded_simulation_reports_the_same_from_the_native_tools_as_from_the_jit_build_but_for_its_run_time()
     {
         using var home = new TempDir();
         string[] simulate = ["simulate", "--machine", "sandcove", "--spins", "200000", "--seed", "1", "--threads", "2"];
-        string Report(bool native)
-        {
-            var result = native
-                ? SandcoveProcess.Run(home.path, simulate, native: Tools)
-                : SandcoveProcess.Run(home.path, [Path.Combine(AppContext.BaseDirectory, "sandcove-tools.dll"), .. simulate],
-                    native: Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
-            Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.error}");
-            return string.Join('\n', result.output.Split('\n').Where(line => !line.StartsWith("Run time", StringComparison.Ordinal)));
-        }
+        string Report(bool native) =>
+            string.Join('\n', ToolsOutput(home.path, simulate, native).Split('\n').Where(line => !line.StartsWith("Run time", StringComparison.Ordinal)));
 
         string native = Report(true);
         Assert.Contains("Return to player", native);
@@ -108,14 +112,9 @@ public sealed class NativeBuildTests
         {
             string Document(bool native)
             {
-                var result = native
-                    ? SandcoveProcess.Run(home.path, command, native: Tools)
-                    : SandcoveProcess.Run(home.path, [Path.Combine(AppContext.BaseDirectory, "sandcove-tools.dll"), .. command],
-                        native: Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
-                Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.error}");
                 // The build id and the times are the two builds' own, and so is the machine file each read from
                 // the content beside it; the rest is the same.
-                var document = System.Text.Json.Nodes.JsonNode.Parse(result.output)!.AsObject();
+                var document = System.Text.Json.Nodes.JsonNode.Parse(ToolsOutput(home.path, command, native))!.AsObject();
                 document.Remove("file");
                 if (document["provenance"] is System.Text.Json.Nodes.JsonObject provenance)
                 {

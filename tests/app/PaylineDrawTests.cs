@@ -16,7 +16,7 @@ namespace Sandcove.Tests.App;
 public sealed class PaylineDrawTests
 {
     /// <summary>Keeps the calls the checks read: triangle vertices, rounded rectangles and texts.</summary>
-    private sealed class Calls : IDrawBackend
+    private sealed class Calls : NullDrawBackend
     {
         public readonly List<(Vector2 at, Color colour)> vertices = new();
         public readonly List<(Rectangle rect, Color colour)> rounds = new();
@@ -25,28 +25,11 @@ public sealed class PaylineDrawTests
         public void Clear() { vertices.Clear(); rounds.Clear(); texts.Clear(); }
         private static Color Of(Raylib_cs.Color c) => Color.FromRgb(c.R, c.G, c.B, c.A);
 
-        public void Clear(Raylib_cs.Color color) { }
-        public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Raylib_cs.Color tint) { }
-        public void RectanglePro(Rectangle dest, Vector2 origin, float rotation, Raylib_cs.Color color) { }
-        public void Rectangle(Rectangle rect, Raylib_cs.Color color) { }
-        public void RoundedRectangle(Rectangle rect, float roundness, int segments, Raylib_cs.Color color) => rounds.Add((rect, Of(color)));
-        public void RoundedRectangleLines(Rectangle rect, float roundness, int segments, float width, Raylib_cs.Color color) { }
-        public void RectangleLines(Rectangle rect, float width, Raylib_cs.Color color) { }
-        public void Ellipse(int centerX, int centerY, float radiusX, float radiusY, Raylib_cs.Color color) { }
-        public void Circle(Vector2 center, float radius, Raylib_cs.Color color) { }
-        public void BeginTriangles(bool additive) { }
-        public void Vertex(Vector2 point, byte r, byte g, byte b, byte a) => vertices.Add((point, Color.FromRgb(r, g, b, a)));
-        public void EndTriangles(bool additive) { }
-        public void BeginScissor(int x, int y, int width, int height) { }
-        public void EndScissor() { }
-        public Vector2 MeasureText(Font font, ReadOnlySpan<byte> utf8, float size, float spacing) => new(utf8.Length * size / 2f, size);
-        public void Text(Font font, ReadOnlySpan<byte> utf8, Vector2 position, float size, float spacing, Raylib_cs.Color color) =>
+        public override void RoundedRectangle(Rectangle rect, float roundness, int segments, Raylib_cs.Color color) => rounds.Add((rect, Of(color)));
+        public override void Vertex(Vector2 point, byte r, byte g, byte b, byte a) => vertices.Add((point, Color.FromRgb(r, g, b, a)));
+        public override Vector2 MeasureText(Font font, ReadOnlySpan<byte> utf8, float size, float spacing) => new(utf8.Length * size / 2f, size);
+        public override void Text(Font font, ReadOnlySpan<byte> utf8, Vector2 position, float size, float spacing, Raylib_cs.Color color) =>
             texts.Add((System.Text.Encoding.UTF8.GetString(utf8).TrimEnd('\0'), position, size, Of(color)));
-        public Texture2D? LoadTexture(string path) => null;
-        public void UnloadTexture(Texture2D texture) { }
-        public Font? LoadFont(ReadOnlySpan<FontPart> parts, int size) => null;
-        public Font DefaultFont() => default;
-        public void UnloadFont(Font font) { }
     }
 
     // Shells on the top row of the first three reels win on line 2 (0-based 1) alone; nothing else pays.

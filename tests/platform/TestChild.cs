@@ -10,6 +10,9 @@ public static class TestChild
 {
     private static readonly Lazy<string> Dll = new(Locate);
 
+    // A guard against a hung child, not a measure.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
     public static string dllPath => Dll.Value;
 
     public static Run Start(params string[] args)
@@ -47,6 +50,28 @@ public static class TestChild
         public string stderr
         {
             get { lock (_stderr) return _stderr.ToString(); }
+        }
+
+        /// <summary>The child's next line, or null where it ended first; a hung child fails the test.</summary>
+        public async Task<string?> ReadLine()
+        {
+            using var patience = new CancellationTokenSource(Patience);
+            return await process.StandardOutput.ReadLineAsync(patience.Token);
+        }
+
+        /// <summary>Reads the child's next line and checks it is <paramref name="expected"/>, naming what it said instead.</summary>
+        public async Task ExpectLine(string expected)
+        {
+            string? line = await ReadLine();
+            Assert.True(line == expected, "the child said " + (line ?? "nothing") + ": " + stderr);
+        }
+
+        /// <summary>Kills the child with SIGKILL wherever it is and checks that the kill, not the child, ended it.</summary>
+        public async Task Kill()
+        {
+            process.Kill(); // SIGKILL on Linux
+            await process.WaitForExitAsync();
+            Assert.Equal(128 + 9, process.ExitCode);
         }
 
         public void Dispose()

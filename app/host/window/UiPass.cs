@@ -7,19 +7,9 @@ using Sandcove.Platform.Ui;
 namespace Sandcove.App.Host.Window;
 
 /// <summary>Draws the interface widgets over the world, in the order the queue lists them.</summary>
-internal sealed class UiPass
+internal sealed class UiPass(IDrawBackend backend, TextureCache textures, TextDrawer text)
 {
     private readonly List<UiDrawItem> _items = new();
-    private readonly TextureCache _textures;
-    private readonly TextDrawer _text;
-    private readonly IDrawBackend _backend;
-
-    public UiPass(IDrawBackend backend, TextureCache textures, TextDrawer text)
-    {
-        _backend = backend;
-        _textures = textures;
-        _text = text;
-    }
 
     public void Draw(World world)
     {
@@ -29,15 +19,15 @@ internal sealed class UiPass
             var item = _items[i];
             if (item.kind == UiDrawKind.Text)
             {
-                _text.DrawIn(item.characters, item.rect, item.fontSize, item.alignment, item.color);
+                text.DrawIn(item.characters, item.rect, item.fontSize, item.alignment, item.color);
                 continue;
             }
             var r = item.rect;
             if (r.width <= 0f || r.height <= 0f) continue;
             var dest = new Rectangle(r.x, r.y, r.width, r.height);
             var color = Colors.ToRaylib(item.color);
-            if (item.sprite is { path: not null, missing: false } sprite && _textures.Get(world.Content, sprite) is Texture2D texture)
-                _backend.Texture(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, color);
+            if (item.sprite is { path: not null, missing: false } sprite && textures.Get(world.Content, sprite) is Texture2D texture)
+                backend.Texture(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, color);
             else
                 DrawFill(dest, color, item);
         }
@@ -49,8 +39,8 @@ internal sealed class UiPass
         float roundness = item.cornerRadius > 0f ? Math.Clamp(2f * item.cornerRadius / shortSide, 0f, 1f) : 0f;
         if (color.A > 0)
         {
-            if (roundness > 0f) _backend.RoundedRectangle(dest, roundness, 12, color);
-            else _backend.Rectangle(dest, color);
+            if (roundness > 0f) backend.RoundedRectangle(dest, roundness, 12, color);
+            else backend.Rectangle(dest, color);
         }
         if (item.outlineWidth <= 0f || item.outlineColor.a <= 0f) return;
         var edge = Colors.ToRaylib(item.outlineColor);
@@ -60,8 +50,8 @@ internal sealed class UiPass
             // The rounded outline is drawn centred on its line: inset by half its width so it stays inside the fill.
             var inset = new Rectangle(dest.X + width / 2f, dest.Y + width / 2f, dest.Width - width, dest.Height - width);
             float r = Math.Clamp(2f * MathF.Max(0f, item.cornerRadius - width / 2f) / MathF.Max(1f, MathF.Min(inset.Width, inset.Height)), 0f, 1f);
-            _backend.RoundedRectangleLines(inset, r, 12, width, edge);
+            backend.RoundedRectangleLines(inset, r, 12, width, edge);
         }
-        else _backend.RectangleLines(dest, width, edge);
+        else backend.RectangleLines(dest, width, edge);
     }
 }

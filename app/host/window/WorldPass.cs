@@ -7,26 +7,15 @@ using Rect = Sandcove.Platform.Rendering.Rect;
 namespace Sandcove.App.Host.Window;
 
 /// <summary>Draws the world's drawables, already sorted back to front, through the main camera.</summary>
-internal sealed class WorldPass
+internal sealed class WorldPass(IDrawBackend backend, TextureCache textures, TextDrawer text)
 {
     private readonly List<Drawable> _drawables = new();
-    private readonly TextureCache _textures;
-    private readonly TextDrawer _text;
-    private readonly IDrawBackend _backend;
-    private readonly PolylineDrawer _polylines;
-
-    public WorldPass(IDrawBackend backend, TextureCache textures, TextDrawer text)
-    {
-        _backend = backend;
-        _textures = textures;
-        _text = text;
-        _polylines = new PolylineDrawer(backend);
-    }
+    private readonly PolylineDrawer _polylines = new(backend);
 
     public void Draw(World world, Camera camera)
     {
         RenderQueue.CollectWorld(world, _drawables);
-        var scissor = new Scissor(_backend);
+        var scissor = new Scissor(backend);
         float ppu = camera.pixelsPerUnit;
         for (int i = 0; i < _drawables.Count; i++)
         {
@@ -63,16 +52,16 @@ internal sealed class WorldPass
         // A sprite made in code has no picture: its bounds are filled with its colour as a placeholder.
         if (sprite.path is null)
         {
-            _backend.RectanglePro(dest, origin, rotation, tint);
+            backend.RectanglePro(dest, origin, rotation, tint);
             return;
         }
-        if (_textures.Get(world.Content, sprite) is not Texture2D texture) return;
+        if (textures.Get(world.Content, sprite) is not Texture2D texture) return;
 
         // A negative world scale mirrors, as flipX / flipY do.
         var scale = renderer.transform.lossyScale;
         bool flipX = renderer.flipX ^ (scale.X < 0f), flipY = renderer.flipY ^ (scale.Y < 0f);
         var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
-        _backend.Texture(texture, source, dest, origin, rotation, tint);
+        backend.Texture(texture, source, dest, origin, rotation, tint);
     }
 
     private void DrawShape(Camera camera, float ppu, ShapeRenderer shape)
@@ -86,24 +75,24 @@ internal sealed class WorldPass
             case ShapeKind.RoundedRectangle:
                 float radius = shape.worldCornerRadius * ppu;
                 float roundness = Math.Clamp(2f * radius / MathF.Min(r.width, r.height), 0f, 1f);
-                _backend.RoundedRectangle(rect, roundness, 8, color);
+                backend.RoundedRectangle(rect, roundness, 8, color);
                 break;
             case ShapeKind.Ellipse:
                 var c = r.center;
-                _backend.Ellipse((int)MathF.Round(c.X), (int)MathF.Round(c.Y), r.width / 2f, r.height / 2f, color);
+                backend.Ellipse((int)MathF.Round(c.X), (int)MathF.Round(c.Y), r.width / 2f, r.height / 2f, color);
                 break;
             case ShapeKind.Frame:
                 float thickness = MathF.Max(1f, shape.worldThickness * ppu);
-                _backend.RectangleLines(rect, MathF.Min(thickness, MathF.Min(r.width, r.height) / 2f), color);
+                backend.RectangleLines(rect, MathF.Min(thickness, MathF.Min(r.width, r.height) / 2f), color);
                 break;
             default:
-                _backend.Rectangle(rect, color);
+                backend.Rectangle(rect, color);
                 break;
         }
     }
 
     private void DrawText(Camera camera, float ppu, TextLabel label) =>
-        _text.DrawAt(label.characters, camera.WorldToScreenPoint(label.anchor), label.worldFontSize * ppu, label.alignment, label.color);
+        text.DrawAt(label.characters, camera.WorldToScreenPoint(label.anchor), label.worldFontSize * ppu, label.alignment, label.color);
 
     private void DrawParticles(Camera camera, float ppu, ParticleEmitter emitter)
     {
@@ -111,7 +100,7 @@ internal sealed class WorldPass
         {
             float radius = p.size * ppu / 2f;
             if (radius < 0.25f || p.color.a <= 0f) continue;
-            _backend.Circle(camera.WorldToScreenPoint(p.position), radius, Colors.ToRaylib(p.color));
+            backend.Circle(camera.WorldToScreenPoint(p.position), radius, Colors.ToRaylib(p.color));
         }
     }
 }

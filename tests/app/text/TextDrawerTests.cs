@@ -12,31 +12,13 @@ namespace Sandcove.Tests.App.Text;
 public sealed class TextDrawerTests
 {
     /// <summary>Keeps each text drawn with where it starts; every character is ten pixels wide.</summary>
-    private sealed class Lines : IDrawBackend
+    private sealed class Lines : NullDrawBackend
     {
         public readonly List<(string text, float x)> drawn = new();
-        public void Clear(Color color) { }
-        public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint) { }
-        public void RectanglePro(Rectangle dest, Vector2 origin, float rotation, Color color) { }
-        public void Rectangle(Rectangle rect, Color color) { }
-        public void RoundedRectangle(Rectangle rect, float roundness, int segments, Color color) { }
-        public void RoundedRectangleLines(Rectangle rect, float roundness, int segments, float width, Color color) { }
-        public void RectangleLines(Rectangle rect, float width, Color color) { }
-        public void Ellipse(int centerX, int centerY, float radiusX, float radiusY, Color color) { }
-        public void Circle(Vector2 center, float radius, Color color) { }
-        public void BeginTriangles(bool additive) { }
-        public void Vertex(Vector2 point, byte r, byte g, byte b, byte a) { }
-        public void EndTriangles(bool additive) { }
-        public void BeginScissor(int x, int y, int width, int height) { }
-        public void EndScissor() { }
         private static string Decode(ReadOnlySpan<byte> utf8) => Encoding.UTF8.GetString(utf8[..utf8.IndexOf((byte)0)]);
-        public Vector2 MeasureText(Font font, ReadOnlySpan<byte> utf8, float size, float spacing) => new(10f * Decode(utf8).EnumerateRunes().Count(), size);
-        public void Text(Font font, ReadOnlySpan<byte> utf8, Vector2 position, float size, float spacing, Color color) => drawn.Add((Decode(utf8), position.X));
-        public Texture2D? LoadTexture(string path) => null;
-        public void UnloadTexture(Texture2D texture) { }
-        public Font? LoadFont(ReadOnlySpan<FontPart> parts, int size) => null;
-        public Font DefaultFont() => new() { BaseSize = 10 };
-        public void UnloadFont(Font font) { }
+        public override Vector2 MeasureText(Font font, ReadOnlySpan<byte> utf8, float size, float spacing) => new(10f * Decode(utf8).EnumerateRunes().Count(), size);
+        public override void Text(Font font, ReadOnlySpan<byte> utf8, Vector2 position, float size, float spacing, Color color) => drawn.Add((Decode(utf8), position.X));
+        public override Font DefaultFont() => new() { BaseSize = 10 };
     }
 
     [Theory]

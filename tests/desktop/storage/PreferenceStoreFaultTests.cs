@@ -19,19 +19,7 @@ public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDispo
 
     private SqlitePreferenceStore Open() => new(_dir.path, _log);
 
-    private SqliteConnection Connection()
-    {
-        var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
-        db.Open();
-        return db;
-    }
-
-    private static void Run(SqliteConnection db, string sql)
-    {
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
+    private SqliteConnection Connection() => StoreFile.Open(DbPath);
 
     private void Stored(params (string key, object value)[] entries)
     {
@@ -85,11 +73,7 @@ public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDispo
 
             string copy = Assert.Single(Directory.GetFiles(_dir.path, "prefs.db.corrupt-*"));
             Assert.Contains(copy, error);
-            using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-            db.Open();
-            using var cmd = db.CreateCommand();
-            cmd.CommandText = "SELECT kind FROM prefs WHERE key = 'Sandcove_creditsv1'";
-            Assert.Equal(kind, cmd.ExecuteScalar());
+            Assert.Equal(kind, StoreFile.Scalar(copy, "SELECT kind FROM prefs WHERE key = 'Sandcove_creditsv1'"));
         }
         _log.Clear();
         using var again = Open();
@@ -104,9 +88,9 @@ public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDispo
         Stored(("a", 1), ("b", 2), ("c", 3));
         using (var db = Connection())
         {
-            Run(db, "CREATE INDEX by_value ON prefs (value)");
-            Run(db, "PRAGMA writable_schema = ON");
-            Run(db, "UPDATE sqlite_schema SET sql = 'CREATE INDEX by_value ON prefs (kind)' WHERE name = 'by_value'");
+            StoreFile.Run(db, "CREATE INDEX by_value ON prefs (value)");
+            StoreFile.Run(db, "PRAGMA writable_schema = ON");
+            StoreFile.Run(db, "UPDATE sqlite_schema SET sql = 'CREATE INDEX by_value ON prefs (kind)' WHERE name = 'by_value'");
         }
 
         using var store = Open();
@@ -124,7 +108,7 @@ public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDispo
     {
         Stored(("Sandcove_creditsv1", 4321));
         using var holder = Connection();
-        Run(holder, "BEGIN EXCLUSIVE");
+        StoreFile.Run(holder, "BEGIN EXCLUSIVE");
         var clock = Stopwatch.StartNew();
 
         using var store = Open();
@@ -135,7 +119,7 @@ public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDispo
         Assert.Contains("in use by another program", store.status.problem);
         Assert.Equal(4321, store.GetInt("Sandcove_creditsv1"));
         Assert.Single(_log.errors);
-        Run(holder, "ROLLBACK");
+        StoreFile.Run(holder, "ROLLBACK");
     }
 
     // A read-only store once let the game play on 15000 coins and save nothing, without a word.

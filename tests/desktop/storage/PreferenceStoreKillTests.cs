@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Storage;
 using Sandcove.Tests.Platform;
@@ -67,27 +66,13 @@ public sealed class PreferenceStoreKillTests(ITestOutputHelper output) : IDispos
                 printed.Add(int.Parse(line, CultureInfo.InvariantCulture));
             }
         }
-        child.process.Kill(); // SIGKILL on Linux
-        await child.process.WaitForExitAsync();
+        await child.Kill();
         // Whatever it printed before it died is still in the pipe; a line cut short by the kill does not count.
         string rest = await stdout.ReadToEndAsync();
         var lines = rest.Split('\n');
         foreach (var line in lines[..^1]) printed.Add(int.Parse(line, CultureInfo.InvariantCulture));
-        Assert.Equal(128 + 9, child.process.ExitCode); // ended by SIGKILL, not by itself
         return printed;
     }
 
-    private string IntegrityCheck()
-    {
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = _dir[SqlitePreferenceStore.FileName],
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "PRAGMA integrity_check";
-        return (string)cmd.ExecuteScalar()!;
-    }
+    private string IntegrityCheck() => (string)StoreFile.Scalar(_dir[SqlitePreferenceStore.FileName], "PRAGMA integrity_check")!;
 }

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Microsoft.Data.Sqlite;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Storage;
@@ -20,14 +19,7 @@ public sealed class SqlitePreferenceStoreTests(ITestOutputHelper output) : IDisp
     private SqlitePreferenceStore Open() => new(_dir.path, _log);
 
     /// <summary>Runs SQL on the file behind the store's back, as another program would.</summary>
-    private void Sql(string sql)
-    {
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
+    private void Sql(string sql) => StoreFile.Run(DbPath, sql);
 
     [Fact]
     public void A_balance_rewritten_unchanged_every_frame_is_kept_and_every_change_is_stored()
@@ -174,19 +166,7 @@ public sealed class SqlitePreferenceStoreTests(ITestOutputHelper output) : IDisp
 
     private const string PreferenceTableCreate = "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)";
 
-    private static void MakeDb(string path, params string[] statements)
-    {
-        using (var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
-        {
-            db.Open();
-            foreach (var sql in statements)
-            {
-                using var cmd = db.CreateCommand();
-                cmd.CommandText = sql;
-                cmd.ExecuteNonQuery();
-            }
-        }
-    }
+    private static void MakeDb(string path, params string[] statements) => StoreFile.Run(path, statements);
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]

@@ -16,13 +16,8 @@ public sealed class SpinKillTests(ITestOutputHelper output)
     private const string Credits = "Sandcove_creditsv1", Pending = "Sandcove_pendingStake", Outcome = "Sandcove_spinOutcome";
     // The child's draw with this seed lands three sevens on the middle row: the spin pays 50.
     private const int Seed = 7;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60); // a guard against a hung child, not a measure
 
-    private static async Task<string> ReadLine(TestChild.Run child)
-    {
-        using var patience = new CancellationTokenSource(Patience);
-        return await child.process.StandardOutput.ReadLineAsync(patience.Token) ?? "(nothing: " + child.stderr + ")";
-    }
+    private static async Task<string> ReadLine(TestChild.Run child) => await child.ReadLine() ?? "(nothing: " + child.stderr + ")";
 
     private static async Task<int> Balance(params string[] args)
     {
@@ -48,9 +43,7 @@ public sealed class SpinKillTests(ITestOutputHelper output)
             using (var child = TestChild.Start("spin-interrupted", dir.path, Seed.ToString(), frame.ToString()))
             {
                 Assert.Equal("at " + frame, await ReadLine(child));
-                child.process.Kill(); // SIGKILL on Linux
-                await child.process.WaitForExitAsync();
-                Assert.Equal(128 + 9, child.process.ExitCode);
+                await child.Kill();
             }
             using (var store = new SqlitePreferenceStore(dir.path, new MemoryLog()))
             {

@@ -14,7 +14,6 @@ public sealed class SlotCreditsKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int StartingBalance = 15000;
     private const int Win = 500;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60); // a guard against a hung child, not a measure
 
     private readonly TempDir _dir = new();
 
@@ -25,17 +24,10 @@ public sealed class SlotCreditsKillTests(ITestOutputHelper output) : IDisposable
     {
         using (var child = TestChild.Start("credits-countoff", _dir.path, Win.ToString(System.Globalization.CultureInfo.InvariantCulture)))
         {
-            var stdout = child.process.StandardOutput;
-            using (var patience = new CancellationTokenSource(Patience))
-            {
-                string? line = await stdout.ReadLineAsync(patience.Token);
-                Assert.True(line == "counting", "the child said " + (line ?? "nothing") + ": " + child.stderr);
-            }
-            child.process.Kill(); // SIGKILL on Linux
-            await child.process.WaitForExitAsync();
-            string rest = await stdout.ReadToEndAsync();
+            await child.ExpectLine("counting");
+            await child.Kill();
+            string rest = await child.process.StandardOutput.ReadToEndAsync();
             Assert.DoesNotContain("completed", rest);
-            Assert.Equal(128 + 9, child.process.ExitCode);
         }
 
         var log = new MemoryLog();

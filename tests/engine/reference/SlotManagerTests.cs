@@ -45,6 +45,30 @@ public class SlotManagerTests
         return (world, manager);
     }
 
+    /// <summary>Loads the fruit machine from the launcher and lets it start.</summary>
+    private static Slot loadFruit(World world, SlotManager manager)
+    {
+        manager.loadSlot("fruit");
+        world.Step();
+        return manager.slot!;
+    }
+
+    /// <summary>Gives the machine a set of ones that pays 10 for three of them.</summary>
+    private static void payThreeOnes(Slot slot)
+    {
+        slot.symbolSets.Add(new SetsWrapper { typeofSet = SetsType.normal, symbols = [1] });
+        slot.setPays.Add(new PaysWrapper { pays = [0, 0, 10] });
+        slot.symbolSetNames.Add("Ones");
+    }
+
+    /// <summary>An outcome of ones on every cell: three ones on every line.</summary>
+    private static int[,] AllOnes()
+    {
+        var ones = new int[3, 3];
+        for (int k = 0; k < 3; k++) for (int r = 0; r < 3; r++) ones[k, r] = 1;
+        return ones;
+    }
+
     [Fact]
     public void Exiting_a_machine_with_750_stores_750_and_the_next_machine_starts_with_it()
     {
@@ -99,17 +123,11 @@ public class SlotManagerTests
     {
         var (world, manager) = launcher();
         using var _ = world;
-        manager.loadSlot("fruit");
-        world.Step();
-        var slot = manager.slot!;
-        slot.symbolSets.Add(new SetsWrapper { typeofSet = SetsType.normal, symbols = [1] });
-        slot.setPays.Add(new PaysWrapper { pays = [0, 0, 10] });
-        slot.symbolSetNames.Add("Ones");
+        var slot = loadFruit(world, manager);
+        payThreeOnes(slot);
         slot.refs.credits.setCredits(100);
-        var ones = new int[3, 3];
-        for (int k = 0; k < 3; k++) for (int r = 0; r < 3; r++) ones[k, r] = 1;
 
-        slot.spinWithResult(ones, false);
+        slot.spinWithResult(AllOnes(), false);
         world.Run(3);
         Assert.Equal(SlotState.spinning, slot.state);
         Assert.Equal(100 - 1, world.Prefs.GetInt("credits", 0));
@@ -200,9 +218,7 @@ public class SlotManagerTests
         var store = new CommittedStore();
         var (world, manager) = launcher(new World(new WorldOptions { prefs = store }));
         using var _ = world;
-        manager.loadSlot("fruit");
-        world.Step();
-        var slot = manager.slot!;
+        var slot = loadFruit(world, manager);
         slot.refs.credits.setCredits(1000);
         world.Step();
 
@@ -224,16 +240,10 @@ public class SlotManagerTests
         int[,] decided;
         using (world)
         {
-            manager.loadSlot("fruit");
-            world.Step();
-            var slot = manager.slot!;
-            slot.symbolSets.Add(new SetsWrapper { typeofSet = SetsType.normal, symbols = [1] });
-            slot.setPays.Add(new PaysWrapper { pays = [0, 0, 10] });
-            slot.symbolSetNames.Add("Ones");
+            var slot = loadFruit(world, manager);
+            payThreeOnes(slot);
             slot.refs.credits.setCredits(1000);
-            var ones = new int[3, 3];
-            for (int k = 0; k < 3; k++) for (int r = 0; r < 3; r++) ones[k, r] = 1;
-            slot.spinWithResult(ones, false);
+            slot.spinWithResult(AllOnes(), false);
             world.Run(3);
             Assert.Equal(SlotState.spinning, slot.state);
             decided = slot.decidedOutcome!;
@@ -247,9 +257,7 @@ public class SlotManagerTests
             Assert.Equal(start == 0 ? 999 : 1009, next.credits);
             next.loadSlot("fruit");
             var slot = next.slot!;
-            slot.symbolSets.Add(new SetsWrapper { typeofSet = SetsType.normal, symbols = [1] });
-            slot.setPays.Add(new PaysWrapper { pays = [0, 0, 10] });
-            slot.symbolSetNames.Add("Ones");
+            payThreeOnes(slot);
             again.Step();
             Assert.Equal(1009, slot.refs.credits.totalCredits());
             if (start == 0)

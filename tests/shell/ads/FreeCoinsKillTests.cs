@@ -17,7 +17,6 @@ public sealed class FreeCoinsKillTests(ITestOutputHelper output) : IDisposable
     private const int Start = 15000;
     private const int Reward = 1500;
     private const string BalanceKey = "Sandcove_creditsv1";
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60); // a guard against a hung child, not a measure
 
     private readonly TempDir _dir = new();
 
@@ -32,15 +31,9 @@ public sealed class FreeCoinsKillTests(ITestOutputHelper output) : IDisposable
         {
             using (var child = TestChild.Start("free-coins", _dir.path))
             {
-                using (var patience = new CancellationTokenSource(Patience))
-                {
-                    string? line = await child.process.StandardOutput.ReadLineAsync(patience.Token);
-                    Assert.True(line == $"prompt {Start + Reward * round}", "the child said " + (line ?? "nothing") + ": " + child.stderr);
-                }
+                await child.ExpectLine($"prompt {Start + Reward * round}");
                 await Task.Delay(random.Next(0, 80));
-                child.process.Kill(); // SIGKILL on Linux, with the prompt still up
-                await child.process.WaitForExitAsync();
-                Assert.Equal(128 + 9, child.process.ExitCode);
+                await child.Kill(); // with the prompt still up
             }
 
             using var store = new SqlitePreferenceStore(_dir.path, new MemoryLog());

@@ -19,7 +19,6 @@ public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
     private const int Start = 15000;
     private const int Pack = 5000;
     private const string BalanceKey = "Sandcove_creditsv1";
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60); // a guard against a hung child, not a measure
 
     private readonly TempDir _dir = new();
 
@@ -35,15 +34,9 @@ public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
         {
             using (var child = TestChild.Start("purchases", _dir.path))
             {
-                using (var patience = new CancellationTokenSource(Patience))
-                {
-                    string? line = await child.process.StandardOutput.ReadLineAsync(patience.Token);
-                    Assert.True(line == "ready", "the child said " + (line ?? "nothing") + ": " + child.stderr);
-                }
+                await child.ExpectLine("ready");
                 await Task.Delay(random.Next(5, 120));
-                child.process.Kill(); // SIGKILL on Linux
-                await child.process.WaitForExitAsync();
-                Assert.Equal(128 + 9, child.process.ExitCode);
+                await child.Kill();
             }
 
             using var store = new SqlitePreferenceStore(_dir.path, new MemoryLog());

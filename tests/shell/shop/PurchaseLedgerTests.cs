@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.Storage;
@@ -79,17 +78,7 @@ public sealed class PurchaseLedgerTests : IDisposable
     }
     private string DbPath => Path.Combine(_dir.path, SqlitePreferenceStore.FileName);
 
-    private void Sql(params string[] statements)
-    {
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
-        db.Open();
-        foreach (var sql in statements)
-        {
-            using var cmd = db.CreateCommand();
-            cmd.CommandText = sql;
-            cmd.ExecuteNonQuery();
-        }
-    }
+    private void Sql(params string[] statements) => StoreFile.Run(DbPath, statements);
 
     /// <summary>Starts the game on the folder once: the balance it ends with and the store's log.</summary>
     private (int balance, MemoryLog storeLog, StoreStatus status) Start()
@@ -132,13 +121,7 @@ public sealed class PurchaseLedgerTests : IDisposable
         Assert.Contains(copy, error);
         Assert.Equal(copy, first.status.keptAside);
         Assert.True(first.status.onlyCopied, "the balance went on: the notice must not say progress was lost");
-        using (var kept = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString()))
-        {
-            kept.Open();
-            using var count = kept.CreateCommand();
-            count.CommandText = "SELECT count(*) FROM purchases";
-            Assert.Equal(2L, count.ExecuteScalar());
-        }
+        Assert.Equal(2L, StoreFile.Scalar(copy, "SELECT count(*) FROM purchases"));
 
         var second = Start();
         Assert.Equal(21000, second.balance);
