@@ -91,6 +91,7 @@ public static partial class GameScene
 
         var notice = BuildNoAdNotice(world, canvasObj.transform, settings.hud);
         hud.__noAdNotice = notice;
+        if (readouts.leveling is { } levels) BuildLevelRewards(game, canvasObj.transform, levels);
 
         var show = BuildBigWin(world, camera, group);
         var gameplay = managers.AddComponent<GamePlayManager>();

@@ -38,6 +38,7 @@ public sealed partial class GameSettingsValidator
         v.CheckInfo();
         v.CheckSeededRun();
         v.CheckDesktop();
+        v.CheckLevels();
         return v._problems;
     }
 

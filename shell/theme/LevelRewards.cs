@@ -1,0 +1,103 @@
+using System.Globalization;
+using Sandcove.Engine.Credits;
+using Sandcove.Platform.Scene;
+using Sandcove.Platform.Ui;
+using Sandcove.Shell.Audio;
+using Sandcove.Shell.Display;
+
+namespace Sandcove.Shell.Theme;
+
+/// <summary>
+/// Pays each level-up its reward from the table the moment the level is reached, and shows a short celebration
+/// over the HUD. The highest level paid is stored with the experience and the balance in the same frame, so one
+/// commit holds all three: a kill at any moment leaves the reward paid once or, with the experience, not at all.
+/// </summary>
+public sealed class LevelRewards : Component
+{
+    public const string RewardedKey = "LevelRewarded";
+
+    public SlotCredits? credits;
+    private Leveling? _leveling;
+
+    public IReadOnlyList<int> rewards = [500, 750, 1000, 1250, 1500, 2000, 2500, 3000, 4000, 5000];
+    public float celebrationSeconds = 3f;
+    public string? sound = SlotFXEventListeners.WinEnd;
+    public string title = "LEVEL UP!";
+    public string rewardText = "Level {0}: +{1} coins";
+
+    /// <summary>The celebration's card; its labels take the title and the level's line.</summary>
+    public SceneObject? card;
+    public UiText? titleLabel;
+    public UiText? lineLabel;
+
+    private double _hideAt;
+
+    /// <summary>Coins paid for level-ups since this scene began.</summary>
+    public long paidThisSession { get; private set; }
+
+    /// <summary>Raised after a level's reward is paid: the level and its coins.</summary>
+    public event Action<int, int>? rewarded;
+
+    public bool celebrating => card is { activeSelf: true };
+
+    /// <summary>The coins for reaching <paramref name="level"/>: level 1 is where play begins and pays nothing.</summary>
+    public static int RewardFor(IReadOnlyList<int> table, int level) =>
+        level < 2 || table.Count == 0 ? 0 : table[Math.Min(level - 2, table.Count - 1)];
+
+    /// <summary>Follows <paramref name="leveling"/>'s level from now on, its restore at the start included.</summary>
+    public void Watch(Leveling leveling)
+    {
+        if (_leveling is not null) _leveling.levelChanged -= OnLevel;
+        _leveling = leveling;
+        leveling.levelChanged += OnLevel;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_leveling is not null) _leveling.levelChanged -= OnLevel;
+    }
+
+    protected override void Update()
+    {
+        if (celebrating && Time.time >= _hideAt) card!.SetActive(false);
+    }
+
+    private void OnLevel(int level, bool restored)
+    {
+        int paidUpTo = World.Prefs.GetInt(RewardedKey, -1);
+        // A store from before level rewards: the levels already held were reached without one, and are not paid now.
+        if (paidUpTo < 0)
+        {
+            if (restored)
+            {
+                World.Prefs.SetInt(RewardedKey, level);
+                return;
+            }
+            paidUpTo = level - 1;
+        }
+        // Experience that went back (a damaged store) pays nothing again on its way up.
+        if (level <= paidUpTo) return;
+        int last = 0;
+        for (int l = paidUpTo + 1; l <= level; l++)
+        {
+            int coins = RewardFor(rewards, l);
+            if (coins <= 0 || credits is null) continue;
+            credits.depositCredits(coins);
+            paidThisSession += coins;
+            last = coins;
+            rewarded?.Invoke(l, coins);
+        }
+        World.Prefs.SetInt(RewardedKey, level);
+        if (!restored) Celebrate(level, last);
+    }
+
+    private void Celebrate(int level, int coins)
+    {
+        if (card is null) return;
+        if (titleLabel is not null) titleLabel.text = title;
+        if (lineLabel is not null) lineLabel.text = string.Format(CultureInfo.InvariantCulture, rewardText, level, Money.Count(World, coins));
+        card.SetActive(true);
+        _hideAt = Time.time + celebrationSeconds;
+        if (sound is string clip) AudioManager.Instance?.PlayNewSFX(clip, false);
+    }
+}
