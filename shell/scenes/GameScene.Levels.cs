@@ -12,14 +12,16 @@ public static partial class GameScene
     private static LevelRewards BuildLevelRewards(GameContext game, Transform canvas, Leveling leveling)
     {
         var world = game.world;
-        var card = UiBuilder.Element(world, canvas, "LevelUp", new Vector2(0.5f, 0f), new Vector2(420f, 112f), new Vector2(0f, TopBand + 14f), new Vector2(0.5f, 0f));
+        // The reward is paid by the holder, which stays live; only the card comes and goes.
+        var holder = UiBuilder.Element(world, canvas, "LevelUp", new Vector2(0.5f, 0f), new Vector2(420f, 112f), new Vector2(0f, TopBand + 14f), new Vector2(0.5f, 0f));
+        var card = UiBuilder.Fill(world, holder.transform, "Card");
         UiBuilder.Panel(card, GameLook.Body, GameLook.PanelRadius * 1.4f, GameLook.Trim, 3f);
         var titleObj = UiBuilder.Element(world, card.transform, "Title", new Vector2(0.5f, 0f), new Vector2(400f, 52f), new Vector2(0f, 10f), new Vector2(0.5f, 0f));
         var title = UiBuilder.Label(titleObj, "", 38f, GameLook.Trim);
         var lineObj = UiBuilder.Element(world, card.transform, "Line", new Vector2(0.5f, 0f), new Vector2(400f, 36f), new Vector2(0f, 64f), new Vector2(0.5f, 0f));
         var line = UiBuilder.Label(lineObj, "", 22f, GameLook.Sand);
 
-        var rewards = card.AddComponent<LevelRewards>();
+        var rewards = holder.AddComponent<LevelRewards>();
         rewards.credits = game.credits;
         rewards.card = card;
         rewards.titleLabel = title;
