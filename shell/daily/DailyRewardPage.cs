@@ -16,6 +16,9 @@ namespace Sandcove.Shell.Daily;
 /// </summary>
 public sealed partial class DailyRewardPage : Page
 {
+    /// <summary>Raised in the frame a claim pays, with its coins.</summary>
+    public Action<int>? claimed;
+
     public const int DefaultReward = 1500;
 
     public string __dailyId = "slots_daily";
@@ -86,6 +89,7 @@ public sealed partial class DailyRewardPage : Page
         {
             World.Log.Info($"Give {__reward} coins");
             credits.depositCredits(__reward);
+            claimed?.Invoke(__reward);
             (hud ?? Theme.MachineLookup.Hud(World))?.UpdateUI();
         }
         RefreshState();

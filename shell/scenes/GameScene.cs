@@ -86,12 +86,12 @@ public static partial class GameScene
         BuildInfoPage(game, canvasObj.transform);
         BuildSettingsPage(world, canvasObj.transform);
         BuildShopPage(world, canvasObj.transform);
-        BuildDailyRewardPage(game, canvasObj.transform);
+        var daily = BuildDailyRewardPage(game, canvasObj.transform);
         BuildMenuPages(world, canvasObj.transform);
 
         var notice = BuildNoAdNotice(world, canvasObj.transform, settings.hud);
         hud.__noAdNotice = notice;
-        if (readouts.leveling is { } levels) BuildLevelRewards(game, canvasObj.transform, levels);
+        var levelRewards = readouts.leveling is { } levels ? BuildLevelRewards(game, canvasObj.transform, levels) : null;
 
         var show = BuildBigWin(world, camera, group);
         var gameplay = managers.AddComponent<GamePlayManager>();
@@ -100,7 +100,8 @@ public static partial class GameScene
         gameplay.show = show;
         if (settings.theme?.bigWinTimes is int times) gameplay.bigWinTimes = times;
 
-        BuildAdsAndShop(game, canvasObj.transform);
+        var adsAndShop = BuildAdsAndShop(game, canvasObj.transform);
+        BuildSession(game, managers, canvasObj.transform, new SessionSources(levelRewards, daily, adsAndShop));
 
         var keys = hudObj.AddComponent<HudKeys>();
         keys.hud = hud;

@@ -24,6 +24,7 @@ public sealed class GameFile
     public SeededRunSection? seededRun { get; set; }
     public DesktopSection? desktop { get; set; }
     public LevelsSection? levels { get; set; }
+    public SessionSection? session { get; set; }
 
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }

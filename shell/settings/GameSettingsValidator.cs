@@ -39,6 +39,7 @@ public sealed partial class GameSettingsValidator
         v.CheckSeededRun();
         v.CheckDesktop();
         v.CheckLevels();
+        v.CheckSession();
         return v._problems;
     }
 
