@@ -6,6 +6,7 @@ using Sandcove.Platform.Input;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Storage;
+using Sandcove.Platform.Time;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
@@ -30,10 +31,11 @@ public sealed class GameSceneRig : IDisposable
     public GameScene.Parts parts { get; private set; } = null!;
 
     /// <param name="configure">Runs on the world before the scene is built (to change its settings, say).</param>
-    public GameSceneRig(Action<MemoryPreferenceStore>? stored = null, Action<World>? configure = null)
+    /// <param name="frameSeconds">The manual clock's frame, for tests of long stretches of play.</param>
+    public GameSceneRig(Action<MemoryPreferenceStore>? stored = null, Action<World>? configure = null, float frameSeconds = ManualClock.DefaultStep)
     {
         stored?.Invoke(prefs);
-        world = new World(new WorldOptions { log = log, prefs = prefs, application = application, random = new SteadyRandom() });
+        world = new World(new WorldOptions { log = log, prefs = prefs, application = application, random = new SteadyRandom(), clock = new ManualClock(frameSeconds) });
         world.Screen.width = 1280;
         world.Screen.height = 720;
         world.Scenes.Register(GameIndex, "Game", w => parts = GameScene.BuildParts(w));
