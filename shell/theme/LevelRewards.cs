@@ -19,7 +19,7 @@ public sealed class LevelRewards : Component
     public SlotCredits? credits;
     private Leveling? _leveling;
 
-    public IReadOnlyList<int> rewards = [500, 750, 1000, 1250, 1500, 2000, 2500, 3000, 4000, 5000];
+    public IReadOnlyList<int> rewards = [5, 10, 15, 20, 25, 30, 35, 40, 45, 50];
     public float celebrationSeconds = 3f;
     public string? sound = SlotFXEventListeners.WinEnd;
     public string title = "LEVEL UP!";
@@ -35,14 +35,30 @@ public sealed class LevelRewards : Component
     /// <summary>Coins paid for level-ups since this scene began.</summary>
     public long paidThisSession { get; private set; }
 
-    /// <summary>Raised after a level's reward is paid: the level and its coins.</summary>
+    /// <summary>Coins the table gave the level-ups since this scene began, before a full balance cut any.</summary>
+    public long owedThisSession { get; private set; }
+
+    /// <summary>Raised after a level's reward is paid: the level and the coins paid.</summary>
     public event Action<int, int>? rewarded;
 
     public bool celebrating => card is { activeSelf: true };
 
-    /// <summary>The coins for reaching <paramref name="level"/>: level 1 is where play begins and pays nothing.</summary>
-    public static int RewardFor(IReadOnlyList<int> table, int level) =>
-        level < 2 || table.Count == 0 ? 0 : table[Math.Min(level - 2, table.Count - 1)];
+    /// <summary>The most one level pays, however far past the table it lies.</summary>
+    public const int MaxReward = 10_000_000;
+
+    /// <summary>
+    /// The coins for reaching <paramref name="level"/>: level 1 is where play begins and pays nothing; levels 2, 3, …
+    /// pay the table's entries in turn, and every level past its end grows by the table's last step. A level takes
+    /// stakes that grow with it, so a reward that stopped growing would be worth ever less.
+    /// </summary>
+    public static int RewardFor(IReadOnlyList<int> table, int level)
+    {
+        if (level < 2 || table.Count == 0) return 0;
+        int i = level - 2;
+        if (i < table.Count) return table[i];
+        long step = table.Count >= 2 ? Math.Max(0, table[^1] - table[^2]) : 0;
+        return (int)Math.Min(MaxReward, table[^1] + step * (i - table.Count + 1));
+    }
 
     /// <summary>Follows <paramref name="leveling"/>'s level from now on, its restore at the start included.</summary>
     public void Watch(Leveling leveling)
@@ -82,10 +98,14 @@ public sealed class LevelRewards : Component
         {
             int coins = RewardFor(rewards, l);
             if (coins <= 0 || credits is null) continue;
+            // A full balance takes only what fits (and says so): what is reported is what was paid.
+            long before = credits.totalCredits();
             credits.depositCredits(coins);
-            paidThisSession += coins;
+            int paid = (int)(credits.totalCredits() - before);
+            owedThisSession += coins;
+            paidThisSession += paid;
             last = coins;
-            rewarded?.Invoke(l, coins);
+            rewarded?.Invoke(l, paid);
         }
         World.Prefs.SetInt(RewardedKey, level);
         if (!restored) Celebrate(level, last);

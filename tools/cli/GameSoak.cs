@@ -252,8 +252,8 @@ internal sealed partial class GameSoak
         if (leveling is not null && _levelRewards is not null)
         {
             for (int level = leveling.GetLevel(); _levelSeen < level;) _levelRewardsDue += LevelRewards.RewardFor(_levelRewards.rewards, ++_levelSeen);
-            if (r.levelRewards != _levelRewardsDue)
-                r.violate($"frame {_world.Time.frameCount}: level rewards of {n(r.levelRewards)} paid, {n(_levelRewardsDue)} owed for the levels reached");
+            if (_levelRewards.owedThisSession != _levelRewardsDue)
+                r.violate($"frame {_world.Time.frameCount}: level rewards of {n(_levelRewards.owedThisSession)} given, {n(_levelRewardsDue)} owed for the levels reached");
         }
         // A daily claim pays once the time service has answered, a frame or more after the press.
         if (_dailyPending > 0)

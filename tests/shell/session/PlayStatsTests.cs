@@ -24,7 +24,7 @@ public sealed class PlayStatsTests
     {
         var rnd = new Random(seed);
         var kills = new List<IReadOnlyDictionary<string, object>>();
-        using (var rig = new GameSceneRig(p => p.SetInt(BalanceKey, Start)))
+        using (var rig = new GameSceneRig(p => p.SetInt(BalanceKey, Start), levelRewards: true))
         {
             rig.hud.HandleAutoPlayButton();
             for (int frame = 0; frame < 6000; frame++)
@@ -44,7 +44,7 @@ public sealed class PlayStatsTests
 
         var last = kills[^1];
         var before = Figures(last);
-        using var again = new GameSceneRig(p => CommittedStore.Load(p, last));
+        using var again = new GameSceneRig(p => CommittedStore.Load(p, last), levelRewards: true);
         var stats = again.world.FindObjectOfType<PlayStats>()!;
         Assert.Equal((before.spins, before.staked, before.biggestWin, before.longestLosingStreak), (stats.allTime.spins, stats.allTime.staked, stats.allTime.biggestWin, stats.allTime.longestLosingStreak));
         Assert.True(stats.allTime.won >= before.won, "a spin the kill cut short is finished, never undone");

@@ -1,5 +1,7 @@
+using Sandcove.Platform.Content;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Storage;
+using Sandcove.Shell.Settings;
 using Sandcove.Shell.Theme;
 using Sandcove.Tests.Platform;
 
@@ -13,13 +15,26 @@ namespace Sandcove.Tests.Shell.Theme;
 public sealed class LevelRewardKillTests : IDisposable
 {
     private const int Start = 15000;
-    private const int Reward = 500; // level 2 in the shipped table
+    // Level 2's in the shipped table.
+    private static readonly int Reward = LevelRewards.RewardFor(
+        GameSettings.Parse(new ContentLibrary().ReadText(GameSettings.FileName)).file.levels?.rewards ?? new LevelRewards().rewards, 2);
     private const string BalanceKey = "Sandcove_creditsv1";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60); // a guard against a hung child, not a measure
 
     private readonly TempDir _dir = new();
 
     public void Dispose() => _dir.Dispose();
+
+    [Theory]
+    [InlineData(new[] { 5, 10, 15 }, 1, 0)]
+    [InlineData(new[] { 5, 10, 15 }, 2, 5)]
+    [InlineData(new[] { 5, 10, 15 }, 4, 15)]
+    [InlineData(new[] { 5, 10, 15 }, 5, 20)]
+    [InlineData(new[] { 5, 10, 15 }, 12, 55)]
+    [InlineData(new[] { 700 }, 40, 700)]
+    [InlineData(new[] { 1, 1_000_000 }, 100, LevelRewards.MaxReward)]
+    public void Each_level_pays_its_entry_and_past_the_table_grows_by_its_last_step(int[] table, int level, int coins) =>
+        Assert.Equal(coins, LevelRewards.RewardFor(table, level));
 
     [Trait("Speed", "Slow")]
     [Theory]
