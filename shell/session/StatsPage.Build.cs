@@ -12,7 +12,7 @@ namespace Sandcove.Shell.Session;
 // The page's scene objects: a table of the figures, the machine's return, the reminder's choice and the reset.
 public sealed partial class StatsPage
 {
-    public static readonly Vector2 CardSize = new(780f, 620f);
+    public static readonly Vector2 CardSize = new(780f, 570f);
     private const float RowHeight = 30f, FirstRow = 30f;
     private static readonly float[] Columns = [0f, 230f, 470f];
     private static readonly float[] Widths = [226f, 236f, 262f];

@@ -93,7 +93,7 @@ public sealed class LevelRewards : Component
         }
         // Experience that went back (a damaged store) pays nothing again on its way up.
         if (level <= paidUpTo) return;
-        int last = 0;
+        int last = 0; // all the coins this award paid, however many levels it crossed
         for (int l = paidUpTo + 1; l <= level; l++)
         {
             int coins = RewardFor(rewards, l);
@@ -104,7 +104,7 @@ public sealed class LevelRewards : Component
             int paid = (int)(credits.totalCredits() - before);
             owedThisSession += coins;
             paidThisSession += paid;
-            last = coins;
+            last += paid;
             rewarded?.Invoke(l, paid);
         }
         World.Prefs.SetInt(RewardedKey, level);
