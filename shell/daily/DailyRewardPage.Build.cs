@@ -25,15 +25,19 @@ public sealed partial class DailyRewardPage
         int reward = daily?.reward ?? DefaultReward;
 
         var parts = PageCard.Build(world, parent, "Daily Reward", "DAILY REWARD", CardSize);
-        var gift = UiBuilder.Element(world, parts.body, "Gift", new Vector2(0.5f, 0f), new Vector2(560f, 48f), new Vector2(0f, 4f), new Vector2(0.5f, 0f));
-        UiBuilder.Label(gift, Money.Count(world, reward) + " FREE COINS", GameLook.Title, GameLook.Trim);
+        var gift = UiBuilder.Element(world, parts.body, "Gift", new Vector2(0.5f, 0f), new Vector2(560f, 44f), new Vector2(0f, 0f), new Vector2(0.5f, 0f));
+        var giftLabel = UiBuilder.Label(gift, Money.Count(world, reward) + " FREE COINS", GameLook.Title, GameLook.Trim);
+        var streakObj = UiBuilder.Element(world, parts.body, "Streak", new Vector2(0.5f, 0f), new Vector2(600f, 24f), new Vector2(0f, 44f), new Vector2(0.5f, 0f));
+        var streak = UiBuilder.Label(streakObj, "", 16f, GameLook.Sand);
 
-        var statusObj = UiBuilder.Element(world, parts.body, "Status", new Vector2(0.5f, 0f), new Vector2(560f, 44f), new Vector2(0f, 60f), new Vector2(0.5f, 0f));
+        var statusObj = UiBuilder.Element(world, parts.body, "Status", new Vector2(0.5f, 0f), new Vector2(560f, 40f), new Vector2(0f, 74f), new Vector2(0.5f, 0f));
         UiBuilder.Panel(statusObj, GameLook.Edge, GameLook.ButtonRadius);
         var status = UiBuilder.Caption(world, statusObj.transform, "", GameLook.Value, GameLook.Sand);
 
-        var claim = UiBuilder.Button(world, parts.body, "Claim", "CLAIM", new Vector2(0.5f, 0f), new Vector2(220f, 56f), new Vector2(0f, 118f), GameLook.Coral);
+        var claim = UiBuilder.Button(world, parts.body, "Claim", "CLAIM", new Vector2(0.5f, 0f), new Vector2(220f, 52f), new Vector2(0f, 122f), GameLook.Coral);
         claim.interactable = false;
+        var retry = UiBuilder.Button(world, parts.body, "Retry", daily?.retryButton ?? "RETRY", new Vector2(0.5f, 0f), new Vector2(220f, 52f), new Vector2(0f, 122f), GameLook.Coral);
+        retry.sceneObject.SetActive(false);
 
         var caption = UiBuilder.Element(world, parts.body, "Messages Caption", new Vector2(0.5f, 0f), new Vector2(MessageAreaSize.X, 22f), new Vector2(0f, 190f), new Vector2(0.5f, 0f));
         UiBuilder.Label(caption, "MESSAGES", GameLook.Caption, GameLook.DimSand, Sandcove.Platform.Rendering.TextAlignment.Left);
@@ -54,7 +58,15 @@ public sealed partial class DailyRewardPage
             __messageRoot = list.transform,
             __closeMenuButton = parts.close,
             __reward = reward,
+            __giftLabel = giftLabel,
+            __streakLabel = streak,
+            __retryButton = retry,
         };
+        if (daily?.streakRewards is { } table) page.streakRewards = table;
+        if (daily?.streakResetHours is double hours) page.streakResetAfter = TimeSpan.FromHours(hours);
+        if (daily?.giftText is string giftText) page.giftText = giftText;
+        if (daily?.streakText is string streakText) page.streakText = streakText;
+        if (daily?.offlineReason is string reason) page.offlineReason = reason;
         page.slotCredits = credits;
         page.hud = hud;
         if (daily?.id is string id) page.__dailyId = id;

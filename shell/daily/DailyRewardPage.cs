@@ -16,6 +16,9 @@ namespace Sandcove.Shell.Daily;
 /// </summary>
 public sealed partial class DailyRewardPage : Page
 {
+    /// <summary>Raised in the frame a claim pays, with its coins.</summary>
+    public Action<int>? claimed;
+
     public const int DefaultReward = 1500;
 
     public string __dailyId = "slots_daily";
@@ -29,8 +32,22 @@ public sealed partial class DailyRewardPage : Page
     private Routine? _timeUntilCanClaimRoutine;
     private bool _claimButtonPressed;
 
-    /// <summary>Credits one claim gives (scene data).</summary>
+    /// <summary>Credits the next claim gives: the streak's day's from <see cref="streakRewards"/>, or the flat reward.</summary>
     public int __reward = DefaultReward;
+
+    /// <summary>The coins of streak day 1, 2, …; the last entry for every day after. Empty: every claim pays the flat reward.</summary>
+    public IReadOnlyList<int> streakRewards = [];
+
+    /// <summary>A claim later than this after the last one starts the streak again.</summary>
+    public TimeSpan streakResetAfter = TimeSpan.FromHours(48);
+
+    public string giftText = "{0} FREE COINS";
+    public string streakText = "Day {0} of your streak \u00b7 tomorrow {1} coins";
+    public string offlineReason = "A reward is given only on the time server's time. Check your connection and retry.";
+    public UiText? __giftLabel;
+    public UiText? __streakLabel;
+    public Button? __retryButton;
+    private int _flatReward = -1;
 
     /// <summary>The credits paid into (scene data); left empty, those of the game's machine found by its name.</summary>
     public SlotCredits? slotCredits;
@@ -44,6 +61,12 @@ public sealed partial class DailyRewardPage : Page
     protected override void OnAwake()
     {
         __claimButton?.onClick.AddListener(Listener_OnClaimButtonClick);
+        // Retry asks the time server again; a claim still needs its answer.
+        __retryButton?.onClick.AddListener(() =>
+        {
+            DailyTracker.RefreshTime();
+            RefreshState();
+        });
     }
 
     protected override void Start()
@@ -84,8 +107,13 @@ public sealed partial class DailyRewardPage : Page
         // The credits are found before the claim is taken: a claim with nowhere to pay would lose the coins.
         if (_claimButtonPressed && trusted && Credits() is { } credits && DailyTracker.TryClaim(__dailyId, true))
         {
+            // The streak's day is judged at the trusted moment of the claim, and stored with its coins.
+            int day = DayOfClaimNow();
+            __reward = RewardOf(day);
             World.Log.Info($"Give {__reward} coins");
             credits.depositCredits(__reward);
+            DailyStreak.Write(World.Prefs, __dailyId, day, DailyTracker.Now);
+            claimed?.Invoke(__reward);
             (hud ?? Theme.MachineLookup.Hud(World))?.UpdateUI();
         }
         RefreshState();
@@ -101,18 +129,23 @@ public sealed partial class DailyRewardPage : Page
     public void RefreshState()
     {
         if (__claimButton is not null) __claimButton.interactable = false;
+        bool offline = !DailyTracker.Refreshing && !DailyTracker.Trusted;
+        __retryButton?.sceneObject.SetActive(offline);
+        __claimButton?.sceneObject.SetActive(!offline);
         if (DailyTracker.Refreshing)
         {
             SetStatus(__refreshingMessage);
             StopCanClaimCountdown();
             return;
         }
-        if (!DailyTracker.Trusted)
+        if (offline)
         {
             StopCanClaimCountdown();
             SetStatus(__offlineMessage);
+            if (__streakLabel is not null) __streakLabel.text = offlineReason;
             return;
         }
+        ShowStreak();
         if (DailyTracker.CanClaim(__dailyId, true))
         {
             StopCanClaimCountdown();
@@ -157,6 +190,45 @@ public sealed partial class DailyRewardPage : Page
                 yield break;
             }
         }
+    }
+
+    /// <summary>The streak's day a claim made now would be.</summary>
+    public int DayOfClaimNow()
+    {
+        var (day, last) = DailyStreak.Read(World.Prefs, __dailyId);
+        return DailyStreak.Next(day, last, DailyTracker.Now, streakResetAfter);
+    }
+
+    /// <summary>The coins of streak day <paramref name="day"/>.</summary>
+    public int RewardOf(int day)
+    {
+        if (_flatReward < 0) _flatReward = __reward;
+        return streakRewards.Count > 0 ? DailyStreak.RewardFor(streakRewards, day) : _flatReward;
+    }
+
+    // Claimable: today's day and coins; counting down: the day held and what the next claim will pay.
+    private void ShowStreak()
+    {
+        int next;
+        int shownDay;
+        if (DailyTracker.CanClaim(__dailyId, true))
+        {
+            shownDay = DayOfClaimNow();
+            next = shownDay + 1;
+        }
+        else
+        {
+            var (day, last) = DailyStreak.Read(World.Prefs, __dailyId);
+            shownDay = Math.Max(1, DailyStreak.Held(day, last, DailyTracker.Now, streakResetAfter));
+            next = shownDay + 1;
+        }
+        bool claimable = DailyTracker.CanClaim(__dailyId, true);
+        int today = RewardOf(claimable ? shownDay : next);
+        // What a claim pays (or, counting down, what the last one paid) until the next claim is due.
+        if (claimable) __reward = today;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (__giftLabel is not null) __giftLabel.text = string.Format(inv, giftText, Display.Money.Count(World, today));
+        if (__streakLabel is not null) __streakLabel.text = string.Format(inv, streakText, shownDay, Display.Money.Count(World, RewardOf(next)));
     }
 
     private void SetStatus(string text)

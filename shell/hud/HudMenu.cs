@@ -14,6 +14,7 @@ public static class HudMenu
         new("FAN PAGE", hud => hud.HandleFanPageButton(), hud => ref hud.__FanPageButton),
         new("HELP & PAYLINES", hud => hud.HandleHelpButton(), hud => ref hud.__HelpButton),
         new("COIN SHOP", hud => hud.HandleShoppingButton(), hud => ref hud.__ShoppingButton),
+        new("STATISTICS", hud => hud.TogglePage(Pages.UI_Manager.Page_ID.Statistics)),
         // On the desktop the game can be left from its own menu; everything is saved on the way out.
         new("QUIT GAME", hud => hud.World.Quit(), leaves: true),
     ];

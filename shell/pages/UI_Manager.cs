@@ -18,6 +18,7 @@ public sealed class UI_Manager : Component
         StopInputOverlay = 3,
         DailyReward = 4,
         InfoPage = 5,
+        Statistics = 6,
     }
 
     // Registration order matters to ToggleAllPages, so the map keeps a list beside it.

@@ -24,7 +24,7 @@ public static partial class GameScene
 
     private static void BuildShopPage(World world, Transform canvas) => IAPStoreMenu.Build(world, canvas);
 
-    private static void BuildDailyRewardPage(GameContext game, Transform canvas) => DailyRewardPage.Build(game.world, canvas, game.credits, game.hud);
+    private static DailyRewardPage BuildDailyRewardPage(GameContext game, Transform canvas) => DailyRewardPage.Build(game.world, canvas, game.credits, game.hud);
 
     // Pages added with an entry of the menu are built with it, after the game's own.
     private static void BuildMenuPages(World world, Transform canvas)
@@ -35,7 +35,7 @@ public static partial class GameScene
     // The ads ask for the next automatic spin themselves (or show an advertisement instead), with the coin shop's manager.
     // They are handed the machine and the HUD the scene made, so coins won from ads or bought are paid into the
     // machine in play even when the settings name one the game does not know.
-    private static void BuildAdsAndShop(GameContext game, Transform canvas)
+    private static AdsAndShopParts BuildAdsAndShop(GameContext game, Transform canvas)
     {
         var parts = AdsAndShop.Install(game.world, canvas);
         parts.ads.__slotCredits = game.credits;
@@ -43,5 +43,6 @@ public static partial class GameScene
         parts.shop.slotCreditsRef = game.credits;
         parts.shop.slotGUI = game.hud;
         if (parts.shop.notice is { } notice) notice.hud = game.hud;
+        return parts;
     }
 }

@@ -73,7 +73,10 @@ public static partial class GameScene
         {
             leveling.slot = game.slot;
             if (settings.theme?.xpBase is int xpBase) leveling.xpBase = xpBase;
-            leveling.levelUp = _ => services.audio.PlayShortSFX(Sandcove.Shell.Audio.SlotFXEventListeners.LevelUp);
+            leveling.levelChanged += (_, restored) =>
+            {
+                if (!restored) services.audio.PlayShortSFX(Sandcove.Shell.Audio.SlotFXEventListeners.LevelUp);
+            };
         }
 
         if (slot is not null)
@@ -97,11 +100,12 @@ public static partial class GameScene
         if (settings.hud?.turboFactor is double factor) turbo.factor = (float)factor;
         BuildSettingsPage(world, canvasObj.transform, turbo);
         BuildShopPage(world, canvasObj.transform);
-        BuildDailyRewardPage(game, canvasObj.transform);
+        var daily = BuildDailyRewardPage(game, canvasObj.transform);
         BuildMenuPages(world, canvasObj.transform);
 
         var notice = BuildNoAdNotice(world, canvasObj.transform, settings.hud);
         hud.__noAdNotice = notice;
+        var levelRewards = readouts.leveling is { } levels ? BuildLevelRewards(game, canvasObj.transform, levels) : null;
 
         var show = BuildBigWin(world, camera, group);
         var gameplay = managers.AddComponent<GamePlayManager>();
@@ -110,7 +114,8 @@ public static partial class GameScene
         gameplay.show = show;
         if (settings.theme?.bigWinTimes is int times) gameplay.bigWinTimes = times;
 
-        BuildAdsAndShop(game, canvasObj.transform);
+        var adsAndShop = BuildAdsAndShop(game, canvasObj.transform);
+        BuildSession(game, managers, canvasObj.transform, new SessionSources(levelRewards, daily, adsAndShop));
 
         var keys = hudObj.AddComponent<HudKeys>();
         keys.hud = hud;

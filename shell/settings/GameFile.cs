@@ -23,6 +23,8 @@ public sealed class GameFile
     public InfoSection? info { get; set; }
     public SeededRunSection? seededRun { get; set; }
     public DesktopSection? desktop { get; set; }
+    public LevelsSection? levels { get; set; }
+    public SessionSection? session { get; set; }
 
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }

@@ -77,6 +77,15 @@ public sealed partial class GameSettingsValidator
         else daily.trustedFrom = null;
         daily.trustedYears = Whole("daily.trustedYears", daily.trustedYears, 1, 100);
         daily.reward = Whole("daily.reward", daily.reward, 1, MaxReward);
+        daily.streakRewards = GrowingTable("daily.streakRewards", daily.streakRewards);
+        // Shorter than the wait between claims, no streak could ever grow.
+        daily.streakResetHours = Within("daily.streakResetHours", daily.streakResetHours, 24, 24 * 14);
+        daily.giftText = Template("daily.giftText", daily.giftText, 1);
+        daily.streakText = Template("daily.streakText", daily.streakText, 2);
+        daily.offlineReason = Text("daily.offlineReason", daily.offlineReason);
+        daily.retryButton = Text("daily.retryButton", daily.retryButton);
+        daily.dueNotice = Template("daily.dueNotice", daily.dueNotice, 2);
+        daily.dueNoticeSeconds = Within("daily.dueNoticeSeconds", daily.dueNoticeSeconds, 1, 60);
         daily.id = Text("daily.id", daily.id);
         daily.offlineMessage = Text("daily.offlineMessage", daily.offlineMessage);
         daily.canClaimMessage = Text("daily.canClaimMessage", daily.canClaimMessage);

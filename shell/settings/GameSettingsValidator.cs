@@ -38,6 +38,8 @@ public sealed partial class GameSettingsValidator
         v.CheckInfo();
         v.CheckSeededRun();
         v.CheckDesktop();
+        v.CheckLevels();
+        v.CheckSession();
         return v._problems;
     }
 

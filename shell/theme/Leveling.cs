@@ -27,9 +27,11 @@ public sealed class Leveling : Component
     /// <summary>The progress bar; it carries the Leveling whose progress it shows.</summary>
     public SceneObject? xpMeter;
 
-    /// <summary>Told when play reaches a new level (not when the stored experience is restored at start).</summary>
-    public Action<int>? levelUp;
-    private bool _restored;
+    /// <summary>
+    /// Raised when an award lifts the level, with the level reached, and once after the stored experience is read
+    /// back at the start (restored true), in the same frame as the experience is written.
+    /// </summary>
+    public event Action<int, bool>? levelChanged;
 
     /// <summary>The machine; set by the scene so every component agrees, otherwise found by name on first frame.</summary>
     public Slot? slot;
@@ -42,8 +44,8 @@ public sealed class Leveling : Component
         var credits = slot?.GetComponent<SlotCredits>();
         if (credits is null || !credits.persistant) return;
         computeLevel();
-        AwardXp(World.Prefs.GetInt(CurrentXPKey, 0));
-        _restored = true;
+        AwardXp(World.Prefs.GetInt(CurrentXPKey, 0), restoring: true);
+        levelChanged?.Invoke(GetLevel(), true);
         if (xpMeter is not null)
         {
             xpMeter.SetActive(false);
@@ -66,18 +68,20 @@ public sealed class Leveling : Component
 
     private static int Bound(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
 
-    public void AwardXp(int amount)
+    public void AwardXp(int amount) => AwardXp(amount, restoring: false);
+
+    private void AwardXp(int amount, bool restoring)
     {
-        int before = xpBase == 0 ? 0 : computeLevel();
+        int before = GetLevel();
         currentXP = Held((long)currentXP + amount);
-        int after = xpBase == 0 ? 0 : computeLevel();
-        if (_restored && after > before) levelUp?.Invoke(after);
+        int level = computeLevel();
         if (xpMeter is not null)
         {
             float shown = xpMeter.GetComponent<Leveling>()?.percentToNext ?? percentToNext;
             xpMeter.transform.localScale = new Vector3(shown, 1f, 1f);
         }
         World.Prefs.SetInt(CurrentXPKey, currentXP);
+        if (!restoring && level > before) levelChanged?.Invoke(level, false);
     }
 
     // Like the balance, experience is held in range: a damaged store or years of play never wrap it below 0.

@@ -93,6 +93,9 @@ public static partial class KillCampaign
         slot.debugMode = true;
         ledger.credits = credits;
         var leveling = world.FindObjectOfType<Leveling>();
+        // A level's reward is a deposit too; entered on its own as well, so the free coins' check can set it apart.
+        var rewards = world.FindObjectOfType<LevelRewards>();
+        if (rewards is not null) rewards.rewarded += (_, coins) => ledger.Add("levelRewards", coins);
         var player = new CampaignPlayer(world, scenario, slot, credits, ads, network, new System.Random(seed ^ 0x3c3c));
 
         void TellTime()

@@ -12,6 +12,7 @@ public static class Program
         ["spin-settle"] = ("spin-settle DIR", SpinInterrupted.Settle),
         ["campaign"] = ("campaign DIR SCENARIO SEED EPOCH", KillCampaign.Run),
         ["free-coins"] = ("free-coins DIR", FreeCoinsReward.Run),
+        ["level-reward"] = ("level-reward DIR FRAMES award|stay", LevelReward.Run),
     };
 
     public static int Main(string[] args)

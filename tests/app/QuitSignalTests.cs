@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
+using Sandcove.Platform.Content;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Storage;
+using Sandcove.Shell.Settings;
+using Sandcove.Shell.Theme;
 using Xunit.Abstractions;
 
 namespace Sandcove.Tests.App;
@@ -74,7 +77,20 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
         int balance = store.GetInt("Sandcove_creditsv1", StartingBalance);
         output.WriteLine($"{(window ? "window" : "headless")}: signal {signal} after {delayMs} ms: {spins} spins of {stake}, {won} won, balance {balance}");
         Assert.Equal(0, store.GetInt("Sandcove_pendingStake"));
-        Assert.Equal(StartingBalance - (long)stake * spins + won, balance);
+        Assert.Equal(StartingBalance - (long)stake * spins + won + LevelRewardsPaid(store), balance);
+    }
+
+    // Each level the stakes reached paid its reward from the shipped table, once.
+    private static long LevelRewardsPaid(SqlitePreferenceStore store)
+    {
+        var settings = GameSettings.Parse(new ContentLibrary().ReadText(GameSettings.FileName)).file;
+        var leveling = new Leveling { currentXP = store.GetInt(Leveling.CurrentXPKey, 0) };
+        if (settings.theme?.xpBase is int xpBase) leveling.xpBase = xpBase;
+        int level = leveling.computeLevel();
+        IReadOnlyList<int> table = settings.levels?.rewards ?? new LevelRewards().rewards;
+        long paid = 0;
+        for (int l = 2; l <= level; l++) paid += LevelRewards.RewardFor(table, l);
+        return paid;
     }
 
     // Every spin ends in one win or one loss event; a win's value is the amount counted into the balance.

@@ -154,6 +154,9 @@ internal sealed partial class GameSoak
         _hud = _world.FindObjectOfType<BrimbleGUI>();
         var leveling = _world.FindObjectOfType<Leveling>();
         report.experienceChecked = leveling is not null;
+        _levelRewards = _world.FindObjectOfType<LevelRewards>();
+        _levelSeen = leveling?.GetLevel() ?? 0;
+        if (_levelRewards is not null) _levelRewards.rewarded += onLevelReward;
         int xp0 = leveling?.currentXP ?? 0;
         long frame0 = _world.Time.frameCount;
         double time0 = _world.Time.time;
@@ -210,6 +213,7 @@ internal sealed partial class GameSoak
             Slot.OnBeginCreditBonusCountOff -= onBonus;
             Slot.OnSpinInsufficentCredits -= onOutOfCredits;
             Slot.OnLineWinComputed -= onLineWin;
+            if (_levelRewards is not null) _levelRewards.rewarded -= onLevelReward;
         }
         closeSpin();
         report.frames = _world.Time.frameCount - frame0;
@@ -220,6 +224,12 @@ internal sealed partial class GameSoak
         report.firstErrors = _log.firstErrors.ToList();
         return report;
     }
+
+    private LevelRewards? _levelRewards;
+    private int _levelSeen;
+    private long _levelRewardsDue;
+
+    private void onLevelReward(int level, int coins) => _report.levelRewards += coins;
 
     private long _spinWon, _spinStake;
     private bool _spinning;
@@ -237,7 +247,14 @@ internal sealed partial class GameSoak
         if (verification && !_verificationSeen) r.freeCoins += AdManager.FreeCoins;
         _verificationSeen = verification;
         long balance = _credits.totalCredits();
-        long expected = r.start - r.staked + r.won + r.bonuses + r.freeCoins + r.purchases + r.daily;
+        long expected = r.start - r.staked + r.won + r.bonuses + r.freeCoins + r.purchases + r.daily + r.levelRewards;
+        // Each level reached is owed its table's reward once, in the frame it is reached.
+        if (leveling is not null && _levelRewards is not null)
+        {
+            for (int level = leveling.GetLevel(); _levelSeen < level;) _levelRewardsDue += LevelRewards.RewardFor(_levelRewards.rewards, ++_levelSeen);
+            if (_levelRewards.owedThisSession != _levelRewardsDue)
+                r.violate($"frame {_world.Time.frameCount}: level rewards of {n(_levelRewards.owedThisSession)} given, {n(_levelRewardsDue)} owed for the levels reached");
+        }
         // A daily claim pays once the time service has answered, a frame or more after the press.
         if (_dailyPending > 0)
         {
@@ -262,7 +279,7 @@ internal sealed partial class GameSoak
             expected += page.__reward;
         }
         if (balance != expected)
-            r.violate($"frame {_world.Time.frameCount}: balance {n(balance)}, but start {n(r.start)} - stakes {n(r.staked)} + wins {n(r.won)} + bonuses {n(r.bonuses)} + free coins {n(r.freeCoins)} + purchases {n(r.purchases)} + daily rewards {n(r.daily)} = {n(expected)}");
+            r.violate($"frame {_world.Time.frameCount}: balance {n(balance)}, but start {n(r.start)} - stakes {n(r.staked)} + wins {n(r.won)} + bonuses {n(r.bonuses)} + free coins {n(r.freeCoins)} + purchases {n(r.purchases)} + daily rewards {n(r.daily)} + level rewards {n(r.levelRewards)} = {n(expected)}");
         if (_ads.freeCoinsPaid != r.freeCoins)
             r.violate($"frame {_world.Time.frameCount}: the ads paid {n(_ads.freeCoinsPaid)} free coins, the player was promised {n(r.freeCoins)}");
         if (r.bonuses != r.bonusesPromised)

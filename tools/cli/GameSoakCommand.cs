@@ -106,7 +106,7 @@ internal static class GameSoakCommand
         output.WriteLine($"    multiplier bonuses {n(r.bonuses)} ({pct(r.bonuses)}), {n(r.offers)} offers");
         output.WriteLine($"  coins from outside stakes: free coins {n(r.freeCoins)}, daily rewards {n(r.daily)}, purchases {n(r.purchases)}, level rewards {n(r.levelRewards)}"
             + (hours > 0 ? $" ({n((r.freeCoins + r.daily + r.purchases + r.levelRewards) / hours)} an hour)" : ""));
-        output.WriteLine($"  balance {n(r.balance)} = start {n(r.start)} - stakes {n(r.staked)} + wins {n(r.won)} + multiplier bonuses {n(r.bonuses)} + free coins {n(r.freeCoins)} + purchases {n(r.purchases)} + daily rewards {n(r.daily)}");
+        output.WriteLine($"  balance {n(r.balance)} = start {n(r.start)} - stakes {n(r.staked)} + wins {n(r.won)} + multiplier bonuses {n(r.bonuses)} + free coins {n(r.freeCoins)} + purchases {n(r.purchases)} + daily rewards {n(r.daily)} + level rewards {n(r.levelRewards)}");
         output.WriteLine($"  {n(r.winningSpins)} wins, {n(r.outOfCredits)} times out of credits ({n(r.lowerBets)} bets lowered to fit), {n(r.interstitials)} interstitials");
         output.WriteLine($"  interruptions {n(r.interstitials + r.offers + r.bigWins + r.autoPlayStops)}: {n(r.interstitials)} interstitials, {n(r.offers)} multiplier offers, {n(r.bigWins)} big wins, {n(r.autoPlayStops)} auto-play stops");
         output.WriteLine($"  rewarded ads: {n(r.rewardedWatched)} watched, {n(r.rewardedAbandoned)} abandoned; {n(r.noAdNotices)} no-ad notices");

@@ -14,7 +14,7 @@ public sealed class GameSoakTests
 
         Assert.True(r.passed, string.Join("\n", r.violations.Concat(r.firstErrors)));
         Assert.Equal(3000, r.spins);
-        Assert.Equal(r.start - r.staked + r.won + r.bonuses + r.freeCoins + r.purchases + r.daily, r.balance);
+        Assert.Equal(r.start - r.staked + r.won + r.bonuses + r.freeCoins + r.purchases + r.daily + r.levelRewards, r.balance);
         Assert.All(new[] { r.interstitials, r.offers, r.rewardedWatched, r.rewardedAbandoned, r.purchasesConfirmed, r.purchasesCancelled, r.outOfCredits, r.lowerBets },
             count => Assert.True(count > 0));
     }

@@ -188,7 +188,7 @@ public sealed class KeysOnlyRunTests : IDisposable
 
         Play(pad, "menu", "up");                                       // Up at the top stays: the list does not wrap
         Assert.Equal("SOUND SETTINGS", ringed);
-        Play(pad, "down", "down", "down", "down", "down", "ok");
+        Play(pad, "down", "down", "down", "down", "down", "down", "ok");   // past STATISTICS to QUIT GAME
         Assert.True(_world.quitRequested);
         Assert.Empty(_log.errors);
     }

@@ -84,11 +84,11 @@ public sealed class KillCampaignTests(ITestOutputHelper output) : IDisposable
         string summary = $"{scenario}: {kills} kills; staked {Get("staked")}, won {Get("won")}, bonuses {Get("bonuses")}, deposits {Get("deposits")}, " +
             $"recalled spins {Get("recalls")}, refunds {Get("refunds")}; big wins {Get("bigWins")}, jackpots {Get("jackpots")}, level-ups {Get("levelUps")}, purchases {Get("purchases")}, " +
             $"daily claims {Get("dailyClaims")}, free-coins rewards earned {Get("freeCoinsEarned")}; balance {store.GetInt("Sandcove_creditsv1", 0)}";
-        // In the free-coins scenario every deposit is a reward; one earned but not paid shows here (the balance still
+        // In the free-coins scenario every deposit but a level's is a free-coins reward; one earned but not paid shows here (the balance still
         // balances: the coins were never credited).
         if (scenario == "ad")
         {
-            long unpaid = Get("freeCoinsEarned") * 1500L - Get("deposits");
+            long unpaid = Get("freeCoinsEarned") * 1500L - (Get("deposits") - Get("levelRewards"));
             summary += $"; free coins earned but never paid: {unpaid}";
             if (unpaid != 0) problems.Add($"free coins earned but never paid: {unpaid}");
         }

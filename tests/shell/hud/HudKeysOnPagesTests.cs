@@ -117,7 +117,7 @@ public sealed class HudKeysOnPagesTests
         rig.pages.GoToView(UI_Manager.Page_ID.Slots, null);
         rig.hud.HandleWatchAdForCoinButton();
         Look("free coins");
-        foreach (var name in new[] { "MENU", "ADD COINS", "SPIN", "AUTO", "BET +", "BET -", "LINES +", "LINES -", "CLOSE", "NEXT", "CLAIM", "$0.99", "MASTER", "MUSIC SOUND", "Watch" })
+        foreach (var name in new[] { "MENU", "ADD COINS", "SPIN", "AUTO", "BET +", "BET -", "LINES +", "LINES -", "CLOSE", "NEXT", "RETRY", "$0.99", "MASTER", "MUSIC SOUND", "Watch" })
             Assert.Contains(name, names);
     }
 

@@ -1,5 +1,6 @@
 using Sandcove.Engine.Model;
 using Sandcove.Platform.Input;
+using Sandcove.Shell.Theme;
 using Sandcove.Tests.Engine.Support;
 using Sandcove.Tests.Shell.Support;
 
@@ -24,10 +25,12 @@ public sealed class KilledPlayTests
         var wins = new List<long>();
         var rnd = new Random(seed);
         long expected;
-        using (var rig = new GameSceneRig(p => p.SetInt("Sandcove_creditsv1", balance)))
+        using (var rig = new GameSceneRig(p => p.SetInt("Sandcove_creditsv1", balance), levelRewards: true))
         {
             expected = rig.credits.totalCredits();
             Assert.Equal(balance, expected);
+            // A level-up pays its reward in the frame the stake that reaches it is taken.
+            rig.world.FindObjectOfType<LevelRewards>()!.rewarded += (_, coins) => expected += coins;
             // The stake counts once its spin starts; the win as credited when the spin is evaluated.
             Slot.OnSpinBegin += _ =>
             {
@@ -64,7 +67,7 @@ public sealed class KilledPlayTests
         foreach (var (stored, atKill, spin, frame) in kills)
         {
             long coins = atKill + (spin >= 0 ? wins[spin] : 0);
-            using var restarted = new GameSceneRig(p => CommittedStore.Load(p, stored));
+            using var restarted = new GameSceneRig(p => CommittedStore.Load(p, stored), levelRewards: true);
             Assert.True(coins == restarted.credits.totalCredits(), $"killed after frame {frame}: {coins} expected, {restarted.credits.totalCredits()} found");
         }
     }

@@ -42,6 +42,31 @@ public sealed class GameSettingsTests
         Assert.Null(file.desktop?.keyRepeatSeconds);
     }
 
+    // A reward table that shrinks, is empty or holds nothing would pay a level or a day wrongly: the default is kept.
+    [Theory]
+    [InlineData("""{ "levels": { "rewards": [10, 5] } }""", "levels.rewards[1]")]
+    [InlineData("""{ "levels": { "rewards": [] } }""", "levels.rewards")]
+    [InlineData("""{ "levels": { "rewards": [0, 5] } }""", "levels.rewards[0]")]
+    [InlineData("""{ "levels": { "rewardText": "Level {2}" } }""", "levels.rewardText")]
+    [InlineData("""{ "daily": { "streakRewards": [2000, 1500] } }""", "daily.streakRewards[1]")]
+    [InlineData("""{ "daily": { "streakResetHours": 12 } }""", "daily.streakResetHours")]
+    [InlineData("""{ "session": { "realityCheckMinutes": 45 } }""", "session.realityCheckMinutes")]
+    [InlineData("""{ "session": { "realityCheckChoices": [15, 15] } }""", "session.realityCheckChoices")]
+    [InlineData("""{ "session": { "statisticsRows": ["Spins"] } }""", "session.statisticsRows")]
+    public void A_reward_or_reminder_setting_that_would_mislead_is_refused_at_its_path(string json, string path)
+    {
+        var (file, problems) = GameSettings.Parse(json);
+        var problem = Assert.Single(problems);
+        Assert.Contains(path, problem.ToString());
+        Assert.Null(file.levels?.rewards);
+        Assert.Null(file.levels?.rewardText);
+        Assert.Null(file.daily?.streakRewards);
+        Assert.Null(file.daily?.streakResetHours);
+        Assert.Null(file.session?.realityCheckMinutes);
+        Assert.Null(file.session?.realityCheckChoices);
+        Assert.Null(file.session?.statisticsRows);
+    }
+
     [Fact]
     public void A_reading_handed_to_the_world_is_its_settings_and_the_file_is_not_read_again()
     {

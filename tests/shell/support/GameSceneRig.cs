@@ -6,10 +6,12 @@ using Sandcove.Platform.Input;
 using Sandcove.Platform.Logging;
 using Sandcove.Platform.Scene;
 using Sandcove.Platform.Storage;
+using Sandcove.Platform.Time;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Scenes;
+using Sandcove.Shell.Theme;
 using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Shell.Support;
@@ -30,10 +32,16 @@ public sealed class GameSceneRig : IDisposable
     public GameScene.Parts parts { get; private set; } = null!;
 
     /// <param name="configure">Runs on the world before the scene is built (to change its settings, say).</param>
-    public GameSceneRig(Action<MemoryPreferenceStore>? stored = null, Action<World>? configure = null)
+    /// <param name="frameSeconds">The manual clock's frame, for tests of long stretches of play.</param>
+    /// <param name="levelRewards">
+    /// Whether level-ups pay their rewards; off, the store says every level was paid already, so the sums of a test
+    /// about other coins stay its own. A test that follows every coin turns them on and counts them.
+    /// </param>
+    public GameSceneRig(Action<MemoryPreferenceStore>? stored = null, Action<World>? configure = null, float frameSeconds = ManualClock.DefaultStep, bool levelRewards = false)
     {
+        if (!levelRewards) prefs.SetInt(LevelRewards.RewardedKey, int.MaxValue);
         stored?.Invoke(prefs);
-        world = new World(new WorldOptions { log = log, prefs = prefs, application = application, random = new SteadyRandom() });
+        world = new World(new WorldOptions { log = log, prefs = prefs, application = application, random = new SteadyRandom(), clock = new ManualClock(frameSeconds) });
         world.Screen.width = 1280;
         world.Screen.height = 720;
         world.Scenes.Register(GameIndex, "Game", w => parts = GameScene.BuildParts(w));
