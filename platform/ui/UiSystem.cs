@@ -16,6 +16,12 @@ public sealed class UiSystem
     private Selectable? _pressed;
     private Selectable? _hovered;
 
+    /// <summary>
+    /// The player's text size as a factor (1 is as designed). Text grows by it up to the height of its box, never
+    /// past it, so a larger size never spills over what lies above or below.
+    /// </summary>
+    public float textScale { get; set; } = 1f;
+
     /// <summary>The widget holding the current press, if any.</summary>
     public Selectable? pressedWidget => _pressed;
 

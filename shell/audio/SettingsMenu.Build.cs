@@ -82,7 +82,7 @@ public sealed partial class SettingsMenu
         check.raycastTarget = false;
         var stateText = toggleObj.AddComponent<ToggleCaption>();
         stateText.toggle = toggle;
-        stateText.label = UiBuilder.Caption(world, toggleObj.transform, "ON", GameLook.Value, GameLook.Sand);
+        stateText.label = UiBuilder.Caption(world, toggleObj.transform, "ON", GameLook.Value, GameLook.InkOn(GameLook.Coral));
         toggle.checkmark = check;
         toggle.SetIsOnWithoutNotify(true);
         return (bar, toggle, frame);
@@ -127,7 +127,7 @@ public sealed class ToggleCaption : Component
         _shown = toggle.isOn;
         label.text = toggle.isOn ? "ON" : "MUTED";
         label.fontSize = toggle.isOn ? GameLook.Value : GameLook.Caption;
-        label.color = toggle.isOn ? GameLook.Sand : GameLook.DimSand;
+        label.color = toggle.isOn ? GameLook.InkOn(GameLook.Coral) : GameLook.DimSand;
     }
 }
 
@@ -169,6 +169,7 @@ public sealed class SettingsKeys : Component
 
     private void Mark()
     {
-        for (int i = 0; i < frames.Length; i++) frames[i].outlineColor = i == _selected ? GameLook.Trim : GameLook.Edge;
+        // The bars' edges stand out from the card either way; the chosen one is gold.
+        for (int i = 0; i < frames.Length; i++) frames[i].outlineColor = i == _selected ? GameLook.Trim : GameLook.DimSand;
     }
 }

@@ -45,7 +45,7 @@ public static partial class GameScene
         // The round spin button, rising out of the bar: its picture follows the machine.
         var spin = PictureButton(world, row, "Spin", Vector2.Zero, new Vector2(SpinSize, SpinSize), new Vector2(AutoX - 24f - SpinSize, ControlBarHeight - 4f - SpinSize),
             HudPictures.Spin, pivot: Vector2.Zero);
-        var spinWord = Text(world, spin.transform, "Word", SpinButton.SpinCaption, 0f, SpinSize * 0.57f, SpinSize, 28f, GameLook.Value, GameLook.Sand);
+        var spinWord = Text(world, spin.transform, "Word", SpinButton.SpinCaption, 0f, SpinSize * 0.57f, SpinSize, 28f, GameLook.Value, GameLook.Ink);
         var spinLook = spin.sceneObject.AddComponent<SpinButton>();
         spinLook.enabledSprite = Sprite.Load(world, HudPictures.Spin);
         spinLook.stopSprite = Sprite.Load(world, HudPictures.SpinStop);

@@ -60,7 +60,7 @@ public static partial class GameScene
         var coin = At(world, balance.transform, "Coin", 6f, 4f, 36f, 36f);
         coin.AddComponent<Image>().sprite = Sprite.Load(world, HudPictures.Coin);
         hud.__CashBalanceDisplay = Text(world, balance.transform, "Amount", "", 46f, 0f, 236f, 44f, GameLook.Value, GameLook.Sand);
-        var add = FlatButton(world, balance.transform, "AddCoins", "+", new Vector2(1f, 0.5f), new Vector2(36f, 36f), new Vector2(-4f, 0f),
+        var add = FlatButton(world, balance.transform, "AddCoins", "+", new Vector2(1f, 0.5f), new Vector2(32f, 32f), new Vector2(-6f, 0f),
             GameLook.Coral, GameLook.Value, new Vector2(1f, 0.5f));
         add.onClick.AddListener(hud.HandleShoppingButton);
 
@@ -105,7 +105,7 @@ public static partial class GameScene
         // meanwhile, as the HUD fades while a big win plays and the notice's panel alone would not cover them.
         var full = Frame(world, winBox.transform, "CeilingNotice", Vector2.Zero, new Vector2(600f, 52f), Vector2.Zero, Vector2.Zero, 16f);
         full.GetComponent<Image>()!.color = GameLook.Edge;
-        var fullText = Text(world, full.transform, "Text", "", 10f, 0f, 580f, 52f, 15f, GameLook.Coral, TextAlignment.Center);
+        var fullText = Text(world, full.transform, "Text", "", 10f, 0f, 580f, 52f, GameLook.Caption, GameLook.CoralText, TextAlignment.Center);
         var notice = hudRoot.sceneObject.AddComponent<CeilingNotice>();
         notice.credits = game.credits;
         notice.panel = full;

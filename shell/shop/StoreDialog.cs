@@ -42,6 +42,9 @@ public sealed class StoreDialog : IPurchaseConfirmation
         confirm.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
         var cancel = UiBuilder.Button(world, card.transform, "Cancel", "Cancel", new Vector2(0.5f, 1f), new Vector2(180f, 48f), new Vector2(-100f, -24f), GameLook.Coral);
         cancel.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+        // On the light card the buttons' gold edge would vanish: a dark one outlines them.
+        confirm.graphic!.outlineColor = GameLook.Edge;
+        cancel.graphic!.outlineColor = GameLook.Edge;
 
         var view = root.AddComponent<StoreDialogView>();
         view.product = product;
