@@ -9,7 +9,7 @@ namespace Sandcove.Shell.Audio;
 // The page's scene objects, in the game's look.
 public sealed partial class SettingsMenu
 {
-    public static readonly Vector2 CardSize = new(660f, 430f);
+    public static readonly Vector2 CardSize = new(660f, 430f + 2f * ReadingRows.RowHeight);
     private const float RowHeight = 96f;
     private const float BarWidth = 440f;
     private const float BarHeight = 30f;
@@ -22,6 +22,7 @@ public sealed partial class SettingsMenu
         var master = Row(world, parts.body, 0, "MASTER", AudioManager.DefaultGlobalVolume);
         var ambient = Row(world, parts.body, 1, "MUSIC", AudioManager.DefaultAmbientVolume);
         var effects = Row(world, parts.body, 2, "EFFECTS", AudioManager.DefaultFXVolume);
+        var reading = ReadingRows.Build(world, parts.body, 12f + 3 * RowHeight - 8f, BarWidth + 140f);
 
         var buildObj = UiBuilder.Element(world, parts.body, "Build", new Vector2(0.5f, 1f), new Vector2(400f, 28f), new Vector2(0f, -4f), new Vector2(0.5f, 1f));
         var buildText = UiBuilder.Label(buildObj, "Build: ", GameLook.Caption, GameLook.DimSand);
@@ -41,6 +42,8 @@ public sealed partial class SettingsMenu
             __EffectsVolumeMuteToggle = effects.toggle,
             __CloseViewButton = parts.close,
             __BuildNumberText = buildText,
+            textSizeButtons = reading.sizes,
+            reducedMotionToggle = reading.calm,
         };
         keys.close = page.HandleCloseViewButton;
         parts.page.AddComponent(page);

@@ -36,7 +36,8 @@ public static partial class InfoPageView
 
         var rules = Rules(m, t);
         float textWidth = size.X - 2f * 24f - RulePicture - 10f;
-        var wrapped = rules.Select(r => TextFit.Wrap(r.text, textWidth, RuleText)).ToList();
+        // Wrapped with room to spare: the estimate runs narrow on long lower-case lines, which would then shrink.
+        var wrapped = rules.Select(r => TextFit.Wrap(r.text, textWidth * 0.9f, RuleText)).ToList();
         float rulesHeight = wrapped.Sum(w => w.Count * RuleLine + 6f) + RuleLine + 8f;
 
         var grid = new Vector2(size.X - 24f, size.Y - rulesHeight - 12f);

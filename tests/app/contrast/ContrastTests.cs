@@ -2,15 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 using Sandcove.App.Host.Window;
 using Sandcove.Engine.Presentation;
-using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.Scene;
-using Sandcove.Platform.Storage;
 using Sandcove.Platform.Ui;
-using Sandcove.Shell.Ads;
 using Sandcove.Shell.Display;
-using Sandcove.Shell.Pages;
-using Sandcove.Shell.Scenes;
-using Sandcove.Shell.Shop;
 using Sandcove.Tests.Shell.Support;
 using Color = Sandcove.Platform.Rendering.Color;
 
@@ -23,24 +17,16 @@ namespace Sandcove.Tests.App.Contrast;
 /// </summary>
 public sealed class ContrastTests
 {
-    public static TheoryData<string, int> Screens()
-    {
-        var data = new TheoryData<string, int>();
-        string[] screens = ["first screen", "game", "menu", "sound", "shop", "daily reward", "how to play",
-            "multiplier prompt", "free coins prompt", "thanks prompt", "no ad prompt", "store dialog", "house ad"];
-        foreach (var screen in screens)
-            foreach (int size in TextSize.Choices) data.Add(screen, size);
-        return data;
-    }
+    public static TheoryData<string, int> Screens() => OpenScreens.AtEveryTextSize();
 
     [Theory]
     [MemberData(nameof(Screens))]
     public void Every_text_and_control_reads_against_what_is_drawn_under_and_around_it(string screen, int textSize)
     {
         using var rig = screen == "first screen" ? null : new GameSceneRig(stored: p => p.SetInt(TextSize.Key, textSize));
-        using var first = screen == "first screen" ? FirstScreen(textSize) : null;
+        using var first = screen == "first screen" ? OpenScreens.FirstScreen(textSize) : null;
         var world = rig?.world ?? first!;
-        if (rig is not null) Open(rig, screen);
+        if (rig is not null) OpenScreens.Open(rig, screen);
 
         using var fonts = FontLocator.Open(world.Content, null, new Sandcove.Platform.Logging.MemoryLog())!;
         var painter = new Painter(fonts.primary);
@@ -113,57 +99,4 @@ public sealed class ContrastTests
     // The text's colour as it lands on what is under it.
     private static Color Blend(Color ink, Color under) =>
         new(ink.r * ink.a + under.r * (1f - ink.a), ink.g * ink.a + under.g * (1f - ink.a), ink.b * ink.a + under.b * (1f - ink.a), 1f);
-
-    private static World FirstScreen(int textSize)
-    {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(TextSize.Key, textSize);
-        var world = new World(new WorldOptions { prefs = prefs, log = new Sandcove.Platform.Logging.MemoryLog() });
-        world.Screen.width = 1280;
-        world.Screen.height = 720;
-        world.Scenes.Register(0, "Preload", PreloadScene.Build);
-        world.Scenes.LoadSceneNow(0);
-        world.Run(60);
-        return world;
-    }
-
-    private static void Open(GameSceneRig rig, string screen)
-    {
-        var ads = AdManager.Instance!;
-        switch (screen)
-        {
-            case "game": break;
-            case "menu": rig.Press(rig.hud.__HamburgerButton); break;
-            case "sound": rig.pages.GoToView(UI_Manager.Page_ID.AudioSettingsMenu, null); break;
-            case "shop": rig.pages.GoToView(UI_Manager.Page_ID.Shop, null); break;
-            case "daily reward":
-                rig.pages.GoToView(UI_Manager.Page_ID.DailyReward, null);
-                var claim = ((Sandcove.Shell.Daily.DailyRewardPage)rig.pages.GetView(UI_Manager.Page_ID.DailyReward)!).__claimButton!;
-                rig.RunFor(1f);
-                // Shown as it is once the reward is due (the trusted time that makes it so is not asked for here).
-                claim.interactable = true;
-                rig.Step();
-                claim.interactable = true;
-                return;
-            case "how to play": rig.pages.GoToView(UI_Manager.Page_ID.InfoPage, null); break;
-            case "multiplier prompt":
-                ads.__multiplierAdPrompt!.__text!.text = "Watch a short ad to double your win?";
-                ads.__multiplierAdPrompt.Show();
-                break;
-            case "free coins prompt": ads.__rewardForCoinAdPrompt!.Show(); ads.__goToShopButton!.sceneObject.SetActive(true); break;
-            case "thanks prompt": ads.__rewardVerificationPrompt!.Show(); break;
-            case "no ad prompt": ads.__noAvailableAd!.Show(); break;
-            case "store dialog":
-                var product = new Product(new ProductDefinition("iap_coin5k", "iap_coin5k", ProductType.Consumable), true, "$0.99", "5,000 coins");
-                new StoreDialog(rig.world).Ask(product, _ => { });
-                break;
-            case "house ad":
-                rig.world.RunFor(10);
-                ads.HandleWatchAdForCoin();
-                rig.Press(ads.__rewardForCoinAdPrompt!.__YesButton);
-                break;
-            default: throw new ArgumentException(screen);
-        }
-        rig.RunFor(1f);
-    }
 }
