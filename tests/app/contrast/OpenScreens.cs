@@ -14,7 +14,7 @@ namespace Sandcove.Tests.App.Contrast;
 internal static class OpenScreens
 {
     public static readonly string[] Names = ["first screen", "game", "menu", "sound", "shop", "daily reward", "how to play",
-        "multiplier prompt", "free coins prompt", "thanks prompt", "no ad prompt", "store dialog", "house ad"];
+        "multiplier prompt", "free coins prompt", "thanks prompt", "no ad prompt", "store dialog", "house ad", "spinning", "big win", "auto-play"];
 
     public static TheoryData<string, int> AtEveryTextSize()
     {
@@ -72,6 +72,18 @@ internal static class OpenScreens
                 ads.HandleWatchAdForCoin();
                 rig.Press(ads.__rewardForCoinAdPrompt!.__YesButton);
                 break;
+            case "spinning":
+                rig.Press(rig.hud.__SpinButton);
+                rig.Step(10);
+                return;
+            case "big win":
+                Sandcove.Engine.Model.Slot.Channel.Current.raiseSpinDone(400, 20);
+                rig.RunFor(3f);
+                return;
+            case "auto-play":
+                rig.Press(rig.hud.__AutoPlayButton);
+                rig.Step(10);
+                return;
             default: throw new ArgumentException(screen);
         }
         rig.RunFor(1f);
