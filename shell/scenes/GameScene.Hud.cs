@@ -46,7 +46,7 @@ public static partial class GameScene
         // Level: the number and the bar of progress through it.
         // The caption sits 2 px lower than the number's box so the two share a baseline.
         Text(world, top, "LevelCaption", "LEVEL", 84f, 7f, 54f, 24f, GameLook.Caption, GameLook.DimSand, TextAlignment.Left);
-        var level = Text(world, top, "Level", "1", 136f, 5f, 188f, 24f, GameLook.Value, GameLook.Trim, TextAlignment.Left);
+        var level = Text(world, top, "Level", "1", 144f, 5f, 180f, 24f, GameLook.Value, GameLook.Trim, TextAlignment.Left);
         var track = At(world, top, "XpTrack", 84f, 36f, 240f, 12f);
         UiBuilder.Panel(track, GameLook.Edge, 6f, GameLook.Edge.WithAlpha(1f), 1f);
         var meter = UiBuilder.Element(world, track.transform, "XpMeter", new Vector2(0f, 0.5f), new Vector2(240f, 12f), pivot: new Vector2(0f, 0.5f));
