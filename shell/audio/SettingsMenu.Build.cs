@@ -9,7 +9,7 @@ namespace Sandcove.Shell.Audio;
 // The page's scene objects, in the game's look.
 public sealed partial class SettingsMenu
 {
-    public static readonly Vector2 CardSize = new(660f, 490f);
+    public static readonly Vector2 CardSize = new(660f, 490f + 2f * ReadingRows.RowHeight);
     private const float RowHeight = 96f;
     private const float BarWidth = 440f;
     private const float BarHeight = 30f;
@@ -25,6 +25,8 @@ public sealed partial class SettingsMenu
         var master = Row(world, parts.body, 0, "MASTER", AudioManager.DefaultGlobalVolume);
         var ambient = Row(world, parts.body, 1, "MUSIC", AudioManager.DefaultAmbientVolume);
         var effects = Row(world, parts.body, 2, "EFFECTS", AudioManager.DefaultFXVolume);
+        // Below the turbo row (44 px tall, at the fourth row).
+        var reading = ReadingRows.Build(world, parts.body, 12f + 3 * RowHeight + 52f, BarWidth + 140f);
 
         if (turbo is not null) TurboRow(world, parts.body, 3, turbo);
 
@@ -44,6 +46,8 @@ public sealed partial class SettingsMenu
             __EffectsVolumeMuteToggle = effects.toggle,
             __CloseViewButton = parts.close,
             __BuildNumberText = buildText,
+            textSizeButtons = reading.sizes,
+            reducedMotionToggle = reading.calm,
         };
         parts.page.AddComponent(page);
         return page;
@@ -108,7 +112,7 @@ public sealed partial class SettingsMenu
         check.raycastTarget = false;
         var stateText = toggleObj.AddComponent<ToggleCaption>();
         stateText.toggle = toggle;
-        stateText.label = UiBuilder.Caption(world, toggleObj.transform, "ON", GameLook.Value, GameLook.Sand);
+        stateText.label = UiBuilder.Caption(world, toggleObj.transform, "ON", GameLook.Value, GameLook.InkOn(GameLook.Coral));
         toggle.checkmark = check;
         toggle.SetIsOnWithoutNotify(true);
         return (bar, toggle, frame);
@@ -152,7 +156,7 @@ public sealed class ToggleCaption : Component
         if (toggle is null || label is null || _shown == toggle.isOn) return;
         _shown = toggle.isOn;
         label.text = toggle.isOn ? "ON" : "MUTED";
-        label.color = toggle.isOn ? GameLook.Sand : GameLook.DimSand;
+        label.fontSize = toggle.isOn ? GameLook.Value : GameLook.Caption;
+        label.color = toggle.isOn ? GameLook.InkOn(GameLook.Coral) : GameLook.DimSand;
     }
 }
-
