@@ -37,6 +37,7 @@ public static class ReadingRows
         var toggleObj = UiBuilder.Element(world, calmRow, "Switch", new Vector2(1f, 0.5f), ChoiceSize, Vector2.Zero, new Vector2(1f, 0.5f));
         var box = UiBuilder.Panel(toggleObj, GameLook.Body, GameLook.ButtonRadius, GameLook.Trim, 2f);
         var toggle = toggleObj.AddComponent<Toggle>();
+        toggle.label = reading?.reducedMotionCaption ?? "REDUCED MOTION";
         toggle.targetGraphic = box;
         UiBuilder.Style(toggle);
         var checkObj = UiBuilder.Fill(world, toggleObj.transform, "On");

@@ -81,7 +81,8 @@ public sealed partial class SettingsMenu
         UiBuilder.Label(label, caption, GameLook.Caption, GameLook.DimSand, Sandcove.Platform.Rendering.TextAlignment.Left);
 
         var barObj = UiBuilder.Element(world, row.transform, "Bar", new Vector2(0f, 0f), new Vector2(BarWidth, BarHeight), new Vector2(0f, 34f));
-        var frame = UiBuilder.Panel(barObj, GameLook.Edge, BarHeight / 2f, GameLook.Edge, 2f);
+        // The edge stands out from the card, so the bar reads as a control.
+        var frame = UiBuilder.Panel(barObj, GameLook.Edge, BarHeight / 2f, GameLook.DimSand, 2f);
         var bar = barObj.AddComponent<ScrollBar>();
         bar.targetGraphic = frame;
         UiBuilder.Style(bar);
@@ -156,7 +157,6 @@ public sealed class ToggleCaption : Component
         if (toggle is null || label is null || _shown == toggle.isOn) return;
         _shown = toggle.isOn;
         label.text = toggle.isOn ? "ON" : "MUTED";
-        label.fontSize = toggle.isOn ? GameLook.Value : GameLook.Caption;
         label.color = toggle.isOn ? GameLook.InkOn(GameLook.Coral) : GameLook.DimSand;
     }
 }

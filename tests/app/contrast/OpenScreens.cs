@@ -14,7 +14,9 @@ namespace Sandcove.Tests.App.Contrast;
 internal static class OpenScreens
 {
     public static readonly string[] Names = ["first screen", "game", "menu", "sound", "shop", "daily reward", "how to play",
-        "multiplier prompt", "free coins prompt", "thanks prompt", "no ad prompt", "store dialog", "house ad", "spinning", "big win", "auto-play"];
+        "multiplier prompt", "free coins prompt", "thanks prompt", "no ad prompt", "store dialog", "house ad", "spinning", "big win", "auto-play",
+        "short of coins prompt", "purchase notice", "message badge", "fan page notice", "sound by keys",
+        "sound switches on", "paylines"];
 
     public static TheoryData<string, int> AtEveryTextSize()
     {
@@ -60,7 +62,44 @@ internal static class OpenScreens
                 ads.__multiplierAdPrompt!.__text!.text = "Watch a short ad to double your win?";
                 ads.__multiplierAdPrompt.Show();
                 break;
-            case "free coins prompt": ads.__rewardForCoinAdPrompt!.Show(); ads.__goToShopButton!.sceneObject.SetActive(true); break;
+            case "free coins prompt": ads.__rewardForCoinAdPrompt!.Show(); break;
+            case "short of coins prompt":
+                // $500 against a $2,000 bet: the card's own row offers "Bet $400" and the shop.
+                rig.hud.HandleMaxBetButton();
+                rig.credits.setCredits(500);
+                rig.Step();
+                rig.Press(rig.hud.__SpinButton);
+                break;
+            case "purchase notice": Sandcove.Shell.Shop.IAPManager.Instance!.notice!.Show(5000); rig.Step(20); return;
+            case "message badge":
+                rig.hud.messageBadge!.Arrived();
+                rig.hud.messageBadge.Arrived();
+                rig.Press(rig.hud.__HamburgerButton);
+                break;
+            case "fan page notice":
+                rig.Press(rig.hud.__HamburgerButton);
+                rig.hud.HandleFanPageButton();
+                break;
+            case "sound switches on":
+                // Turbo and calmer motion on: their words stand on the coral of a lit switch.
+                rig.pages.GoToView(UI_Manager.Page_ID.AudioSettingsMenu, null);
+                rig.RunFor(1f);
+                var sound = (Sandcove.Shell.Audio.SettingsMenu)rig.pages.GetView(UI_Manager.Page_ID.AudioSettingsMenu)!;
+                sound.reducedMotionToggle!.isOn = true;
+                rig.world.FindObjectOfType<Sandcove.Shell.Hud.TurboSwitch>()!.toggle!.isOn = true;
+                break;
+            case "paylines":
+                rig.pages.GoToView(UI_Manager.Page_ID.InfoPage, null);
+                rig.RunFor(1f);
+                ((Sandcove.Shell.Pages.InfoPage)rig.pages.GetView(UI_Manager.Page_ID.InfoPage)!).HandleRightButton();
+                break;
+            case "sound by keys":
+                // The focus ring on the reading rows, reached from the keyboard.
+                rig.pages.GoToView(UI_Manager.Page_ID.AudioSettingsMenu, null);
+                rig.RunFor(1f);
+                for (int i = 0; i < 8; i++) rig.Key(Sandcove.Platform.Input.Key.Tab);
+                rig.Step();
+                return;
             case "thanks prompt": ads.__rewardVerificationPrompt!.Show(); break;
             case "no ad prompt": ads.__noAvailableAd!.Show(); break;
             case "store dialog":

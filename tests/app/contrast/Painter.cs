@@ -126,10 +126,16 @@ internal sealed class Painter : IDrawBackend
 
     public Vector2 MeasureText(Font font, ReadOnlySpan<byte> utf8, float size, float spacing)
     {
-        string s = System.Text.Encoding.UTF8.GetString(utf8).TrimEnd('\0');
-        float width = 0f;
-        foreach (var rune in s.EnumerateRunes()) width += _face.Advance(rune.Value, (int)size) + spacing;
-        return new Vector2(MathF.Max(0f, width - spacing), size);
+        // Line by line, as the window measures: the widest line, and each line's height.
+        string[] lines = System.Text.Encoding.UTF8.GetString(utf8).TrimEnd('\0').Split('\n');
+        float widest = 0f;
+        foreach (var line in lines)
+        {
+            float width = 0f;
+            foreach (var rune in line.EnumerateRunes()) width += _face.Advance(rune.Value, (int)size) + spacing;
+            widest = MathF.Max(widest, width - spacing);
+        }
+        return new Vector2(MathF.Max(0f, widest), size * lines.Length);
     }
 
     public void Text(Font font, ReadOnlySpan<byte> utf8, Vector2 position, float size, float spacing, Raylib_cs.Color color)
