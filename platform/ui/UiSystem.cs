@@ -20,6 +20,12 @@ public sealed class UiSystem
     /// <summary>The keyboard and controller focus of pages, prompts and dialogs.</summary>
     public FocusSystem focus { get; } = new();
 
+    /// <summary>
+    /// The player's text size as a factor (1 is as designed). Text grows by it up to the height of its box, never
+    /// past it, so a larger size never spills over what lies above or below.
+    /// </summary>
+    public float textScale { get; set; } = 1f;
+
     /// <summary>The widget holding the current press, if any.</summary>
     public Selectable? pressedWidget => _pressed;
 

@@ -115,6 +115,8 @@ public sealed partial class AdManager
         int stake = shortOfCoins ? __slotCredits?.highestAffordableStake() ?? 0 : 0;
         if (prompt.__Card is { } card)
             card.sizeDelta = new Vector2(card.sizeDelta.X, shortOfCoins ? AdsAndShop.ShortOfCoinsCardHeight : AdsAndShop.CardHeight);
+        if (prompt.__text?.GetComponent<UiRect>() is { } line)
+            line.sizeDelta = new Vector2(line.sizeDelta.X, shortOfCoins ? AdsAndShop.ShortOfCoinsTextHeight : AdsAndShop.TextHeight);
         if (__lowerBetButton is { } lower)
         {
             lower.sceneObject.SetActive(stake > 0);

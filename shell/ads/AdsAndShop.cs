@@ -101,8 +101,14 @@ public static class AdsAndShop
     /// <summary>From the card's bottom edge to the bottom of the short-of-coins row, above the yes and no buttons.</summary>
     public const float ShortOfCoinsRowY = PromptMargin + PromptButtonHeight + PromptGap;
 
-    /// <summary>The free-coins card with that row.</summary>
-    public const float ShortOfCoinsCardHeight = CardHeight + PromptButtonHeight + PromptGap;
+    /// <summary>The short-of-coins text's two lines (the reason, then the offer): room for both at the largest text size.</summary>
+    public const float ShortOfCoinsTextHeight = PromptTextHeight + 28f;
+
+    /// <summary>The free-coins card with that row and the two lines.</summary>
+    public const float ShortOfCoinsCardHeight = CardHeight + (ShortOfCoinsTextHeight - PromptTextHeight) + PromptButtonHeight + PromptGap;
+
+    /// <summary>The height of a prompt's one line of text.</summary>
+    public const float TextHeight = PromptTextHeight;
 
     /// <summary>A hidden prompt: a dimmed full-screen root with a card, its text and a row of one or two buttons.</summary>
     private static AdPrompt Prompt(World world, Transform canvas, string name, string text, string yes, string? no)

@@ -9,7 +9,7 @@ namespace Sandcove.Shell.Audio;
 // The page's scene objects, in the game's look.
 public sealed partial class SettingsMenu
 {
-    public static readonly Vector2 CardSize = new(660f, 490f);
+    public static readonly Vector2 CardSize = new(660f, 490f + 2f * ReadingRows.RowHeight);
     private const float RowHeight = 96f;
     private const float BarWidth = 440f;
     private const float BarHeight = 30f;
@@ -25,6 +25,8 @@ public sealed partial class SettingsMenu
         var master = Row(world, parts.body, 0, "MASTER", AudioManager.DefaultGlobalVolume);
         var ambient = Row(world, parts.body, 1, "MUSIC", AudioManager.DefaultAmbientVolume);
         var effects = Row(world, parts.body, 2, "EFFECTS", AudioManager.DefaultFXVolume);
+        // Below the turbo row (44 px tall, at the fourth row).
+        var reading = ReadingRows.Build(world, parts.body, 12f + 3 * RowHeight + 52f, BarWidth + 140f);
 
         if (turbo is not null) TurboRow(world, parts.body, 3, turbo);
 
@@ -44,6 +46,8 @@ public sealed partial class SettingsMenu
             __EffectsVolumeMuteToggle = effects.toggle,
             __CloseViewButton = parts.close,
             __BuildNumberText = buildText,
+            textSizeButtons = reading.sizes,
+            reducedMotionToggle = reading.calm,
         };
         parts.page.AddComponent(page);
         return page;
@@ -77,7 +81,8 @@ public sealed partial class SettingsMenu
         UiBuilder.Label(label, caption, GameLook.Caption, GameLook.DimSand, Sandcove.Platform.Rendering.TextAlignment.Left);
 
         var barObj = UiBuilder.Element(world, row.transform, "Bar", new Vector2(0f, 0f), new Vector2(BarWidth, BarHeight), new Vector2(0f, 34f));
-        var frame = UiBuilder.Panel(barObj, GameLook.Edge, BarHeight / 2f, GameLook.Edge, 2f);
+        // The edge stands out from the card, so the bar reads as a control.
+        var frame = UiBuilder.Panel(barObj, GameLook.Edge, BarHeight / 2f, GameLook.DimSand, 2f);
         var bar = barObj.AddComponent<ScrollBar>();
         bar.targetGraphic = frame;
         UiBuilder.Style(bar);
@@ -108,7 +113,7 @@ public sealed partial class SettingsMenu
         check.raycastTarget = false;
         var stateText = toggleObj.AddComponent<ToggleCaption>();
         stateText.toggle = toggle;
-        stateText.label = UiBuilder.Caption(world, toggleObj.transform, "ON", GameLook.Value, GameLook.Sand);
+        stateText.label = UiBuilder.Caption(world, toggleObj.transform, "ON", GameLook.Value, GameLook.InkOn(GameLook.Coral));
         toggle.checkmark = check;
         toggle.SetIsOnWithoutNotify(true);
         return (bar, toggle, frame);
@@ -152,7 +157,6 @@ public sealed class ToggleCaption : Component
         if (toggle is null || label is null || _shown == toggle.isOn) return;
         _shown = toggle.isOn;
         label.text = toggle.isOn ? "ON" : "MUTED";
-        label.color = toggle.isOn ? GameLook.Sand : GameLook.DimSand;
+        label.color = toggle.isOn ? GameLook.InkOn(GameLook.Coral) : GameLook.DimSand;
     }
 }
-

@@ -18,6 +18,10 @@ public sealed partial class SettingsMenu : Page
     public Button? __CloseViewButton;
     public UiText? __BuildNumberText;
 
+    /// <summary>The text-size buttons and the calmer-motion switch beneath the volumes.</summary>
+    public Button[] textSizeButtons = [];
+    public Toggle? reducedMotionToggle;
+
     // Cached once, so removing and adding them again never depends on delegate identity.
     private Action<float>? _master, _ambient, _effects;
     private Action<bool>? _masterMute, _ambientMute, _effectsMute;

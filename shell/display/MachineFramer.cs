@@ -126,7 +126,7 @@ public sealed class MachineFramer : Component
         var label = title.AddComponent<TextLabel>();
         label.text = name;
         label.fontSize = textSize;
-        label.color = Sand;
+        label.color = GameLook.InkOn(MarqueeFill);
         label.sortingLayerName = "Background";
         label.sortingOrder = 10;
         return cabinet;

@@ -69,7 +69,7 @@ public static class UiBuilder
         var button = obj.AddComponent<Button>();
         button.targetGraphic = img;
         Style(button);
-        var label = Caption(world, obj.transform, caption, textSize, GameLook.Sand);
+        var label = Caption(world, obj.transform, caption, textSize, GameLook.InkOn(fill ?? GameLook.Body));
         var follow = obj.AddComponent<ButtonCaption>();
         follow.button = button;
         follow.label = label;

@@ -48,9 +48,13 @@ public sealed class MessageBadge : Component
     /// <summary>A hidden dot at the top-right corner of <paramref name="button"/>.</summary>
     public static (SceneObject dot, UiText count) Dot(World world, Transform button)
     {
-        var dot = UiBuilder.Element(world, button, "Badge", new Vector2(1f, 0f), new Vector2(24f, 24f), new Vector2(6f, -6f), new Vector2(1f, 0f));
+        // Half past the button's right end; the button's words give up the other half on both sides, so they keep
+        // clear of the dot at any text size.
+        var dot = UiBuilder.Element(world, button, "Badge", new Vector2(1f, 0f), new Vector2(24f, 24f), new Vector2(12f, -6f), new Vector2(1f, 0f));
+        if (button.sceneObject.GetComponentInChildren<UiText>(includeInactive: true)?.GetComponent<UiRect>() is { } words)
+            words.sizeDelta -= new Vector2(24f, 0f);
         UiBuilder.Panel(dot, GameLook.Coral, 12f, GameLook.Sand, 2f).raycastTarget = false;
-        var count = UiBuilder.Caption(world, dot.transform, "", GameLook.Caption, GameLook.Sand);
+        var count = UiBuilder.Caption(world, dot.transform, "", GameLook.Caption, GameLook.InkOn(GameLook.Coral));
         dot.SetActive(false);
         return (dot, count);
     }

@@ -25,6 +25,6 @@ public sealed class TurboSwitch : Component
         if (label is null || _shown == toggle.isOn) return;
         _shown = toggle.isOn;
         label.text = toggle.isOn ? "ON" : "OFF";
-        label.color = toggle.isOn ? GameLook.Sand : GameLook.DimSand;
+        label.color = toggle.isOn ? GameLook.InkOn(GameLook.Coral) : GameLook.DimSand;
     }
 }

@@ -36,7 +36,8 @@ public static partial class InfoPageView
 
         var rules = Rules(m, t);
         float textWidth = size.X - 2f * 24f - RulePicture - 10f;
-        var wrapped = rules.Select(r => TextFit.Wrap(r.text, textWidth, RuleText)).ToList();
+        // Wrapped with room to spare: the estimate runs narrow on long lower-case lines, which would then shrink.
+        var wrapped = rules.Select(r => TextFit.Wrap(r.text, textWidth * 0.9f, RuleText)).ToList();
         float rulesHeight = wrapped.Sum(w => w.Count * RuleLine + 6f) + RuleLine + 8f;
 
         var grid = new Vector2(size.X - 24f, size.Y - rulesHeight - 12f);
@@ -109,16 +110,16 @@ public static partial class InfoPageView
         float textX = 8f + PictureBox + 8f, textWidth = size.X - textX - 8f;
         string name = SetName(m, set);
         var title = UiBuilder.Element(world, tile.transform, "Name", Vector2.Zero, new Vector2(textWidth, 22f), new Vector2(textX, 8f));
-        UiBuilder.Label(title, name, TextFit.SizeFor(name, textWidth, 17f, 15f, GameLook.Caption), GameLook.Trim, TextAlignment.Left);
+        UiBuilder.Label(title, name, TextFit.SizeFor(name, textWidth, 18f, GameLook.Caption, GameLook.Caption), GameLook.Trim, TextAlignment.Left);
 
         var rows = PayRows(world, m, set, t);
         float y = 8f + 22f + (size.Y - 8f - 22f - 10f - rows.Count * PayRow) / 2f;
         foreach (var row in rows)
         {
             var count = UiBuilder.Element(world, tile.transform, "Count" + row.matches, Vector2.Zero, new Vector2(CountWidth, PayRow), new Vector2(textX, y));
-            UiBuilder.Label(count, row.matches.ToString(CultureInfo.InvariantCulture) + "\u00D7", 15f, GameLook.DimSand, TextAlignment.Left);
+            UiBuilder.Label(count, row.matches.ToString(CultureInfo.InvariantCulture) + "\u00D7", GameLook.Caption, GameLook.DimSand, TextAlignment.Left);
             var pay = UiBuilder.Element(world, tile.transform, "Pay" + row.matches, Vector2.Zero, new Vector2(textWidth - CountWidth, PayRow), new Vector2(textX + CountWidth, y));
-            UiBuilder.Label(pay, row.text, row.jackpot ? GameLook.Caption : 15f, row.jackpot ? GameLook.Coral : GameLook.Sand, TextAlignment.Right);
+            UiBuilder.Label(pay, row.text, GameLook.Caption, row.jackpot ? GameLook.CoralText : GameLook.Sand, TextAlignment.Right);
             y += PayRow;
         }
     }

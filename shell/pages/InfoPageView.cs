@@ -80,7 +80,11 @@ public static partial class InfoPageView
         var button = UiBuilder.Button(world, card, name, glyph, new Vector2(side, 0.5f), new Vector2(ArrowSize, ArrowSize), fill: GameLook.Coral, textSize: GameLook.Title);
         var rect = button.GetComponent<UiRect>()!;
         rect.pivot = new Vector2(0.5f, 0.5f);
-        button.GetComponent<Image>()!.cornerRadius = ArrowSize / 2f;
+        var look = button.GetComponent<Image>()!;
+        look.cornerRadius = ArrowSize / 2f;
+        // Astride the card's gold edge: a dark ring keeps the coral apart from it.
+        look.outlineColor = GameLook.Edge;
+        look.outlineWidth = 2f;
         return button;
     }
 

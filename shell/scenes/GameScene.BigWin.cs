@@ -44,7 +44,8 @@ public static partial class GameScene
         var title = words.AddComponent<TextLabel>();
         title.text = "BIG WIN";
         title.fontSize = 0.9f;
-        title.color = GameLook.Sand;
+        // Dark on the coral ribbon, which cream does not stand out from.
+        title.color = GameLook.Ink;
         title.sortingLayerName = Effects;
         title.sortingOrder = 11;
 

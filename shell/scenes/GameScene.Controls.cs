@@ -16,6 +16,8 @@ public static partial class GameScene
     public const float ControlBarHeight = 100f;
     private const float ControlY = 38f;
     private const float SpinSize = 120f;
+    // Large text (24 px) on the largest control: it reads on the shading of every picture the button shows.
+    private const float SpinWordSize = 24f;
     private const float AutoWidth = 124f;
     private const float AutoX = 1280f - 24f - AutoWidth;
     private const float PillText = 16f;
@@ -49,7 +51,7 @@ public static partial class GameScene
         // The round spin button, rising out of the bar: its picture follows the machine.
         var spin = PictureButton(world, row, "Spin", Vector2.Zero, new Vector2(SpinSize, SpinSize), new Vector2(AutoX - 24f - SpinSize, ControlBarHeight - 4f - SpinSize),
             HudPictures.Spin, pivot: Vector2.Zero);
-        var spinWord = Text(world, spin.transform, "Word", SpinButton.SpinCaption, 0f, SpinSize * 0.57f, SpinSize, 28f, GameLook.Value, GameLook.Sand);
+        var spinWord = Text(world, spin.transform, "Word", SpinButton.SpinCaption, 0f, SpinSize * 0.57f, SpinSize, 28f, SpinWordSize, GameLook.Ink);
         var spinLook = spin.sceneObject.AddComponent<SpinButton>();
         spinLook.enabledSprite = Sprite.Load(world, HudPictures.Spin);
         spinLook.stopSprite = Sprite.Load(world, HudPictures.SpinStop);

@@ -53,7 +53,7 @@ public static partial class GameScene
         // Level: the number and the bar of progress through it.
         // The caption sits 2 px lower than the number's box so the two share a baseline.
         Text(world, top, "LevelCaption", "LEVEL", 84f, 7f, 54f, 24f, GameLook.Caption, GameLook.DimSand, TextAlignment.Left);
-        var level = Text(world, top, "Level", "1", 136f, 5f, 188f, 24f, GameLook.Value, GameLook.Trim, TextAlignment.Left);
+        var level = Text(world, top, "Level", "1", 144f, 5f, 180f, 24f, GameLook.Value, GameLook.Trim, TextAlignment.Left);
         var track = At(world, top, "XpTrack", 84f, 36f, 240f, 12f);
         UiBuilder.Panel(track, GameLook.Edge, 6f, GameLook.Edge.WithAlpha(1f), 1f);
         var meter = UiBuilder.Element(world, track.transform, "XpMeter", new Vector2(0f, 0.5f), new Vector2(240f, 12f), pivot: new Vector2(0f, 0.5f));
@@ -69,7 +69,7 @@ public static partial class GameScene
         var coin = At(world, balance.transform, "Coin", 6f, 4f, 36f, 36f);
         coin.AddComponent<Image>().sprite = Sprite.Load(world, HudPictures.Coin);
         hud.__CashBalanceDisplay = Text(world, balance.transform, "Amount", "", 46f, 0f, 236f, 44f, GameLook.Value, GameLook.Sand);
-        var add = FlatButton(world, balance.transform, "AddCoins", "+", new Vector2(1f, 0.5f), new Vector2(36f, 36f), new Vector2(-4f, 0f),
+        var add = FlatButton(world, balance.transform, "AddCoins", "+", new Vector2(1f, 0.5f), new Vector2(32f, 32f), new Vector2(-6f, 0f),
             GameLook.Coral, GameLook.Value, new Vector2(1f, 0.5f));
         add.onClick.AddListener(hud.HandleShoppingButton);
         add.label = "ADD COINS";
@@ -115,7 +115,7 @@ public static partial class GameScene
         // meanwhile, as the HUD fades while a big win plays and the notice's panel alone would not cover them.
         var full = Frame(world, winBox.transform, "CeilingNotice", Vector2.Zero, new Vector2(600f, 52f), Vector2.Zero, Vector2.Zero, 16f);
         full.GetComponent<Image>()!.color = GameLook.Edge;
-        var fullText = Text(world, full.transform, "Text", "", 10f, 0f, 580f, 52f, 15f, GameLook.Coral, TextAlignment.Center);
+        var fullText = Text(world, full.transform, "Text", "", 10f, 0f, 580f, 52f, GameLook.Caption, GameLook.CoralText, TextAlignment.Center);
         var notice = hudRoot.sceneObject.AddComponent<CeilingNotice>();
         notice.credits = game.credits;
         notice.panel = full;

@@ -32,6 +32,7 @@ public static partial class GameScene
     public static Parts BuildParts(World world)
     {
         var settings = GameSettings.Of(world);
+        TextSize.Apply(world, TextSize.Read(world));
         var camera = MainCamera(world);
 
         var managers = world.CreateObject("Managers");

@@ -33,6 +33,8 @@ internal static class HudParts
         if (caption.Length > 0 || textColor is not null)
         {
             var label = UiBuilder.Caption(world, obj.transform, caption, textSize, textColor ?? GameLook.Sand);
+            // The words keep clear of the picture's rounded ends, however large the player's text size makes them.
+            label.GetComponent<UiRect>()!.sizeDelta = new Vector2(-16f, 0f);
             var follow = obj.AddComponent<ButtonCaption>();
             follow.button = button;
             follow.label = label;

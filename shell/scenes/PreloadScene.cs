@@ -18,6 +18,7 @@ public static class PreloadScene
 
     public static void Build(World world)
     {
+        TextSize.Apply(world, TextSize.Read(world));
         var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
         camera.transform.localPosition = new Vector3(0f, 0f, -10f);
         camera.backgroundColor = GameLook.Sea;
@@ -70,6 +71,6 @@ public static class PreloadScene
         var face = UiBuilder.Element(world, rim.transform, "Face", new Vector2(0.5f, 0.5f), new Vector2(size - 22f, size - 22f));
         UiBuilder.Panel(face, Color.Lerp(GameLook.Trim, GameLook.Coral, 0.25f), (size - 22f) / 2f, GameLook.Sand.WithAlpha(0.7f), 2f);
         var star = UiBuilder.Element(world, face.transform, "Star", new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(0f, -2f));
-        UiBuilder.Label(star, "\u2605", GameLook.Marquee, GameLook.Sand);
+        UiBuilder.Label(star, "\u2605", GameLook.Marquee, GameLook.Ink);
     }
 }

@@ -25,6 +25,7 @@ public sealed class GameFile
     public DesktopSection? desktop { get; set; }
     public LevelsSection? levels { get; set; }
     public SessionSection? session { get; set; }
+    public ReadingSection? reading { get; set; }
 
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }

@@ -40,6 +40,7 @@ public sealed partial class GameSettingsValidator
         v.CheckDesktop();
         v.CheckLevels();
         v.CheckSession();
+        v.CheckReading();
         return v._problems;
     }
 

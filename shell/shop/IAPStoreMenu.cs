@@ -51,7 +51,7 @@ public sealed class IAPStoreMenu : Page
             img.raycastTarget = false;
             var amount = UiBuilder.Element(world, tile.transform, "Amount", new Vector2(0.5f, 0f), new Vector2(200f, 40f), new Vector2(0f, 178f), new Vector2(0.5f, 0f));
             UiBuilder.Label(amount, Money.Count(world, coins), GameLook.Title, GameLook.Trim);
-            var unit = UiBuilder.Element(world, tile.transform, "Unit", new Vector2(0.5f, 0f), new Vector2(200f, 24f), new Vector2(0f, 216f), new Vector2(0.5f, 0f));
+            var unit = UiBuilder.Element(world, tile.transform, "Unit", new Vector2(0.5f, 0f), new Vector2(200f, 24f), new Vector2(0f, 220f), new Vector2(0.5f, 0f));
             UiBuilder.Label(unit, "coins", GameLook.Caption, GameLook.DimSand);
             buttons[i] = UiBuilder.Button(world, tile.transform, "Buy", ShopCatalogue.PriceOf(shop, id), new Vector2(0.5f, 1f), new Vector2(170f, 52f), new Vector2(0f, -20f), GameLook.Win);
             buttons[i].GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);

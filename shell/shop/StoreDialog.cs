@@ -36,12 +36,21 @@ public sealed class StoreDialog : IPurchaseConfirmation
         UiBuilder.Label(heading, "Sandcove Store", GameLook.Caption + 2f, GameLook.Edge);
         var question = UiBuilder.Element(world, card.transform, "Question", new Vector2(0.5f, 0f), new Vector2(580f, 48f), new Vector2(0f, 60f), new Vector2(0.5f, 0f));
         UiBuilder.Label(question, Question(product), GameLook.Title, GameLook.Edge);
-        var plain = UiBuilder.Element(world, card.transform, "NoMoney", new Vector2(0.5f, 0f), new Vector2(580f, 30f), new Vector2(0f, 116f), new Vector2(0.5f, 0f));
-        UiBuilder.Label(plain, NoMoneyLine, GameLook.Caption, GameLook.Edge);
+        // On as many lines as it needs at the caption size, never shrunk below it.
+        var parts = TextFit.Wrap(NoMoneyLine, 580f * 0.9f, GameLook.Caption);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var plain = UiBuilder.Element(world, card.transform, i == 0 ? "NoMoney" : "NoMoney" + i, new Vector2(0.5f, 0f), new Vector2(580f, 22f),
+                new Vector2(0f, 112f + i * 24f), new Vector2(0.5f, 0f));
+            UiBuilder.Label(plain, parts[i], GameLook.Caption, GameLook.Edge);
+        }
         var confirm = UiBuilder.Button(world, card.transform, "Confirm", "Confirm", new Vector2(0.5f, 1f), new Vector2(180f, 48f), new Vector2(100f, -24f), GameLook.Win);
         confirm.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
         var cancel = UiBuilder.Button(world, card.transform, "Cancel", "Cancel", new Vector2(0.5f, 1f), new Vector2(180f, 48f), new Vector2(-100f, -24f), GameLook.Coral);
         cancel.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
+        // On the light card the buttons' gold edge would vanish: a dark one outlines them.
+        confirm.graphic!.outlineColor = GameLook.Edge;
+        cancel.graphic!.outlineColor = GameLook.Edge;
 
         UiBuilder.Focus(root, confirm, cancel, GameLook.FocusRingOnSand);
         var view = root.AddComponent<StoreDialogView>();

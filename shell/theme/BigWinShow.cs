@@ -13,7 +13,8 @@ namespace Sandcove.Shell.Theme;
 /// <summary>
 /// What plays around the big-win animator's "BigWin" state: the screen dims, the banner scales in with an elastic
 /// ease, coins burst from the reels, the amount counts up beneath; a press (or Space, Enter) skips to the end.
-/// When it ends the banner is hidden again and the animator goes back to rest.
+/// When it ends the banner is hidden again and the animator goes back to rest. With calmer motion chosen the banner
+/// grows in without overshooting, and the burst and the count-up are shortened.
 /// </summary>
 public sealed class BigWinShow : Component
 {
@@ -39,6 +40,7 @@ public sealed class BigWinShow : Component
     public float holdTime = 1.4f;
 
     private bool _showing;
+    private bool _calm;
     private long _endedFrame = -1;
     private float _elapsed;
     private int _counted = -1;
@@ -50,7 +52,13 @@ public sealed class BigWinShow : Component
     /// <summary>While the show plays, and in the frame it ends: a key that skipped it out is its own, not the HUD's.</summary>
     public bool holdsKeys => _showing || _endedFrame == Time.frameCount;
 
-    public float duration => countTime + holdTime;
+    public float duration => counting + holdTime;
+
+    /// <summary>Whether the show playing (or the last one) moves calmly.</summary>
+    public bool calm => _calm;
+
+    private float counting => _calm ? countTime * ReducedMotion.Shortened : countTime;
+    private float bursting => _calm ? burstTime * ReducedMotion.Shortened : burstTime;
 
     protected override void Start()
     {
@@ -74,7 +82,7 @@ public sealed class BigWinShow : Component
         var input = World.Input;
         // The press that started nothing else skips: first to the full amount, then out.
         if (input.pointerPressed || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.pad.GetButtonDown(PadButton.A))
-            _elapsed = _elapsed < countTime ? countTime : duration;
+            _elapsed = _elapsed < counting ? counting : duration;
         else _elapsed += Time.deltaTime;
         if (_elapsed >= duration)
         {
@@ -88,6 +96,7 @@ public sealed class BigWinShow : Component
     private void begin()
     {
         _showing = true;
+        _calm = ReducedMotion.Read(World);
         _elapsed = 0f;
         _counted = -1;
         foreach (var r in _pictures) r.enabled = true;
@@ -116,12 +125,12 @@ public sealed class BigWinShow : Component
             float unit = camera.orthographicSize / 5f;
             transform.localScale = new Vector3(unit, unit, 1f);
         }
-        float s = Easing.Evaluate(Ease.EaseOutElastic, Math.Clamp(_elapsed / scaleInTime, 0f, 1f));
+        float s = Easing.Evaluate(_calm ? Ease.EaseOutQuad : Ease.EaseOutElastic, Math.Clamp(_elapsed / scaleInTime, 0f, 1f));
         if (banner is not null) banner.localScale = new Vector3(s, s, 1f);
         if (dim is not null) dim.color = GameLook.Dim.WithAlpha(GameLook.Dim.a * Math.Clamp(_elapsed / 0.3f, 0f, 1f));
         // The burst stops emitting but its coins fly on; switching it off would clear them.
-        if (coins is not null && _elapsed > burstTime) coins.emitAmount = 0;
-        int shown = (int)Math.Round(amount * (double)Easing.Evaluate(Ease.EaseOutQuad, Math.Clamp(_elapsed / countTime, 0f, 1f)));
+        if (coins is not null && _elapsed > bursting) coins.emitAmount = 0;
+        int shown = (int)Math.Round(amount * (double)Easing.Evaluate(Ease.EaseOutQuad, Math.Clamp(_elapsed / counting, 0f, 1f)));
         if (shown != _counted && amountLabel is not null)
         {
             _counted = shown;

@@ -191,10 +191,12 @@ public sealed class HudLayoutTests
         var text = screen.Text(words);
         var boxes = buttons.Select(caption => (caption, box: screen.BoxAround(caption))).ToList();
         float top = boxes.Min(b => b.box.Y);
+        // Under the text's last line: the short-of-coins text has two.
+        float bottom = text.at.Y + text.size * words.Split('\n').Length;
         foreach (var (caption, button) in boxes)
         {
             Assert.True(Inside(button, card), $"'{caption}' {Show(button)} stands outside its card {Show(card)}");
-            float band = button.Y - (text.at.Y + text.size);
+            float band = button.Y - bottom;
             Assert.True(band > 0, $"'{caption}' covers the text");
             // The first row of buttons stands just under the text: no empty band between them.
             if (button.Y == top) Assert.True(band <= 32f * screen.scale, $"'{caption}' stands {band:0} px under the text");

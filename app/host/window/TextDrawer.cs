@@ -66,7 +66,11 @@ internal sealed class TextDrawer
     // their length and a 64-bit hash of their characters, so a readout drawn from a buffer needs no string to look up.
     private readonly Dictionary<(ulong hash, int length, float pixels, float width), float> _fitted = new();
 
-    /// <summary>The size at which the text fits the width: a step down at a time (to half the size at most), never an overflow.</summary>
+    /// <summary>
+    /// The size at which the text fits the width (to half the size at most), never an overflow: each step goes
+    /// straight to the size the width allows, so a text grown by the player's text size shrinks back no further
+    /// than it must.
+    /// </summary>
     private float Fit(ReadOnlySpan<char> text, float pixels, float width)
     {
         if (text.IsEmpty || width <= 0f) return pixels;
@@ -77,8 +81,9 @@ internal sealed class TextDrawer
         while (pixels > floor)
         {
             var (font, size, spacing) = FontFor(pixels, text);
-            if (_backend.MeasureText(font, Encode(text), size, spacing).X <= width) break;
-            pixels = MathF.Max(floor, pixels * 0.88f);
+            float measured = _backend.MeasureText(font, Encode(text), size, spacing).X;
+            if (measured <= width) break;
+            pixels = MathF.Max(floor, pixels * MathF.Min(0.97f, width / measured));
         }
         _fitted[key] = pixels;
         return pixels;

@@ -45,7 +45,7 @@ public static partial class RenderQueue
             {
                 var color = txt.color.WithAlpha(txt.color.a * n.alpha);
                 if (color.a > 0f)
-                    into.Add(new UiDrawItem(UiDrawKind.Text, n.rect, color, null, txt.builtText, txt.fontSize * n.scale.Y, txt.alignment, n.obj,
+                    into.Add(new UiDrawItem(UiDrawKind.Text, n.rect, color, null, txt.builtText, Scaled(txt.fontSize * n.scale.Y, n.rect.height, world.Ui.textScale), txt.alignment, n.obj,
                         chars: txt.characterMemory));
             }
         }
@@ -62,4 +62,8 @@ public static partial class RenderQueue
         return new UiDrawItem(UiDrawKind.Image, rect, Color.clear, null, null, 0f, TextAlignment.Center, node.obj,
             radius, width, focus.ringColorNow, label: UiDrawItem.FocusRingLabel);
     }
+
+    // A text grows with the player's text size as far as its box's height allows, and never drawn smaller than designed.
+    private static float Scaled(float size, float boxHeight, float scale) =>
+        scale == 1f ? size : MathF.Max(size, MathF.Min(size * scale, boxHeight));
 }

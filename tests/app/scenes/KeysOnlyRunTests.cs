@@ -96,8 +96,29 @@ public sealed class KeysOnlyRunTests : IDisposable
         Assert.False(sound.__EffectsVolumeMuteToggle!.isOn);
         Assert.False(sound.__AmbientVolumeMuteToggle!.isOn);
         Assert.False(sound.__MasterVolumeMuteToggle!.isOn);
-        Play(pad, "ok", "down", "ok", "down", "ok", "back");
+        Play(pad, "ok", "down", "ok", "down", "ok");
         Assert.True(sound.__MasterVolumeMuteToggle.isOn && sound.__AmbientVolumeMuteToggle.isOn && sound.__EffectsVolumeMuteToggle.isOn);
+        // Below the sounds: turbo, the text size and calmer motion, each turned and turned back.
+        var turbo = _world.FindObjectOfType<TurboSwitch>()!.turbo!;
+        Play(pad, "down", "ok");
+        Assert.True(turbo.on);
+        Play(pad, "down");
+        Assert.Equal("150%", ringed);
+        Play(pad, "left", "ok");
+        Assert.Equal(125, Sandcove.Shell.Display.TextSize.Read(_world));
+        Assert.Equal(1.25f, _world.Ui.textScale);
+        Play(pad, "down");
+        Assert.Equal("REDUCED MOTION", ringed);
+        Play(pad, "ok");
+        Assert.True(Sandcove.Shell.Display.ReducedMotion.Read(_world));
+        Play(pad, "ok", "up", "left", "left", "ok");
+        Assert.Equal("100%", ringed);
+        Assert.Equal(100, Sandcove.Shell.Display.TextSize.Read(_world));
+        Assert.False(Sandcove.Shell.Display.ReducedMotion.Read(_world));
+        Play(pad, "right", "right", "up");
+        Assert.Same(_world.FindObjectOfType<TurboSwitch>()!.toggle, _world.Ui.focus.ringed);
+        Play(pad, "ok", "back");
+        Assert.False(turbo.on);
         Assert.Equal(UI_Manager.Page_ID.Slots, pages.ActivePage);
 
         // The daily reward: CLAIM takes the focus once the trusted time has come; the coins land once.

@@ -19,6 +19,8 @@ public sealed class GameSettingsValidatorTests
     [InlineData("""{ "info": { "title": "" } }""", "info.title")]
     [InlineData("""{ "info": { "wildExcept": "{0} not for {1" } }""", "info.wildExcept")]
     [InlineData("""{ "theme": { "xpToNext": "{0} XP to level {2}" } }""", "theme.xpToNext")]
+    [InlineData("""{ "reading": { "textSize": 200 } }""", "reading.textSize")]
+    [InlineData("""{ "reading": { "reducedMotionCaption": " " } }""", "reading.reducedMotionCaption")]
     public void Each_fault_gives_one_line_with_its_path(string json, string path)
     {
         var (_, problems) = GameSettings.Parse(json);
