@@ -10,33 +10,9 @@ public sealed class ParCommandTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    // Two reels of one visible row, one line: A (weight 1) pays 16 for two, B (weight 3) pays 2 for two. A spin pays
-    // 16 on 1 in 16, 2 on 9 in 16 and nothing on 6 in 16: return 2.125, hits 62.5%, E[pay²] = 18.25. It draws from the
-    // engine's own source: building it must not start the process's shared twister, which a later seeded test seeds.
-    private string TinyMachine()
-    {
-        string path = Path.Combine(_folder, "tiny.json");
-        File.WriteAllText(path, """
-            {
-              "name": "Tiny",
-              "activeRNG": "RngNative",
-              "reelHeight": 3,
-              "reelIndent": 1,
-              "numberOfReels": 2,
-              "symbols": [
-                { "name": "A", "picture": "art/fruit/cherry.png", "background": "art/fruit/bg.png", "winbox": "art/fruit/winbox.png", "weight": 1 },
-                { "name": "B", "picture": "art/fruit/lemon.png", "background": "art/fruit/bg.png", "winbox": "art/fruit/winbox.png", "weight": 3 }
-              ],
-              "lineboxTemplate": "art/fruit/linebox.png",
-              "symbolSets": [ { "typeofSet": "normal", "symbols": [0] }, { "typeofSet": "normal", "symbols": [1] } ],
-              "setPays": [ { "pays": [0, 16] }, { "pays": [0, 2] } ],
-              "symbolSetNames": ["As", "Bs"],
-              "betsPerLine": [ { "value": 1 }, { "value": 5 } ],
-              "lines": [ { "positions": [1, 1] } ]
-            }
-            """);
-        return path;
-    }
+    // The tiny machine draws from the engine's own source: building it must not start the process's shared twister,
+    // which a later seeded test seeds.
+    private string TinyMachine() => TinyMachineFile.Write(_folder, "RngNative");
 
     [Fact]
     public void The_json_sheet_of_a_machine_worked_by_hand()
