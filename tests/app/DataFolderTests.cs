@@ -1,5 +1,4 @@
 using Sandcove.App.Cli;
-using Sandcove.Platform.Storage;
 using Sandcove.Tests.Platform;
 
 namespace Sandcove.Tests.App;

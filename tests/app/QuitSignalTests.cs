@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Storage;
 using Xunit.Abstractions;
 
 namespace Sandcove.Tests.App;

@@ -1,6 +1,5 @@
 using Sandcove.App.Cli;
 using Sandcove.Platform.App;
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Settings;
 

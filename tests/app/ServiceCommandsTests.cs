@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Sandcove.App.Cli;
 using Sandcove.Platform.Analytics;
-using Sandcove.Platform.Logging;
 using Sandcove.Platform.Messaging;
 using Sandcove.Tests.Platform;
 using static Sandcove.Tests.App.CommandRun;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sandcove.Platform.Input;
 
 namespace Sandcove.Tests.Platform;
 

@@ -2,7 +2,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 using Sandcove.App.Cli;
-using Sandcove.Engine.Model;
 using Sandcove.Shell.Shop;
 using static Sandcove.Tests.App.CommandRun;
 

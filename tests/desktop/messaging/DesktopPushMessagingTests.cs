@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Sandcove.Platform.Logging;
 using Sandcove.Platform.Messaging;
 using Sandcove.Tests.Platform;
 

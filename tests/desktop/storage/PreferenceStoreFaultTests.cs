@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Storage;
 using Sandcove.Tests.Platform;
 using Xunit.Abstractions;
 

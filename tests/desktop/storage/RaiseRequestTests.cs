@@ -1,4 +1,3 @@
-using Sandcove.Platform.Storage;
 using Sandcove.Tests.Platform;
 
 namespace Sandcove.Tests.Desktop.Storage;

@@ -1,7 +1,4 @@
 using System.Text.RegularExpressions;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Storage;
 using Sandcove.Tests.Platform;
 using Xunit.Abstractions;
 

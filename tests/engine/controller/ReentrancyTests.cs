@@ -1,4 +1,3 @@
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reels;
 using Sandcove.Tests.Engine.Reels;
 using Sandcove.Tests.Engine.Support;

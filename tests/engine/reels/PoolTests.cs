@@ -1,6 +1,4 @@
 using System.Numerics;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Engine.Reels;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Engine.Reels;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Platform.Scene;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Ui;
 
 namespace Sandcove.Tests.Platform.Ui;

@@ -1,4 +1,3 @@
-using Sandcove.Platform.Storage;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Audio;
 using Sandcove.Shell.Pages;

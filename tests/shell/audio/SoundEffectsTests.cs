@@ -1,4 +1,3 @@
-using Sandcove.Engine.Model;
 using Sandcove.Shell.Settings;
 using Sandcove.Shell.Theme;
 using Sandcove.Tests.Shell.Support;

@@ -1,4 +1,3 @@
-using Sandcove.Platform.Storage;
 using Sandcove.Platform.Time;
 using Sandcove.Shell.Daily;
 using Sandcove.Shell.Pages;

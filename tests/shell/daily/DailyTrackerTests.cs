@@ -1,5 +1,4 @@
 using System.Globalization;
-using Sandcove.Platform.Storage;
 using Sandcove.Platform.Time;
 using Sandcove.Shell.Daily;
 using Sandcove.Shell.Pages;

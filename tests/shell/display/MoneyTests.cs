@@ -1,7 +1,4 @@
 using System.Globalization;
-using Sandcove.Platform.Content;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Settings;

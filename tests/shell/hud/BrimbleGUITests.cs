@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Input;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Tests.Shell.Support;

@@ -1,4 +1,3 @@
-using Sandcove.Platform.Input;
 using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Hud;

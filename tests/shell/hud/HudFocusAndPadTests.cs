@@ -1,8 +1,6 @@
 using Sandcove.Engine.Random;
 using System.Numerics;
-using Sandcove.Engine.Model;
 using Sandcove.Platform.Audio;
-using Sandcove.Platform.Input;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Tests.Shell.Support;

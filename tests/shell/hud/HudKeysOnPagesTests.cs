@@ -1,6 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Input;
-using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Pages;

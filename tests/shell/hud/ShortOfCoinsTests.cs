@@ -1,5 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Input;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Hud;

@@ -1,9 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Content;
 using Sandcove.Platform.Purchasing;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Daily;
 using Sandcove.Shell.Display;

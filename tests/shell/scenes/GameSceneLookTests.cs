@@ -1,5 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Hud;

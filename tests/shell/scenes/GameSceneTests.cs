@@ -1,11 +1,6 @@
-using Sandcove.Engine.Model;
 using Sandcove.Platform.Analytics;
-using Sandcove.Platform.Input;
 using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.Random;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;

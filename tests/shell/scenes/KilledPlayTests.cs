@@ -1,5 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Input;
 using Sandcove.Tests.Engine.Support;
 using Sandcove.Tests.Shell.Support;
 

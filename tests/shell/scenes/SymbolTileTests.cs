@@ -1,8 +1,5 @@
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reels;
 using Sandcove.Platform.Ads;
-using Sandcove.Platform.Input;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Audio;

@@ -1,4 +1,3 @@
-using Sandcove.Engine.Model;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Services;
 using Sandcove.Tests.Shell.Support;

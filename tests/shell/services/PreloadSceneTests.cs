@@ -1,7 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Input;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Scenes;
 using Sandcove.Shell.Services;

@@ -1,4 +1,3 @@
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Services;
 using Sandcove.Tests.Shell.Support;
 

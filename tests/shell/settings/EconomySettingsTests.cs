@@ -1,7 +1,4 @@
-using Sandcove.Engine.Content;
 using Sandcove.Engine.Simulator;
-using Sandcove.Platform.Content;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Settings;
 using Sandcove.Shell.Theme;
 using Sandcove.Tests.Shell.Support;

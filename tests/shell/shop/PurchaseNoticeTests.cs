@@ -1,6 +1,5 @@
 using Sandcove.Shell.Display;
 using Sandcove.Platform.Purchasing;
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Shop;

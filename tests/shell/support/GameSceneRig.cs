@@ -1,11 +1,6 @@
 using System.Numerics;
 using Sandcove.Engine.Credits;
-using Sandcove.Engine.Model;
 using Sandcove.Platform.App;
-using Sandcove.Platform.Input;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Storage;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;

@@ -1,6 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Input;
-using Sandcove.Platform.Rendering;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Theme;
 using Sandcove.Tests.Shell.Support;

@@ -1,0 +1,9 @@
+// The namespaces nearly every test reaches for: the model, the scene, logging, storage, drawing, input and content.
+global using Sandcove.Engine.Content;
+global using Sandcove.Engine.Model;
+global using Sandcove.Platform.Content;
+global using Sandcove.Platform.Input;
+global using Sandcove.Platform.Logging;
+global using Sandcove.Platform.Rendering;
+global using Sandcove.Platform.Scene;
+global using Sandcove.Platform.Storage;
