@@ -1,18 +1,15 @@
 using System.Text.Json;
 using Sandcove.App.Cli;
+using Sandcove.Tests.Platform;
 using static Sandcove.Tests.App.CommandRun;
 
 namespace Sandcove.Tests.App.Cli;
 
-public sealed class ParCommandTests : IDisposable
+public sealed class ParCommandTests() : ScratchFolderTests("sandcove-par-")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("sandcove-par-").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
     // The tiny machine draws from the engine's own source: building it must not start the process's shared twister,
     // which a later seeded test seeds.
-    private string TinyMachine() => TinyMachineFile.Write(_folder, "RngNative");
+    private string TinyMachine() => TinyMachineFile.Write(tempFolder, "RngNative");
 
     [Fact]
     public void The_json_sheet_of_a_machine_worked_by_hand()
@@ -39,7 +36,7 @@ public sealed class ParCommandTests : IDisposable
     [InlineData("html", "<th>Hit frequency</th><td>62.500%")]
     public void Every_form_carries_the_figures_and_goes_to_a_file_when_asked(string format, string expected)
     {
-        string file = Path.Combine(_folder, "sheet." + format);
+        string file = Path.Combine(tempFolder, "sheet." + format);
         var (code, output, error) = Run("par", "--machine", TinyMachine(), "--format", format);
         Assert.True(code == ExitCodes.Ok, error);
         Assert.Contains(expected, output);
@@ -64,7 +61,7 @@ public sealed class ParCommandTests : IDisposable
     [InlineData("svg")]
     public void Simulate_plots_its_charts_and_their_series_beside_the_file(string ending)
     {
-        string plot = Path.Combine(_folder, "run." + ending);
+        string plot = Path.Combine(tempFolder, "run." + ending);
         var (code, _, error) = Run("simulate", "--machine", TinyMachine(), "--spins", "20000", "--seed", "3", "--threads", "2",
             "--plot", plot, "--session", "50", "--balance", "10");
         Assert.True(code == ExitCodes.Ok, error);

@@ -1,18 +1,15 @@
 using System.Text.Json;
 using Sandcove.App.Cli;
 using Sandcove.Tests.App;
+using Sandcove.Tests.Platform;
 using static Sandcove.Tests.App.CommandRun;
 
 namespace Sandcove.Tests.Engine.Simulator;
 
 // Loading a machine builds it in a world, and its components touch the machine's static events.
-public sealed class SimulateCommandTests : IDisposable
+public sealed class SimulateCommandTests() : ScratchFolderTests("sandcove-sim-")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("sandcove-sim-").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private string TinyMachine() => TinyMachineFile.Write(_folder, "RngMersenneTwister");
+    private string TinyMachine() => TinyMachineFile.Write(tempFolder, "RngMersenneTwister");
 
     [Theory]
     [InlineData("simulate --machine nowhere --spins 10", "no machine named 'nowhere'")]
