@@ -7,3 +7,8 @@ global using Sandcove.Platform.Logging;
 global using Sandcove.Platform.Rendering;
 global using Sandcove.Platform.Scene;
 global using Sandcove.Platform.Storage;
+
+// The shared test fixtures.
+global using Sandcove.Tests.Engine.Support;
+global using Sandcove.Tests.Platform;
+global using Sandcove.Tests.Shell.Support;

@@ -1,5 +1,4 @@
 using Sandcove.App.Cli;
-using Sandcove.Tests.Platform;
 
 namespace Sandcove.Tests.App;
 

@@ -1,5 +1,3 @@
-using Sandcove.Tests.Platform;
-
 namespace Sandcove.Tests.App;
 
 /// <summary>

@@ -2,7 +2,6 @@ using Sandcove.App.Cli;
 using Sandcove.Platform.App;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Settings;
-using Sandcove.Tests.Platform;
 
 namespace Sandcove.Tests.App;
 

@@ -2,7 +2,6 @@ using System.Text.Json;
 using Sandcove.App.Cli;
 using Sandcove.Platform.Analytics;
 using Sandcove.Platform.Messaging;
-using Sandcove.Tests.Platform;
 using static Sandcove.Tests.App.CommandRun;
 
 namespace Sandcove.Tests.App;

@@ -3,7 +3,6 @@ using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 using Sandcove.App.Cli;
 using Sandcove.Shell.Shop;
-using Sandcove.Tests.Platform;
 using static Sandcove.Tests.App.CommandRun;
 
 namespace Sandcove.Tests.App.Cli;

@@ -1,6 +1,5 @@
 using Sandcove.App.Scenes;
 using Sandcove.Engine.Reference;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.App.Scenes;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Sandcove.Platform.Analytics;
-using Sandcove.Tests.Platform;
 
 namespace Sandcove.Tests.Desktop.Analytics;
 

@@ -1,7 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Sandcove.Platform.App;
-using Sandcove.Tests.Platform;
 
 namespace Sandcove.Tests.Desktop.App;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
-using Sandcove.Tests.Platform;
 using Xunit.Abstractions;
 
 namespace Sandcove.Tests.Desktop.Storage;

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Sandcove.Tests.Platform;
 using Xunit.Abstractions;
 
 namespace Sandcove.Tests.Desktop.Storage;

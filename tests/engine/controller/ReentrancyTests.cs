@@ -1,6 +1,5 @@
 using Sandcove.Engine.Reels;
 using Sandcove.Tests.Engine.Reels;
-using Sandcove.Tests.Engine.Support;
 using static Sandcove.Tests.Engine.Controller.SpinMachine;
 
 namespace Sandcove.Tests.Engine.Controller;

@@ -1,4 +1,3 @@
-using Sandcove.Tests.Platform;
 using Xunit.Abstractions;
 
 namespace Sandcove.Tests.Engine.Controller;

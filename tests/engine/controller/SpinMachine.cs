@@ -1,5 +1,3 @@
-using Sandcove.Tests.Engine.Support;
-
 namespace Sandcove.Tests.Engine.Controller;
 
 /// <summary>

@@ -2,7 +2,6 @@ using Sandcove.App.Cli;
 using Sandcove.Engine.Reels;
 using Sandcove.Platform.Random;
 using Sandcove.Platform.Time;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Controller;
 

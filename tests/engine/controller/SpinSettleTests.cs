@@ -1,4 +1,3 @@
-using Sandcove.Tests.Engine.Support;
 using static Sandcove.Tests.Engine.Controller.SpinMachine;
 
 namespace Sandcove.Tests.Engine.Controller;

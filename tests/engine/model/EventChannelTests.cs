@@ -1,5 +1,4 @@
 using Sandcove.Engine.Reels;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Model;
 

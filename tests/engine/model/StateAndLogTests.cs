@@ -1,5 +1,3 @@
-using Sandcove.Tests.Engine.Support;
-
 namespace Sandcove.Tests.Engine.Model;
 
 public class StateAndLogTests

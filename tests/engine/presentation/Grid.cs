@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Presentation;
 

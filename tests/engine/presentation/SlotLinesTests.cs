@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sandcove.Engine.Presentation;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Presentation;
 

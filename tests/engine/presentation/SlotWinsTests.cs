@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sandcove.Engine.Presentation;
 using Sandcove.Platform.Time;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Presentation;
 

@@ -3,7 +3,6 @@ using Sandcove.Engine.Evaluation;
 using Sandcove.Engine.Presentation;
 using Sandcove.Engine.Reference;
 using Sandcove.Platform.Gui;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Reference;
 

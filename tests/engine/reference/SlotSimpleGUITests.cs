@@ -1,7 +1,6 @@
 using Sandcove.Engine.Reference;
 using Sandcove.Platform.Gui;
 using Sandcove.Tests.Engine.Controller;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Reference;
 

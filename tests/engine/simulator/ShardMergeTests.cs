@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Sandcove.App.Cli;
-using Sandcove.Tests.Platform;
 using static Sandcove.Tests.App.CommandRun;
 
 namespace Sandcove.Tests.Engine.Simulator;

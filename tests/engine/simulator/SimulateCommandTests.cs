@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Sandcove.App.Cli;
 using Sandcove.Tests.App;
-using Sandcove.Tests.Platform;
 using static Sandcove.Tests.App.CommandRun;
 
 namespace Sandcove.Tests.Engine.Simulator;

@@ -2,8 +2,6 @@ using Sandcove.Engine.Credits;
 using Sandcove.Platform.Ads;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Hud;
-using Sandcove.Tests.Engine.Support;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Ads;
 

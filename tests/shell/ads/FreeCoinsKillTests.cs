@@ -1,5 +1,3 @@
-using Sandcove.Tests.Platform;
-using Sandcove.Tests.Shell.Support;
 using Xunit.Abstractions;
 
 namespace Sandcove.Tests.Shell.Ads;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Sandcove.Tests.Platform;
 using Xunit.Abstractions;
 
 namespace Sandcove.Tests.Shell.Campaign;

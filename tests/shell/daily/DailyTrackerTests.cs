@@ -2,7 +2,6 @@ using System.Globalization;
 using Sandcove.Platform.Time;
 using Sandcove.Shell.Daily;
 using Sandcove.Shell.Pages;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Daily;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Display;
 

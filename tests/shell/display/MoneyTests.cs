@@ -3,7 +3,6 @@ using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Settings;
 using Sandcove.Shell.Theme;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Display;
 

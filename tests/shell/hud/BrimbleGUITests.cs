@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Hud;
 

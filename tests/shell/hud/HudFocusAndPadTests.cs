@@ -3,7 +3,6 @@ using System.Numerics;
 using Sandcove.Platform.Audio;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Hud;
 

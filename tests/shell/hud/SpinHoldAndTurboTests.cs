@@ -2,7 +2,6 @@ using Sandcove.Engine.Random;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Sandcove.Shell.Hud;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Hud;
 

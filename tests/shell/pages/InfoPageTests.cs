@@ -3,7 +3,6 @@ using Sandcove.Engine.Presentation;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Pages;
-using Sandcove.Tests.Shell.Support;
 using static Sandcove.Shell.Pages.UI_Manager;
 
 namespace Sandcove.Tests.Shell.Pages;

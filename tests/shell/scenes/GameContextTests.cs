@@ -8,7 +8,6 @@ using Sandcove.Shell.Hud;
 using Sandcove.Shell.Settings;
 using Sandcove.Shell.Shop;
 using Sandcove.Shell.Theme;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Scenes;
 

@@ -2,7 +2,6 @@ using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Theme;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Scenes;
 

@@ -1,6 +1,3 @@
-using Sandcove.Tests.Engine.Support;
-using Sandcove.Tests.Shell.Support;
-
 namespace Sandcove.Tests.Shell.Scenes;
 
 /// <summary>

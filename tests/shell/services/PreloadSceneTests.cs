@@ -2,7 +2,6 @@ using Sandcove.Platform.Ui;
 using Sandcove.Shell.Scenes;
 using Sandcove.Shell.Services;
 using Sandcove.Shell.Settings;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Services;
 

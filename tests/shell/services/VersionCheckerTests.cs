@@ -1,5 +1,4 @@
 using Sandcove.Shell.Services;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Services;
 

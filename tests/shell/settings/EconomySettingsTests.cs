@@ -1,7 +1,6 @@
 using Sandcove.Engine.Simulator;
 using Sandcove.Shell.Settings;
 using Sandcove.Shell.Theme;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Settings;
 

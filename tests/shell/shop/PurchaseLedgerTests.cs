@@ -1,6 +1,4 @@
 using Sandcove.Platform.Purchasing;
-using Sandcove.Tests.Platform;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Shop;
 

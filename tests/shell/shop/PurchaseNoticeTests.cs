@@ -3,7 +3,6 @@ using Sandcove.Platform.Purchasing;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Shop;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Shop;
 

@@ -5,7 +5,6 @@ using Sandcove.Platform.Ui;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Scenes;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Shell.Support;
 

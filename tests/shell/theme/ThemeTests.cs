@@ -1,6 +1,5 @@
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Theme;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Theme;
 
