@@ -1,4 +1,5 @@
-// The namespaces nearly every test reaches for: the model, the scene, logging, storage, drawing, input and content.
+// What nearly every test reaches for: vectors, the model, the scene, logging, storage, drawing, input, content.
+global using System.Numerics;
 global using Sandcove.Engine.Content;
 global using Sandcove.Engine.Model;
 global using Sandcove.Platform.Content;

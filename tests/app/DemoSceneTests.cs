@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sandcove.App.Scenes;
 using Sandcove.Platform.Ui;
 using Sandcove.Tests.App.Scenes;

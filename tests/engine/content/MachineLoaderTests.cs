@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sandcove.Engine.Credits;
 using Sandcove.Engine.Evaluation;
 using Sandcove.Engine.Presentation;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Sandcove.Tests.Engine.Presentation;
 
 /// <summary>Places a fixture's reels and symbols at known world positions, and builds win records over them.</summary>

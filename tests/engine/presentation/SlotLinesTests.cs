@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sandcove.Engine.Presentation;
 
 namespace Sandcove.Tests.Engine.Presentation;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sandcove.Engine.Presentation;
 using Sandcove.Platform.Time;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sandcove.Engine.Reels;
 
 namespace Sandcove.Tests.Engine.Reels;

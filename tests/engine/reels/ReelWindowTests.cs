@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Sandcove.Tests.Engine.Reels;
 
 public sealed class ReelWindowTests

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sandcove.Platform.Gui;
 
 namespace Sandcove.Tests.Platform.Gui;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sandcove.Platform.Time;
 
 namespace Sandcove.Tests.Platform.Rendering;

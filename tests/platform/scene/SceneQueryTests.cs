@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Sandcove.Tests.Platform.Scene;
 
 public sealed class SceneQueryTests

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Sandcove.Tests.Platform.Scene;
 
 /// <summary>

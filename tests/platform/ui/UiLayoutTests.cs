@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sandcove.Platform.Ui;
 
 namespace Sandcove.Tests.Platform.Ui;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
 

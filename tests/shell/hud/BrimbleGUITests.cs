@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 

@@ -1,5 +1,4 @@
 using Sandcove.Engine.Random;
-using System.Numerics;
 using Sandcove.Platform.Audio;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sandcove.Engine.Credits;
 using Sandcove.Platform.App;
 using Sandcove.Platform.Ui;

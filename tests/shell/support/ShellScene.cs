@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sandcove.Platform.Analytics;
 using Sandcove.Platform.App;
 using Sandcove.Platform.Audio;
