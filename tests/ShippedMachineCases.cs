@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Sandcove.Engine.Content;
-using Sandcove.Platform.Content;
 
 namespace Sandcove.Tests;
 

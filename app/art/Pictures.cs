@@ -44,16 +44,7 @@ public static class Pictures
     };
 
     /// <summary>Draws every picture into <paramref name="artFolder"/> (content/art).</summary>
-    public static int WriteAll(string artFolder)
-    {
-        foreach (var (name, draw) in All)
-        {
-            var c = new Painter(Size, Size);
-            draw(c);
-            c.SavePng(Path.Combine(artFolder, name));
-        }
-        return All.Count;
-    }
+    public static int WriteAll(string artFolder) => SquarePictures.WriteAll(artFolder, All, Size);
 
     // ----- cove -----
 

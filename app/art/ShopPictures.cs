@@ -16,16 +16,7 @@ public static class ShopPictures
         ["shop/coins_600k.png"] = Chest,
     };
 
-    public static int WriteAll(string artFolder)
-    {
-        foreach (var (name, draw) in All)
-        {
-            var c = new Painter(Size, Size);
-            draw(c);
-            c.SavePng(Path.Combine(artFolder, name));
-        }
-        return All.Count;
-    }
+    public static int WriteAll(string artFolder) => SquarePictures.WriteAll(artFolder, All, Size);
 
     private static void Stack(Painter c, (float x, float y, float r)[] coins)
     {

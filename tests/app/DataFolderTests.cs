@@ -1,26 +1,20 @@
 using Sandcove.App.Cli;
-using Sandcove.Platform.Storage;
-using Sandcove.Tests.Platform;
 
 namespace Sandcove.Tests.App;
 
 /// <summary>A data folder the game can't keep progress in, or that another game holds, is said in one line.</summary>
-public sealed class DataFolderTests : IDisposable
+public sealed class DataFolderTests() : ScratchFolderTests("sandcove-data-")
 {
-    private readonly string _home = Directory.CreateTempSubdirectory("sandcove-data-").FullName;
+    private string DefaultFolder => Path.Combine(tempFolder, "data", "sandcove");
 
-    public void Dispose() => Directory.Delete(_home, recursive: true);
-
-    private string DefaultFolder => Path.Combine(_home, "data", "sandcove");
-
-    private SandcoveProcess.Result Play(params string[] extra) => SandcoveProcess.Run(_home, ["--headless", "--frames", "5", .. extra]);
+    private SandcoveProcess.Result Play(params string[] extra) => SandcoveProcess.Run(tempFolder, ["--headless", "--frames", "5", .. extra]);
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     [Fact]
     public void A_data_dir_that_is_a_file_exits_2_with_one_line()
     {
-        string file = Path.Combine(_home, "a-file");
+        string file = Path.Combine(tempFolder, "a-file");
         File.WriteAllText(file, "x");
 
         var result = Play("--data-dir", file);
@@ -37,7 +31,7 @@ public sealed class DataFolderTests : IDisposable
     [InlineData(false)]
     public void A_second_game_on_a_held_folder_exits_2_with_one_line(bool explicitFolder)
     {
-        string folder = explicitFolder ? Path.Combine(_home, "chosen") : DefaultFolder;
+        string folder = explicitFolder ? Path.Combine(tempFolder, "chosen") : DefaultFolder;
         using var first = DataFolderLock.Claim(folder);
         Assert.True(first.held);
 
@@ -52,7 +46,7 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void A_folder_is_free_again_once_its_game_has_ended()
     {
-        string folder = Path.Combine(_home, "chosen");
+        string folder = Path.Combine(tempFolder, "chosen");
         DataFolderLock.Claim(folder).Dispose();
 
         Assert.Equal(ExitCodes.Ok, Play("--data-dir", folder).exitCode);
@@ -66,7 +60,7 @@ public sealed class DataFolderTests : IDisposable
     [InlineData(false, ExitCodes.Ok)]
     public void A_store_another_program_holds_refuses_a_chosen_folder_and_is_reported_in_the_default_one(bool explicitFolder, int expected)
     {
-        string folder = explicitFolder ? Path.Combine(_home, "chosen") : DefaultFolder;
+        string folder = explicitFolder ? Path.Combine(tempFolder, "chosen") : DefaultFolder;
         Directory.CreateDirectory(folder);
         using var holder = StoreFile.Open(Path.Combine(folder, SqlitePreferenceStore.FileName));
         StoreFile.Run(holder, "PRAGMA journal_mode = WAL");
@@ -92,7 +86,7 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void A_held_folder_stays_held_whatever_is_deleted_inside_it()
     {
-        string folder = Path.Combine(_home, "chosen");
+        string folder = Path.Combine(tempFolder, "chosen");
         using var first = DataFolderLock.Claim(folder);
         Assert.True(first.held);
         foreach (var file in Directory.GetFiles(folder)) File.Delete(file);
@@ -112,11 +106,11 @@ public sealed class DataFolderTests : IDisposable
     [InlineData(true)]
     public void A_second_start_in_a_window_asks_the_running_game_to_come_to_the_front(bool headless)
     {
-        string folder = Path.Combine(_home, "held");
+        string folder = Path.Combine(tempFolder, "held");
         using var first = DataFolderLock.Claim(folder);
 
         string[] args = ["--frames", "5", "--data-dir", folder];
-        var result = SandcoveProcess.Run(_home, headless ? ["--headless", .. args] : args);
+        var result = SandcoveProcess.Run(tempFolder, headless ? ["--headless", .. args] : args);
 
         Assert.Equal(ExitCodes.Usage, result.exitCode);
         Assert.Contains("another Sandcove is already running", Assert.Single(Lines(result.error)));
@@ -129,7 +123,7 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void Where_a_folder_can_not_be_locked_a_lock_file_keeps_a_second_game_out()
     {
-        string folder = Path.Combine(_home, "network");
+        string folder = Path.Combine(tempFolder, "network");
         Func<string, IDisposable?> unsupported = f => throw new NotSupportedException($"{f} can't be locked (Bad file descriptor)");
 
         using (var first = DataFolderLock.Claim(folder, unsupported))
@@ -152,7 +146,7 @@ public sealed class DataFolderTests : IDisposable
     {
         if (OperatingSystem.IsWindows()) return;
         // Files an older build left readable to all are made the player's too.
-        string state = Directory.CreateDirectory(Path.Combine(_home, "state", "sandcove")).FullName;
+        string state = Directory.CreateDirectory(Path.Combine(tempFolder, "state", "sandcove")).FullName;
         foreach (var old in new[] { "sandcove.log", "sandcove.log.1", "analytics.jsonl", "analytics.1.jsonl" })
         {
             File.WriteAllText(Path.Combine(state, old), "");
@@ -162,16 +156,16 @@ public sealed class DataFolderTests : IDisposable
         string keptCopy = Path.Combine(data, SqlitePreferenceStore.FileName + ".corrupt-20261201-101010");
         File.WriteAllText(keptCopy, "");
         File.SetUnixFileMode(keptCopy, (UnixFileMode)Convert.ToInt32("644", 8));
-        File.SetUnixFileMode(Path.Combine(_home, "data"), (UnixFileMode)Convert.ToInt32("700", 8));
+        File.SetUnixFileMode(Path.Combine(tempFolder, "data"), (UnixFileMode)Convert.ToInt32("700", 8));
         File.SetUnixFileMode(data, (UnixFileMode)Convert.ToInt32("700", 8));
-        File.SetUnixFileMode(Path.Combine(_home, "state"), (UnixFileMode)Convert.ToInt32("700", 8));
+        File.SetUnixFileMode(Path.Combine(tempFolder, "state"), (UnixFileMode)Convert.ToInt32("700", 8));
         File.SetUnixFileMode(state, (UnixFileMode)Convert.ToInt32("700", 8));
-        var result = SandcoveProcess.Run(_home, ["--headless", "--frames", "30", "--scene", "game"], umask: "000");
+        var result = SandcoveProcess.Run(tempFolder, ["--headless", "--frames", "30", "--scene", "game"], umask: "000");
         Assert.Equal(ExitCodes.Ok, result.exitCode);
 
         const UnixFileMode folder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
         const UnixFileMode file = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        var made = Directory.GetFileSystemEntries(_home, "*", SearchOption.AllDirectories);
+        var made = Directory.GetFileSystemEntries(tempFolder, "*", SearchOption.AllDirectories);
         Assert.Contains(made, p => p.EndsWith(SqlitePreferenceStore.FileName));
         Assert.Contains(made, p => p.EndsWith("inbox"));
         Assert.Contains(made, p => p.EndsWith(".log"));

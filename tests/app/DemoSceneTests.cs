@@ -1,7 +1,4 @@
-using System.Numerics;
 using Sandcove.App.Scenes;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 using Sandcove.Tests.App.Scenes;
 

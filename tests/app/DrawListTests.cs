@@ -1,6 +1,6 @@
-using System.Numerics;
 using Raylib_cs;
 using Sandcove.App.Host.Window;
+using Color = Raylib_cs.Color;
 
 namespace Sandcove.Tests.App;
 

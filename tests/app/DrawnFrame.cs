@@ -1,7 +1,7 @@
-using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Sandcove.App.Host.Window;
+using Color = Raylib_cs.Color;
 
 namespace Sandcove.Tests.App;
 

@@ -1,7 +1,5 @@
 using Raylib_cs;
 using Sandcove.App.Host.Window;
-using Sandcove.Platform.Content;
-using Sandcove.Platform.Logging;
 
 namespace Sandcove.Tests.App;
 

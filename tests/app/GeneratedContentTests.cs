@@ -1,6 +1,5 @@
 using Sandcove.App.Art;
 using Sandcove.Platform.Audio;
-using Sandcove.Platform.Content;
 
 namespace Sandcove.Tests.App;
 

@@ -1,11 +1,6 @@
-using System.Numerics;
 using Raylib_cs;
 using Sandcove.App.Host.Window;
 using Sandcove.App.Scenes;
-using Sandcove.Platform.Input;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Audio;
 using Sandcove.Shell.Pages;

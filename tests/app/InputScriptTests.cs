@@ -1,5 +1,4 @@
 using Sandcove.App.Host;
-using Sandcove.Platform.Input;
 
 namespace Sandcove.Tests.App;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Sandcove.Tests.Platform;
 
 namespace Sandcove.Tests.App;
 

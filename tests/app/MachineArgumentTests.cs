@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Sandcove.App.Cli;
-using Sandcove.Platform.Content;
 
 namespace Sandcove.Tests.App;
 

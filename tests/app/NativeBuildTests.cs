@@ -1,7 +1,3 @@
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Storage;
-using Sandcove.Tests.Platform;
-
 namespace Sandcove.Tests.App;
 
 /// <summary>

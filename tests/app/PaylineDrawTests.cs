@@ -1,9 +1,6 @@
-using System.Numerics;
 using Raylib_cs;
 using Sandcove.App.Host.Window;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Presentation;
-using Sandcove.Tests.Shell.Support;
 using Color = Sandcove.Platform.Rendering.Color;
 
 namespace Sandcove.Tests.App;

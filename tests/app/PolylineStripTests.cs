@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sandcove.App.Host.Window;
 
 namespace Sandcove.Tests.App;

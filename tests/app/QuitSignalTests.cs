@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
-using Sandcove.Platform.Content;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Settings;
 using Sandcove.Shell.Theme;
 using Xunit.Abstractions;

@@ -1,6 +1,5 @@
 using Sandcove.App.Host.Window;
 using Sandcove.Platform.Audio;
-using Sandcove.Platform.Logging;
 
 namespace Sandcove.Tests.App;
 

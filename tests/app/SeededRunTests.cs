@@ -1,6 +1,5 @@
 using Sandcove.App.Cli;
 using Sandcove.Platform.App;
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Settings;
 
@@ -10,27 +9,23 @@ namespace Sandcove.Tests.App;
 /// A seeded run repeats its outcomes, so a win found once could be replayed into the player's balance: it plays on
 /// a scratch store (or the folder --data-dir names, never the player's own) and says so on screen.
 /// </summary>
-public sealed class SeededRunTests : IDisposable
+public sealed class SeededRunTests() : ScratchFolderTests("sandcove-seeded-")
 {
-    private readonly string _home = Directory.CreateTempSubdirectory("sandcove-seeded-").FullName;
-
-    public void Dispose() => Directory.Delete(_home, recursive: true);
-
-    private string DefaultFolder => Path.Combine(_home, "data", "sandcove");
+    private string DefaultFolder => Path.Combine(tempFolder, "data", "sandcove");
 
     private SandcoveProcess.Result Play(params string[] extra) =>
-        SandcoveProcess.Run(_home, ["--headless", "--frames", "5", "--scene", "game", .. extra], env => env["TMPDIR"] = Path.Combine(_home, "tmp"));
+        SandcoveProcess.Run(tempFolder, ["--headless", "--frames", "5", "--scene", "game", .. extra], env => env["TMPDIR"] = Path.Combine(tempFolder, "tmp"));
 
     [Fact]
     public void A_seeded_run_keeps_nothing_in_the_player_s_folder_and_leaves_no_scratch_behind()
     {
-        Directory.CreateDirectory(Path.Combine(_home, "tmp"));
+        Directory.CreateDirectory(Path.Combine(tempFolder, "tmp"));
         Assert.Equal(ExitCodes.Ok, Play("--seed", "115").exitCode);
 
         Assert.False(File.Exists(Path.Combine(DefaultFolder, SqlitePreferenceStore.FileName)), "the seeded run opened the player's store");
-        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(_home, "tmp"), "sandcove-seeded-*"));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(tempFolder, "tmp"), "sandcove-seeded-*"));
 
-        string chosen = Path.Combine(_home, "chosen");
+        string chosen = Path.Combine(tempFolder, "chosen");
         Assert.Equal(ExitCodes.Ok, Play("--seed", "115", "--data-dir", chosen).exitCode);
         Assert.True(File.Exists(Path.Combine(chosen, SqlitePreferenceStore.FileName)));
     }
@@ -54,14 +49,14 @@ public sealed class SeededRunTests : IDisposable
     public void The_player_s_folder_is_known_under_any_spelling(string spelling, bool same)
     {
         Directory.CreateDirectory(DefaultFolder);
-        Directory.CreateDirectory(Path.Combine(_home, "other"));
-        Directory.CreateSymbolicLink(Path.Combine(_home, "link"), DefaultFolder);
-        Directory.CreateSymbolicLink(Path.Combine(_home, "parent-link"), Path.GetDirectoryName(DefaultFolder)!);
+        Directory.CreateDirectory(Path.Combine(tempFolder, "other"));
+        Directory.CreateSymbolicLink(Path.Combine(tempFolder, "link"), DefaultFolder);
+        Directory.CreateSymbolicLink(Path.Combine(tempFolder, "parent-link"), Path.GetDirectoryName(DefaultFolder)!);
         string named = spelling switch
         {
             "relative" => Path.GetRelativePath(Environment.CurrentDirectory, DefaultFolder),
             "double//slash/" => DefaultFolder.Replace("/data/", "/data//") + "/",
-            _ => Path.Combine(_home, spelling),
+            _ => Path.Combine(tempFolder, spelling),
         };
         Assert.Equal(same, Sandcove.App.Host.GameLauncher.SameFolder(named, DefaultFolder));
     }

@@ -1,9 +1,7 @@
 using System.Text.Json;
 using Sandcove.App.Cli;
 using Sandcove.Platform.Analytics;
-using Sandcove.Platform.Logging;
 using Sandcove.Platform.Messaging;
-using Sandcove.Tests.Platform;
 using static Sandcove.Tests.App.CommandRun;
 
 namespace Sandcove.Tests.App;

@@ -1,10 +1,5 @@
 using Sandcove.App.Host.Window;
 using Sandcove.App.Scenes;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Input;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Hud;
 
 namespace Sandcove.Tests.App;

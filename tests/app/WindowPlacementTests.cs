@@ -1,5 +1,4 @@
 using Sandcove.App.Host.Window;
-using Sandcove.Tests.Platform;
 
 namespace Sandcove.Tests.App;
 

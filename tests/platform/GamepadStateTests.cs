@@ -1,6 +1,3 @@
-using System.Numerics;
-using Sandcove.Platform.Input;
-
 namespace Sandcove.Tests.Platform;
 
 public sealed class GamepadStateTests

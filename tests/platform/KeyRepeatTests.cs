@@ -1,5 +1,3 @@
-using Sandcove.Platform.Input;
-
 namespace Sandcove.Tests.Platform;
 
 public sealed class KeyRepeatTests

@@ -1,5 +1,4 @@
 using Sandcove.App.Cli;
-using Sandcove.Engine.Model;
 using Sandcove.Shell.Shop;
 
 namespace Sandcove.Tests.App.Cli;

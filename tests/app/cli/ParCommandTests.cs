@@ -4,39 +4,11 @@ using static Sandcove.Tests.App.CommandRun;
 
 namespace Sandcove.Tests.App.Cli;
 
-public sealed class ParCommandTests : IDisposable
+public sealed class ParCommandTests() : ScratchFolderTests("sandcove-par-")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("sandcove-par-").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    // Two reels of one visible row, one line: A (weight 1) pays 16 for two, B (weight 3) pays 2 for two. A spin pays
-    // 16 on 1 in 16, 2 on 9 in 16 and nothing on 6 in 16: return 2.125, hits 62.5%, E[pay²] = 18.25. It draws from the
-    // engine's own source: building it must not start the process's shared twister, which a later seeded test seeds.
-    private string TinyMachine()
-    {
-        string path = Path.Combine(_folder, "tiny.json");
-        File.WriteAllText(path, """
-            {
-              "name": "Tiny",
-              "activeRNG": "RngNative",
-              "reelHeight": 3,
-              "reelIndent": 1,
-              "numberOfReels": 2,
-              "symbols": [
-                { "name": "A", "picture": "art/fruit/cherry.png", "background": "art/fruit/bg.png", "winbox": "art/fruit/winbox.png", "weight": 1 },
-                { "name": "B", "picture": "art/fruit/lemon.png", "background": "art/fruit/bg.png", "winbox": "art/fruit/winbox.png", "weight": 3 }
-              ],
-              "lineboxTemplate": "art/fruit/linebox.png",
-              "symbolSets": [ { "typeofSet": "normal", "symbols": [0] }, { "typeofSet": "normal", "symbols": [1] } ],
-              "setPays": [ { "pays": [0, 16] }, { "pays": [0, 2] } ],
-              "symbolSetNames": ["As", "Bs"],
-              "betsPerLine": [ { "value": 1 }, { "value": 5 } ],
-              "lines": [ { "positions": [1, 1] } ]
-            }
-            """);
-        return path;
-    }
+    // The tiny machine draws from the engine's own source: building it must not start the process's shared twister,
+    // which a later seeded test seeds.
+    private string TinyMachine() => TinyMachineFile.Write(tempFolder, "RngNative");
 
     [Fact]
     public void The_json_sheet_of_a_machine_worked_by_hand()
@@ -63,7 +35,7 @@ public sealed class ParCommandTests : IDisposable
     [InlineData("html", "<th>Hit frequency</th><td>62.500%")]
     public void Every_form_carries_the_figures_and_goes_to_a_file_when_asked(string format, string expected)
     {
-        string file = Path.Combine(_folder, "sheet." + format);
+        string file = Path.Combine(tempFolder, "sheet." + format);
         var (code, output, error) = Run("par", "--machine", TinyMachine(), "--format", format);
         Assert.True(code == ExitCodes.Ok, error);
         Assert.Contains(expected, output);
@@ -88,7 +60,7 @@ public sealed class ParCommandTests : IDisposable
     [InlineData("svg")]
     public void Simulate_plots_its_charts_and_their_series_beside_the_file(string ending)
     {
-        string plot = Path.Combine(_folder, "run." + ending);
+        string plot = Path.Combine(tempFolder, "run." + ending);
         var (code, _, error) = Run("simulate", "--machine", TinyMachine(), "--spins", "20000", "--seed", "3", "--threads", "2",
             "--plot", plot, "--session", "50", "--balance", "10");
         Assert.True(code == ExitCodes.Ok, error);

@@ -2,33 +2,28 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 using Sandcove.App.Cli;
-using Sandcove.Engine.Model;
 using Sandcove.Shell.Shop;
 using static Sandcove.Tests.App.CommandRun;
 
 namespace Sandcove.Tests.App.Cli;
 
 /// <summary>Every JSON document the tools write validates against its schema in docs/schema, named by its kind.</summary>
-public sealed class ReportSchemaTests : IDisposable
+public sealed class ReportSchemaTests() : ScratchFolderTests("sandcove-schema-")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("sandcove-schema-").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
     private static JsonElement Validated(string text, string kind) => ReportSchemas.Validated(text, kind);
 
     private static SchemaCheck SchemaOf(string kind) => SchemaCheck.Parse(ReportSchemas.TextOf(kind));
 
     private string Analytics(params string[] lines)
     {
-        string file = Path.Combine(_folder, $"analytics-{lines.Length}.jsonl");
+        string file = Path.Combine(tempFolder, $"analytics-{lines.Length}.jsonl");
         File.WriteAllLines(file, lines);
         return file;
     }
 
     private string Refused()
     {
-        string file = Path.Combine(_folder, "refused.json");
+        string file = Path.Combine(tempFolder, "refused.json");
         // An error (no rows) and a warning (an unknown key).
         string text = File.ReadAllText(new Sandcove.Platform.Content.ContentLibrary().PathOf("machines/fruit.json"))
             .Replace("\"reelHeight\": 5", "\"reelHeight\": 0", StringComparison.Ordinal);
@@ -85,7 +80,7 @@ public sealed class ReportSchemaTests : IDisposable
             var (code, output, error) = Run("simulate", "--machine", "fruit", "--spins", "3000", "--seed", "4", "--workers", "4", "--shard", $"{k}/2");
             Assert.True(code == ExitCodes.Ok, error);
             Validated(output, "sandcove-simulate-shard");
-            files.Add(Path.Combine(_folder, $"{k}.json"));
+            files.Add(Path.Combine(tempFolder, $"{k}.json"));
             File.WriteAllText(files[^1], output);
         }
 

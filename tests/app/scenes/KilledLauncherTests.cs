@@ -1,10 +1,5 @@
 using Sandcove.App.Scenes;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reference;
-using Sandcove.Platform.Input;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.App.Scenes;
 

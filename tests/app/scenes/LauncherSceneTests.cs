@@ -1,12 +1,7 @@
 using Sandcove.Shell.Display;
 using Sandcove.App.Scenes;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reference;
 using Sandcove.Platform.Gui;
-using Sandcove.Platform.Input;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.App.Scenes;
 

@@ -1,8 +1,5 @@
 using Sandcove.App.Scenes;
 using Sandcove.Platform.Gui;
-using Sandcove.Platform.Input;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.App.Scenes;
 

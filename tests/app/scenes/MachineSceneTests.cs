@@ -1,8 +1,4 @@
 using Sandcove.App.Scenes;
-using Sandcove.Engine.Content;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.App.Scenes;
 

@@ -1,8 +1,6 @@
 using System.Buffers.Binary;
 using Sandcove.App.Host.Text;
 using Sandcove.App.Host.Window;
-using Sandcove.Platform.Content;
-using Sandcove.Platform.Logging;
 
 namespace Sandcove.Tests.App.Text;
 

@@ -1,9 +1,6 @@
-using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Sandcove.App.Host.Window;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Rendering;
 using Color = Raylib_cs.Color;
 using Rect = Sandcove.Platform.Rendering.Rect;
 

@@ -1,7 +1,5 @@
 using System.Text.Json;
 using Sandcove.Platform.Analytics;
-using Sandcove.Platform.Logging;
-using Sandcove.Tests.Platform;
 
 namespace Sandcove.Tests.Desktop.Analytics;
 

@@ -1,8 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Sandcove.Platform.App;
-using Sandcove.Platform.Logging;
-using Sandcove.Tests.Platform;
 
 namespace Sandcove.Tests.Desktop.App;
 

@@ -1,6 +1,3 @@
-using Sandcove.Platform.Logging;
-using Sandcove.Tests.Platform;
-
 namespace Sandcove.Tests.Desktop.Logging;
 
 public sealed class FileLogTests : IDisposable

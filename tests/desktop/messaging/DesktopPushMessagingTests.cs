@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
-using Sandcove.Platform.Logging;
 using Sandcove.Platform.Messaging;
-using Sandcove.Tests.Platform;
 
 namespace Sandcove.Tests.Desktop.Messaging;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Sandcove.Platform.Messaging;
-using Sandcove.Tests.Platform;
 using Run = Sandcove.Tests.Desktop.Messaging.DesktopPushMessagingTests.Run;
 
 namespace Sandcove.Tests.Desktop.Messaging;

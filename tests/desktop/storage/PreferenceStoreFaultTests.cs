@@ -1,24 +1,12 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Storage;
-using Sandcove.Tests.Platform;
 using Xunit.Abstractions;
 
 namespace Sandcove.Tests.Desktop.Storage;
 
 /// <summary>The store never resets or stops saving without a word: each bad state is named, and the file is kept.</summary>
-public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDisposable
+public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : StoreFolderTests
 {
-    private readonly TempDir _dir = new();
-    private readonly MemoryLog _log = new();
-
-    public void Dispose() => _dir.Dispose();
-
-    private string DbPath => _dir[SqlitePreferenceStore.FileName];
-
-    private SqlitePreferenceStore Open() => new(_dir.path, _log);
-
     private SqliteConnection Connection() => StoreFile.Open(DbPath);
 
     private void Stored(params (string key, object value)[] entries)
@@ -43,13 +31,13 @@ public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDispo
 
         using (var store = Open())
         {
-            Assert.Empty(_log.lines);
+            Assert.Empty(log.lines);
             Assert.True(store.status.saving);
             store.SetInt("Sandcove_creditsv1", 123);
         }
         using var again = Open();
         Assert.Equal(123, again.GetInt("Sandcove_creditsv1"));
-        Assert.Empty(_log.lines);
+        Assert.Empty(log.lines);
     }
 
     // A balance stored as text or a float once read as a silent 0.
@@ -65,20 +53,20 @@ public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDispo
         {
             Assert.Equal(15000, store.GetInt("Sandcove_creditsv1", 15000));
             Assert.Equal(15000, store.GetInt("Sandcove_creditsv1", 15000)); // read again: no second line
-            var error = Assert.Single(_log.errors);
+            var error = Assert.Single(log.errors);
             output.WriteLine(error);
             Assert.Contains("'Sandcove_creditsv1'", error);
             Assert.False(store.HasKey("Sandcove_creditsv1"));
             Assert.Equal(7, store.GetInt("other"));
 
-            string copy = Assert.Single(Directory.GetFiles(_dir.path, "prefs.db.corrupt-*"));
+            string copy = Assert.Single(Directory.GetFiles(dir.path, "prefs.db.corrupt-*"));
             Assert.Contains(copy, error);
             Assert.Equal(kind, StoreFile.Scalar(copy, "SELECT kind FROM prefs WHERE key = 'Sandcove_creditsv1'"));
         }
-        _log.Clear();
+        log.Clear();
         using var again = Open();
         Assert.False(again.HasKey("Sandcove_creditsv1"));
-        Assert.Empty(_log.lines);
+        Assert.Empty(log.lines);
     }
 
     // The quick check passes a damaged index; a store that loads over one writes the same key twice.
@@ -95,7 +83,7 @@ public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDispo
 
         using var store = Open();
 
-        var error = Assert.Single(_log.errors);
+        var error = Assert.Single(log.errors);
         output.WriteLine(error);
         Assert.Contains("moved to", error);
         Assert.False(store.HasKey("a"));
@@ -113,12 +101,12 @@ public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDispo
 
         using var store = Open();
 
-        output.WriteLine($"gave up after {clock.Elapsed.TotalSeconds:0.0} s: {string.Join(" | ", _log.errors)}");
+        output.WriteLine($"gave up after {clock.Elapsed.TotalSeconds:0.0} s: {string.Join(" | ", log.errors)}");
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "waited " + clock.Elapsed); // the driver's default was 30 s
         Assert.False(store.status.saving);
         Assert.Contains("in use by another program", store.status.problem);
         Assert.Equal(4321, store.GetInt("Sandcove_creditsv1"));
-        Assert.Single(_log.errors);
+        Assert.Single(log.errors);
         StoreFile.Run(holder, "ROLLBACK");
     }
 
@@ -132,11 +120,11 @@ public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDispo
         {
             using var store = Open();
 
-            output.WriteLine(string.Join(" | ", _log.errors));
+            output.WriteLine(string.Join(" | ", log.errors));
             Assert.False(store.status.saving);
             Assert.Equal("prefs.db is read-only", store.status.problem);
             Assert.Equal(4321, store.GetInt("Sandcove_creditsv1"));
-            Assert.Single(_log.errors);
+            Assert.Single(log.errors);
         }
         finally
         {
@@ -189,14 +177,14 @@ public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDispo
     [Fact]
     public void A_data_folder_that_is_a_file_says_it_is_not_saving()
     {
-        string folder = _dir["not-a-folder"];
+        string folder = dir["not-a-folder"];
         File.WriteAllText(folder, "x");
 
-        using var store = new SqlitePreferenceStore(folder, _log);
+        using var store = new SqlitePreferenceStore(folder, log);
 
         Assert.False(store.status.saving);
         Assert.Contains("data folder", store.status.problem);
-        Assert.Single(_log.errors);
+        Assert.Single(log.errors);
         Assert.Equal("x", File.ReadAllText(folder));
     }
     internal static void MakeFifo(string path)
@@ -229,7 +217,7 @@ public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDispo
 
         Assert.False(store.status.saving);
         Assert.Contains("not a regular file", store.status.problem);
-        var error = Assert.Single(_log.errors);
+        var error = Assert.Single(log.errors);
         output.WriteLine(error);
         Assert.Contains("pipe", error);
         Assert.True(File.Exists(DbPath + companion), "the pipe was removed");
@@ -258,13 +246,13 @@ public sealed class PreferenceStoreFaultTests(ITestOutputHelper output) : IDispo
     public void The_store_its_log_and_its_folder_are_the_players_alone()
     {
         if (OperatingSystem.IsWindows()) return;
-        string folder = _dir["made/here"];
-        using (var store = new SqlitePreferenceStore(folder, _log))
+        string folder = dir["made/here"];
+        using (var store = new SqlitePreferenceStore(folder, log))
         {
             store.SetInt("a", 1);
             store.Commit();
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(_dir["made"]));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(dir["made"]));
             foreach (var file in Directory.GetFiles(folder))
                 Assert.True(File.GetUnixFileMode(file) == (UnixFileMode.UserRead | UnixFileMode.UserWrite), $"{file} is {File.GetUnixFileMode(file)}");
             Assert.True(File.Exists(Path.Combine(folder, "prefs.db-wal")));

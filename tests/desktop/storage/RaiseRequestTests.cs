@@ -1,6 +1,3 @@
-using Sandcove.Platform.Storage;
-using Sandcove.Tests.Platform;
-
 namespace Sandcove.Tests.Desktop.Storage;
 
 /// <summary>Only the player can ask the running game to come to the front, and a request is taken once.</summary>

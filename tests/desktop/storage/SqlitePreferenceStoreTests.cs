@@ -1,23 +1,10 @@
 using System.Text.RegularExpressions;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Storage;
-using Sandcove.Tests.Platform;
 using Xunit.Abstractions;
 
 namespace Sandcove.Tests.Desktop.Storage;
 
-public sealed class SqlitePreferenceStoreTests(ITestOutputHelper output) : IDisposable
+public sealed class SqlitePreferenceStoreTests(ITestOutputHelper output) : StoreFolderTests
 {
-    private readonly TempDir _dir = new();
-    private readonly MemoryLog _log = new();
-
-    public void Dispose() => _dir.Dispose();
-
-    private string DbPath => _dir[SqlitePreferenceStore.FileName];
-
-    private SqlitePreferenceStore Open() => new(_dir.path, _log);
-
     /// <summary>Runs SQL on the file behind the store's back, as another program would.</summary>
     private void Sql(string sql) => StoreFile.Run(DbPath, sql);
 
@@ -69,7 +56,7 @@ public sealed class SqlitePreferenceStoreTests(ITestOutputHelper output) : IDisp
             store.SetFloat("retyped", 1f);
         }
         using var again = Open();
-        Assert.Empty(_log.lines);
+        Assert.Empty(log.lines);
         Assert.True(again.persistent);
         Assert.Equal(-42, again.GetInt("int"));
         Assert.Equal(int.MaxValue, again.GetInt("max"));
@@ -124,7 +111,7 @@ public sealed class SqlitePreferenceStoreTests(ITestOutputHelper output) : IDisp
         Assert.Equal(5, store.commits);
         Sql("UPDATE prefs SET value = 0 WHERE key = 'frame'");
         world.Step(); // a quiet frame writes nothing
-        using var reader = new SqlitePreferenceStore(_dir.path, _log);
+        using var reader = new SqlitePreferenceStore(dir.path, log);
         Assert.Equal(0, reader.GetInt("frame", -1));
         Assert.Equal(0.5f, reader.GetFloat("volume"));
     }
@@ -179,7 +166,7 @@ public sealed class SqlitePreferenceStoreTests(ITestOutputHelper output) : IDisp
 
         using (var store = Open())
         {
-            var error = Assert.Single(_log.lines);
+            var error = Assert.Single(log.lines);
             output.WriteLine(error.message);
             Assert.Equal(LogLevel.Error, error.level);
             var aside = Regex.Match(error.message, Regex.Escape(DbPath) + @"\.corrupt-\d{8}-\d{6}").Value;
@@ -194,9 +181,9 @@ public sealed class SqlitePreferenceStoreTests(ITestOutputHelper output) : IDisp
             Assert.False(store.HasKey("credits"));
             store.SetInt("credits", 500);
         }
-        _log.Clear();
+        log.Clear();
         using var again = Open();
-        Assert.Empty(_log.lines);
+        Assert.Empty(log.lines);
         Assert.Equal(500, again.GetInt("credits"));
     }
 
@@ -219,11 +206,11 @@ public sealed class SqlitePreferenceStoreTests(ITestOutputHelper output) : IDisp
     {
         Directory.CreateDirectory(DbPath); // not a damaged file: nothing to move aside
         using var store = Open();
-        var error = Assert.Single(_log.errors);
+        var error = Assert.Single(log.errors);
         Assert.Contains(DbPath, error);
         Assert.False(store.persistent);
         Assert.True(Directory.Exists(DbPath));
-        Assert.Empty(Directory.GetFiles(_dir.path, "*.corrupt-*"));
+        Assert.Empty(Directory.GetFiles(dir.path, "*.corrupt-*"));
         store.SetInt("a", 1); // still a working store for this run
         store.Commit();
         Assert.Equal(1, store.GetInt("a"));

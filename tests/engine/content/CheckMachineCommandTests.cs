@@ -1,6 +1,4 @@
 using Sandcove.App.Cli;
-using Sandcove.Engine.Content;
-using Sandcove.Platform.Content;
 
 namespace Sandcove.Tests.Engine.Content;
 

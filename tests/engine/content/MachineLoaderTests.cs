@@ -1,12 +1,6 @@
-using System.Numerics;
-using Sandcove.Engine.Content;
 using Sandcove.Engine.Credits;
 using Sandcove.Engine.Evaluation;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Presentation;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Tweening;
 
 namespace Sandcove.Tests.Engine.Content;

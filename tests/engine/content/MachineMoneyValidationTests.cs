@@ -1,5 +1,3 @@
-using Sandcove.Engine.Content;
-
 namespace Sandcove.Tests.Engine.Content;
 
 /// <summary>Machines whose stake or spin win could wrap a 32-bit balance, or whose stake is below 1, are refused.</summary>

@@ -1,5 +1,4 @@
 using System.Text;
-using Sandcove.Engine.Content;
 
 namespace Sandcove.Tests.Engine.Content;
 

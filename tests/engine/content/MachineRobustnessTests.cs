@@ -1,8 +1,4 @@
 using System.Text.Json.Nodes;
-using Sandcove.Engine.Content;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Engine.Content;
 

@@ -1,5 +1,3 @@
-using Sandcove.Engine.Content;
-
 namespace Sandcove.Tests.Engine.Content;
 
 public sealed class MachineValidatorTests

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Sandcove.Platform.Content;
 
 namespace Sandcove.Tests.Engine.Content;
 

@@ -1,7 +1,5 @@
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reels;
 using Sandcove.Tests.Engine.Reels;
-using Sandcove.Tests.Engine.Support;
 using static Sandcove.Tests.Engine.Controller.SpinMachine;
 
 namespace Sandcove.Tests.Engine.Controller;

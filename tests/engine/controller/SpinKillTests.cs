@@ -1,6 +1,3 @@
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Storage;
-using Sandcove.Tests.Platform;
 using Xunit.Abstractions;
 
 namespace Sandcove.Tests.Engine.Controller;

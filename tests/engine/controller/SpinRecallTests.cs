@@ -1,13 +1,7 @@
 using Sandcove.App.Cli;
-using Sandcove.Engine.Content;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reels;
-using Sandcove.Platform.Logging;
 using Sandcove.Platform.Random;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Storage;
 using Sandcove.Platform.Time;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Controller;
 

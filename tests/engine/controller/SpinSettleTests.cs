@@ -1,5 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Tests.Engine.Support;
 using static Sandcove.Tests.Engine.Controller.SpinMachine;
 
 namespace Sandcove.Tests.Engine.Controller;

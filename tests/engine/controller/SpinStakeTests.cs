@@ -1,4 +1,3 @@
-using Sandcove.Engine.Model;
 using static Sandcove.Tests.Engine.Controller.SpinMachine;
 
 namespace Sandcove.Tests.Engine.Controller;

@@ -1,10 +1,6 @@
 using Sandcove.Engine.Credits;
 using Sandcove.Engine.Evaluation;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Presentation;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Storage;
 using Sandcove.Platform.Time;
 
 namespace Sandcove.Tests.Engine.Credits;

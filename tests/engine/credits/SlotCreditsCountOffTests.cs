@@ -1,4 +1,3 @@
-using Sandcove.Engine.Model;
 using static Sandcove.Tests.Engine.Credits.CreditsMachine;
 
 namespace Sandcove.Tests.Engine.Credits;

@@ -1,5 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Storage;
 using static Sandcove.Tests.Engine.Credits.CreditsMachine;
 
 namespace Sandcove.Tests.Engine.Credits;

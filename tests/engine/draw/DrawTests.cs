@@ -1,6 +1,4 @@
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reels;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Draw;
 

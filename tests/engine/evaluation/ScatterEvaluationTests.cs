@@ -1,6 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Tests.Engine.Support;
-
 namespace Sandcove.Tests.Engine.Evaluation;
 
 public class ScatterEvaluationTests

@@ -1,7 +1,4 @@
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reels;
-using Sandcove.Platform.Scene;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Model;
 

@@ -1,5 +1,3 @@
-using Sandcove.Engine.Model;
-
 namespace Sandcove.Tests.Engine.Model;
 
 public sealed class RingDequeTests

@@ -1,9 +1,5 @@
-using Sandcove.Engine.Content;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Par;
 using Sandcove.Engine.Simulator;
-using Sandcove.Platform.Content;
-using Sandcove.Platform.Scene;
 using Sandcove.Tests.Engine.Simulator;
 
 namespace Sandcove.Tests.Engine.Par;

@@ -1,4 +1,3 @@
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Par;
 using Sandcove.Engine.Simulator;
 using Sandcove.Tests.Engine.Simulator;

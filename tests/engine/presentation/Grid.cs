@@ -1,8 +1,3 @@
-using System.Numerics;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Scene;
-using Sandcove.Tests.Engine.Support;
-
 namespace Sandcove.Tests.Engine.Presentation;
 
 /// <summary>Places a fixture's reels and symbols at known world positions, and builds win records over them.</summary>

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Presentation;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Presentation;
 

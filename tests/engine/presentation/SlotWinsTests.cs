@@ -1,9 +1,5 @@
-using System.Numerics;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Presentation;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Time;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Presentation;
 

@@ -1,6 +1,5 @@
 using Sandcove.Engine.Random;
 using Sandcove.Platform.Random;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Random;
 

@@ -1,5 +1,4 @@
 using Sandcove.Engine.Reels;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Engine.Reels;
 

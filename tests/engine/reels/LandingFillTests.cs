@@ -1,4 +1,3 @@
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reels;
 
 namespace Sandcove.Tests.Engine.Reels;

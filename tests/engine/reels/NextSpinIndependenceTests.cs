@@ -1,5 +1,4 @@
 using Sandcove.App.Cli;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Simulator;
 using Xunit.Abstractions;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Scene;
-
 namespace Sandcove.Tests.Engine.Reels;
 
 public sealed class PoolTests

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reels;
 
 namespace Sandcove.Tests.Engine.Reels;

@@ -1,6 +1,4 @@
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reels;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Engine.Reels;
 

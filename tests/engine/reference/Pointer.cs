@@ -1,6 +1,4 @@
-using System.Numerics;
 using Sandcove.Platform.Gui;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Engine.Reference;
 

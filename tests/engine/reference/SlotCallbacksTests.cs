@@ -1,4 +1,3 @@
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reference;
 using Sandcove.Tests.Engine.Controller;
 

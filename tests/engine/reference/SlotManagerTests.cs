@@ -1,12 +1,8 @@
 using Sandcove.Engine.Credits;
 using Sandcove.Engine.Evaluation;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Presentation;
 using Sandcove.Engine.Reference;
 using Sandcove.Platform.Gui;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Reference;
 

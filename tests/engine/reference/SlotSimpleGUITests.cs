@@ -1,9 +1,6 @@
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reference;
 using Sandcove.Platform.Gui;
-using Sandcove.Platform.Rendering;
 using Sandcove.Tests.Engine.Controller;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Engine.Reference;
 

@@ -1,4 +1,3 @@
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Random;
 using Sandcove.Engine.Simulator;
 using static Sandcove.Tests.Engine.Simulator.SimMachines;

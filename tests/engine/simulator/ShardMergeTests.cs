@@ -5,18 +5,14 @@ using static Sandcove.Tests.App.CommandRun;
 namespace Sandcove.Tests.Engine.Simulator;
 
 // Loading a machine builds it in a world, and its components touch the machine's static events.
-public sealed class ShardMergeTests : IDisposable
+public sealed class ShardMergeTests() : ScratchFolderTests("sandcove-shards-")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("sandcove-shards-").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
     private string Shard(string machine, string model, int k, int n, string seed = "9")
     {
         var (code, output, error) = Run("simulate", "--machine", machine, "--spins", "60001", "--seed", seed, "--workers", "16",
             "--model", model, "--shard", $"{k}/{n}", "--threads", "2");
         Assert.True(code == 0, error);
-        string path = Path.Combine(_folder, $"{Path.GetFileNameWithoutExtension(machine)}-{model}-{seed}-{k}.json");
+        string path = Path.Combine(tempFolder, $"{Path.GetFileNameWithoutExtension(machine)}-{model}-{seed}-{k}.json");
         File.WriteAllText(path, output);
         return path;
     }
@@ -34,7 +30,7 @@ public sealed class ShardMergeTests : IDisposable
     /// <summary>A copy of the shipped machine file that a test may change.</summary>
     private string MachineCopy()
     {
-        string copy = Path.Combine(_folder, "sandcove.json");
+        string copy = Path.Combine(tempFolder, "sandcove.json");
         File.Copy(new Sandcove.Platform.Content.ContentLibrary().PathOf(Sandcove.Engine.Content.ShippedMachines.Sandcove), copy);
         return copy;
     }

@@ -1,8 +1,4 @@
-using Sandcove.Engine.Content;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Simulator;
-using Sandcove.Platform.Content;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Engine.Simulator;
 

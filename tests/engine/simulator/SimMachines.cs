@@ -1,7 +1,5 @@
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Random;
 using Sandcove.Engine.Simulator;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Engine.Simulator;
 

@@ -1,42 +1,14 @@
 using System.Text.Json;
 using Sandcove.App.Cli;
+using Sandcove.Tests.App;
 using static Sandcove.Tests.App.CommandRun;
 
 namespace Sandcove.Tests.Engine.Simulator;
 
 // Loading a machine builds it in a world, and its components touch the machine's static events.
-public sealed class SimulateCommandTests : IDisposable
+public sealed class SimulateCommandTests() : ScratchFolderTests("sandcove-sim-")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("sandcove-sim-").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    // Two reels with one visible row: A (weight 1) pays 16 for two, B (weight 3) pays 2 for two, so the
-    // return is 16/16 + 2 x 9/16 = 212.5%.
-    private string TinyMachine()
-    {
-        string path = Path.Combine(_folder, "tiny.json");
-        File.WriteAllText(path, """
-            {
-              "name": "Tiny",
-              "activeRNG": "RngMersenneTwister",
-              "reelHeight": 3,
-              "reelIndent": 1,
-              "numberOfReels": 2,
-              "symbols": [
-                { "name": "A", "picture": "art/fruit/cherry.png", "background": "art/fruit/bg.png", "winbox": "art/fruit/winbox.png", "weight": 1 },
-                { "name": "B", "picture": "art/fruit/lemon.png", "background": "art/fruit/bg.png", "winbox": "art/fruit/winbox.png", "weight": 3 }
-              ],
-              "lineboxTemplate": "art/fruit/linebox.png",
-              "symbolSets": [ { "typeofSet": "normal", "symbols": [0] }, { "typeofSet": "normal", "symbols": [1] } ],
-              "setPays": [ { "pays": [0, 16] }, { "pays": [0, 2] } ],
-              "symbolSetNames": ["As", "Bs"],
-              "betsPerLine": [ { "value": 1 }, { "value": 5 } ],
-              "lines": [ { "positions": [1, 1] } ]
-            }
-            """);
-        return path;
-    }
+    private string TinyMachine() => TinyMachineFile.Write(tempFolder, "RngMersenneTwister");
 
     [Theory]
     [InlineData("simulate --machine nowhere --spins 10", "no machine named 'nowhere'")]

@@ -1,5 +1,4 @@
 using Sandcove.App.Cli;
-using Sandcove.Engine.Model;
 
 namespace Sandcove.Tests.Engine.Soak;
 

@@ -1,6 +1,4 @@
 using Sandcove.App.Cli;
-using Sandcove.Engine.Content;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reference;
 using Sandcove.Tests.Engine.Content;
 

@@ -1,5 +1,3 @@
-using Sandcove.Platform.Storage;
-
 namespace Sandcove.Tests.Engine.Support;
 
 /// <summary>

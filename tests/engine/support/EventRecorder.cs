@@ -1,7 +1,5 @@
 using System.Globalization;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reels;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Engine.Support;
 

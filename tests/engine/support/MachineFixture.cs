@@ -1,11 +1,7 @@
 using Sandcove.Engine.Credits;
 using Sandcove.Engine.Evaluation;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Presentation;
 using Sandcove.Engine.Reels;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Engine.Support;
 

@@ -1,5 +1,4 @@
 using Sandcove.Platform.Audio;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Time;
 
 namespace Sandcove.Tests.Platform.Audio;

@@ -1,5 +1,4 @@
 using Sandcove.Platform.Audio;
-using Sandcove.Platform.Content;
 
 namespace Sandcove.Tests.Platform.Audio;
 

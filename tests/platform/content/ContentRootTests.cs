@@ -1,5 +1,3 @@
-using Sandcove.Platform.Content;
-
 namespace Sandcove.Tests.Platform;
 
 /// <summary>The content folder is found from where the executable is: beside it, in an installation, or in the checkout.</summary>

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Sandcove.Platform.Gui;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Platform.Gui;
 

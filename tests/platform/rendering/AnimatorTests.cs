@@ -1,6 +1,3 @@
-using System.Numerics;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Time;
 
 namespace Sandcove.Tests.Platform.Rendering;

@@ -1,5 +1,3 @@
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Time;
 
 namespace Sandcove.Tests.Platform.Rendering;

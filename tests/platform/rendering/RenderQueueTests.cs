@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-
 namespace Sandcove.Tests.Platform.Rendering;
 
 public sealed class RenderQueueTests

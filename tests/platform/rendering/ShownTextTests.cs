@@ -1,5 +1,4 @@
 using System.Globalization;
-using Sandcove.Platform.Rendering;
 
 namespace Sandcove.Tests.Platform.Rendering;
 

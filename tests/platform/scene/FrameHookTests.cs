@@ -1,5 +1,4 @@
 using Sandcove.Platform.Gui;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Tests.Platform.Scene;
 

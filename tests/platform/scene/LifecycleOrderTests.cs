@@ -1,5 +1,3 @@
-using Sandcove.Platform.Scene;
-
 namespace Sandcove.Tests.Platform.Scene;
 
 public sealed class LifecycleOrderTests

@@ -1,5 +1,3 @@
-using Sandcove.Platform.Scene;
-
 namespace Sandcove.Tests.Platform.Scene;
 
 /// <summary>Appends "Label.Hook" to a shared list for every lifecycle hook; <see cref="on"/> runs after each entry.</summary>

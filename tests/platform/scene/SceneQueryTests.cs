@@ -1,6 +1,3 @@
-using System.Numerics;
-using Sandcove.Platform.Scene;
-
 namespace Sandcove.Tests.Platform.Scene;
 
 public sealed class SceneQueryTests

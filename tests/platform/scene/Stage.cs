@@ -1,4 +1,3 @@
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Time;
 
 namespace Sandcove.Tests.Platform.Scene;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Sandcove.Platform.Logging;
 using Sandcove.Platform.Scheduling;
 using Sandcove.Tests.Platform.Scene;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Tweening;
 using Sandcove.Tests.Platform.Scene;
 using Space = Sandcove.Platform.Tweening.Space;

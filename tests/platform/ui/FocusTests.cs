@@ -1,6 +1,3 @@
-using Sandcove.Platform.Input;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 
 namespace Sandcove.Tests.Platform.Ui;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 
 namespace Sandcove.Tests.Platform.Ui;

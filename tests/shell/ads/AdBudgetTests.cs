@@ -1,11 +1,7 @@
 using Sandcove.Engine.Credits;
 using Sandcove.Platform.Ads;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Hud;
-using Sandcove.Tests.Engine.Support;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Ads;
 

@@ -2,8 +2,6 @@ using Sandcove.Platform.Ads;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
-using Sandcove.Tests.Engine.Support;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Ads;
 

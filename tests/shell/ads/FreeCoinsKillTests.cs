@@ -1,7 +1,3 @@
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Storage;
-using Sandcove.Tests.Platform;
-using Sandcove.Tests.Shell.Support;
 using Xunit.Abstractions;
 
 namespace Sandcove.Tests.Shell.Ads;

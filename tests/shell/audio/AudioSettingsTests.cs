@@ -1,8 +1,6 @@
-using Sandcove.Platform.Storage;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Audio;
 using Sandcove.Shell.Pages;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Audio;
 

@@ -1,7 +1,4 @@
 using System.Diagnostics;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Storage;
-using Sandcove.Tests.Platform;
 using Xunit.Abstractions;
 
 namespace Sandcove.Tests.Shell.Campaign;

@@ -1,9 +1,7 @@
 using System.Globalization;
-using Sandcove.Platform.Storage;
 using Sandcove.Platform.Time;
 using Sandcove.Shell.Daily;
 using Sandcove.Shell.Pages;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Daily;
 

@@ -1,11 +1,5 @@
-using System.Numerics;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Display;
 

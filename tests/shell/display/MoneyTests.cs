@@ -1,12 +1,8 @@
 using System.Globalization;
-using Sandcove.Platform.Content;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Settings;
 using Sandcove.Shell.Theme;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Display;
 

@@ -1,5 +1,3 @@
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Display;
 
 namespace Sandcove.Tests.Shell.Display;

@@ -1,10 +1,6 @@
 using System.Globalization;
-using System.Numerics;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Input;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Hud;
 

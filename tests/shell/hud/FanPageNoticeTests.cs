@@ -1,6 +1,3 @@
-using Sandcove.Platform.Input;
-using Sandcove.Tests.Shell.Support;
-
 namespace Sandcove.Tests.Shell.Hud;
 
 /// <summary>The fan page entry on a desktop with a browser and on one without.</summary>

@@ -1,11 +1,7 @@
 using Sandcove.Engine.Random;
-using System.Numerics;
-using Sandcove.Engine.Model;
 using Sandcove.Platform.Audio;
-using Sandcove.Platform.Input;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Hud;
 

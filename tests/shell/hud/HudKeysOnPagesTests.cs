@@ -1,10 +1,6 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Input;
-using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Pages;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Hud;
 

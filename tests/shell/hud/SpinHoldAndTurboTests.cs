@@ -1,13 +1,7 @@
 using Sandcove.Engine.Random;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Sandcove.Engine.Content;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Content;
-using Sandcove.Platform.Input;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Hud;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Hud;
 

@@ -1,14 +1,8 @@
 using System.Globalization;
-using Sandcove.Engine.Content;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Presentation;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Pages;
-using Sandcove.Tests.Shell.Support;
 using static Sandcove.Shell.Pages.UI_Manager;
 
 namespace Sandcove.Tests.Shell.Pages;

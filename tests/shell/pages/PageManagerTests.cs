@@ -1,6 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Pages;
 using static Sandcove.Shell.Pages.UI_Manager;
 

@@ -1,9 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Content;
 using Sandcove.Platform.Purchasing;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Daily;
 using Sandcove.Shell.Display;
@@ -11,7 +8,6 @@ using Sandcove.Shell.Hud;
 using Sandcove.Shell.Settings;
 using Sandcove.Shell.Shop;
 using Sandcove.Shell.Theme;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Scenes;
 

@@ -1,11 +1,6 @@
-using Sandcove.Engine.Model;
 using Sandcove.Platform.Analytics;
-using Sandcove.Platform.Input;
 using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.Random;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
@@ -13,7 +8,6 @@ using Sandcove.Shell.Scenes;
 using Sandcove.Shell.Settings;
 using Sandcove.Shell.Shop;
 using Sandcove.Shell.Theme;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Scenes;
 

@@ -1,8 +1,4 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Input;
 using Sandcove.Shell.Theme;
-using Sandcove.Tests.Engine.Support;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Scenes;
 

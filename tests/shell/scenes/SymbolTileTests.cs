@@ -1,13 +1,9 @@
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reels;
 using Sandcove.Platform.Ads;
-using Sandcove.Platform.Input;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Audio;
 using Sandcove.Shell.Pages;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Scenes;
 

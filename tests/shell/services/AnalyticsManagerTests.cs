@@ -1,7 +1,5 @@
-using Sandcove.Engine.Model;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Services;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Services;
 

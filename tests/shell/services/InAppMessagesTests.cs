@@ -1,7 +1,6 @@
 using Sandcove.Platform.Messaging;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Services;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Services;
 

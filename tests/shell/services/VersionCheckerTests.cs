@@ -1,6 +1,4 @@
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Services;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Services;
 

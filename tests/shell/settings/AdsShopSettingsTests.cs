@@ -1,4 +1,3 @@
-using Sandcove.Platform.Content;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Settings;
 using Sandcove.Shell.Shop;

@@ -1,10 +1,6 @@
-using Sandcove.Engine.Content;
 using Sandcove.Engine.Simulator;
-using Sandcove.Platform.Content;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Settings;
 using Sandcove.Shell.Theme;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Settings;
 

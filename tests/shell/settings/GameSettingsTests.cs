@@ -1,7 +1,4 @@
 using System.Text;
-using Sandcove.Platform.Content;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Settings;
 using Sandcove.Tests.Platform.Rendering;
 

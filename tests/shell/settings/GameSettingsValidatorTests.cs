@@ -1,5 +1,3 @@
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Settings;
 using Sandcove.Tests.Engine.Content;
 

@@ -1,5 +1,4 @@
 using Sandcove.Platform.Audio;
-using Sandcove.Platform.Content;
 using Sandcove.Shell.Settings;
 
 namespace Sandcove.Tests.Shell.Settings;

@@ -1,6 +1,5 @@
 using Sandcove.Platform.Purchasing;
 using Sandcove.Shell.Shop;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Shop;
 

@@ -1,8 +1,4 @@
-using Sandcove.Platform.Logging;
 using Sandcove.Platform.Purchasing;
-using Sandcove.Platform.Storage;
-using Sandcove.Tests.Platform;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Shop;
 

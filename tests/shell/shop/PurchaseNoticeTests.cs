@@ -1,10 +1,8 @@
 using Sandcove.Shell.Display;
 using Sandcove.Platform.Purchasing;
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Shop;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Shop;
 

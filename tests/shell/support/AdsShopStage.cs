@@ -1,13 +1,9 @@
 using Sandcove.Engine.Credits;
 using Sandcove.Engine.Evaluation;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Presentation;
 using Sandcove.Platform.Ads;
-using Sandcove.Platform.Logging;
 using Sandcove.Platform.Purchasing;
 using Sandcove.Platform.Random;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Storage;
 using Sandcove.Platform.Time;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Ads;

@@ -1,18 +1,11 @@
-using System.Numerics;
 using Sandcove.Engine.Credits;
-using Sandcove.Engine.Model;
 using Sandcove.Platform.App;
-using Sandcove.Platform.Input;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Storage;
 using Sandcove.Platform.Time;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Scenes;
 using Sandcove.Shell.Theme;
-using Sandcove.Tests.Engine.Support;
 
 namespace Sandcove.Tests.Shell.Support;
 

@@ -1,13 +1,7 @@
-using System.Numerics;
-using Sandcove.Engine.Content;
-using Sandcove.Engine.Model;
 using Sandcove.Platform.Analytics;
 using Sandcove.Platform.App;
 using Sandcove.Platform.Audio;
-using Sandcove.Platform.Logging;
 using Sandcove.Platform.Messaging;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Storage;
 using Sandcove.Platform.Time;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Audio;

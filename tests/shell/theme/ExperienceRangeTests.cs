@@ -1,8 +1,3 @@
-using Sandcove.Engine.Content;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Theme;
 
 namespace Sandcove.Tests.Shell.Theme;

@@ -1,8 +1,5 @@
 using System.Globalization;
 using Sandcove.App.Cli;
-using Sandcove.Engine.Content;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Content;
 using Xunit.Abstractions;
 
 namespace Sandcove.Tests.Engine.Content.Fuzz;
