@@ -16,7 +16,7 @@ internal static class OpenScreens
     public static readonly string[] Names = ["first screen", "game", "menu", "sound", "shop", "daily reward", "how to play",
         "multiplier prompt", "free coins prompt", "thanks prompt", "no ad prompt", "store dialog", "house ad", "spinning", "big win", "auto-play",
         "short of coins prompt", "purchase notice", "message badge", "fan page notice", "sound by keys",
-        "sound switches on", "paylines"];
+        "sound switches on", "paylines", "statistics", "reality check"];
 
     public static TheoryData<string, int> AtEveryTextSize()
     {
@@ -123,6 +123,8 @@ internal static class OpenScreens
                 rig.Press(rig.hud.__AutoPlayButton);
                 rig.Step(10);
                 return;
+            case "statistics": rig.pages.GoToView(UI_Manager.Page_ID.Statistics, null); break;
+            case "reality check": rig.world.ComponentsOfType<Sandcove.Shell.Session.RealityCheck>().Single().Show(); break;
             default: throw new ArgumentException(screen);
         }
         rig.RunFor(1f);
