@@ -11,6 +11,8 @@ public enum Key
     Plus, Minus,
     /// <summary>Either Control key.</summary>
     Control,
+    /// <summary>Either Shift key.</summary>
+    Shift,
 }
 
 /// <summary>

@@ -82,15 +82,17 @@ public sealed partial class BrimbleGUI
         UpdateUI();
     }
 
+    /// <summary>Auto-play on with the last chosen settings, or off; a press that ended a hold which opened the panel does nothing.</summary>
     public void HandleAutoPlayButton()
     {
-        _isAutoPlay = !_isAutoPlay;
-        if (_isAutoPlay)
+        if (autoPlayPanel is { swallowsRelease: true }) return;
+        if (!_isAutoPlay)
         {
-            showAutoPicture(__StopButtonImage);
-            HandleSpinButton();
+            StartAutoPlay();
+            return;
         }
-        else showAutoPicture(__AutoButtonImage);
+        _isAutoPlay = false;
+        showAutoPicture(__AutoButtonImage);
         UpdateUI();
     }
 

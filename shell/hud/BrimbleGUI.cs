@@ -94,6 +94,7 @@ public sealed partial class BrimbleGUI : Component
         _lines = __SlotRef?.GetComponent<SlotLines>();
         UpdateUI();
         WireButtons();
+        listenForRun();
         UI_Manager.Instance?.OnPageChange.Add(CheckForAutoSpin);
         UI_Manager.Instance?.OnPageChange.Add(closeMenuForPage);
         __CollapsableMenu?.SetActive(false);
@@ -202,6 +203,7 @@ public sealed partial class BrimbleGUI : Component
     {
         pauseWhenUnfocused();
         if (!_isAutoPlay || __SlotRef is null) return;
+        if (stopForLimit()) return;
         if (_holds != AutoPlayHold.None)
         {
             _autoSpinWaiting = true;

@@ -30,6 +30,8 @@ public sealed class HudKeys : Component
             return;
         }
         if (bigWin is { holdsKeys: true }) return;
+        // The open panel takes its own keys.
+        if (hud.autoPlayPanel is { shown: true }) return;
 
         var manager = UI_Manager.Instance;
         bool onMachine = manager is { ActivePage: UI_Manager.Page_ID.Slots };
@@ -41,7 +43,11 @@ public sealed class HudKeys : Component
         }
         if (!onMachine) return;
         if (HudBindings.Pressed(input, HudAction.Spin)) press(hud.__SpinButton);
-        else if (HudBindings.Pressed(input, HudAction.AutoPlay)) press(hud.__AutoPlayButton);
+        else if (HudBindings.Pressed(input, HudAction.AutoPlay))
+        {
+            if (input.GetKey(Key.Shift) && hud.autoPlayPanel is { } panel) panel.Show();
+            else press(hud.__AutoPlayButton);
+        }
         else if (HudBindings.Pressed(input, HudAction.BetUp)) press(hud.__IncBetButton);
         else if (HudBindings.Pressed(input, HudAction.BetDown)) press(hud.__DecBetButton);
         else if (HudBindings.Pressed(input, HudAction.LinesUp)) press(hud.__IncLinesButton);

@@ -112,6 +112,7 @@ internal sealed class RaylibInput
             [KeyboardKey.Equal] = Key.Plus, [KeyboardKey.KpAdd] = Key.Plus,
             [KeyboardKey.Minus] = Key.Minus, [KeyboardKey.KpSubtract] = Key.Minus,
             [KeyboardKey.LeftControl] = Key.Control, [KeyboardKey.RightControl] = Key.Control,
+            [KeyboardKey.LeftShift] = Key.Shift, [KeyboardKey.RightShift] = Key.Shift,
         };
         for (int i = 0; i < 10; i++) keys[KeyboardKey.Zero + i] = Key.D0 + i;
         return keys;
