@@ -4,7 +4,7 @@ namespace Sandcove.App.Art;
 /// The game's sounds, synthesised: the reel spin's clatter, the small and big win jingles, the coin chime that
 /// ends a win, and the shore loop played behind the game. Mono, 16-bit; the same every time they are made.
 /// </summary>
-internal static class GameSounds
+internal static partial class GameSounds
 {
     public const string Folder = "audio";
     public const int SampleRate = 22050;
@@ -16,6 +16,10 @@ internal static class GameSounds
         ("win-big.wav", WinBig),
         ("win-end.wav", WinEnd),
         ("shore.wav", Shore),
+        ("win-mega.wav", WinMega),
+        ("win-epic.wav", WinEpic),
+        ("win-jackpot.wav", WinJackpot),
+        ("anticipation.wav", Anticipation),
     ];
 
     /// <summary>Writes every sound into <paramref name="folder"/>; returns their paths.</summary>

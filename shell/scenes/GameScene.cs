@@ -70,6 +70,7 @@ public static partial class GameScene
         var counters = world.CreateObject("Counters");
         var scatters = counters.AddComponent<Scatters>();
         scatters.slot = game.slot;
+        counters.AddComponent<AnticipationCue>().slot = game.slot;
         var readouts = BuildHud(game, hudObj.transform, scatters);
         if (readouts.leveling is { } leveling)
         {

@@ -46,7 +46,7 @@ public sealed class GamePlayManager : Component
     {
         var celebration = tiers is not null ? tiers.Judge(winnings, bet) : BigWinRule.IsBig(winnings, bet, bigWinTimes) ? WinTiers.Defaults(bigWinTimes)[0] : null;
         if (celebration is null) return;
-        World.Log.Info($"{celebration.words}: {winnings} on a bet of {bet} at frame {Time.frameCount}.");
+        World.Log.Info($"Big win: {winnings} on a bet of {bet} at frame {Time.frameCount} ({celebration.words}).");
         if (__bigWinAnimator is null) return;
         __uiManager?.HoldAutoPlay(AutoPlayHold.BigWin);
         _holding = true;

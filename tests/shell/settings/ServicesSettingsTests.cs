@@ -14,7 +14,7 @@ public sealed class ServicesSettingsTests
         var (file, problems) = GameSettings.Parse(content.ReadText(GameSettings.FileName));
         Assert.Empty(problems);
         var clips = file.audio!.fx!.Concat(file.audio.ambient!).ToList();
-        Assert.Equal(["ReelSpin", "WinBig", "WinSmall", "WinEnd", "Shore"], clips.Select(c => c!.name));
+        Assert.Equal(["ReelSpin", "WinBig", "WinSmall", "WinEnd", "WinMega", "WinEpic", "WinJackpot", "Anticipation", "Shore"], clips.Select(c => c!.name));
         foreach (var c in clips) Assert.True(AudioClip.Load(content, c!.file!).duration > 0.2);
     }
 
