@@ -35,7 +35,7 @@ public sealed partial class AutoPlayPanel
         float width = CardSize.X - 48f;
         for (int i = 0; i < captions.Length; i++)
         {
-            var row = UiBuilder.Element(world, parts.body, "Row" + i, new Vector2(0.5f, 1f), new Vector2(width, RowHeight - 6f), new Vector2(0f, -i * RowHeight), new Vector2(0.5f, 1f));
+            var row = UiBuilder.Element(world, parts.body, "Row" + i, new Vector2(0.5f, 0f), new Vector2(width, RowHeight - 6f), new Vector2(0f, i * RowHeight), new Vector2(0.5f, 0f));
             frames[i] = UiBuilder.Panel(row, GameLook.Edge.WithAlpha(0f), GameLook.ButtonRadius);
             frames[i]!.raycastTarget = false;
             var caption = UiBuilder.Element(world, row.transform, "Caption", new Vector2(0f, 0.5f), new Vector2(width - ValueWidth - 24f, RowHeight - 6f), new Vector2(12f, 0f), new Vector2(0f, 0.5f));
@@ -44,8 +44,8 @@ public sealed partial class AutoPlayPanel
             value.GetComponent<UiRect>()!.pivot = new Vector2(1f, 0.5f);
             values[i] = value;
         }
-        var start = UiBuilder.Button(world, parts.body, "Start", t?.start ?? "START", new Vector2(0.5f, 0f), new Vector2(220f, 52f), new Vector2(0f, 8f), GameLook.Coral, GameLook.Title);
-        start.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 0f);
+        var start = UiBuilder.Button(world, parts.body, "Start", t?.start ?? "START", new Vector2(0.5f, 1f), new Vector2(220f, 52f), new Vector2(0f, -4f), GameLook.Coral, GameLook.Title);
+        start.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
 
         // On the HUD, which is always live: the panel's own object is inactive while closed and the hold is watched then.
         var panel = hud.sceneObject.AddComponent<AutoPlayPanel>();
