@@ -58,6 +58,7 @@ public sealed partial class AutoPlayPanel
         panel.texts = t;
         if (settings?.holdSeconds is double hold) panel.holdSeconds = (float)hold;
         hud.autoPlayPanel = panel;
+        parts.page.SetActive(false);
         return panel;
     }
 }
