@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandcove.Engine.Model;
+using Sandcove.Engine.Reels;
 using Sandcove.Platform.Rendering;
 using Sandcove.Platform.Scene;
 using Sandcove.Shell.Audio;
@@ -40,7 +41,8 @@ public sealed class AnticipationCue : Component
         };
         Slot.OnSpinBegin += _begin;
         Slot.OnAnticipationScatterBegin += _anticipate;
-        Slot.OnReelLand += _land;
+        // At rest, not when its landing begins: the frame stays while the reel still moves.
+        SlotReel.OnReelDoneSpinning += _land;
         Slot.OnSpinSnap += clear;
     }
 
@@ -48,7 +50,7 @@ public sealed class AnticipationCue : Component
     {
         Slot.OnSpinBegin -= _begin;
         Slot.OnAnticipationScatterBegin -= _anticipate;
-        Slot.OnReelLand -= _land;
+        SlotReel.OnReelDoneSpinning -= _land;
         Slot.OnSpinSnap -= clear;
     }
 
@@ -59,18 +61,19 @@ public sealed class AnticipationCue : Component
         if (_cued.Length != reels) _cued = new bool[reels];
         while (_frames.Count < reels) _frames.Add(frame(_frames.Count));
         _clock += Time.deltaTime;
-        var cells = slot.visibleCells;
-        float column = reels > 0 ? cells.width / reels : 0f;
-        float glow = 0.55f + 0.45f * MathF.Sin(_clock / pulseSeconds * MathF.Tau);
+        var window = slot.reelWindowBounds;
+        float column = window is { } w && reels > 0 ? w.size.X / reels : 0f;
+        float glow = 0.75f + 0.25f * MathF.Sin(_clock / pulseSeconds * MathF.Tau);
         for (int i = 0; i < _frames.Count; i++)
         {
             var f = _frames[i];
             bool on = i < reels && _cued[i] && column > 0f;
             f.enabled = on;
             if (!on) continue;
-            f.transform.position = new Vector3(cells.xMin + column * (i + 0.5f), cells.center.Y, 0f);
-            f.size = new Vector2(column * 0.98f, cells.height * 1.02f);
-            f.thickness = column * 0.06f;
+            var b = window!.Value;
+            f.transform.position = new Vector3(b.min.X + column * (i + 0.5f), b.center.Y, 0f);
+            f.size = new Vector2(column, b.size.Y);
+            f.thickness = column * 0.09f;
             f.color = GameLook.Trim.WithAlpha(glow);
         }
     }
@@ -83,6 +86,7 @@ public sealed class AnticipationCue : Component
         for (int r = fromReel + 1; r <= _cued.Length; r++) _cued[r - 1] = true;
         if (_sounded) return;
         _sounded = true;
+        World.Log.Info($"Anticipation after reel {fromReel} at frame {Time.frameCount}.");
         AudioManager.Instance?.PlayNewSFX(Sound, false);
     }
 
