@@ -18,6 +18,8 @@ public enum AutoPlayHold
     BigWin = 8,
     /// <summary>The window does not have the player (another window has the focus, or it is minimised).</summary>
     Focus = 16,
+    /// <summary>The auto-play panel is open.</summary>
+    Panel = 32,
 }
 
 // Auto-play is paused while something stands in front of the machine and goes on by itself once nothing does; it

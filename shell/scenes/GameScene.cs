@@ -40,6 +40,11 @@ public static partial class GameScene
         managers.AddComponent<SymbolAnimationHandler>();
         // The job queue, sound, analytics, messages and the version check; the ambient loop starts with them.
         var services = ShellServices.Install(world, managers);
+        var tiers = managers.AddComponent<WinTiers>();
+        tiers.tiers = WinTiers.From(settings.theme?.bigWinTimes ?? 4, settings.theme?.winTiers);
+        if (settings.theme?.jackpotWin is { words: string jw, sound: string js } j)
+            tiers.jackpot = new Celebration(jw, 0, (float)(j.countSeconds ?? tiers.jackpot.countSeconds), j.coins ?? tiers.jackpot.coins, js, jackpot: true);
+        services.effects.tiers = tiers;
 
         var slot = LoadMachine(world, settings.hud?.machine ?? Leveling.MachineName);
 
@@ -64,10 +69,14 @@ public static partial class GameScene
         if (settings.hud?.fanPageFailedTitle is string failedTitle) hud.fanPageFailedTitle = failedTitle;
         if (settings.hud?.fanPageFailedText is string failedText) hud.fanPageFailedText = failedText;
         if (settings.desktop?.autoPlayPaused is string paused) hud.autoPlayPausedText = paused;
+        hud.autoPlaySettings = settings.autoPlay;
+        hud.offersStopByDefault = settings.ads?.autoPlayStopsForOffers == true;
+        if (settings.theme?.bigWinTimes is int bigTimes) hud.bigWinTimes = bigTimes;
 
         var counters = world.CreateObject("Counters");
         var scatters = counters.AddComponent<Scatters>();
         scatters.slot = game.slot;
+        counters.AddComponent<AnticipationCue>().slot = game.slot;
         var readouts = BuildHud(game, hudObj.transform, scatters);
         if (readouts.leveling is { } leveling)
         {
@@ -100,6 +109,7 @@ public static partial class GameScene
         BuildDailyRewardPage(game, canvasObj.transform);
         BuildMenuPages(world, canvasObj.transform);
 
+        AutoPlayPanel.Build(world, canvasObj.transform, hud, settings.autoPlay);
         var notice = BuildNoAdNotice(world, canvasObj.transform, settings.hud);
         hud.__noAdNotice = notice;
 
@@ -108,6 +118,7 @@ public static partial class GameScene
         gameplay.__bigWinAnimator = show.animator;
         gameplay.__uiManager = hud;
         gameplay.show = show;
+        gameplay.tiers = tiers;
         if (settings.theme?.bigWinTimes is int times) gameplay.bigWinTimes = times;
 
         BuildAdsAndShop(game, canvasObj.transform);

@@ -23,6 +23,7 @@ public sealed class GameFile
     public InfoSection? info { get; set; }
     public SeededRunSection? seededRun { get; set; }
     public DesktopSection? desktop { get; set; }
+    public AutoPlaySection? autoPlay { get; set; }
 
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }

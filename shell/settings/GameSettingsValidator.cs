@@ -38,6 +38,7 @@ public sealed partial class GameSettingsValidator
         v.CheckInfo();
         v.CheckSeededRun();
         v.CheckDesktop();
+        v.CheckAutoPlay();
         return v._problems;
     }
 
