@@ -5,7 +5,7 @@ namespace Sandcove.App.Art;
 /// ends a win, a button's click, each reel's stop, the count-up's tick, the level-up, the purchase's coins, the
 /// music loop and the shore loop played behind the game. Mono, 16-bit; the same every time they are made.
 /// </summary>
-internal static class GameSounds
+internal static partial class GameSounds
 {
     public const string Folder = "audio";
     public const int SampleRate = 22050;
@@ -27,6 +27,10 @@ internal static class GameSounds
         ("level-up.wav", LevelUp),
         ("purchase.wav", Purchase),
         ("music-loop.wav", MusicLoop),
+        ("win-mega.wav", WinMega),
+        ("win-epic.wav", WinEpic),
+        ("win-jackpot.wav", WinJackpot),
+        ("anticipation.wav", Anticipation),
     ];
 
     /// <summary>Writes every sound into <paramref name="folder"/>; returns their paths.</summary>

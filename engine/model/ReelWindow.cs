@@ -36,6 +36,9 @@ internal sealed class ReelWindow
     /// </summary>
     internal ClipRect visibleCells { get; private set; }
 
+    /// <summary>Where the window's panel is drawn now, in world units (it moves and scales with the machine); null before the first layout.</summary>
+    internal Bounds? panelBounds => _windowPanel?.bounds;
+
     /// <summary>Fits the clip, panel and frame to a laid-out reel's measures (all reels share them).</summary>
     internal void fit(SlotReel reel)
     {

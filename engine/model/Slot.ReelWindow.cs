@@ -14,6 +14,9 @@ public sealed partial class Slot
     /// </summary>
     public ClipRect visibleCells => _window.visibleCells;
 
+    /// <summary>The reel window as drawn now, in world units, wherever the machine has been moved or scaled to; null before the first layout.</summary>
+    public Bounds? reelWindowBounds => _window.panelBounds;
+
     /// <summary>Fits the clip, panel and frame to a laid-out reel's measures (all reels share them).</summary>
     internal void fitReelWindow(SlotReel reel) => _window.fit(reel);
 }

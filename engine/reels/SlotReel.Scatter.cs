@@ -65,7 +65,7 @@ public sealed partial class SlotReel
             }
 
             int count = set.scatterCount;
-            if (count >= 1 && count < m.numberOfReels && reelIndex < m.numberOfReels && anticipates(m, s, count - 1))
+            if (count >= 1 && count < m.numberOfReels && reelIndex < m.numberOfReels && anticipates(m, s, count - 1) && stillPays(m, s, count))
             {
                 if (m.reels.TryGetValue(reelIndex, out var next)) next.anticipation = true;
                 for (int key = reelIndex; key < m.numberOfReels; key++)
@@ -75,6 +75,14 @@ public sealed partial class SlotReel
                 }
             }
         }
+    }
+
+    // The reels after this one could still bring the set to a pay it does not have yet.
+    private bool stillPays(Slot m, int set, int count)
+    {
+        if (set >= m.setPays.Count || m.setPays[set] is not { } row) return false;
+        var (perReel, cap) = ScatterReach.Capacity(m, set);
+        return ScatterReach.CanStillPay(count, m.numberOfReels - reelIndex, perReel, cap, row.pays);
     }
 
     /// <summary>An entry the pay row does not have counts as false; the content check reports short lists.</summary>

@@ -34,8 +34,11 @@ public sealed class SlotFXEventListeners : Component
     /// <summary>A spin that wins this many times its total bet plays the big win, and the big jingle with it (scene data).</summary>
     public int bigWinTimes = 4;
 
-    // Told by the spin's end, which comes before its count-off.
-    private bool _bigWin;
+    /// <summary>Which celebration, and so which jingle, a win gets; without it the big win's alone (scene data).</summary>
+    public WinTiers? tiers;
+
+    // Told by the spin's end, which comes before its count-off: the jingle of the win's celebration, if any.
+    private string? _jingle;
 
     private Action<SlotWinData?>? _spinBegin;
     private Action? _spinStop;
@@ -105,7 +108,7 @@ public sealed class SlotFXEventListeners : Component
 
     public void HandleSpinStopWithWinSFX(int winnings, int totalBet)
     {
-        _bigWin = BigWinRule.IsBig(winnings, totalBet, bigWinTimes);
+        _jingle = tiers is not null ? tiers.Judge(winnings, totalBet)?.sound : BigWinRule.IsBig(winnings, totalBet, bigWinTimes) ? WinBig : null;
         AudioManager.Instance?.SkipSFX();
     }
 
@@ -113,8 +116,8 @@ public sealed class SlotFXEventListeners : Component
     {
         var audio = AudioManager.Instance;
         if (audio is null) return;
-        audio.PlayNewSFX(_bigWin ? WinBig : WinSmall, false);
-        _bigWin = false;
+        audio.PlayNewSFX(_jingle ?? WinSmall, false);
+        _jingle = null;
         audio.PlayNewSFX(WinEnd, false);
         StartTicks();
     }

@@ -20,6 +20,8 @@ public enum AutoPlayHold
     Focus = 16,
     /// <summary>The reality check tells the player how long they have played.</summary>
     Reminder = 32,
+    /// <summary>The auto-play panel is open.</summary>
+    Panel = 64,
 }
 
 // Auto-play is paused while something stands in front of the machine and goes on by itself once nothing does; it

@@ -85,25 +85,17 @@ public sealed partial class BrimbleGUI
         UpdateUI();
     }
 
+    /// <summary>Auto-play on with the last chosen settings, or off; a press that ended a hold which opened the panel does nothing.</summary>
     public void HandleAutoPlayButton()
     {
-        _isAutoPlay = !_isAutoPlay;
-        if (_isAutoPlay)
+        if (autoPlayPanel is { swallowsRelease: true }) return;
+        if (!_isAutoPlay)
         {
-            showAutoPicture(__StopButtonImage);
-            HandleSpinButton();
+            StartAutoPlay();
+            return;
         }
-        else showAutoPicture(__AutoButtonImage);
-        UpdateUI();
-    }
-
-    /// <summary>Auto-play on, as its button would turn it on; a spin under way is left to end first, and auto-play spins after it.</summary>
-    public void StartAutoPlay()
-    {
-        if (_isAutoPlay) return;
-        _isAutoPlay = true;
-        showAutoPicture(__StopButtonImage);
-        if (__SlotRef is { state: SlotState.ready or SlotState.playingwins }) HandleSpinButton();
+        _isAutoPlay = false;
+        showAutoPicture(__AutoButtonImage);
         UpdateUI();
     }
 

@@ -105,6 +105,7 @@ public sealed partial class BrimbleGUI : Component
         _lines = __SlotRef?.GetComponent<SlotLines>();
         UpdateUI();
         WireButtons();
+        listenForRun();
         UI_Manager.Instance?.OnPageChange.Add(CheckForAutoSpin);
         UI_Manager.Instance?.OnPageChange.Add(closeMenuForPage);
         __CollapsableMenu?.SetActive(false);
@@ -210,6 +211,7 @@ public sealed partial class BrimbleGUI : Component
     {
         pauseWhenUnfocused();
         if (!_isAutoPlay || __SlotRef is null) return;
+        if (stopForLimit()) return;
         if (_holds != AutoPlayHold.None)
         {
             _autoSpinWaiting = true;

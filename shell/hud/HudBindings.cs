@@ -29,7 +29,6 @@ public static class HudBindings
     [
         (PadButton.A, HudAction.Spin),
         (PadButton.A, HudAction.Confirm),
-        (PadButton.Y, HudAction.AutoPlay),
         (PadButton.Up, HudAction.BetUp),
         (PadButton.Down, HudAction.BetDown),
         (PadButton.Right, HudAction.LinesUp),

@@ -104,6 +104,7 @@ public static partial class GameScene
         show.banner = banner.transform;
         show.dim = veil;
         show.amountLabel = amount;
+        show.wordsLabel = title;
         show.coins = coins;
         show.hud = hud;
         return show;

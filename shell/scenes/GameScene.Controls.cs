@@ -63,7 +63,9 @@ public static partial class GameScene
 
         var auto = PictureButton(world, row, "Auto", Vector2.Zero, new Vector2(AutoWidth, 48f), new Vector2(AutoX, ControlY), HudPictures.Auto, pivot: Vector2.Zero);
         var autoWord = Text(world, auto.transform, "Word", AutoPlayCaption.Auto, 38f, 0f, AutoWidth - 44f, 48f, PillText, GameLook.Sand);
-        auto.sceneObject.AddComponent<AutoPlayCaption>().label = autoWord;
+        var caption = auto.sceneObject.AddComponent<AutoPlayCaption>();
+        caption.label = autoWord;
+        caption.hud = hud;
         hud.__AutoPlayButton = auto;
         hud.__AutoButtonImage = Sprite.Load(world, HudPictures.Auto);
         hud.__StopButtonImage = Sprite.Load(world, HudPictures.AutoStop);

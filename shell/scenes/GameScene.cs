@@ -41,6 +41,11 @@ public static partial class GameScene
         managers.AddComponent<SymbolAnimationHandler>();
         // The job queue, sound, analytics, messages and the version check; the ambient loop starts with them.
         var services = ShellServices.Install(world, managers);
+        var tiers = managers.AddComponent<WinTiers>();
+        tiers.tiers = WinTiers.From(settings.theme?.bigWinTimes ?? 4, settings.theme?.winTiers);
+        if (settings.theme?.jackpotWin is { words: string jw, sound: string js } j)
+            tiers.jackpot = new Celebration(jw, 0, (float)(j.countSeconds ?? tiers.jackpot.countSeconds), j.coins ?? tiers.jackpot.coins, js, jackpot: true);
+        services.effects.tiers = tiers;
 
         var slot = LoadMachine(world, settings.hud?.machine ?? Leveling.MachineName);
 
@@ -65,10 +70,14 @@ public static partial class GameScene
         if (settings.hud?.fanPageFailedTitle is string failedTitle) hud.fanPageFailedTitle = failedTitle;
         if (settings.hud?.fanPageFailedText is string failedText) hud.fanPageFailedText = failedText;
         if (settings.desktop?.autoPlayPaused is string paused) hud.autoPlayPausedText = paused;
+        hud.autoPlaySettings = settings.autoPlay;
+        hud.offersStopByDefault = settings.ads?.autoPlayStopsForOffers == true;
+        if (settings.theme?.bigWinTimes is int bigTimes) hud.bigWinTimes = bigTimes;
 
         var counters = world.CreateObject("Counters");
         var scatters = counters.AddComponent<Scatters>();
         scatters.slot = game.slot;
+        counters.AddComponent<AnticipationCue>().slot = game.slot;
         var readouts = BuildHud(game, hudObj.transform, scatters);
         if (readouts.leveling is { } leveling)
         {
@@ -104,6 +113,7 @@ public static partial class GameScene
         var daily = BuildDailyRewardPage(game, canvasObj.transform);
         BuildMenuPages(world, canvasObj.transform);
 
+        AutoPlayPanel.Build(world, canvasObj.transform, hud, settings.autoPlay);
         var notice = BuildNoAdNotice(world, canvasObj.transform, settings.hud);
         hud.__noAdNotice = notice;
         var levelRewards = readouts.leveling is { } levels ? BuildLevelRewards(game, canvasObj.transform, levels) : null;
@@ -113,6 +123,7 @@ public static partial class GameScene
         gameplay.__bigWinAnimator = show.animator;
         gameplay.__uiManager = hud;
         gameplay.show = show;
+        gameplay.tiers = tiers;
         if (settings.theme?.bigWinTimes is int times) gameplay.bigWinTimes = times;
 
         var adsAndShop = BuildAdsAndShop(game, canvasObj.transform);

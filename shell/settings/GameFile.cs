@@ -26,6 +26,7 @@ public sealed class GameFile
     public LevelsSection? levels { get; set; }
     public SessionSection? session { get; set; }
     public ReadingSection? reading { get; set; }
+    public AutoPlaySection? autoPlay { get; set; }
 
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? unknownKeys { get; set; }

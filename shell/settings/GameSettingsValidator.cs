@@ -41,6 +41,7 @@ public sealed partial class GameSettingsValidator
         v.CheckLevels();
         v.CheckSession();
         v.CheckReading();
+        v.CheckAutoPlay();
         return v._problems;
     }
 

@@ -27,6 +27,12 @@ public sealed class BigWinShow : Component
     public Transform? banner;
     public ShapeRenderer? dim;
     public TextLabel? amountLabel;
+
+    /// <summary>The banner's words: the tier's or the jackpot's.</summary>
+    public TextLabel? wordsLabel;
+
+    /// <summary>The celebration now playing.</summary>
+    public Celebration? celebration { get; private set; }
     public ParticleShare? coins;
 
     /// <summary>The HUD, dimmed and held still while the show plays.</summary>
@@ -48,6 +54,22 @@ public sealed class BigWinShow : Component
     private readonly List<Renderer> _pictures = new();
 
     public bool showing => _showing;
+
+    /// <summary>The next show is <paramref name="c"/>'s: its words, its count-up and its coins.</summary>
+    public void Prepare(Celebration c)
+    {
+        celebration = c;
+        countTime = c.countSeconds;
+        if (wordsLabel is not null) wordsLabel.text = c.words;
+        if (coins is not null)
+        {
+            if (_burstAmount < 0) _burstAmount = coins.emitAmount;
+            coins.emitAmount = c.coins;
+        }
+        _preparedBurst = c.coins;
+    }
+
+    private int _preparedBurst = -1;
 
     /// <summary>While the show plays, and in the frame it ends: a key that skipped it out is its own, not the HUD's.</summary>
     public bool holdsKeys => _showing || _endedFrame == Time.frameCount;
@@ -105,7 +127,7 @@ public sealed class BigWinShow : Component
         if (coins is not null)
         {
             if (_burstAmount < 0) _burstAmount = coins.emitAmount;
-            coins.emitAmount = _burstAmount;
+            coins.emitAmount = _preparedBurst >= 0 ? _preparedBurst : _burstAmount;
             coins.enabled = true;
         }
         if (hud is not null)

@@ -123,10 +123,18 @@ internal sealed partial class GameSoak
                 // win ended it; auto-play spins by itself as each spin ends.
                 else if (_options.pace == GamePace.auto)
                 {
-                    if (!BrimbleGUI._isAutoPlay && _hud is { } auto) auto.HandleAutoPlayButton();
+                    if (!BrimbleGUI._isAutoPlay && _hud is { } auto)
+                    {
+                        chooseAutoPlay(auto);
+                        auto.HandleAutoPlayButton();
+                    }
                 }
                 // Auto-play back on now and then, after an advertisement or an offer ended it.
-                else if (roll < 0.06 && _hud is { } hud && !BrimbleGUI._isAutoPlay) hud.HandleAutoPlayButton();
+                else if (roll < 0.06 && _hud is { } hud && !BrimbleGUI._isAutoPlay)
+                {
+                    chooseAutoPlay(hud);
+                    hud.HandleAutoPlayButton();
+                }
                 else if (_hud is { } h) h.HandleSpinButton();
                 else _slot.spin(false);
                 break;
@@ -134,5 +142,16 @@ internal sealed partial class GameSoak
                 _slot.spin(false); // stop early, as an impatient player does
                 break;
         }
+    }
+
+    // Now and then the player sets the auto-play panel first: spins and limits from its lists, the stops at random;
+    // the offer choice stays the soak's own.
+    private void chooseAutoPlay(BrimbleGUI hud)
+    {
+        if (!Chance(0.3)) return;
+        var l = hud.autoPlayLists;
+        int pick(IReadOnlyList<int> list) => list[_player.Next(list.Count)];
+        hud.autoPlayChoices = new AutoPlayChoices(pick(l.spins), pick(l.winLimits), pick(l.lossLimits), pick(l.gainLimits),
+            Chance(0.5), Chance(0.3), hud.autoPlayChoices.stopForOffers);
     }
 }

@@ -23,6 +23,9 @@ public sealed class FocusScope : Component
     /// <summary>What Esc (the controller's B) presses: the close button, a dialog's way out.</summary>
     public Button? back { get; set; }
 
+    /// <summary>What Enter (the controller's A) presses whatever is ringed: a form whose rows change with Left / Right and whose Enter plays. Unset, the ringed control.</summary>
+    public Button? confirm { get; set; }
+
     /// <summary>Other presses that act as Esc here: the key that opened a menu closes it again.</summary>
     public Func<Input.InputState, bool>? alsoBack { get; set; }
 

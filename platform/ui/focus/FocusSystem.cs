@@ -93,6 +93,7 @@ public sealed class FocusSystem
 
         if (tab) walk(scope, backwards);
         else if (Direction(input) is Vector2 direction) move(scope, direction);
+        else if (scope.confirm is { } confirm && (input.GetKeyDown(Key.Enter) || pad.GetButtonDown(PadButton.A))) confirm.Click();
         else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || pad.GetButtonDown(PadButton.A)) scope.current?.OnSubmit();
         else if (input.GetKeyDown(Key.Escape) || pad.GetButtonDown(PadButton.B) || scope.alsoBack?.Invoke(input) == true) scope.back?.Click();
         input.ConsumePresses();

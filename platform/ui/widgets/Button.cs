@@ -11,5 +11,10 @@ public sealed class Button : Selectable
         if (IsInteractable()) onClick.Invoke();
     }
 
+    /// <summary>Left or right while focused (a choice that steps back and forth); true when it used the step. Unset, the focus moves.</summary>
+    public Func<int, bool>? onStep { get; set; }
+
     internal override void OnPointerClick() => onClick.Invoke();
+
+    internal override bool OnStep(int direction) => IsInteractable() && onStep is { } step && step(direction);
 }

@@ -11,7 +11,7 @@ public sealed class ScatterTests
     /// A five-reel machine whose visible rows come from <paramref name="columns"/> (one text per reel, top to
     /// bottom: 'S' a scatter, '.' a drawn symbol; the scatter is never drawn at random).
     /// </summary>
-    private static ReelMachine Machine(string[] columns, bool[] anticipate, int rows = 5, int indent = 1, int[]? weights = null)
+    private static ReelMachine Machine(string[] columns, bool[] anticipate, int rows = 5, int indent = 1, int[]? weights = null, int[]? pays = null)
     {
         var m = ReelMachine.Create(symbols: 4, configure: s =>
         {
@@ -20,7 +20,7 @@ public sealed class ScatterTests
             s.reelIndent = indent;
             for (int i = 0; i < 4; i++) s.symbolFrequencies[i] = weights?[i] ?? (i == Scatter ? 0 : 1);
             s.symbolSets.Add(new SetsWrapper { typeofSet = SetsType.scatter, symbols = { Scatter } });
-            s.setPays.Add(new PaysWrapper { pays = { 0, 5, 10, 20, 50 }, anticipate = anticipate.ToList() });
+            s.setPays.Add(new PaysWrapper { pays = (pays ?? [0, 5, 10, 20, 50]).ToList(), anticipate = anticipate.ToList() });
             s.symbolSetNames.Add(SetName);
         });
         int visible = rows - 2 * indent;
@@ -111,6 +111,37 @@ public sealed class ScatterTests
         for (int n = 2; n <= 5; n++) Assert.Equal(triggeredBy.Contains(n - 1), flaggedAtLanding[n]);
         Assert.All(m.Reels, r => Assert.False(r.anticipation));
         Assert.Equal(expected.Count(t => t[0] == 'h'), m.slot.symbolSets[0].scatterCount);
+    }
+
+    // Ten scatters pay: two on reel 1 can still get there over four reels of three rows (2 + 12), and over three
+    // (2 + 9); after reel 3 only six more can come, so the last reels spin no longer for a set that cannot pay.
+    [Fact]
+    public void Anticipation_stops_once_the_scatters_landed_can_no_longer_make_a_paying_set()
+    {
+        using var m = Machine(["SS.", "...", "...", "...", "..."], [true, true, true, true], pays: [0, 0, 0, 0, 0, 0, 0, 0, 0, 50]);
+        using var events = new ReelEvents(m.world);
+        m.SpinAll();
+        m.RunUntilStill(60);
+
+        var begun = events.Of(nameof(Slot.OnAnticipationScatterBegin)).Select(e => e.reel).Distinct();
+        Assert.Equal([1, 2], begun);
+    }
+
+    [Theory]
+    // landed, reels left, per reel, total cap, pays, still pays
+    [InlineData(1, 2, 1, 0, new[] { 0, 0, 3, 15, 100 }, true)]     // a bottle on each of the last two reels makes three
+    [InlineData(1, 1, 1, 0, new[] { 0, 0, 3, 15, 100 }, false)]    // one reel can bring two at most
+    [InlineData(2, 1, 1, 0, new[] { 0, 0, 3, 15, 100 }, true)]
+    [InlineData(3, 1, 1, 0, new[] { 0, 0, 3, 15, 100 }, true)]     // already paying, a better pay in reach
+    [InlineData(5, 0, 1, 0, new[] { 0, 0, 3, 15, 100 }, false)]    // no reel left
+    [InlineData(4, 1, 2, 7, new[] { 0, 0, 0, 0, 100, 500, 2500 }, true)]
+    [InlineData(2, 1, 2, 7, new[] { 0, 0, 0, 0, 100, 500, 2500 }, false)] // four at most, five pay
+    [InlineData(3, 1, 2, 7, new[] { 0, 0, 0, 0, 100, 500, 2500 }, true)]
+    [InlineData(7, 2, 2, 7, new[] { 0, 0, 0, 0, 100, 500, 2500 }, false)] // the machine holds no more than seven
+    [InlineData(4, 2, 2, 4, new[] { 0, 0, 0, 0, 100, 500, 2500 }, false)] // capped below the first pay
+    public void A_set_is_in_reach_only_when_a_pay_above_the_count_fits_on_the_reels_left(int landed, int reelsLeft, int perReel, int cap, int[] pays, bool expected)
+    {
+        Assert.Equal(expected, ScatterReach.CanStillPay(landed, reelsLeft, perReel, cap, pays));
     }
 
     [Fact]

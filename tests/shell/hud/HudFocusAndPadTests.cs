@@ -99,6 +99,28 @@ public sealed class HudFocusAndPadTests
     }
 
     [Fact]
+    public void The_controller_y_held_opens_the_auto_play_panel_without_starting_auto_play()
+    {
+        using var rig = new GameSceneRig();
+        var panel = rig.hud.autoPlayPanel!;
+        int start = rig.credits.totalCredits();
+        var pad = rig.world.Input.pad;
+        pad.Set(true, [PadButton.Y], Vector2.Zero, rig.world.Time.time);
+        rig.RunFor(panel.holdSeconds + 0.1f);
+        pad.Set(true, [], Vector2.Zero, rig.world.Time.time);
+        rig.Step(2);
+        Assert.True(panel.shown);
+        Assert.False(BrimbleGUI._isAutoPlay);
+        Assert.Equal(start, rig.credits.totalCredits());
+
+        // The controller's A plays from the panel.
+        Pad(rig, PadButton.A);
+        Assert.False(panel.shown);
+        Assert.True(BrimbleGUI._isAutoPlay);
+        Assert.Equal(start - rig.credits.totalBet(), rig.credits.totalCredits());
+    }
+
+    [Fact]
     public void The_controller_b_button_closes_the_page_then_the_menu_and_a_held_direction_repeats()
     {
         using var rig = new GameSceneRig();
@@ -144,6 +166,8 @@ public sealed class HudFocusAndPadTests
         pad.Set(true, [button], Vector2.Zero, rig.world.Time.time);
         rig.Step();
         pad.Set(true, [], Vector2.Zero, rig.world.Time.time);
+        // Y acts on its release, as the auto-play button's click does.
+        if (button == PadButton.Y) rig.Step();
     }
 
     private static string Snapshot(GameSceneRig rig) =>

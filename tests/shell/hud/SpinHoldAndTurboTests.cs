@@ -45,6 +45,33 @@ public sealed class SpinHoldAndTurboTests
     }
 
     [Fact]
+    public void A_held_spin_key_plays_the_panels_last_count_of_spins_each_staked_once()
+    {
+        using var rig = new GameSceneRig();
+        rig.hud.autoPlayChoices = rig.hud.autoPlayChoices with { spins = 10, stopOnBigWin = false, stopOnJackpot = false, stopForOffers = false };
+        int start = rig.credits.totalCredits();
+        int bet = rig.credits.totalBet();
+        int spins = 0;
+        long won = 0;
+        Slot.OnSpinBegin += _ => spins++;
+        Slot.OnSpinDone += (w, _) => won += w;
+        rig.world.Input.PressKey(Key.Space);
+        rig.RunFor(0.6f);
+        rig.world.Input.ReleaseKey(Key.Space);
+        rig.Step();
+        Assert.True(BrimbleGUI._isAutoPlay);
+        Assert.InRange(rig.hud.autoPlaySpinsLeft, 9, 10);
+
+        for (int i = 0; i < 120 && BrimbleGUI._isAutoPlay; i++) rig.RunFor(1f);
+        rig.Settle();
+        // The spin the press began is the run's first: ten in all, each staked once and paid what it won.
+        Assert.False(BrimbleGUI._isAutoPlay);
+        Assert.Equal(10, spins);
+        Assert.Equal(start - 10L * bet + won, rig.credits.totalCredits());
+        Assert.Equal("10 spins played", rig.hud.__WinningsDisplay!.text);
+    }
+
+    [Fact]
     public void Space_held_over_a_notice_neither_spins_nor_starts_auto_play()
     {
         using var rig = new GameSceneRig();

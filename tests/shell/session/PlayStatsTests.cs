@@ -46,8 +46,10 @@ public sealed class PlayStatsTests
         var before = Figures(last);
         using var again = new GameSceneRig(p => CommittedStore.Load(p, last), levelRewards: true);
         var stats = again.world.FindObjectOfType<PlayStats>()!;
-        Assert.Equal((before.spins, before.staked, before.biggestWin, before.longestLosingStreak), (stats.allTime.spins, stats.allTime.staked, stats.allTime.biggestWin, stats.allTime.longestLosingStreak));
+        Assert.Equal((before.spins, before.staked), (stats.allTime.spins, stats.allTime.staked));
+        // A spin the kill cut short is finished at the restart, never undone: its win may be the biggest yet.
         Assert.True(stats.allTime.won >= before.won, "a spin the kill cut short is finished, never undone");
+        Assert.True(stats.allTime.biggestWin >= before.biggestWin && stats.allTime.longestLosingStreak >= before.longestLosingStreak);
         Assert.Equal(0, stats.session.staked);
         again.hud.HandleAutoPlayButton();
         again.Step(600);

@@ -19,6 +19,14 @@ public sealed class GameSettingsValidatorTests
     [InlineData("""{ "theme": { "xpToNext": "{0} XP to level {2}" } }""", "theme.xpToNext")]
     [InlineData("""{ "reading": { "textSize": 200 } }""", "reading.textSize")]
     [InlineData("""{ "reading": { "reducedMotionCaption": " " } }""", "reading.reducedMotionCaption")]
+    [InlineData("""{ "autoPlay": { "spinCounts": [10, 10, 0] } }""", "autoPlay.spinCounts")]
+    [InlineData("""{ "autoPlay": { "lossLimits": [0, -5] } }""", "autoPlay.lossLimits")]
+    [InlineData("""{ "autoPlay": { "gainLimits": [] } }""", "autoPlay.gainLimits")]
+    [InlineData("""{ "autoPlay": { "texts": { "spinsPlayed": " " } } }""", "autoPlay.texts.spinsPlayed")]
+    [InlineData("""{ "theme": { "bigWinTimes": 4, "winTiers": [{ "words": "MEGA", "times": 4, "sound": "WinMega" }] } }""", "theme.winTiers[0].times")]
+    [InlineData("""{ "theme": { "winTiers": [{ "words": "A", "times": 20, "sound": "S" }, { "words": "B", "times": 15, "sound": "S" }] } }""", "theme.winTiers[1].times")]
+    [InlineData("""{ "theme": { "winTiers": [{ "times": 20, "sound": "S" }] } }""", "theme.winTiers[0]")]
+    [InlineData("""{ "theme": { "jackpotWin": { "words": "JACKPOT", "sound": "S" } } }""", "theme.jackpotWin.words")]
     public void Each_fault_gives_one_line_with_its_path(string json, string path)
     {
         var (_, problems) = GameSettings.Parse(json);

@@ -14,7 +14,7 @@ public sealed class ServicesSettingsTests
         Assert.Empty(problems);
         var clips = file.audio!.fx!.Concat(file.audio.ambient!).Concat(file.audio.music!).ToList();
         Assert.Equal(["ReelSpin", "WinBig", "WinSmall", "WinEnd", "ButtonClick", "ReelStop1", "ReelStop2", "ReelStop3", "ReelStop4", "ReelStop5",
-            "CountTick", "LevelUp", "Purchase", "Shore", "CoveTune"], clips.Select(c => c!.name));
+            "CountTick", "LevelUp", "Purchase", "WinMega", "WinEpic", "WinJackpot", "Anticipation", "Shore", "CoveTune"], clips.Select(c => c!.name));
         // The clicks and ticks are short by design; every clip has sound in it.
         foreach (var c in clips) Assert.True(AudioClip.Load(content, c!.file!).duration > 0.02);
     }
