@@ -49,6 +49,13 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
 
     private async Task Play(int signal, int delayMs, bool window)
     {
+        // A signal this process was started ignoring (nohup ignores SIGHUP; a background job of a shell without job
+        // control ignores SIGINT) is ignored by the game it starts too, as such a start asks: nothing to check then.
+        if (InheritsIgnored(signal))
+        {
+            output.WriteLine($"signal {signal} is ignored by this process, and so by the game it starts; not sent");
+            return;
+        }
         string[] args = ["--scene", "game", "--seed", "7", "--data-dir", DataFolder, "--frames", "2000000", "--input", Presses(), "--verbose"];
         using var game = SandcoveProcess.Start(_home, window ? args : ["--headless", .. args]);
         game.StandardInput.Close();
@@ -88,6 +95,14 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
         long paid = 0;
         for (int l = 2; l <= level; l++) paid += LevelRewards.RewardFor(table, l);
         return paid;
+    }
+
+    private static bool InheritsIgnored(int signal)
+    {
+        string? line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        if (line is null) return false;
+        ulong mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+        return (mask & (1UL << (signal - 1))) != 0;
     }
 
     // Every spin ends in one win or one loss event; a win's value is the amount counted into the balance.
