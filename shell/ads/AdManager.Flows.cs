@@ -1,7 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Sandcove.Shell.Display;
-using Sandcove.Platform.Ui;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 

@@ -1,12 +1,8 @@
 using Sandcove.Engine.Credits;
-using Sandcove.Engine.Model;
 using Sandcove.Platform.Ads;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Services;
-using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Ads;
 

@@ -1,6 +1,3 @@
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-
 namespace Sandcove.Shell.Ads;
 
 /// <summary>One prompt panel of the ads: its root, its text and its yes and no buttons (a notice has only yes, its OK).</summary>

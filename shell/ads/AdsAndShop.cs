@@ -1,12 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Sandcove.Platform.Ads;
 using Sandcove.Platform.Purchasing;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
 using Sandcove.Shell.Services;
-using Sandcove.Shell.Settings;
 using Sandcove.Shell.Shop;
 
 namespace Sandcove.Shell.Ads;

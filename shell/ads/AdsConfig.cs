@@ -1,5 +1,4 @@
 using Sandcove.Platform.Ads;
-using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Ads;
 

@@ -1,7 +1,4 @@
 using System.Globalization;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Ads;
 

@@ -1,10 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using Sandcove.Platform.Ads;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
-using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Ads;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Shell.Ads;
 

@@ -1,5 +1,3 @@
-using Sandcove.Platform.Ui;
-
 namespace Sandcove.Shell.Audio;
 
 // The three volumes and mute switches, stored on every change, and their restoring at start.

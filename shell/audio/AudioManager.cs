@@ -1,5 +1,4 @@
 using Sandcove.Platform.Audio;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Services;
 

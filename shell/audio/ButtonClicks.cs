@@ -1,5 +1,3 @@
-using Sandcove.Platform.Scene;
-
 namespace Sandcove.Shell.Audio;
 
 /// <summary>A click for every press of a button, switch or bar of the interface, as the pointer goes down on it.</summary>

@@ -1,5 +1,3 @@
-using Sandcove.Platform.Scene;
-
 namespace Sandcove.Shell.Audio;
 
 /// <summary>

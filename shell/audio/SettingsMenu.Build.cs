@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
 using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Audio;

@@ -1,4 +1,3 @@
-using Sandcove.Platform.Ui;
 using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Audio;

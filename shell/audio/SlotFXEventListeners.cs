@@ -1,5 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Theme;
 
 namespace Sandcove.Shell.Audio;

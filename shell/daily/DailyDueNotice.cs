@@ -1,7 +1,4 @@
 using System.Globalization;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
 using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Daily;

@@ -1,10 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using Sandcove.Engine.Credits;
-using Sandcove.Platform.Scene;
-using Sandcove.Shell.Display;
 using Sandcove.Shell.Pages;
-using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Daily;
 

@@ -1,8 +1,6 @@
 using System.Collections;
 using Sandcove.Engine.Credits;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Scheduling;
-using Sandcove.Platform.Ui;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Services;

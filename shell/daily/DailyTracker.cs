@@ -1,5 +1,4 @@
 using System.Collections;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Scheduling;
 
 namespace Sandcove.Shell.Daily;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-
 namespace Sandcove.Shell.Display;
 
 /// <summary>

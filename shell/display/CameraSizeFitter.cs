@@ -1,5 +1,3 @@
-using Sandcove.Platform.Scene;
-
 namespace Sandcove.Shell.Display;
 
 /// <summary>Fits the main camera's vertical extent to the screen's aspect ratio once, on the first frame.</summary>

@@ -1,5 +1,3 @@
-using Sandcove.Platform.Scene;
-
 namespace Sandcove.Shell.Display;
 
 /// <summary>Lets the collapsible menu switch itself off, at the end of its closing animation.</summary>

@@ -1,6 +1,3 @@
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-
 namespace Sandcove.Shell.Display;
 
 /// <summary>Puts the particle emitter and the world-space text of its object on a named draw layer and order.</summary>

@@ -1,5 +1,3 @@
-using Sandcove.Platform.Rendering;
-
 namespace Sandcove.Shell.Display;
 
 /// <summary>The game's palette and type sizes (reference pixels at 720 px height); every page and the HUD draw with these.</summary>

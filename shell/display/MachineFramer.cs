@@ -1,11 +1,6 @@
-using System.Numerics;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reels;
 using Sandcove.Platform.Gui;
-using Sandcove.Platform.Rendering;
 using Sandcove.Engine.Content;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
 
 namespace Sandcove.Shell.Display;
 

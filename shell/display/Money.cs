@@ -1,7 +1,3 @@
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-
 namespace Sandcove.Shell.Display;
 
 /// <summary>

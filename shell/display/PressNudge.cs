@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-
 namespace Sandcove.Shell.Display;
 
 /// <summary>Moves a button down 2 reference pixels while it is held, so a press is felt as well as seen.</summary>

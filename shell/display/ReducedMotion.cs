@@ -1,6 +1,3 @@
-using Sandcove.Platform.Scene;
-using Sandcove.Shell.Settings;
-
 namespace Sandcove.Shell.Display;
 
 /// <summary>

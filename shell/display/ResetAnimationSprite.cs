@@ -1,6 +1,3 @@
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-
 namespace Sandcove.Shell.Display;
 
 /// <summary>

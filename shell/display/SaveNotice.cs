@@ -1,7 +1,4 @@
-using System.Numerics;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Storage;
-using Sandcove.Platform.Ui;
 
 namespace Sandcove.Shell.Display;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
 using Sandcove.Platform.App;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Display;
 

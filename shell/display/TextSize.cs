@@ -1,6 +1,3 @@
-using Sandcove.Platform.Scene;
-using Sandcove.Shell.Settings;
-
 namespace Sandcove.Shell.Display;
 
 /// <summary>The player's text size, in per cent, kept in the preference store; the interface draws its text at it.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-
 namespace Sandcove.Shell.Display;
 
 /// <summary>Builds interface elements in the game's look: panels, labels and buttons with hover, pressed and disabled looks.</summary>

@@ -1,5 +1,4 @@
 using Sandcove.Platform.Storage;
-using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Hud;
 

@@ -1,4 +1,3 @@
-using Sandcove.Engine.Model;
 using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Hud;

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Ui;
 using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Hud;

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Sandcove.Engine.Model;
-using Sandcove.Shell.Settings;
 using Sandcove.Shell.Theme;
 
 namespace Sandcove.Shell.Hud;

@@ -1,7 +1,4 @@
 using System.Collections;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
 
 namespace Sandcove.Shell.Hud;
 

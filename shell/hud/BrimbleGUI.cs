@@ -1,11 +1,6 @@
 using System.Globalization;
-using Sandcove.Shell.Display;
 using Sandcove.Engine.Credits;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Presentation;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
 using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Hud;

@@ -1,10 +1,5 @@
 using System.Globalization;
-using Sandcove.Shell.Display;
 using Sandcove.Engine.Credits;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Hud;
 

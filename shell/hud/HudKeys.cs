@@ -1,7 +1,5 @@
 using Sandcove.Engine.Credits;
 using Sandcove.Platform.Input;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Theme;
 

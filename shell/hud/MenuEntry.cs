@@ -1,5 +1,3 @@
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
 using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Hud;

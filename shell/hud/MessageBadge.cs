@@ -1,8 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
 using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Hud;

@@ -1,6 +1,3 @@
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-
 namespace Sandcove.Shell.Hud;
 
 /// <summary>

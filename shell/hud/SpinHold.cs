@@ -1,4 +1,3 @@
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Hud;

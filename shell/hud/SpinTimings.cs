@@ -1,5 +1,3 @@
-using Sandcove.Engine.Model;
-
 namespace Sandcove.Shell.Hud;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Scene;
-
 namespace Sandcove.Shell.Hud;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
-
 namespace Sandcove.Shell.Hud;
 
 /// <summary>The turbo toggle of the sound page: it shows the stored switch, turns it, and says "ON" or "OFF".</summary>

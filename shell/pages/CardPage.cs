@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sandcove.Platform.Scene;
-using Sandcove.Shell.Display;
-
 namespace Sandcove.Shell.Pages;
 
 /// <summary>

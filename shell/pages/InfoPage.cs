@@ -1,5 +1,3 @@
-using Sandcove.Platform.Ui;
-
 namespace Sandcove.Shell.Pages;
 
 /// <summary>

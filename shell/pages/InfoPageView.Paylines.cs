@@ -1,12 +1,5 @@
 using System.Globalization;
-using System.Numerics;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Presentation;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
-using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Pages;
 

@@ -1,10 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
 using Sandcove.Shell.Scenes;
 
 namespace Sandcove.Shell.Pages;

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
-using Sandcove.Shell.Settings;
-
 namespace Sandcove.Shell.Pages;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Sandcove.Platform.Scene;
-using Sandcove.Shell.Settings;
-
 namespace Sandcove.Shell.Pages;
 
 /// <summary>The player's choice to show each payline's shape beside its number, kept in the preference store.</summary>

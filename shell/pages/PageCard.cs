@@ -1,8 +1,3 @@
-using System.Numerics;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
-
 namespace Sandcove.Shell.Pages;
 
 /// <summary>

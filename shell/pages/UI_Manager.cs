@@ -1,4 +1,3 @@
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Services;
 
 namespace Sandcove.Shell.Pages;

@@ -1,8 +1,5 @@
 using Sandcove.Engine.Credits;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Hud;
-using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Scenes;
 

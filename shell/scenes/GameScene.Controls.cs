@@ -1,9 +1,3 @@
-using System.Numerics;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Theme;
 using static Sandcove.Shell.Scenes.HudParts;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-using Sandcove.Shell.Display;
 using Sandcove.Shell.Theme;
 
 namespace Sandcove.Shell.Scenes;

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
 using Sandcove.Shell.Hud;
-using Sandcove.Shell.Settings;
 using static Sandcove.Shell.Scenes.HudParts;
 
 namespace Sandcove.Shell.Scenes;

@@ -1,6 +1,4 @@
 using Sandcove.Engine.Credits;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Audio;
 using Sandcove.Shell.Daily;

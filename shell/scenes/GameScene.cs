@@ -1,14 +1,7 @@
-using System.Numerics;
 using Sandcove.Engine.Content;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Services;
-using Sandcove.Shell.Settings;
 using Sandcove.Shell.Theme;
 
 namespace Sandcove.Shell.Scenes;

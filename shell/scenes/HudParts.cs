@@ -1,9 +1,3 @@
-using System.Numerics;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
-
 namespace Sandcove.Shell.Scenes;
 
 /// <summary>The game scene's building blocks: picture buttons with the game's state looks, framed readouts, text lines.</summary>

@@ -1,5 +1,4 @@
 using Sandcove.Engine.Content;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Shell.Scenes;
 

@@ -1,5 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Services;

@@ -1,5 +1,4 @@
 using Sandcove.Platform.Messaging;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Daily;
 
 namespace Sandcove.Shell.Services;

@@ -1,8 +1,4 @@
-using System.Numerics;
 using System.Text;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
 
 namespace Sandcove.Shell.Services;
 

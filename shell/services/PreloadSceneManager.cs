@@ -1,6 +1,4 @@
 using Sandcove.Platform.Input;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
 
 namespace Sandcove.Shell.Services;
 

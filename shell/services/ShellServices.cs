@@ -1,8 +1,6 @@
 using Sandcove.Platform.Audio;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Audio;
 using Sandcove.Shell.Daily;
-using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Services;
 

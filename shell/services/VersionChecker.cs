@@ -1,5 +1,3 @@
-using Sandcove.Platform.Scene;
-
 namespace Sandcove.Shell.Services;
 
 /// <summary>Clears the download cache the first time a new version of the game runs.</summary>

@@ -1,7 +1,5 @@
 using System.Globalization;
 using Sandcove.Engine.Credits;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Daily;
 
 namespace Sandcove.Shell.Session;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Sandcove.Platform.Scene;
-using Sandcove.Shell.Display;
-using Sandcove.Shell.Settings;
-
 namespace Sandcove.Shell.Session;
 
 // The dialog over everything: a dimmed screen, a card with the title, the sentence, Continue and Quit.

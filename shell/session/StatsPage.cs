@@ -1,10 +1,6 @@
 using System.Globalization;
 using Sandcove.Engine.Credits;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Simulator;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
 using Sandcove.Shell.Pages;
 
 namespace Sandcove.Shell.Session;

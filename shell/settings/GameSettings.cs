@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Sandcove.Engine.Content;
 using Sandcove.Platform.Content;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Shell.Settings;
 

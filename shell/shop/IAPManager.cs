@@ -1,8 +1,6 @@
 using Sandcove.Engine.Credits;
 using Sandcove.Platform.Purchasing;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Hud;
-using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Shop;
 

@@ -1,9 +1,5 @@
 using System.Globalization;
-using System.Numerics;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Tweening;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
 using Sandcove.Shell.Hud;
 
 namespace Sandcove.Shell.Shop;

@@ -1,5 +1,4 @@
 using Sandcove.Platform.Purchasing;
-using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Shop;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
 using Sandcove.Platform.Purchasing;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
 
 namespace Sandcove.Shell.Shop;
 

@@ -1,10 +1,5 @@
-using System.Numerics;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Reels;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Audio;
-using Sandcove.Shell.Display;
 
 namespace Sandcove.Shell.Theme;
 

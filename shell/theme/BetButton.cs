@@ -1,8 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
-
 namespace Sandcove.Shell.Theme;
 
 /// <summary>Shared by the bet buttons: the machine (handed over by the scene), the button found on first frame, and the look to show.</summary>

@@ -1,11 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using Sandcove.Platform.Input;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Tweening;
-using Sandcove.Platform.Ui;
-using Sandcove.Shell.Display;
 using Sandcove.Shell.Hud;
 
 namespace Sandcove.Shell.Theme;

@@ -1,6 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Hud;
 
 namespace Sandcove.Shell.Theme;

@@ -1,9 +1,6 @@
 using System.Globalization;
 using Sandcove.Engine.Credits;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
 using Sandcove.Shell.Audio;
-using Sandcove.Shell.Display;
 
 namespace Sandcove.Shell.Theme;
 

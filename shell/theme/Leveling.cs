@@ -1,7 +1,4 @@
-using System.Numerics;
 using Sandcove.Engine.Credits;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Shell.Theme;
 

@@ -1,6 +1,4 @@
 using Sandcove.Engine.Credits;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Hud;
 
 namespace Sandcove.Shell.Theme;

@@ -1,7 +1,4 @@
 using System.Globalization;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
 
 namespace Sandcove.Shell.Theme;
 

@@ -1,10 +1,6 @@
 using System.Globalization;
-using Sandcove.Shell.Display;
 using Sandcove.Engine.Credits;
-using Sandcove.Engine.Model;
 using Sandcove.Engine.Presentation;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Ui;
 
 namespace Sandcove.Shell.Theme;
 

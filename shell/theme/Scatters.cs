@@ -1,7 +1,4 @@
 using Sandcove.Engine.Credits;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Scene;
-using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Theme;
 

@@ -1,7 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Ui;
-
 namespace Sandcove.Shell.Theme;
 
 /// <summary>

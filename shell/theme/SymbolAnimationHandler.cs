@@ -1,7 +1,3 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Rendering;
-using Sandcove.Platform.Scene;
-
 namespace Sandcove.Shell.Theme;
 
 /// <summary>Switches the winning symbols' looping animation on as each win is computed and off when the next spin starts.</summary>

@@ -1,7 +1,4 @@
 using System.Globalization;
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Scene;
-using Sandcove.Shell.Settings;
 
 namespace Sandcove.Shell.Theme;
 

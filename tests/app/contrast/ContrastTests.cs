@@ -1,11 +1,8 @@
-using System.Numerics;
 using Raylib_cs;
 using Sandcove.App.Host.Window;
 using Sandcove.Engine.Presentation;
-using Sandcove.Platform.Scene;
 using Sandcove.Platform.Ui;
 using Sandcove.Shell.Display;
-using Sandcove.Tests.Shell.Support;
 using Color = Sandcove.Platform.Rendering.Color;
 
 namespace Sandcove.Tests.App.Contrast;

@@ -1,12 +1,9 @@
 using Sandcove.Platform.Purchasing;
-using Sandcove.Platform.Scene;
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Scenes;
 using Sandcove.Shell.Shop;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.App.Contrast;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Sandcove.App.Host.Window;
 using Color = Sandcove.Platform.Rendering.Color;

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Sandcove.App.Host.Window;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.App.Contrast;
 

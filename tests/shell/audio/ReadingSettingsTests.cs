@@ -1,7 +1,6 @@
 using Sandcove.Shell.Audio;
 using Sandcove.Shell.Display;
 using Sandcove.Shell.Pages;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Audio;
 

@@ -1,8 +1,6 @@
 using Sandcove.Platform.Time;
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Daily;
 using Sandcove.Shell.Pages;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Daily;
 

@@ -1,9 +1,6 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Input;
 using Sandcove.Shell.Ads;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Settings;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Hud;
 

@@ -1,9 +1,6 @@
 using System.Globalization;
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Pages;
 using Sandcove.Shell.Session;
-using Sandcove.Tests.Engine.Support;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Session;
 

@@ -1,7 +1,5 @@
-using Sandcove.Platform.Scene;
 using Sandcove.Shell.Hud;
 using Sandcove.Shell.Session;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Session;
 

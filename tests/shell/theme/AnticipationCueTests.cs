@@ -1,6 +1,4 @@
-using Sandcove.Engine.Model;
 using Sandcove.Shell.Theme;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Theme;
 

@@ -1,7 +1,4 @@
-using Sandcove.Engine.Model;
-using Sandcove.Platform.Rendering;
 using Sandcove.Shell.Display;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Theme;
 

@@ -1,9 +1,5 @@
-using Sandcove.Platform.Content;
-using Sandcove.Platform.Logging;
-using Sandcove.Platform.Storage;
 using Sandcove.Shell.Settings;
 using Sandcove.Shell.Theme;
-using Sandcove.Tests.Platform;
 
 namespace Sandcove.Tests.Shell.Theme;
 

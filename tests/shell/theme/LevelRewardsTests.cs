@@ -1,5 +1,4 @@
 using Sandcove.Shell.Theme;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Theme;
 

@@ -1,7 +1,5 @@
-using Sandcove.Engine.Model;
 using Sandcove.Shell.Settings;
 using Sandcove.Shell.Theme;
-using Sandcove.Tests.Shell.Support;
 
 namespace Sandcove.Tests.Shell.Theme;
 
