@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Sandcove.App.Cli;
+using Sandcove.Engine.Simulator;
 using static Sandcove.Tests.App.CommandRun;
 
 namespace Sandcove.Tests.Engine.Simulator;
@@ -110,7 +111,7 @@ public sealed class ShardMergeTests() : ScratchFolderTests("sandcove-shards-")
     [InlineData(Change.WeightBetweenShards, "-2.json was played on another machine file than ")]
     [InlineData(Change.WeightAfterShards, "sandcove.json has changed since the shards ran (sha256 ")]
     [InlineData(Change.Build, "-2.json was played by another build of sandcove than ")]
-    [InlineData(Change.Model, "was played under the spec model, ")]
+    [InlineData(Change.Model, "was played under the " + nameof(SimulationRules.spec) + " model, ")]
     public void A_merge_refuses_shards_of_another_machine_file_build_or_model_naming_them(Change change, string refusal)
     {
         string machine = MachineCopy();
